@@ -1,0 +1,7 @@
+namespace Message;
+
+public enum AttachEffectType
+{
+    ADD = 1,
+    DEL = 2,
+}

@@ -1,0 +1,38 @@
+namespace Message;
+
+/// <summary>Which attribute PushChangeAttr changes; the scene push handler decides per value whether it reads longValue or stringValue.</summary>
+public enum AttrType
+{
+    MOVE_SPEED_VALUE = 1,
+    ATTACK_SPEED_VALUE = 2,
+    PK_STATE = 3,
+    GUILD_NAME = 4,
+    IS_INVISIBLE = 5,
+    POISON_STATE = 6,
+    TITLE_NAME = 7,
+    CAMP_ID = 8,
+    IS_OVER_LOAD = 9,
+    HP_CHANGE = 10,
+    DIR_CHANGE = 11,
+    FOOTPRINT_ID = 12,
+    IS_SEAL = 13,
+    DISABLE_WALK = 14,
+    DISABLE_RUN = 15,
+    HP_MAX_CHANGE = 16,
+    NICK_NAME = 17,
+    LV_CHANGE = 18,
+    CAMP_MILITARY = 19,
+    IS_ROTATE = 20,
+    CHANGE_NAME = 21,
+    RAGE_STATE = 22,
+    STRENGTH_EFFECT_LEVEL = 23,
+    IS_FIGHT = 24,
+    IS_VIP = 25,
+    VIP_LV = 26,
+    MONSTER_BELONG = 27,
+    GUILD_POST = 28,
+    IS_PALSY = 29,
+    FORMATIONS = 30,
+    SUPER_STEALTH = 31,
+    IS_SHIELD = 32,
+}

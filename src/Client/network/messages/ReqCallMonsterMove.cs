@@ -1,0 +1,34 @@
+using ProtoBuf;
+
+namespace Message;
+
+/// <summary>Moves the hero's summoned fighter one step.</summary>
+[ProtoContract]
+public class ReqCallMonsterMove : Extensible
+{
+    /// <summary>The id this message travels under.</summary>
+    public enum MsgID
+    {
+        eMsgID = 103107,
+    }
+
+    /// <summary>Summoned fighter id.</summary>
+    [ProtoMember(1, IsRequired = true)]
+    public Int64? id { get; set; }
+
+    /// <summary>Target cell column.</summary>
+    [ProtoMember(2, IsRequired = true)]
+    public int endX { get; set; }
+
+    /// <summary>Target cell row.</summary>
+    [ProtoMember(3, IsRequired = true)]
+    public int endY { get; set; }
+
+    /// <summary>Current cell column.</summary>
+    [ProtoMember(4, IsRequired = true)]
+    public int curX { get; set; }
+
+    /// <summary>Current cell row.</summary>
+    [ProtoMember(5, IsRequired = true)]
+    public int curY { get; set; }
+}

@@ -1,0 +1,18 @@
+using ProtoBuf;
+
+namespace Message;
+
+/// <summary>The server's time stamp.</summary>
+[ProtoContract]
+public class SyncServerTime : Extensible
+{
+    /// <summary>The id this message travels under.</summary>
+    public enum MsgID
+    {
+        eMsgID = 103220,
+    }
+
+    /// <summary>Server time stamp.</summary>
+    [ProtoMember(1, IsRequired = true)]
+    public Int64? timeStamp { get; set; }
+}
