@@ -1,0 +1,18 @@
+using ProtoBuf;
+
+namespace Message;
+
+/// <summary>A target vanishes.</summary>
+[ProtoContract]
+public class PushTargetDisappear : Extensible
+{
+    /// <summary>The id this message travels under.</summary>
+    public enum MsgID
+    {
+        eMsgID = 106210,
+    }
+
+    /// <summary>Target id.</summary>
+    [ProtoMember(1, IsRequired = true)]
+    public Int64? targetId { get; set; }
+}
