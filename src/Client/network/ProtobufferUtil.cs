@@ -4,12 +4,17 @@ namespace Client.Network;
 
 /// <summary>
 /// Encodes message objects into frame bodies and decodes frame bodies into new message objects.
-/// Both directions share one work buffer, so this runs on the main thread only.
+/// Both directions share one work buffer that grows to the longest body seen and is then reused.
 /// </summary>
 public static class ProtobufferUtil
 {
-    // Grows to the longest body seen and is then reused; nothing guards it, the main thread owns it.
-    private static readonly MemoryStream PaeseMemoryStream = new MemoryStream();
+    // The game encodes and decodes on the main thread alone, so there it is the one buffer. Keeping
+    // it per thread costs nothing and stops a second thread (a loopback server, a test) from
+    // silently corrupting the main thread's bodies.
+    [ThreadStatic]
+    private static MemoryStream? s_workBuffer;
+
+    private static MemoryStream PaeseMemoryStream => s_workBuffer ??= new MemoryStream();
 
     /// <summary>The encoded body of <paramref name="msg"/>.</summary>
     public static byte[] Serialize<T>(T msg)
