@@ -1,0 +1,270 @@
+using BenchmarkDotNet.Attributes;
+using Client.Network;
+using Google.Protobuf;
+using Message;
+using MInt64 = Message.Int64;
+
+namespace Bench;
+
+/// <summary>
+/// Decoding and encoding of the busiest scene pushes and of a 30-message bundle, through the
+/// client's codec and, in the same run, through Google's coded streams reading and writing the
+/// same fields by hand into the same message objects. Bundle figures are per contained message.
+/// </summary>
+[MemoryDiagnoser]
+public class ProtocolBenchmark
+{
+    private const int BundleSize = 30;
+
+    private readonly byte[] _googleBuffer = new byte[64 * 1024];
+
+    private PushMove _move = null!;
+    private PushChangeAttr _changeAttr = null!;
+    private Assemble _bundle = null!;
+    private byte[] _moveBody = null!;
+    private byte[] _changeAttrBody = null!;
+    private byte[] _bundleBody = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _move = new PushMove
+        {
+            fighterId = new MInt64 { low = 123456789, high = 1 },
+            curPoint = new FighterPoint { x = 120, y = 340 },
+            tarPoint = new FighterPoint { x = 121, y = 341 },
+            isTeleport = 0,
+            moveType = MoveType.PICK_MOVE,
+        };
+        _changeAttr = new PushChangeAttr
+        {
+            objId = new MInt64 { low = -2, high = 0 },
+            attrType = AttrType.HP_CHANGE,
+            longValue = new MInt64 { low = 98765, high = 0 },
+        };
+        _moveBody = ProtobufferUtil.Serialize(_move);
+        _changeAttrBody = ProtobufferUtil.Serialize(_changeAttr);
+
+        _bundle = new Assemble();
+        for (int i = 0; i < BundleSize; i++)
+        {
+            bool move = i % 2 == 0;
+            _bundle.queue.Add(new Assemble.AssembleMsg
+            {
+                msgId = move ? (int)PushMove.MsgID.eMsgID : (int)PushChangeAttr.MsgID.eMsgID,
+                data = move ? _moveBody : _changeAttrBody,
+            });
+        }
+        _bundleBody = ProtobufferUtil.Serialize(_bundle);
+
+        // The hand-written Google paths must read and write exactly what the codec does.
+        Require(_moveBody, ProtobufferUtil.Serialize(GoogleDecodePushMove()));
+        Require(_changeAttrBody, ProtobufferUtil.Serialize(GoogleDecodePushChangeAttr()));
+        Require(_bundleBody, ProtobufferUtil.Serialize(GoogleDecodeAssemble()));
+        Require(_moveBody, GoogleEncodePushMove());
+        Require(_changeAttrBody, GoogleEncodePushChangeAttr());
+        Require(_bundleBody, GoogleEncodeAssemble());
+    }
+
+    private static void Require(byte[] expected, byte[] actual)
+    {
+        if (!expected.AsSpan().SequenceEqual(actual))
+        {
+            throw new InvalidOperationException("the hand-written Google path disagrees with the codec");
+        }
+    }
+
+    // ---- client codec ----
+
+    [Benchmark]
+    public PushMove DecodePushMove() => ProtobufferUtil.Deserialize<PushMove>(_moveBody);
+
+    [Benchmark]
+    public byte[] EncodePushMove() => ProtobufferUtil.Serialize(_move);
+
+    [Benchmark]
+    public PushChangeAttr DecodePushChangeAttr() => ProtobufferUtil.Deserialize<PushChangeAttr>(_changeAttrBody);
+
+    [Benchmark]
+    public byte[] EncodePushChangeAttr() => ProtobufferUtil.Serialize(_changeAttr);
+
+    [Benchmark(OperationsPerInvoke = BundleSize)]
+    public Assemble DecodeAssemble() => ProtobufferUtil.Deserialize<Assemble>(_bundleBody);
+
+    [Benchmark(OperationsPerInvoke = BundleSize)]
+    public byte[] EncodeAssemble() => ProtobufferUtil.Serialize(_bundle);
+
+    // ---- Google coded streams, same fields by hand ----
+
+    [Benchmark]
+    public PushMove GoogleDecodePushMove()
+    {
+        var input = new CodedInputStream(_moveBody);
+        var msg = new PushMove();
+        uint tag;
+        while ((tag = input.ReadTag()) != 0)
+        {
+            switch (WireFormat.GetTagFieldNumber(tag))
+            {
+                case 1: msg.fighterId = ReadInt64(input); break;
+                case 2: msg.curPoint = ReadPoint(input); break;
+                case 3: msg.tarPoint = ReadPoint(input); break;
+                case 4: msg.isTeleport = input.ReadInt32(); break;
+                case 5: msg.moveType = (MoveType)input.ReadEnum(); break;
+                default: input.SkipLastField(); break;
+            }
+        }
+        return msg;
+    }
+
+    [Benchmark]
+    public byte[] GoogleEncodePushMove()
+    {
+        var output = new CodedOutputStream(_googleBuffer);
+        WriteInt64(output, 1, _move.fighterId!);
+        WritePoint(output, 2, _move.curPoint!);
+        WritePoint(output, 3, _move.tarPoint!);
+        output.WriteTag(4, WireFormat.WireType.Varint);
+        output.WriteInt32(_move.isTeleport);
+        if (_move.moveType != MoveType.FOLLOW_MOVE)
+        {
+            output.WriteTag(5, WireFormat.WireType.Varint);
+            output.WriteEnum((int)_move.moveType);
+        }
+        return _googleBuffer.AsSpan(0, (int)output.Position).ToArray();
+    }
+
+    [Benchmark]
+    public PushChangeAttr GoogleDecodePushChangeAttr()
+    {
+        var input = new CodedInputStream(_changeAttrBody);
+        var msg = new PushChangeAttr();
+        uint tag;
+        while ((tag = input.ReadTag()) != 0)
+        {
+            switch (WireFormat.GetTagFieldNumber(tag))
+            {
+                case 1: msg.objId = ReadInt64(input); break;
+                case 2: msg.attrType = (AttrType)input.ReadEnum(); break;
+                case 3: msg.longValue = ReadInt64(input); break;
+                case 4: msg.stringValue = input.ReadString(); break;
+                default: input.SkipLastField(); break;
+            }
+        }
+        return msg;
+    }
+
+    [Benchmark]
+    public byte[] GoogleEncodePushChangeAttr()
+    {
+        var output = new CodedOutputStream(_googleBuffer);
+        WriteInt64(output, 1, _changeAttr.objId!);
+        output.WriteTag(2, WireFormat.WireType.Varint);
+        output.WriteEnum((int)_changeAttr.attrType);
+        if (_changeAttr.longValue != null)
+        {
+            WriteInt64(output, 3, _changeAttr.longValue);
+        }
+        if (_changeAttr.stringValue.Length != 0)
+        {
+            output.WriteTag(4, WireFormat.WireType.LengthDelimited);
+            output.WriteString(_changeAttr.stringValue);
+        }
+        return _googleBuffer.AsSpan(0, (int)output.Position).ToArray();
+    }
+
+    [Benchmark(OperationsPerInvoke = BundleSize)]
+    public Assemble GoogleDecodeAssemble()
+    {
+        var input = new CodedInputStream(_bundleBody);
+        var msg = new Assemble();
+        uint tag;
+        while ((tag = input.ReadTag()) != 0)
+        {
+            if (WireFormat.GetTagFieldNumber(tag) != 1)
+            {
+                input.SkipLastField();
+                continue;
+            }
+            var entry = new Assemble.AssembleMsg();
+            long end = input.ReadLength() + input.Position;
+            while (input.Position < end)
+            {
+                switch (WireFormat.GetTagFieldNumber(input.ReadTag()))
+                {
+                    case 1: entry.msgId = input.ReadInt32(); break;
+                    case 2: entry.data = input.ReadBytes().ToByteArray(); break;
+                    default: input.SkipLastField(); break;
+                }
+            }
+            msg.queue.Add(entry);
+        }
+        return msg;
+    }
+
+    [Benchmark(OperationsPerInvoke = BundleSize)]
+    public byte[] GoogleEncodeAssemble()
+    {
+        var output = new CodedOutputStream(_googleBuffer);
+        foreach (Assemble.AssembleMsg entry in _bundle.queue)
+        {
+            byte[] data = entry.data!;
+            output.WriteTag(1, WireFormat.WireType.LengthDelimited);
+            output.WriteLength(1 + CodedOutputStream.ComputeInt32Size(entry.msgId)
+                               + 1 + CodedOutputStream.ComputeLengthSize(data.Length) + data.Length);
+            output.WriteTag(1, WireFormat.WireType.Varint);
+            output.WriteInt32(entry.msgId);
+            output.WriteTag(2, WireFormat.WireType.LengthDelimited);
+            output.WriteBytes(UnsafeByteOperations.UnsafeWrap(data));
+        }
+        return _googleBuffer.AsSpan(0, (int)output.Position).ToArray();
+    }
+
+    private static MInt64 ReadInt64(CodedInputStream input)
+    {
+        var value = new MInt64();
+        long end = input.ReadLength() + input.Position;
+        while (input.Position < end)
+        {
+            switch (WireFormat.GetTagFieldNumber(input.ReadTag()))
+            {
+                case 1: value.low = input.ReadInt32(); break;
+                case 2: value.high = input.ReadInt32(); break;
+                default: input.SkipLastField(); break;
+            }
+        }
+        return value;
+    }
+
+    private static FighterPoint ReadPoint(CodedInputStream input)
+    {
+        var point = new FighterPoint();
+        long end = input.ReadLength() + input.Position;
+        while (input.Position < end)
+        {
+            switch (WireFormat.GetTagFieldNumber(input.ReadTag()))
+            {
+                case 1: point.x = input.ReadInt32(); break;
+                case 2: point.y = input.ReadInt32(); break;
+                default: input.SkipLastField(); break;
+            }
+        }
+        return point;
+    }
+
+    private static void WriteInt64(CodedOutputStream output, int field, MInt64 value) =>
+        WritePair(output, field, value.low, value.high);
+
+    private static void WritePoint(CodedOutputStream output, int field, FighterPoint point) =>
+        WritePair(output, field, point.x, point.y);
+
+    private static void WritePair(CodedOutputStream output, int field, int first, int second)
+    {
+        output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+        output.WriteLength(2 + CodedOutputStream.ComputeInt32Size(first) + CodedOutputStream.ComputeInt32Size(second));
+        output.WriteTag(1, WireFormat.WireType.Varint);
+        output.WriteInt32(first);
+        output.WriteTag(2, WireFormat.WireType.Varint);
+        output.WriteInt32(second);
+    }
+}
