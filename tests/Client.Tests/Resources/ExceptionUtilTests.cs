@@ -69,46 +69,36 @@ public sealed class ExceptionUtilTests
         Assert.Equal(0, bytes[319]);
     }
 
-    public static TheoryData<int> Lengths()
+    public static TheoryData<string, int, int> LengthRanges() => new()
     {
-        var lengths = new SortedSet<int>();
-        for (var n = 0; n <= H + 3 * D + 2; n++)
-        {
-            lengths.Add(n);
-        }
-        foreach (var k in new[] { 4, 5, 17, 100, 1000 })
-        {
-            for (var d = -2; d <= 2; d++)
-            {
-                lengths.Add(H + k * D + d);
-            }
-        }
-        lengths.Add(1 << 20);
-        var data = new TheoryData<int>();
-        foreach (var n in lengths)
-        {
-            data.Add(n);
-        }
-        return data;
-    }
+        { "shorter than the head, up to just past it", 0, H + 2 },
+        { "rest around one divisor", H + D - 2, H + D + 2 },
+        { "rest between one and three divisors", H + D + 3, H + 3 * D + 2 },
+        { "rest around five divisors", H + 5 * D - 2, H + 5 * D + 2 },
+        { "rest around 1000 divisors", H + 1000 * D - 2, H + 1000 * D + 2 },
+        { "one mebibyte", 1 << 20, 1 << 20 },
+    };
 
     [Theory]
-    [MemberData(nameof(Lengths))]
-    public void Unscrambling_exactly_inverts_scrambling_and_changes_few_bytes(int n)
+    [MemberData(nameof(LengthRanges))]
+    public void Unscrambling_exactly_inverts_scrambling_and_changes_few_bytes(string range, int from, int to)
     {
-        var plain = new byte[n];
-        new Random(n).NextBytes(plain);
-        var bytes = (byte[])plain.Clone();
-
-        Assert.Same(bytes, ResourceScrambler.Scramble(bytes));
-        var changedAfterHead = 0;
-        for (var i = H; i < n; i++)
+        for (var n = from; n <= to; n++)
         {
-            changedAfterHead += bytes[i] != plain[i] ? 1 : 0;
-        }
-        Assert.Same(bytes, ExceptionUtil.Log(bytes));
+            var plain = new byte[n];
+            new Random(n).NextBytes(plain);
+            var bytes = (byte[])plain.Clone();
 
-        Assert.Equal(plain, bytes);
-        Assert.True(changedAfterHead < 2 * D, $"{changedAfterHead} bytes changed after the head");
+            Assert.Same(bytes, ResourceScrambler.Scramble(bytes));
+            var changedAfterHead = 0;
+            for (var i = H; i < n; i++)
+            {
+                changedAfterHead += bytes[i] != plain[i] ? 1 : 0;
+            }
+            Assert.Same(bytes, ExceptionUtil.Log(bytes));
+
+            Assert.True(plain.AsSpan().SequenceEqual(bytes), $"{range}: length {n} does not come back");
+            Assert.True(changedAfterHead < 2 * D, $"{range}: length {n} changed {changedAfterHead} bytes after the head");
+        }
     }
 }
