@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Client.Frame;
 
@@ -27,6 +28,7 @@ public static class GlobalVariables
     public static int CAMERA_WIDTH = 0;
     public static int CAMERA_HEIGHT = 0;
     public static Vector2 CAMERA_POS = Vector2.Zero;
+    public static Transform? CAMERA_TRANS = null;
     public static bool FORCE_UPDATE_CAMERA = true;
 
     // Input and movement.

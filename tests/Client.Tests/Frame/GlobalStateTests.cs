@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Reflection;
 using Client.Frame;
+using Engine.Core;
+using Engine.Hosting;
 
 namespace Client.Tests.Frame;
 
 /// <summary>The process-wide holders: their defaults and putting them back.</summary>
-[Collection("GlobalVariables")]
+[Collection("Runtime")]
 public sealed class GlobalStateTests : IDisposable
 {
     public void Dispose()
@@ -21,7 +23,7 @@ public sealed class GlobalStateTests : IDisposable
         ["GRID_WIDTH"] = 64, ["GRID_HEIGHT"] = 32, ["TILE_WIDTH"] = 512, ["TILE_HEIGHT"] = 512,
         ["IS_MAP_LOADED"] = false, ["IS_CLOSE_STATIC_BLOCK"] = false, ["IS_CLOSE_DYNAMIC_BLOCK"] = false,
         ["DEFAULT_DYNAMIC_ID"] = "99999999",
-        ["CAMERA_ZOOM"] = 1.0f, ["CAMERA_WIDTH"] = 0, ["CAMERA_HEIGHT"] = 0, ["CAMERA_POS"] = Vector2.Zero,
+        ["CAMERA_ZOOM"] = 1.0f, ["CAMERA_WIDTH"] = 0, ["CAMERA_HEIGHT"] = 0, ["CAMERA_POS"] = Vector2.Zero, ["CAMERA_TRANS"] = null,
         ["FORCE_UPDATE_CAMERA"] = true,
         ["WALK_STEP"] = 1, ["RUN_STEP"] = 2, ["MOVE_DIRECTION"] = 0, ["IS_JOYSTICK_MOVE"] = false,
         ["IS_MOBILE_MOVE_STEP"] = false, ["LEFT_MOUSE_LONG_DOWN"] = false, ["RIGHT_MOUSE_LONG_DOWN"] = false,
@@ -102,6 +104,7 @@ public sealed class GlobalStateTests : IDisposable
         var t when t == typeof(bool) => !(bool)field.GetValue(null)!,
         var t when t == typeof(string) => "changed",
         var t when t == typeof(Vector2) => new Vector2(7, 9),
+        var t when t == typeof(Transform) => new SceneObject("camera").Transform,
         _ => new object(),
     };
 
@@ -124,6 +127,7 @@ public sealed class GlobalStateTests : IDisposable
     [MemberData(nameof(Holders))]
     public void ResetToDefaults_puts_every_member_back(Type holder)
     {
+        using var engine = new HeadlessHost();
         foreach (var field in SettableFields(holder))
         {
             field.SetValue(null, Changed(field));
