@@ -7,6 +7,8 @@ public sealed class PoolTests
 {
     public sealed class Item;
 
+    public sealed class PooledSource : Engine.Core.Component;
+
     /// <summary>One pool kind seen through the operations every kind shares.</summary>
     public sealed record PoolCase(string Name, string RepeatText, Func<int, object> Make, Func<object> NewElement,
         Func<object, object?> Get, Action<object, object> Release, Func<object, int> Count, Func<object, int> Total, bool MakesNew)
@@ -22,6 +24,10 @@ public sealed class PoolTests
         new PoolCase("NotNewObjectPool", ">> NotNewObjectPool > Internal error. Release object is already released to pool.",
             t => new NotNewObjectPool<Item>(t), () => new Item(), p => ((NotNewObjectPool<Item>)p).Get(), (p, e) => ((NotNewObjectPool<Item>)p).Release((Item)e),
             p => ((NotNewObjectPool<Item>)p).count, p => ((NotNewObjectPool<Item>)p).total, MakesNew: false),
+        new PoolCase("ComponentPool", ">> ComponentPool > Internal error. Release object is already released to pool.",
+            t => new ComponentPool<PooledSource>(t), () => new PooledSource(), p => ((ComponentPool<PooledSource>)p).Get(),
+            (p, e) => ((ComponentPool<PooledSource>)p).Release((PooledSource)e),
+            p => ((ComponentPool<PooledSource>)p).count, p => ((ComponentPool<PooledSource>)p).total, MakesNew: false),
     };
 
     [Theory]
