@@ -241,8 +241,8 @@ public sealed class Texture2D
     internal static void WritePng(byte[] topDownRgba, int width, int height, Stream stream) =>
         new ImageWriter().WritePng(topDownRgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
 
-    /// <summary>Returns a copy with the row order reversed (top-down to bottom-up and back).</summary>
-    internal static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>A copy of RGBA rows with their order reversed (top-down to bottom-up and back).</summary>
+    public static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var stride = width * 4;
         var result = new byte[stride * height];
