@@ -6,7 +6,8 @@ namespace App;
 /// The program's own options, taken out of the command line before anything else reads it:
 /// "--frames N", "--screenshot PATH", "--headless", "--package DIR", "--data DIR" (each value may
 /// also follow an "="). Every other argument is a positional launcher argument and is passed on
-/// untouched, in order; an unknown argument that starts with "--" is an error.
+/// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
+/// draws nothing, so it cannot be combined with "--screenshot".
 /// </summary>
 public sealed class AppOptions
 {
@@ -96,6 +97,12 @@ public sealed class AppOptions
                     error = $"unknown option '{name}'";
                     return false;
             }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            // Nothing is drawn without a window, so there would be no picture to write.
+            error = "--screenshot needs a window; nothing is drawn with --headless";
+            return false;
         }
         options.Positional = positional;
         return true;

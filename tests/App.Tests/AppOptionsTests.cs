@@ -10,14 +10,13 @@ public class AppOptionsTests
         string[] args =
         [
             "7", "--frames", "30", "1001", "3", "1280", "--screenshot", "out dir/shot.png", "800", "false",
-            "--headless", "1.0.2", "127.0.0.1", "--package=pkg", "9000", "S1", "--data", "/tmp/d", "-1", "PROMO",
+            "1.0.2", "127.0.0.1", "--package=pkg", "9000", "S1", "--data", "/tmp/d", "-1", "PROMO",
         ];
 
         Assert.True(AppOptions.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(30, o.Frames);
         Assert.Equal("out dir/shot.png", o.ScreenshotPath);
-        Assert.True(o.Headless);
         Assert.Equal("pkg", o.PackageFolder);
         Assert.Equal("/tmp/d", o.DataFolder);
         Assert.Equal(["7", "1001", "3", "1280", "800", "false", "1.0.2", "127.0.0.1", "9000", "S1", "-1", "PROMO"], o.Positional);
@@ -43,6 +42,7 @@ public class AppOptionsTests
     [InlineData("--data", "needs a value")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     public void BadOptionsAreRefusedWithTheReason(string line, string reason)
     {
         Assert.False(AppOptions.TryParse(line.Split(' '), out _, out var error));

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// Built once per frame and handed to the backend; its arrays are kept and reused, so a frame with
 /// no more quads than an earlier one allocates nothing.
 /// </summary>
-public sealed partial class RenderList
+public sealed class RenderList
 {
     private static readonly Comparison<SortKey> CompareKeys = static (a, b) =>
     {
@@ -65,6 +65,43 @@ public sealed partial class RenderList
         Count = 0;
         _effects.Clear();
         _sorted = true;
+    }
+
+    /// <summary>
+    /// Fills the list for this frame: every enabled sprite renderer with a sprite whose quad touches
+    /// the camera's view, the camera's enabled image effects, sorted. Without a camera only the
+    /// background (black) is drawn.
+    /// </summary>
+    public void Build(Camera? camera)
+    {
+        if (camera is null || camera.IsDestroyed)
+        {
+            Begin(default, Color.Black, hasCamera: false);
+            return;
+        }
+        var view = camera.View;
+        Begin(view, camera.BackgroundColor);
+        var visible = view.WorldRect;
+        var renderers = Graphics.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsDestroyed && renderer.TryMakeDrawItem(out var item) && item.Color.A > 0f && item.Bounds.Overlaps(visible))
+            {
+                Add(in item);
+            }
+        }
+        Graphics.PruneDestroyedEffects();
+        var effects = Graphics.ImageEffects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (effect.IsActiveAndEnabled && ReferenceEquals(effect.SceneObject, camera.SceneObject))
+            {
+                AddImageEffect(effect.GetFrameMaterial());
+            }
+        }
+        Sort();
     }
 
     /// <summary>Adds a quad; the list sorts itself before it is read.</summary>
