@@ -3,12 +3,11 @@ using InputFacade = Engine.Input.Input;
 
 namespace Engine.Tests.Input;
 
-/// <summary>Tests of the process-wide input; every test class that touches it belongs in this collection.</summary>
-[CollectionDefinition(Name)]
+/// <summary>Tests of the process-wide input share the one collection of process-wide engine state.</summary>
 public class InputStaticsCollection
 {
     /// <summary>The collection's name.</summary>
-    public const string Name = "Input statics";
+    public const string Name = Engine.Tests.Platform.PlatformStaticsCollection.Name;
 }
 
 [Collection(InputStaticsCollection.Name)]
