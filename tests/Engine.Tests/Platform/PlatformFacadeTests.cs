@@ -1,11 +1,14 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection(PlatformStaticsCollection.Name)]
+// The process-wide platform and runtime are shared with every other test that drives frames.
+[Collection("Runtime")]
 public sealed class PlatformFacadeTests : IDisposable
 {
+    private readonly HeadlessHost m_host = new();
     private readonly TempFolder m_folder = new();
     private readonly HeadlessPlatformBackend m_backend = new(1024, 768);
 
@@ -26,6 +29,7 @@ public sealed class PlatformFacadeTests : IDisposable
     public void Dispose()
     {
         PlatformHost.Reset();
+        m_host.Dispose();
         m_folder.Dispose();
     }
 
