@@ -45,6 +45,14 @@ public sealed class PlatformFacadeTests : IDisposable
     }
 
     [Fact]
+    public void DefaultFoldersAreNamedAfterTheProduct()
+    {
+        var info = new ApplicationInfo { ProductName = "Mir" };
+        Assert.Equal(("Mir", "Mir"), (Path.GetFileName(info.PersistentDataPath), Path.GetFileName(info.TemporaryCachePath)));
+        Assert.Equal("/d", (info with { PersistentDataPath = "/d" }).PersistentDataPath);
+    }
+
+    [Fact]
     public void ScreenFollowsTheWindowAndSetsItsMode()
     {
         Assert.Equal((1024, 768, new Rect(0, 0, 1024, 768)), (Screen.Width, Screen.Height, Screen.SafeArea));
