@@ -64,7 +64,6 @@ public sealed class DesktopHost
         }
         finally
         {
-            Application.FocusChanged -= Runtime.SetFocus;
             if (!Runtime.QuitRequested)
             {
                 Runtime.Quit();
