@@ -101,7 +101,7 @@ public sealed unsafe partial class LuaState : IDisposable
         try
         {
             lua_rawgeti(L, LUA_REGISTRYINDEX, m_handlerRef);
-            Load(L, Encoding.UTF8.GetBytes(LuaPrelude.Start), "=start");
+            Load(L, Encoding.UTF8.GetBytes(LuaPrelude.Start), "=[beats]");
             lua_rawgeti(L, LUA_REGISTRYINDEX, m_preludeRef);
             Execute(L, top, 1, 3);
             lua_pushvalue(L, top + 4);
@@ -440,7 +440,7 @@ public sealed unsafe partial class LuaState : IDisposable
 
     private void RunPrelude(nint L)
     {
-        Load(L, Encoding.UTF8.GetBytes(LuaPrelude.Core), "=prelude");
+        Load(L, Encoding.UTF8.GetBytes(LuaPrelude.Core), "=[C#]");
         PushRawCallable(L, new LuaOverloads(this, "report"), new RawInvoker(Report));
         PushRawCallable(L, new LuaOverloads(this, "searcher"), new RawInvoker(SearchBundles));
         var (luaPath, cPath) = LuaModules.DependencyPaths();
