@@ -73,12 +73,11 @@ public sealed class LuaBinder
     /// <summary>Exposes a global function that reads its own arguments.</summary>
     public LuaBinder Function(string name, LuaCSFunction fn)
     {
+        ThrowIfClosed();
         var dot = name.LastIndexOf('.');
         if (dot < 0)
         {
-            ThrowIfClosed();
-            var table = Module("_G");
-            table.Function(name, fn);
+            m_state.SetGlobalFunction(name, m_state.NewOverloads(name, new RawInvoker(fn)));
         }
         else
         {

@@ -175,8 +175,6 @@ public sealed unsafe partial class LuaState
         lua_pcall(L, 1, 1, 0);
     }
 
-    internal nint Handle => m_L;
-
     // ---- tables the binder builds ----
 
     internal int NewTableRef()
@@ -195,6 +193,14 @@ public sealed unsafe partial class LuaState
         PushCallable(L, overloads);
         lua_rawset(L, -3);
         lua_settop(L, -2);
+    }
+
+    internal void SetGlobalFunction(string name, LuaOverloads overloads)
+    {
+        var L = m_L;
+        LuaValues.PushString(L, name);
+        PushCallable(L, overloads);
+        lua_rawset(L, LUA_GLOBALSINDEX);
     }
 
     internal void SetNumber(int tableRef, string key, double value)

@@ -23,7 +23,6 @@ public sealed unsafe partial class LuaState : IDisposable
     private readonly Dictionary<Type, int> m_metatables = [];
     private readonly List<GCHandle> m_callables = [];
     private readonly ConcurrentQueue<int> m_releases = new();
-    private readonly StringBuilder m_scratch = new();
     private GCHandle m_self;
     private nint m_L;
     private int m_preludeRef;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Lua;
 
 namespace Engine.Tests.Lua;
@@ -22,6 +23,34 @@ public class LuaModuleTests
         var result = lua.DoString(script, module);
 
         Assert.Equal(expected, Assert.Single(result!));
+    }
+
+    [Theory]
+    [InlineData("pb", "lua-protobuf (luaopen_pb)")]
+    [InlineData("sproto.core", "sproto (luaopen_sproto_core)")]
+    [InlineData("protobuf.c", "pbc (luaopen_protobuf_c)")]
+    public void AnOptionalLibraryIsOpenedOrNamedInOneLogLine(string module, string label)
+    {
+        var lines = new List<string>();
+        void Sink(LogLevel level, string text)
+        {
+            if (text.Contains(label))
+            {
+                lines.Add(text);
+            }
+        }
+        Log.AddSink(Sink);
+        try
+        {
+            using var lua = new LuaState();
+
+            var opened = lua.DoString($"return package.loaded['{module}'] ~= nil")![0] is true;
+            Assert.Equal(opened ? [] : [">> LuaState > " + label + " not found, module not opened."], lines);
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
     }
 
     [Fact]
