@@ -35,6 +35,7 @@ public sealed class LuaBinderTests : IDisposable
             call.Push(call.Get<int>(1) * 2);
             return 1;
         });
+        binder.Module("Native").Function("Apply", (LuaFunction f, int x) => f.Invoke<int, int>(x));
         binder.Function("Greet", call =>
         {
             call.Push("你好, " + call.Get<string>(1, "nobody"));
@@ -59,6 +60,7 @@ public sealed class LuaBinderTests : IDisposable
         { "local f = Game.Fighter.Create('怪物'); return f:Describe()", "actor 怪物" },
         { "return tostring(Game.Kind.Monster) .. ',' .. tostring(Game.Kind.Npc)", "2,5" },
         { "return tostring(Native.Twice(21))", "42" },
+        { "local co = coroutine.wrap(function() return Native.Apply(function(v) return v + 1 end, 41) end); return tostring(co())", "42" },
         { "return Greet('世界') .. ' / ' .. Greet() .. ' / ' .. type(_G._G.print)", "你好, 世界 / 你好, nobody / function" },
         { "return tostring(rawequal(hero, Game.Fighter.Self(hero)))", "true" },
         { "local ok, e = pcall(function() hero:Hit(true) end); return e", "binder:1: no overload of 'Game.Fighter:Hit' takes these 2 argument(s)" },
