@@ -1,0 +1,101 @@
+namespace Engine.Lua;
+
+/// <summary>
+/// Exposes C# to the scripts of one state by explicit registration: classes with their
+/// methods, properties and statics, tables of static functions, enums and global functions.
+/// Every member is a typed delegate chosen at registration; nothing is looked up by reflection
+/// when a script calls it. Register base classes before derived ones.
+/// </summary>
+public sealed class LuaBinder
+{
+    private readonly LuaState m_state;
+    private readonly Dictionary<Type, object> m_classes = [];
+    private readonly Dictionary<Type, (int Methods, int Getters, int Setters)> m_members = [];
+    private readonly Dictionary<string, LuaStatics> m_modules = new(StringComparer.Ordinal);
+
+    internal LuaBinder(LuaState state)
+    {
+        m_state = state;
+    }
+
+    /// <summary>The registration of class <typeparamref name="T"/> under the dotted global <paramref name="name"/> (made on first use).</summary>
+    public LuaClass<T> Class<T>(string name)
+        where T : class
+    {
+        ThrowIfClosed();
+        if (m_classes.TryGetValue(typeof(T), out var existing))
+        {
+            return (LuaClass<T>)existing;
+        }
+        var members = (m_state.NewTableRef(), m_state.NewTableRef(), m_state.NewTableRef());
+        for (var t = typeof(T).BaseType; t is not null; t = t.BaseType)
+        {
+            if (m_members.TryGetValue(t, out var inherited))
+            {
+                m_state.Inherit(members.Item1, inherited.Methods);
+                m_state.Inherit(members.Item2, inherited.Getters);
+                m_state.Inherit(members.Item3, inherited.Setters);
+                break;
+            }
+        }
+        var registration = new LuaClass<T>(m_state, name, Module(name), members);
+        m_classes[typeof(T)] = registration;
+        m_members[typeof(T)] = members;
+        return registration;
+    }
+
+    /// <summary>The table of static functions and properties under the dotted global <paramref name="name"/> (made on first use).</summary>
+    public LuaStatics Module(string name)
+    {
+        ThrowIfClosed();
+        if (!m_modules.TryGetValue(name, out var statics))
+        {
+            var table = m_state.NewTableRef();
+            m_state.SetGlobalTable(name, table);
+            statics = new LuaStatics(m_state, name, table);
+            m_modules[name] = statics;
+        }
+        return statics;
+    }
+
+    /// <summary>Exposes enum <typeparamref name="TEnum"/> as a table of its names and numeric values.</summary>
+    public LuaStatics Enum<TEnum>(string name)
+        where TEnum : struct, Enum
+    {
+        var table = Module(name);
+        foreach (var value in System.Enum.GetValues<TEnum>())
+        {
+            table.Constant(value.ToString(), Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return table;
+    }
+
+    /// <summary>Exposes a global function that reads its own arguments.</summary>
+    public LuaBinder Function(string name, LuaCSFunction fn)
+    {
+        ThrowIfClosed();
+        var dot = name.LastIndexOf('.');
+        if (dot < 0)
+        {
+            m_state.SetGlobalFunction(name, m_state.NewOverloads(name, new RawInvoker(fn)));
+        }
+        else
+        {
+            Module(name[..dot]).Function(name[(dot + 1)..], fn);
+        }
+        return this;
+    }
+
+    /// <summary>Registers how a Lua function becomes a delegate of type <typeparamref name="TDelegate"/>.</summary>
+    public LuaBinder Delegate<TDelegate>(Func<LuaFunction, TDelegate> factory)
+        where TDelegate : Delegate
+    {
+        LuaDelegates.Register(factory);
+        return this;
+    }
+
+    private void ThrowIfClosed()
+    {
+        ObjectDisposedException.ThrowIf(m_state.IsClosed, m_state);
+    }
+}

@@ -1,0 +1,50 @@
+using static Engine.Lua.LuaNative;
+
+namespace Engine.Lua;
+
+/// <summary>
+/// The C# side of one Lua-visible function name: its overloads, chosen by argument count and
+/// then by the argument types, in the order they were registered.
+/// </summary>
+internal sealed class LuaOverloads(LuaState state, string name)
+{
+    private LuaInvoker[] m_invokers = [];
+
+    public LuaState State => state;
+
+    public string Name => name;
+
+    public void Add(LuaInvoker invoker) => m_invokers = [.. m_invokers, invoker];
+
+    public int Invoke(nint L)
+    {
+        var invokers = m_invokers;
+        var chosen = invokers.Length == 1 ? invokers[0] : Choose(invokers, L);
+        try
+        {
+            return chosen.Invoke(state, L);
+        }
+        catch (LuaArgumentException e)
+        {
+            throw new LuaArgumentException(e.Index, "bad argument #" + e.Index + " to '" + name + "' (" + e.Message + ")");
+        }
+    }
+
+    private LuaInvoker Choose(LuaInvoker[] invokers, nint L)
+    {
+        var count = lua_gettop(L);
+        LuaInvoker? any = null;
+        foreach (var invoker in invokers)
+        {
+            if (invoker.Arity == count && invoker.Accepts(state, L))
+            {
+                return invoker;
+            }
+            if (invoker.Arity < 0)
+            {
+                any ??= invoker;
+            }
+        }
+        return any ?? throw new LuaArgumentException(1, "no overload of '" + name + "' takes these " + count + " argument(s)");
+    }
+}

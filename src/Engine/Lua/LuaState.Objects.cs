@@ -1,0 +1,420 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Engine.Core;
+using static Engine.Lua.LuaNative;
+
+namespace Engine.Lua;
+
+// C# objects as userdata, C# functions as Lua functions, and the boxed conversions.
+public sealed unsafe partial class LuaState
+{
+    // ---- objects ----
+
+    /// <summary>
+    /// Pushes an object as a userdata holding a handle on it. The same object gives the same
+    /// userdata while the scripts still hold it (a weak table maps handles to userdata); the
+    /// userdata's finalizer frees the handle.
+    /// </summary>
+    internal void PushObject(nint L, object? obj)
+    {
+        if (obj is null)
+        {
+            lua_pushnil(L);
+            return;
+        }
+        lua_rawgeti(L, LUA_REGISTRYINDEX, m_weakRef);
+        if (m_objects.TryGetValue(obj, out var handle))
+        {
+            lua_pushlightuserdata(L, handle);
+            lua_rawget(L, -2);
+            if (lua_type(L, -1) == LUA_TUSERDATA)
+            {
+                lua_remove(L, -2);
+                return;
+            }
+            lua_settop(L, -2);
+        }
+        handle = GCHandle.ToIntPtr(GCHandle.Alloc(obj));
+        var block = (nint*)lua_newuserdata(L, (nuint)sizeof(nint));
+        *block = handle;
+        lua_rawgeti(L, LUA_REGISTRYINDEX, MetatableFor(obj.GetType()));
+        lua_setmetatable(L, -2);
+        lua_pushlightuserdata(L, handle);
+        lua_pushvalue(L, -2);
+        lua_rawset(L, -4);
+        lua_remove(L, -2);
+        m_objects[obj] = handle;
+    }
+
+    /// <summary>The C# object behind the value at <paramref name="idx"/>, or none when it is not one of ours.</summary>
+    internal object? PeekObject(nint L, int idx)
+    {
+        if (lua_type(L, idx) != LUA_TUSERDATA || lua_getmetatable(L, idx) == 0)
+        {
+            return null;
+        }
+        RawGetField(L, -1, "__csobj"u8);
+        var ours = lua_toboolean(L, -1) != 0;
+        lua_settop(L, -3);
+        if (!ours)
+        {
+            return null;
+        }
+        var handle = *(nint*)lua_touserdata(L, idx);
+        return handle == 0 ? null : GCHandle.FromIntPtr(handle).Target;
+    }
+
+    internal T ReadObject<T>(nint L, int idx)
+    {
+        if (lua_type(L, idx) <= LUA_TNIL)
+        {
+            return default!;
+        }
+        return PeekObject(L, idx) is T value ? value : throw LuaValues.Mismatch(L, idx, typeof(T).Name);
+    }
+
+    private int MetatableFor(Type type)
+    {
+        if (m_metatables.TryGetValue(type, out var reference))
+        {
+            return reference;
+        }
+        reference = m_defaultMetatableRef;
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
+        {
+            if (m_metatables.TryGetValue(t, out var inherited))
+            {
+                reference = inherited;
+                break;
+            }
+        }
+        m_metatables[type] = reference;
+        return reference;
+    }
+
+    internal void SetMetatable(Type type, int reference)
+    {
+        // Types that fell back on a base before this registration look again.
+        foreach (var key in m_metatables.Keys.Where(k => k != type && type.IsAssignableFrom(k)).ToList())
+        {
+            m_metatables.Remove(key);
+        }
+        m_metatables[type] = reference;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int CollectObject(nint L)
+    {
+        try
+        {
+            var block = (nint*)lua_touserdata(L, 1);
+            if (block == null || *block == 0)
+            {
+                return 0;
+            }
+            var handle = *block;
+            *block = 0;
+            var state = GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target as LuaState;
+            var gc = GCHandle.FromIntPtr(handle);
+            if (state is not null && gc.Target is { } target
+                && state.m_objects.TryGetValue(target, out var current) && current == handle)
+            {
+                state.m_objects.Remove(target);
+            }
+            gc.Free();
+        }
+        catch
+        {
+            // A finalizer has nobody to report to; the handle is simply left.
+        }
+        return 0;
+    }
+
+    // ---- C# functions ----
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int Dispatch(nint L)
+    {
+        try
+        {
+            var target = (LuaOverloads)GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target!;
+            var count = target.Invoke(L);
+            lua_checkstack(L, 2);
+            lua_pushboolean(L, 1);
+            lua_insert(L, -(count + 1));
+            return count + 1;
+        }
+        catch (Exception e)
+        {
+            lua_settop(L, 0);
+            lua_pushboolean(L, 0);
+            LuaValues.PushString(L, e.Message);
+            return 2;
+        }
+    }
+
+    /// <summary>Pushes the bare C closure of <paramref name="overloads"/> (answers ok, results...).</summary>
+    private void PushRawCallable(nint L, LuaOverloads overloads, LuaInvoker? invoker = null)
+    {
+        if (invoker is not null)
+        {
+            overloads.Add(invoker);
+        }
+        var handle = GCHandle.Alloc(overloads);
+        m_callables.Add(handle);
+        lua_pushlightuserdata(L, GCHandle.ToIntPtr(handle));
+        lua_pushcclosure(L, (nint)(delegate* unmanaged[Cdecl]<nint, int>)&Dispatch, 1);
+    }
+
+    /// <summary>Pushes a Lua function that calls <paramref name="overloads"/> and raises its failures as Lua errors.</summary>
+    internal void PushCallable(nint L, LuaOverloads overloads)
+    {
+        lua_rawgeti(L, LUA_REGISTRYINDEX, m_wrapRef);
+        PushRawCallable(L, overloads);
+        lua_pcall(L, 1, 1, 0);
+    }
+
+    // ---- tables the binder builds ----
+
+    internal int NewTableRef()
+    {
+        var L = m_L;
+        lua_createtable(L, 0, 0);
+        return luaL_ref(L, LUA_REGISTRYINDEX);
+    }
+
+    /// <summary>Puts a C# function under <paramref name="key"/> in the table <paramref name="tableRef"/>.</summary>
+    internal void SetFunction(int tableRef, string key, LuaOverloads overloads)
+    {
+        var L = m_L;
+        lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
+        LuaValues.PushString(L, key);
+        PushCallable(L, overloads);
+        lua_rawset(L, -3);
+        lua_settop(L, -2);
+    }
+
+    internal void SetGlobalFunction(string name, LuaOverloads overloads)
+    {
+        var L = m_L;
+        LuaValues.PushString(L, name);
+        PushCallable(L, overloads);
+        lua_rawset(L, LUA_GLOBALSINDEX);
+    }
+
+    internal void SetNumber(int tableRef, string key, double value)
+    {
+        var L = m_L;
+        lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
+        LuaValues.PushString(L, key);
+        lua_pushnumber(L, value);
+        lua_rawset(L, -3);
+        lua_settop(L, -2);
+    }
+
+    /// <summary>Makes the metatable of a class's userdata from its member tables (none: no members).</summary>
+    internal int MakeClassMetatable(string name, (int Methods, int Getters, int Setters)? members)
+    {
+        var L = m_L;
+        var top = lua_gettop(L);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, m_preludeRef);
+        RawGetField(L, -1, "class"u8);
+        LuaValues.PushString(L, name);
+        if (members is { } m)
+        {
+            lua_rawgeti(L, LUA_REGISTRYINDEX, m.Methods);
+            lua_rawgeti(L, LUA_REGISTRYINDEX, m.Getters);
+            lua_rawgeti(L, LUA_REGISTRYINDEX, m.Setters);
+        }
+        else
+        {
+            lua_createtable(L, 0, 0);
+            lua_createtable(L, 0, 0);
+            lua_createtable(L, 0, 0);
+        }
+        lua_pushlightuserdata(L, GCHandle.ToIntPtr(m_self));
+        lua_pushcclosure(L, (nint)(delegate* unmanaged[Cdecl]<nint, int>)&CollectObject, 1);
+        PushCallable(L, NewOverloads("__tostring", new FuncInvoker<object?, string>(o => o?.ToString() ?? "null")));
+        CallPrelude(L, top, 6);
+        var reference = luaL_ref(L, LUA_REGISTRYINDEX);
+        lua_settop(L, top);
+        return reference;
+    }
+
+    internal void MakeStatics(int tableRef, int getters, int setters) => CallPreludeWithRefs("statics"u8, tableRef, getters, setters);
+
+    internal void Inherit(int derived, int baseTable) => CallPreludeWithRefs("inherit"u8, derived, baseTable);
+
+    internal void SetGlobalTable(string dottedName, int tableRef)
+    {
+        var L = m_L;
+        var top = lua_gettop(L);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, m_preludeRef);
+        RawGetField(L, -1, "setglobal"u8);
+        LuaValues.PushString(L, dottedName);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
+        CallPrelude(L, top, 2);
+        lua_settop(L, top);
+    }
+
+    internal LuaOverloads NewOverloads(string name, LuaInvoker invoker)
+    {
+        var overloads = new LuaOverloads(this, name);
+        overloads.Add(invoker);
+        return overloads;
+    }
+
+    private void CallPreludeWithRefs(ReadOnlySpan<byte> function, params ReadOnlySpan<int> refs)
+    {
+        var L = m_L;
+        var top = lua_gettop(L);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, m_preludeRef);
+        RawGetField(L, -1, function);
+        foreach (var r in refs)
+        {
+            lua_rawgeti(L, LUA_REGISTRYINDEX, r);
+        }
+        CallPrelude(L, top, refs.Length);
+        lua_settop(L, top);
+    }
+
+    // Stack: [top+1] = prelude table, [top+2] = function, then the arguments.
+    private void CallPrelude(nint L, int top, int argCount)
+    {
+        lua_rawgeti(L, LUA_REGISTRYINDEX, m_handlerRef);
+        lua_replace(L, top + 1);
+        Execute(L, top, argCount, 1);
+    }
+
+    // ---- references and boxed values ----
+
+    internal void PushReference(nint L, LuaReference? value)
+    {
+        if (value is null || !ReferenceEquals(value.State, this) || value.Reference <= 0)
+        {
+            lua_pushnil(L);
+            return;
+        }
+        lua_rawgeti(L, LUA_REGISTRYINDEX, value.Reference);
+    }
+
+    internal LuaFunction? ReadFunction(nint L, int idx)
+    {
+        var type = lua_type(L, idx);
+        if (type <= LUA_TNIL)
+        {
+            return null;
+        }
+        if (type != LUA_TFUNCTION)
+        {
+            throw LuaValues.Mismatch(L, idx, "function");
+        }
+        lua_pushvalue(L, idx);
+        return new LuaFunction(this, luaL_ref(L, LUA_REGISTRYINDEX), null);
+    }
+
+    internal LuaTable? ReadTable(nint L, int idx)
+    {
+        var type = lua_type(L, idx);
+        if (type <= LUA_TNIL)
+        {
+            return null;
+        }
+        if (type != LUA_TTABLE)
+        {
+            throw LuaValues.Mismatch(L, idx, "table");
+        }
+        lua_pushvalue(L, idx);
+        return new LuaTable(this, luaL_ref(L, LUA_REGISTRYINDEX));
+    }
+
+    /// <summary>Pushes a value by its run-time type.</summary>
+    internal void PushBoxed(nint L, object? value)
+    {
+        switch (value)
+        {
+            case null: lua_pushnil(L); break;
+            case string s: LuaValues.PushString(L, s); break;
+            case bool b: lua_pushboolean(L, b ? 1 : 0); break;
+            case int i: lua_pushnumber(L, i); break;
+            case long l: LuaValues.PushInt64(L, l); break;
+            case float f: lua_pushnumber(L, f); break;
+            case double d: lua_pushnumber(L, d); break;
+            case byte or sbyte or short or ushort or uint: lua_pushnumber(L, Convert.ToDouble(value)); break;
+            case Enum e: lua_pushnumber(L, Convert.ToInt64(e)); break;
+            case Vector2 v2: LuaValues.PushVector2(L, v2); break;
+            case Vector3 v3: LuaValues.PushVector3(L, v3); break;
+            case Color c: LuaValues.PushColor(L, c); break;
+            case byte[] bytes: PushBytes(L, bytes); break;
+            case LuaReference r: PushReference(L, r); break;
+            default: PushObject(L, value); break;
+        }
+    }
+
+    /// <summary>Reads a value as its natural C# kind (numbers as double).</summary>
+    internal object? ReadBoxed(nint L, int idx) => lua_type(L, idx) switch
+    {
+        LUA_TBOOLEAN => lua_toboolean(L, idx) != 0,
+        LUA_TNUMBER => lua_tonumber(L, idx),
+        LUA_TSTRING => LuaValues.ReadString(L, idx),
+        LUA_TTABLE => ReadTable(L, idx),
+        LUA_TFUNCTION => ReadFunction(L, idx),
+        LUA_TUSERDATA => PeekObject(L, idx),
+        _ => null,
+    };
+
+    internal T TableField<T>(LuaTable table, string key)
+    {
+        var L = m_L;
+        if (L == 0 || table.Reference <= 0)
+        {
+            return default!;
+        }
+        var top = lua_gettop(L);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, table.Reference);
+        LuaValues.PushString(L, key);
+        lua_rawget(L, -2);
+        try
+        {
+            return LuaValue<T>.ReadResult(this, L, -1);
+        }
+        finally
+        {
+            lua_settop(L, top);
+        }
+    }
+
+    internal T RawGetIndex<T>(LuaTable table, int index)
+    {
+        var L = m_L;
+        if (L == 0 || table.Reference <= 0)
+        {
+            return default!;
+        }
+        var top = lua_gettop(L);
+        lua_rawgeti(L, LUA_REGISTRYINDEX, table.Reference);
+        lua_rawgeti(L, -1, index);
+        try
+        {
+            return LuaValue<T>.ReadResult(this, L, -1);
+        }
+        finally
+        {
+            lua_settop(L, top);
+        }
+    }
+
+    internal int RawLength(LuaTable table)
+    {
+        var L = m_L;
+        if (L == 0 || table.Reference <= 0)
+        {
+            return 0;
+        }
+        lua_rawgeti(L, LUA_REGISTRYINDEX, table.Reference);
+        var length = (int)lua_objlen(L, -1);
+        lua_settop(L, -2);
+        return length;
+    }
+}
