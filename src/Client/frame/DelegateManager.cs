@@ -1,0 +1,63 @@
+using Engine.Core;
+
+namespace Client.Frame;
+
+/// <summary>
+/// The process-wide event bus. Every callback registered for a command runs at once, in
+/// registration order, inside <see cref="Dispatch"/>. Main thread only.
+/// </summary>
+public sealed class DelegateManager
+{
+    private static readonly DelegateManager mInstance = new();
+
+    // Each entry is an immutable multicast delegate: a dispatch invokes the list it read when it
+    // started, so callbacks added or removed meanwhile take effect from the next dispatch, and
+    // raising an event allocates nothing.
+    private readonly Dictionary<DelegateCommand, Action<object?>?> objectActions = new();
+
+    private DelegateManager()
+    {
+    }
+
+    public static DelegateManager Instance => mInstance;
+
+    public void AddListener(DelegateCommand command, Action<object?>? callback)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+        if (!objectActions.TryGetValue(command, out var current) || current is null)
+        {
+            objectActions[command] = callback;
+            return;
+        }
+        foreach (var existing in current.GetInvocationList())
+        {
+            if (existing.Equals(callback))
+            {
+                Log.Warning(">> DelegateManager > repeat > " + callback.Method.Name);
+                return;
+            }
+        }
+        objectActions[command] = current + callback;
+    }
+
+    public void RemoveListener(DelegateCommand command, Action<object?>? callback)
+    {
+        if (callback is null || !objectActions.TryGetValue(command, out var current))
+        {
+            return;
+        }
+        // Delegate removal takes out the last equal callback; an emptied entry stays in the map.
+        objectActions[command] = current - callback;
+    }
+
+    public void Dispatch(DelegateCommand command, object? obj = null)
+    {
+        if (objectActions.TryGetValue(command, out var current))
+        {
+            current?.Invoke(obj);
+        }
+    }
+}

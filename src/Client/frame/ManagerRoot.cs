@@ -1,0 +1,74 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Client.Frame;
+
+/// <summary>
+/// The persistent root "CustomManager" that carries every manager component. Found in the loaded
+/// scenes or created (and then kept across scene loads) at first use; never re-created once lost.
+/// Main thread only.
+/// </summary>
+public static class ManagerRoot
+{
+    public const string DEFAULT_NAME = "CustomManager";
+
+    private static SceneObject? s_root;
+    private static bool s_setUp;
+
+    /// <summary>The persistent root; none once it has been destroyed.</summary>
+    public static SceneObject? Root
+    {
+        get
+        {
+            if (!s_setUp)
+            {
+                SetUp();
+            }
+            return SceneObject.IsAlive(s_root) ? s_root : null;
+        }
+    }
+
+    /// <summary>
+    /// True from the moment the application starts quitting or the root is lost: managers are then
+    /// being torn down, and asking for one must not bring a new one to life.
+    /// </summary>
+    public static bool IsShuttingDown
+    {
+        get
+        {
+            return Runtime.QuitRequested || Application.QuitRequested || (s_setUp && !SceneObject.IsAlive(s_root));
+        }
+    }
+
+    /// <summary>The <typeparamref name="T"/> component on the root, added when it has none; none when the root is missing.</summary>
+    public static T? GetManagerInstance<T>() where T : Component, new()
+    {
+        var root = Root;
+        if (root is null)
+        {
+            return null;
+        }
+        return root.GetComponent<T>() ?? root.AddComponent<T>();
+    }
+
+    /// <summary>Forgets the root so the next use looks for it again (the engine was reset).</summary>
+    internal static void Reset()
+    {
+        s_root = null;
+        s_setUp = false;
+    }
+
+    private static void SetUp()
+    {
+        s_setUp = true;
+        var found = SceneObject.Find(DEFAULT_NAME);
+        if (SceneObject.IsAlive(found))
+        {
+            // The start-up chain marks a root placed in a scene persistent itself.
+            s_root = found;
+            return;
+        }
+        s_root = new SceneObject(DEFAULT_NAME);
+        SceneObject.KeepAcrossLoads(s_root);
+    }
+}

@@ -1,0 +1,37 @@
+using Engine.Core;
+
+namespace Client.Frame;
+
+/// <summary>
+/// Base of the manager components: the single <typeparamref name="T"/> lives on the persistent
+/// root and is added there on first access. Main thread only.
+/// </summary>
+public abstract class ManagerSingleton<T> : Component where T : ManagerSingleton<T>, new()
+{
+    private static T? mInstance;
+
+    /// <summary>
+    /// The single manager, created on first use (its creation callback has run when this returns).
+    /// None when the root is missing, and none instead of a new one while the application shuts
+    /// down, so managers torn down at quit are not brought back by their neighbours.
+    /// </summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (mInstance is { IsDestroyed: false })
+            {
+                return mInstance;
+            }
+            if (ManagerRoot.IsShuttingDown)
+            {
+                return null;
+            }
+            mInstance = ManagerRoot.GetManagerInstance<T>();
+            return mInstance;
+        }
+    }
+
+    /// <summary>The same as <see cref="Instance"/>, for the scripts.</summary>
+    public static T? GetInstance() => Instance;
+}
