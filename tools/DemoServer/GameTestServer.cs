@@ -179,10 +179,13 @@ public sealed class GameTestServer : IDisposable
 
     public void Dispose()
     {
+        if (mStop.IsCancellationRequested)
+        {
+            return;
+        }
         mStop.Cancel();
         mListener.Stop();
         CloseClient();
-        mStop.Dispose();
     }
 
     private Session Current
