@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Client.Tests.Frame;
 
-[Collection("DelegateManager")]
+[Collection("Runtime")]
 public sealed class DelegateManagerTests : IDisposable
 {
     private readonly DelegateManager mBus = DelegateManager.Instance;

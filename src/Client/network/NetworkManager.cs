@@ -1,0 +1,289 @@
+using Client.Frame;
+using Engine.Core;
+using Message;
+
+namespace Client.Network;
+
+/// <summary>
+/// The main thread's face of the network. Owns the socket client, queues what its pool threads hand
+/// over (messages and connection states) and every frame hands at most
+/// <see cref="HandleTotalPerFrame"/> messages to their handlers: scene messages to
+/// <see cref="DelegateCommand.SceneInfoMsg"/>, combat messages to <see cref="DelegateCommand.FightInfoMsg"/>,
+/// everything else undecoded to the script function Network.OnSocket. Bundles are unpacked in place.
+/// </summary>
+public sealed class NetworkManager : ManagerSingleton<NetworkManager>
+{
+    public const int SceneIdFirst = 103000;
+    public const int SceneIdLast = 103999;
+    public const int FightIdFirst = 106000;
+    public const int FightIdLast = 106999;
+
+    private const string ScriptTable = "Network";
+
+    private static readonly object[] NoArguments = [];
+
+    // Class-wide: the queues exist from the first use of the class and outlive the component.
+    private static readonly object mLockObject = new();
+    private static readonly Queue<NetworkData> mNetworkDataQueue = new();
+    private static readonly Queue<SocketState> mSocketStateQueue = new();
+
+    /// <summary>The most queued messages dispatched in one frame; a bundle counts as one.</summary>
+    public static int HandleTotalPerFrame = 8;
+
+    /// <summary>
+    /// The call-by-name bridge into the scripts: (table, function, arguments) to results. Until it is
+    /// set, script calls go nowhere, as calls of a missing script function do.
+    /// </summary>
+    public static Func<string, string, object[], object[]?>? ScriptSink;
+
+    /// <summary>Where <see cref="Connect"/> takes the server's host and port from (the scripts set them before connecting).</summary>
+    public static Func<(string Host, int Port)> ServerAddress = static () => ("", 0);
+
+    private SocketClient? mSocket;
+    private Assemble.AssembleMsg? mAssembleMsg;
+    private NetworkData? mTempNetworkData;
+
+    /// <summary>The socket client, or none after <see cref="Clear"/>.</summary>
+    public SocketClient? Socket => mSocket;
+
+    /// <summary>Creates the socket client when there is none and connects its callbacks.</summary>
+    public void Init()
+    {
+        if (mSocket is not null)
+        {
+            return;
+        }
+        mSocket = new SocketClient
+        {
+            onReceivedData = OnReceivedData,
+            onSocketState = OnSocketState,
+        };
+    }
+
+    /// <summary>Connects to the server at <see cref="ServerAddress"/>.</summary>
+    public void Connect()
+    {
+        if (mSocket is null)
+        {
+            Init();
+        }
+        Log.Info(">> NetworkManager > Connect > 连接网络");
+        var (host, port) = ServerAddress();
+        mSocket!.Connect(host, port);
+    }
+
+    /// <summary>Sends an encoded message when connected; otherwise it is dropped without a word.</summary>
+    public void Send(int cmd, byte[] message)
+    {
+        if (mSocket is not null && mSocket.Connected)
+        {
+            mSocket.Send(cmd, message);
+        }
+    }
+
+    public bool IsConnected() => mSocket is not null && mSocket.Connected;
+
+    /// <summary>Closes the connection; the queues stay as they are.</summary>
+    public void CloseSocket()
+    {
+        Log.Info(">> NetworkManager > CloseSocket > 关闭网络");
+        mSocket?.Close();
+    }
+
+    /// <summary>Closes the connection and clears both queues.</summary>
+    public void Close()
+    {
+        Log.Info(">> NetworkManager > Close > 关闭网络");
+        mSocket?.Close();
+        ClearNetworkDataQueue();
+        ClearSocketStateQueue();
+    }
+
+    /// <summary>Closes and drops the socket client (a later <see cref="Connect"/> makes a new one), then clears both queues.</summary>
+    public void Clear()
+    {
+        if (mSocket is not null)
+        {
+            mSocket.Close();
+            mSocket.onReceivedData = null;
+            mSocket.onSocketState = null;
+            mSocket = null;
+        }
+        ClearNetworkDataQueue();
+        ClearSocketStateQueue();
+    }
+
+    /// <summary>Drops the queued messages (they are not pooled).</summary>
+    public static void ClearNetworkDataQueue()
+    {
+        lock (mLockObject)
+        {
+            mNetworkDataQueue.Clear();
+        }
+    }
+
+    public static void ClearSocketStateQueue()
+    {
+        lock (mLockObject)
+        {
+            mSocketStateQueue.Clear();
+        }
+    }
+
+    /// <summary>Calls the script function Network.<paramref name="func"/> and returns its results.</summary>
+    public object[]? CallMethod(string func, params object[] args)
+    {
+        return ScriptSink?.Invoke(ScriptTable, func, args);
+    }
+
+    /// <summary>Queues a received message for dispatch; any thread.</summary>
+    public static void AddNetworkData(NetworkData data)
+    {
+        lock (mLockObject)
+        {
+            mNetworkDataQueue.Enqueue(data);
+        }
+    }
+
+    protected override void OnCreated() => Init();
+
+    protected override void OnUpdate() => Update();
+
+    protected override void OnDestroyed()
+    {
+        Clear();
+        Log.Info("~NetworkManager was destroy");
+    }
+
+    private void OnReceivedData(NetworkData data) => AddNetworkData(data);
+
+    private void OnSocketState(SocketState state)
+    {
+        lock (mLockObject)
+        {
+            mSocketStateQueue.Enqueue(state);
+        }
+    }
+
+    private void Update()
+    {
+        int quota = HandleTotalPerFrame;
+        for (int taken = 0; taken < quota; taken++)
+        {
+            NetworkData? data;
+            lock (mLockObject)
+            {
+                if (!mNetworkDataQueue.TryDequeue(out data))
+                {
+                    break;
+                }
+            }
+            mTempNetworkData = data;
+            if (data.cmd == (int)Assemble.MsgID.eMsgID)
+            {
+                DispatchBundle(data);
+            }
+            else
+            {
+                DispatchGuarded(data);
+            }
+            mTempNetworkData = null;
+        }
+
+        // States have no quota.
+        while (true)
+        {
+            SocketState state;
+            lock (mLockObject)
+            {
+                if (!mSocketStateQueue.TryDequeue(out state))
+                {
+                    break;
+                }
+            }
+            try
+            {
+                HandleSocketState(state);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, ">> NetworkManager > HandleSocketState > " + state);
+            }
+        }
+    }
+
+    // The messages of a bundle are dispatched in their order, right where the bundle stands.
+    private void DispatchBundle(NetworkData bundle)
+    {
+        Assemble assemble;
+        try
+        {
+            assemble = ProtobufferUtil.Deserialize<Assemble>(bundle.message ?? []);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, ">> NetworkManager > Dispatch > bundle " + bundle.cmd + " cannot be decoded");
+            bundle.Release();
+            return;
+        }
+        foreach (Assemble.AssembleMsg msg in assemble.queue)
+        {
+            mAssembleMsg = msg;
+            DispatchGuarded(NetworkData.Get(msg.msgId, msg.data ?? []));
+        }
+        mAssembleMsg = null;
+        bundle.Release();
+    }
+
+    // One failing handler (or body that does not decode) costs that message only: it is logged and
+    // released, and the rest of the bundle and of the queue still reach their handlers.
+    private void DispatchGuarded(NetworkData data)
+    {
+        try
+        {
+            Dispatch(data);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, ">> NetworkManager > Dispatch > " + data.cmd);
+            data.Release();
+        }
+    }
+
+    private void Dispatch(NetworkData data)
+    {
+        int cmd = data.cmd;
+        if (cmd >= SceneIdFirst && cmd <= SceneIdLast)
+        {
+            DelegateManager.Instance.Dispatch(DelegateCommand.SceneInfoMsg, data);
+        }
+        else if (cmd >= FightIdFirst && cmd <= FightIdLast)
+        {
+            DelegateManager.Instance.Dispatch(DelegateCommand.FightInfoMsg, data);
+        }
+        else
+        {
+            CallMethod("OnSocket", cmd, data);
+        }
+        data.Release();
+    }
+
+    private void HandleSocketState(SocketState state)
+    {
+        switch (state)
+        {
+            case SocketState.Connected:
+                Log.Info(">> NetworkManager > OnConnected");
+                CallMethod("OnConnected", NoArguments);
+                break;
+            case SocketState.Closed:
+                Log.Info(">> NetworkManager > OnConnectClosed");
+                CallMethod("OnConnectClosed", NoArguments);
+                break;
+            case SocketState.Failed:
+                Log.Info(">> NetworkManager > OnConnectFailed");
+                CallMethod("OnConnectFailed", NoArguments);
+                break;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Client.Network;
+using DemoServer;
+
+namespace Client.Tests.Network;
+
+[Collection("Runtime")]
+public sealed class FrameAssemblerTests
+{
+    [Fact]
+    public void Held_back_bytes_wait_for_the_rest_of_their_frame()
+    {
+        var assembler = new FrameAssembler();
+        var got = new List<(int, int)>();
+        byte[] frame = GameTestServer.Frame(103202, [1, 2, 3]);
+
+        assembler.Append(frame.AsSpan(0, 4), d => got.Add((d.cmd, d.message!.Length)));
+        Assert.Empty(got);
+        Assert.Equal(4, assembler.Pending);
+
+        assembler.Append(frame.AsSpan(4, 5), d => got.Add((d.cmd, d.message!.Length)));
+        Assert.Equal(9, assembler.Pending);
+
+        assembler.Append(frame.AsSpan(9), d => got.Add((d.cmd, d.message!.Length)));
+        Assert.Equal([(103202, 3)], got);
+        Assert.Equal(0, assembler.Pending);
+    }
+
+    [Fact]
+    public void A_frame_at_the_largest_length_is_accepted_and_one_above_it_is_not()
+    {
+        var assembler = new FrameAssembler(maxFrameLength: 4 + 1000);
+        int count = 0;
+
+        assembler.Append(GameTestServer.Frame(1, new byte[1000]), _ => count++);
+        Assert.Equal(1, count);
+
+        Assert.Throws<InvalidDataException>(() => assembler.Append(GameTestServer.Frame(2, new byte[1001]).AsSpan(0, 4), _ => count++));
+        Assert.Equal(1, count);
+    }
+}
