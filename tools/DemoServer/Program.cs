@@ -27,8 +27,10 @@ internal static class Program
         {
             case "http":
                 return await HttpCommand.RunAsync(rest, Console.Out, Console.Error, stop.Token);
+            case "game":
+                return await GameCommand.RunAsync(rest, Console.Out, Console.Error, stop.Token);
             default:
-                Console.Error.WriteLine("usage: DemoServer http --root DIR [--port N]");
+                Console.Error.WriteLine("usage: DemoServer http --root DIR [--port N] | game [--port N]");
                 return 2;
         }
     }
