@@ -1,9 +1,67 @@
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Platform;
+
 namespace App;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        return 0;
+        // Our options first, before anything else reads the command line.
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("App: " + error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 64;
+        }
+
+        var defaults = new ApplicationInfo();
+        var info = defaults with
+        {
+            PackagePath = options.PackageFolder is { } package ? Path.GetFullPath(package) : defaults.PackagePath,
+            PersistentDataPath = options.DataFolder is { } data ? Path.GetFullPath(data) : defaults.PersistentDataPath,
+            // What the launcher sees: the program path, then its positional arguments only.
+            CommandLineArgs = [Environment.GetCommandLineArgs()[0], .. options.Positional],
+        };
+
+        if (options.Headless)
+        {
+            using var headless = new HeadlessHost(info: info);
+            TestScene.Build();
+            if (options.Frames > 0)
+            {
+                headless.Run(options.Frames);
+            }
+            else
+            {
+                // No frame limit: keep to real time until something asks to quit.
+                while (!Runtime.QuitRequested && !Application.QuitRequested)
+                {
+                    headless.Step();
+                    Thread.Sleep(TimeSpan.FromSeconds(headless.FrameDelta));
+                }
+            }
+            if (!Runtime.QuitRequested)
+            {
+                Runtime.Quit();
+            }
+            PlatformHost.Shutdown();
+            return 0;
+        }
+
+        var host = new DesktopHost(new DesktopHostSettings
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Application = info,
+        });
+        var code = host.Run(TestScene.Build, out error);
+        if (code != 0)
+        {
+            Console.Error.WriteLine("App: " + error);
+        }
+        return code;
     }
 }

@@ -1,17 +1,25 @@
 using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the engine without a window or audio on a hand-stepped clock: every frame advances the clock
 /// by a fixed delta, so every timing rule is reproducible. Creating a host resets the runtime;
-/// disposing it resets it again.
+/// disposing it resets it again. The window is a <see cref="HeadlessPlatformBackend"/>, input comes
+/// from a <see cref="ScriptedInputSource"/>, and each frame's render list is built (so what would
+/// be drawn can be read from <see cref="Graphics.CurrentList"/>) but drawn nowhere.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Resets the runtime and starts time at 0 on a new <see cref="ManualClock"/>.</summary>
     /// <param name="frameDelta">Seconds each frame advances the clock by default (1/60 s).</param>
-    public HeadlessHost(double frameDelta = 1.0 / 60.0)
+    /// <param name="width">Width of the pretended window in pixels.</param>
+    /// <param name="height">Height of the pretended window in pixels.</param>
+    /// <param name="info">Folders, version and command line handed to the application.</param>
+    public HeadlessHost(double frameDelta = 1.0 / 60.0, int width = 1280, int height = 800, ApplicationInfo? info = null)
     {
         if (!(frameDelta >= 0))
         {
@@ -20,7 +28,20 @@ public sealed class HeadlessHost : IDisposable
         FrameDelta = frameDelta;
         Runtime.Reset();
         Runtime.Initialize(Clock);
+        Graphics.Reset();
+        Platform = new HeadlessPlatformBackend(width, height);
+        PlatformHost.Install(Platform, info);
+        Input.Input.Install(InputSource);
+        Runtime.AddBeforeFrame(PlatformHost.BeginFrame);
+        Runtime.AddBeforeFrame(Input.Input.BeginFrame);
+        Runtime.AddRendering(Graphics.RenderFrame);
     }
+
+    /// <summary>The pretended window: size, focus, opened addresses, quit requests.</summary>
+    public HeadlessPlatformBackend Platform { get; }
+
+    /// <summary>Where tests queue key presses and touches.</summary>
+    public ScriptedInputSource InputSource { get; } = new();
 
     /// <summary>The clock the runtime reads; tests may advance it between frames.</summary>
     public ManualClock Clock { get; } = new();
@@ -69,5 +90,11 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Resets the runtime.</summary>
-    public void Dispose() => Runtime.Reset();
+    public void Dispose()
+    {
+        Runtime.Reset();
+        Graphics.Reset();
+        Input.Input.Reset();
+        PlatformHost.Reset();
+    }
 }

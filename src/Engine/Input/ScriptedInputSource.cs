@@ -70,6 +70,9 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Releases a mouse button.</summary>
     public ScriptedInputSource MouseUp(int button = 0) => Add(Kind.MouseButton, button, false, default);
 
+    /// <summary>Moves the pointer to (x, y) and releases the button there (the end of a drag).</summary>
+    public ScriptedInputSource MouseUp(float x, float y, int button = 0) => MouseMove(x, y).MouseUp(button);
+
     /// <summary>
     /// A click at (x, y): the pointer moves there and the button goes down at the cursor's frame,
     /// up in the next frame; the cursor ends on the frame after the release.
@@ -91,6 +94,9 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>Lifts a finger where it is.</summary>
     public ScriptedInputSource TouchEnded(int fingerId) => Add(Kind.TouchEnded, fingerId, false, default);
+
+    /// <summary>Moves a finger to (x, y) and lifts it there.</summary>
+    public ScriptedInputSource TouchEnded(int fingerId, float x, float y) => TouchMoved(fingerId, x, y).TouchEnded(fingerId);
 
     /// <summary>Loses track of a finger.</summary>
     public ScriptedInputSource TouchCanceled(int fingerId) => Add(Kind.TouchCanceled, fingerId, false, default);

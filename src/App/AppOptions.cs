@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>
+/// The program's own options, taken out of the command line before anything else reads it:
+/// "--frames N", "--screenshot PATH", "--headless", "--package DIR", "--data DIR" (each value may
+/// also follow an "="). Every other argument is a positional launcher argument and is passed on
+/// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
+/// draws nothing, so it cannot be combined with "--screenshot".
+/// </summary>
+public sealed class AppOptions
+{
+    /// <summary>Quit after this many frames (0: run until closed).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Write the last frame here as PNG before quitting, or null.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Run without a window, audio or drawing.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>The package folder, or null for the default.</summary>
+    public string? PackageFolder { get; private set; }
+
+    /// <summary>The persistent data folder, or null for the default.</summary>
+    public string? DataFolder { get; private set; }
+
+    /// <summary>The launcher's positional arguments, in order.</summary>
+    public IReadOnlyList<string> Positional { get; private set; } = [];
+
+    /// <summary>The usage line printed with an error.</summary>
+    public const string Usage =
+        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [launcher arguments...]";
+
+    /// <summary>Parses the command line; false with a message naming the bad option.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        var positional = new List<string>();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                positional.Add(arg);
+                continue;
+            }
+            var eq = arg.IndexOf('=');
+            var name = eq >= 0 ? arg[..eq] : arg;
+            string? inline = eq >= 0 ? arg[(eq + 1)..] : null;
+            switch (name)
+            {
+                case "--headless":
+                    if (inline is not null)
+                    {
+                        error = "--headless takes no value";
+                        return false;
+                    }
+                    options.Headless = true;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, name, inline, out var text, out error))
+                    {
+                        return false;
+                    }
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0, not '{text}'";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, name, inline, out var shot, out error))
+                    {
+                        return false;
+                    }
+                    options.ScreenshotPath = shot;
+                    break;
+                case "--package":
+                    if (!TakeValue(args, ref i, name, inline, out var package, out error))
+                    {
+                        return false;
+                    }
+                    options.PackageFolder = package;
+                    break;
+                case "--data":
+                    if (!TakeValue(args, ref i, name, inline, out var data, out error))
+                    {
+                        return false;
+                    }
+                    options.DataFolder = data;
+                    break;
+                default:
+                    error = $"unknown option '{name}'";
+                    return false;
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            // Nothing is drawn without a window, so there would be no picture to write.
+            error = "--screenshot needs a window; nothing is drawn with --headless";
+            return false;
+        }
+        options.Positional = positional;
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value, out string error)
+    {
+        error = "";
+        if (inline is not null)
+        {
+            value = inline;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = "";
+        }
+        if (value.Length == 0)
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        return true;
+    }
+}

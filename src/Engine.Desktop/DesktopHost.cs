@@ -1,0 +1,142 @@
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a real window: opens a resizable window (after checking that there is a
+/// display), an audio device when one opens (otherwise the game stays silent), installs raylib
+/// input and window facts, and then steps the runtime once per frame, drawing each frame's render
+/// list. Failing to get a display or a window is reported, never thrown.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopHostSettings _settings;
+
+    /// <summary>Makes a host with the given settings; nothing opens before <see cref="Run"/>.</summary>
+    public DesktopHost(DesktopHostSettings? settings = null) => _settings = settings ?? new DesktopHostSettings();
+
+    /// <summary>Whether an audio device opened.</summary>
+    public bool HasAudio { get; private set; }
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="start"/> once the engine is ready (to load the first
+    /// scene), runs frames until the window closes, the application quits or the frame limit is
+    /// reached, writes the screenshot if asked, and closes everything. Returns 0 on success, 2 when
+    /// no window could be opened (with <paramref name="error"/> saying why), 3 when the screenshot
+    /// could not be written.
+    /// </summary>
+    public int Run(Action start, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        if (!DisplayProbe.HasDisplay(out error))
+        {
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "Could not open a window: the display refused an OpenGL 3.3 window (GLFW failed to start). " +
+                    "Check DISPLAY, or run with --headless.";
+            return 2;
+        }
+        RaylibRenderBackend? backend = null;
+        var platform = new RaylibPlatformBackend();
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+            OpenAudio();
+            backend = new RaylibRenderBackend();
+            Runtime.Reset();
+            Graphics.Reset();
+            Graphics.Backend = backend;
+            PlatformHost.Install(platform, _settings.Application);
+            Input.Input.Install(new RaylibInputSource());
+            Runtime.Initialize(new SystemClock());
+            Runtime.AddBeforeFrame(PlatformHost.BeginFrame);
+            Runtime.AddBeforeFrame(Input.Input.BeginFrame);
+            Runtime.AddRendering(Graphics.RenderFrame);
+            Application.FocusChanged += Runtime.SetFocus;
+            start();
+            RunFrames(platform);
+            return WriteScreenshot(out error);
+        }
+        finally
+        {
+            Application.FocusChanged -= Runtime.SetFocus;
+            if (!Runtime.QuitRequested)
+            {
+                Runtime.Quit();
+            }
+            PlatformHost.Shutdown();
+            Graphics.Reset();
+            backend?.Dispose();
+            if (HasAudio)
+            {
+                Raylib.CloseAudioDevice();
+            }
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void RunFrames(RaylibPlatformBackend platform)
+    {
+        var frames = 0;
+        var rate = -1;
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested && !platform.QuitRequested)
+        {
+            var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _settings.TargetFrameRate;
+            if (wanted != rate)
+            {
+                rate = wanted;
+                Raylib.SetTargetFPS(rate);
+            }
+            Raylib.BeginDrawing();
+            Runtime.Step();
+            Raylib.EndDrawing();
+            frames++;
+            if (_settings.Frames > 0 && frames >= _settings.Frames)
+            {
+                break;
+            }
+        }
+    }
+
+    private int WriteScreenshot(out string error)
+    {
+        error = "";
+        if (_settings.ScreenshotPath is not { } path)
+        {
+            return 0;
+        }
+        if (ScreenCapture.CaptureScreenshot(path))
+        {
+            Log.Info($"Screenshot written to {Path.GetFullPath(path)}");
+            return 0;
+        }
+        error = $"Could not write the screenshot to '{path}'.";
+        return 3;
+    }
+
+    private void OpenAudio()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            HasAudio = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Opening the audio device failed");
+            HasAudio = false;
+        }
+        if (!HasAudio)
+        {
+            Log.Warning("No audio device opened; the game runs silently");
+        }
+    }
+}

@@ -1,0 +1,438 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineShader = Engine.Rendering.Shader;
+using EngineTexture = Engine.Rendering.Texture2D;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+using Material = Engine.Rendering.Material;
+using Color = Engine.Core.Color;
+using DrawItem = Engine.Rendering.DrawItem;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws render lists with rlgl into an off-screen frame, applies the full-screen effects, and
+/// shows the result in the window. Textures are uploaded when first drawn and again when their
+/// version changes; shaders are compiled on first use (a shader that fails falls back to the
+/// default one, logged once). The last frame stays in the off-screen target, so it can be read
+/// back at any time. Needs an open window: create it after the window and dispose it before.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    // Textures not drawn for this many frames are released from the GPU (and from this cache).
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new();
+    private readonly Dictionary<EngineShader, GpuShader> _shaders = new();
+    private readonly EngineTexture _white;
+    private readonly Material _copyMaterial = new(EngineShader.Default);
+    private RenderTexture2D _frame;
+    private RenderTexture2D _spare;
+    private int _frameWidth;
+    private int _frameHeight;
+    private bool _hasFrame;
+    private long _frameCount;
+    private Material? _boundMaterial;
+    private int _boundMaterialVersion;
+    private bool _disposed;
+
+    /// <summary>Makes the backend for the current window.</summary>
+    public RaylibRenderBackend()
+    {
+        _white = new EngineTexture(1, 1) { Name = "White" };
+        _white.SetPixel(0, 0, Color.White);
+        _white.Apply();
+    }
+
+    /// <inheritdoc />
+    public void DrawFrame(RenderList list)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (_disposed || width <= 0 || height <= 0)
+        {
+            return;
+        }
+        _frameCount++;
+        EnsureTargets(width, height);
+        Rlgl.DisableBackfaceCulling(); // flipped sprites turn their quads around
+
+        Raylib.BeginTextureMode(_frame);
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        if (list.HasCamera)
+        {
+            var view = list.View.WorldRect;
+            SetProjection(view.X, view.XMax, view.Y, view.YMax);
+            for (var i = 0; i < list.Count; i++)
+            {
+                DrawItem(in list[i]);
+            }
+        }
+        EndPass();
+
+        for (var i = 0; i < list.ImageEffects.Count; i++)
+        {
+            Raylib.BeginTextureMode(_spare);
+            Raylib.ClearBackground(ToRaylib(Color.Clear));
+            SetProjection(0, width, 0, height);
+            BindMaterial(list.ImageEffects[i] ?? _copyMaterial);
+            DrawFullScreen(_frame.Texture.Id, width, height);
+            EndPass();
+            (_frame, _spare) = (_spare, _frame);
+        }
+        _hasFrame = true;
+
+        // Show the frame; then give raylib back its own screen projection.
+        Raylib.ClearBackground(ToRaylib(Color.Black));
+        SetProjection(0, width, 0, height);
+        BindMaterial(_copyMaterial);
+        DrawFullScreen(_frame.Texture.Id, width, height);
+        EndPass();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableBackfaceCulling();
+
+        if (_frameCount % EvictAfterFrames == 0)
+        {
+            EvictUnused();
+        }
+    }
+
+    /// <inheritdoc />
+    public bool TryCaptureFrame(out byte[] rgba, out int width, out int height)
+    {
+        rgba = [];
+        width = height = 0;
+        if (_disposed || !_hasFrame)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var pixels = (byte*)Rlgl.ReadTexturePixels(_frame.Texture.Id, _frameWidth, _frameHeight, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            return false;
+        }
+        try
+        {
+            width = _frameWidth;
+            height = _frameHeight;
+            // The off-screen frame is stored bottom row first.
+            rgba = EngineTexture.FlipRows(new ReadOnlySpan<byte>(pixels, width * height * 4), width, height);
+            return true;
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+    }
+
+    /// <summary>Releases every GPU object this backend made.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var gpu in _textures.Values)
+        {
+            if (gpu.Id != 0)
+            {
+                Rlgl.UnloadTexture(gpu.Id);
+            }
+        }
+        _textures.Clear();
+        foreach (var gpu in _shaders.Values)
+        {
+            if (gpu.Owned)
+            {
+                Raylib.UnloadShader(gpu.Program);
+            }
+        }
+        _shaders.Clear();
+        UnloadTargets();
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        if (item.Texture is null || item.Texture.IsDestroyed)
+        {
+            return;
+        }
+        var textureId = Upload(item.Texture);
+        BindMaterial(item.Material ?? _copyMaterial);
+        var c = (Color32)item.Color;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(item.Uv.X, item.Uv.Y);
+        Rlgl.Vertex2f(item.P0.X, item.P0.Y);
+        Rlgl.TexCoord2f(item.Uv.Z, item.Uv.Y);
+        Rlgl.Vertex2f(item.P1.X, item.P1.Y);
+        Rlgl.TexCoord2f(item.Uv.Z, item.Uv.W);
+        Rlgl.Vertex2f(item.P2.X, item.P2.Y);
+        Rlgl.TexCoord2f(item.Uv.X, item.Uv.W);
+        Rlgl.Vertex2f(item.P3.X, item.P3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawFullScreen(uint textureId, int width, int height)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(width, 0);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(width, height);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(0, height);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // World (or pixel) rectangle to clip space with y up; depth spans rlgl's 2D layering.
+    private static void SetProjection(float left, float right, float bottom, float top)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(left, right, bottom, top, -1000, 1000);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void EndPass()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        _boundMaterial = null;
+        if (Rlgl.GetActiveFramebuffer() != 0)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private void BindMaterial(Material material)
+    {
+        if (ReferenceEquals(material, _boundMaterial) && material.Version == _boundMaterialVersion)
+        {
+            return;
+        }
+        // Quads already queued must be drawn with the uniforms they were queued under.
+        Rlgl.DrawRenderBatchActive();
+        var gpu = Compile(material.Shader);
+        Raylib.BeginShaderMode(gpu.Program);
+        var properties = material.Shader.Properties;
+        for (var i = 0; i < properties.Count; i++)
+        {
+            var p = properties[i];
+            if (p.Type == ShaderPropertyType.Texture)
+            {
+                continue;
+            }
+            var value = material.TryGetValue(p.Name, out var set) ? set.Value : p.Default;
+            SetUniform(gpu, p.Name, p.Type, value);
+        }
+        var values = material.EnumerateValues();
+        while (values.MoveNext())
+        {
+            var pair = values.Current;
+            if (!material.Shader.TryGetProperty(pair.Key, out _))
+            {
+                SetUniform(gpu, pair.Key, pair.Value.Type, pair.Value.Value);
+            }
+        }
+        var textures = material.EnumerateTextures();
+        while (textures.MoveNext())
+        {
+            var pair = textures.Current;
+            if (pair.Key == Material.MainTextureProperty)
+            {
+                continue; // the quad's own texture is texture0
+            }
+            var location = Location(gpu, pair.Key);
+            if (location >= 0)
+            {
+                var texture = pair.Value is { IsDestroyed: false } t ? t : _white;
+                Raylib.SetShaderValueTexture(gpu.Program, location, AsRaylib(texture, Upload(texture)));
+            }
+        }
+        _boundMaterial = material;
+        _boundMaterialVersion = material.Version;
+    }
+
+    private void SetUniform(GpuShader gpu, string name, ShaderPropertyType type, Vector4 value)
+    {
+        var location = Location(gpu, name);
+        if (location < 0)
+        {
+            return;
+        }
+        if (type == ShaderPropertyType.Float)
+        {
+            var f = value.X;
+            Raylib.SetShaderValue(gpu.Program, location, &f, ShaderUniformDataType.Float);
+        }
+        else
+        {
+            Raylib.SetShaderValue(gpu.Program, location, &value, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private static int Location(GpuShader gpu, string name)
+    {
+        if (!gpu.Locations.TryGetValue(name, out var location))
+        {
+            location = Raylib.GetShaderLocation(gpu.Program, name);
+            gpu.Locations[name] = location;
+        }
+        return location;
+    }
+
+    private GpuShader Compile(EngineShader shader)
+    {
+        if (_shaders.TryGetValue(shader, out var gpu))
+        {
+            return gpu;
+        }
+        var program = shader.IsSupported ? Raylib.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource) : default;
+        if (program.Id == 0 || program.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"Shader '{shader.Name}' did not compile; drawing with '{EngineShader.SpritesDefault}' instead");
+            gpu = ReferenceEquals(shader, EngineShader.Default)
+                ? new GpuShader(program, Owned: false)
+                : Compile(EngineShader.Default);
+        }
+        else
+        {
+            gpu = new GpuShader(program, Owned: true);
+        }
+        _shaders[shader] = gpu;
+        return gpu;
+    }
+
+    private uint Upload(EngineTexture texture)
+    {
+        if (texture.Width == 0 || texture.Height == 0)
+        {
+            texture = _white;
+        }
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture();
+            _textures[texture] = gpu;
+        }
+        gpu.LastUsed = _frameCount;
+        if (gpu.Version == texture.Version && gpu.Id != 0)
+        {
+            return gpu.Id;
+        }
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* data = texture.RawPixels)
+        {
+            if (gpu.Id != 0 && gpu.Width == texture.Width && gpu.Height == texture.Height)
+            {
+                Rlgl.UpdateTexture(gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, data);
+            }
+            else
+            {
+                if (gpu.Id != 0)
+                {
+                    Rlgl.UnloadTexture(gpu.Id);
+                }
+                gpu.Id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                gpu.Width = texture.Width;
+                gpu.Height = texture.Height;
+            }
+        }
+        var rl = AsRaylib(texture, gpu.Id);
+        Raylib.SetTextureFilter(rl, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rl, texture.WrapMode switch
+        {
+            TextureWrapMode.Clamp => TextureWrap.Clamp,
+            TextureWrapMode.Mirror => TextureWrap.MirrorRepeat,
+            _ => TextureWrap.Repeat,
+        });
+        gpu.Version = texture.Version;
+        return gpu.Id;
+    }
+
+    private void EvictUnused()
+    {
+        foreach (var pair in _textures)
+        {
+            if (pair.Key.IsDestroyed || _frameCount - pair.Value.LastUsed >= EvictAfterFrames)
+            {
+                if (pair.Value.Id != 0)
+                {
+                    Rlgl.UnloadTexture(pair.Value.Id);
+                }
+                _textures.Remove(pair.Key);
+            }
+        }
+    }
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (_frameWidth == width && _frameHeight == height && _frame.Id != 0)
+        {
+            return;
+        }
+        UnloadTargets();
+        _frame = Raylib.LoadRenderTexture(width, height);
+        _spare = Raylib.LoadRenderTexture(width, height);
+        _frameWidth = width;
+        _frameHeight = height;
+        _hasFrame = false;
+    }
+
+    private void UnloadTargets()
+    {
+        if (_frame.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_frame);
+            Raylib.UnloadRenderTexture(_spare);
+        }
+        _frame = default;
+        _spare = default;
+    }
+
+    private static RlTexture AsRaylib(EngineTexture texture, uint id) => new()
+    {
+        Id = id,
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static Raylib_cs.Color ToRaylib(Color color)
+    {
+        var c = (Color32)color;
+        return new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+    }
+
+    private sealed class GpuTexture
+    {
+        public uint Id;
+        public int Version;
+        public int Width;
+        public int Height;
+        public long LastUsed;
+    }
+
+    private sealed record GpuShader(RlShader Program, bool Owned)
+    {
+        public Dictionary<string, int> Locations { get; } = new(StringComparer.Ordinal);
+    }
+}

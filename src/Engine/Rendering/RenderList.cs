@@ -1,0 +1,136 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The quads of one frame in draw order: by sorting layer value, then order within the layer, then
+/// the sequence of the renderers (earlier first), so equal keys never swap from frame to frame.
+/// Built once per frame and handed to the backend; its arrays are kept and reused, so a frame with
+/// no more quads than an earlier one allocates nothing.
+/// </summary>
+public sealed class RenderList
+{
+    private static readonly Comparison<SortKey> CompareKeys = static (a, b) =>
+    {
+        var c = a.Key.CompareTo(b.Key);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private DrawItem[] _items = new DrawItem[64];
+    private SortKey[] _keys = new SortKey[64];
+    private readonly List<Material?> _effects = [];
+    private bool _sorted = true;
+
+    /// <summary>The camera's view for this frame.</summary>
+    public CameraView View { get; private set; }
+
+    /// <summary>The colour the frame is cleared to.</summary>
+    public Color Background { get; private set; } = Color.Black;
+
+    /// <summary>Whether a camera was there to draw the frame; without one only the background shows.</summary>
+    public bool HasCamera { get; private set; }
+
+    /// <summary>The number of quads.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>
+    /// The full-screen effects applied to the drawn frame, in order. A null entry stands for an
+    /// effect without a usable material: the frame passes through it unchanged.
+    /// </summary>
+    public IReadOnlyList<Material?> ImageEffects => _effects;
+
+    /// <summary>The <paramref name="index"/>-th quad in draw order.</summary>
+    public ref readonly DrawItem this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count)
+            {
+                throw new ArgumentOutOfRangeException(nameof(index));
+            }
+            if (!_sorted)
+            {
+                Sort();
+            }
+            return ref _items[_keys[index].Index];
+        }
+    }
+
+    /// <summary>Empties the list for a new frame seen through <paramref name="view"/>.</summary>
+    public void Begin(in CameraView view, Color background, bool hasCamera = true)
+    {
+        View = view;
+        Background = background;
+        HasCamera = hasCamera;
+        Count = 0;
+        _effects.Clear();
+        _sorted = true;
+    }
+
+    /// <summary>
+    /// Fills the list for this frame: every enabled sprite renderer with a sprite whose quad touches
+    /// the camera's view, the camera's enabled image effects, sorted. Without a camera only the
+    /// background (black) is drawn.
+    /// </summary>
+    public void Build(Camera? camera)
+    {
+        if (camera is null || camera.IsDestroyed)
+        {
+            Begin(default, Color.Black, hasCamera: false);
+            return;
+        }
+        var view = camera.View;
+        Begin(view, camera.BackgroundColor);
+        var visible = view.WorldRect;
+        var renderers = Graphics.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsDestroyed && renderer.TryMakeDrawItem(out var item) && item.Color.A > 0f && item.Bounds.Overlaps(visible))
+            {
+                Add(in item);
+            }
+        }
+        Graphics.PruneDestroyedEffects();
+        var effects = Graphics.ImageEffects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (effect.IsActiveAndEnabled && ReferenceEquals(effect.SceneObject, camera.SceneObject))
+            {
+                AddImageEffect(effect.GetFrameMaterial());
+            }
+        }
+        Sort();
+    }
+
+    /// <summary>Adds a quad; the list sorts itself before it is read.</summary>
+    public void Add(in DrawItem item)
+    {
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, Count * 2);
+            Array.Resize(ref _keys, Count * 2);
+        }
+        _items[Count] = item;
+        _keys[Count] = new SortKey(MakeKey(item.LayerValue, item.Order), item.Sequence, Count);
+        Count++;
+        _sorted = false;
+    }
+
+    /// <summary>Adds a full-screen effect (null: passes the frame unchanged).</summary>
+    public void AddImageEffect(Material? material) => _effects.Add(material);
+
+    /// <summary>Puts the quads in draw order (done on first read anyway).</summary>
+    public void Sort()
+    {
+        _keys.AsSpan(0, Count).Sort(CompareKeys);
+        _sorted = true;
+    }
+
+    // Layer value in the high half, order in the low half, each shifted so that signed order is kept.
+    private static ulong MakeKey(int layerValue, int order) =>
+        ((ulong)(uint)(layerValue ^ int.MinValue) << 32) | (uint)(order ^ int.MinValue);
+
+    private readonly record struct SortKey(ulong Key, long Sequence, int Index);
+}

@@ -1,0 +1,97 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A drawing program found by name. It carries GLSL 330 sources (vertex and fragment) that a
+/// backend compiles, and the named properties that materials made from it may set. Every sprite
+/// shader reads the attributes <c>vertexPosition</c>, <c>vertexTexCoord</c>, <c>vertexColor</c>,
+/// the uniform <c>mvp</c> and the texture <c>texture0</c> (the sprite's texture, or the frame for
+/// a full-screen effect); each property is a uniform of the same name.
+/// </summary>
+public sealed class Shader
+{
+    /// <summary>The name of the built-in sprite shader: texture times vertex colour times "_Color".</summary>
+    public const string SpritesDefault = "Sprites/Default";
+
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal);
+
+    static Shader()
+    {
+        Register(new Shader(SpritesDefault, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.SpriteFragment,
+            [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White)]));
+    }
+
+    /// <summary>Makes a shader; it is found by name only once registered.</summary>
+    public Shader(string name, string vertexSource, string fragmentSource, IReadOnlyList<ShaderProperty>? properties = null)
+    {
+        Name = name;
+        VertexSource = vertexSource;
+        FragmentSource = fragmentSource;
+        Properties = properties ?? [];
+    }
+
+    /// <summary>The name it is found by.</summary>
+    public string Name { get; }
+
+    /// <summary>GLSL 330 vertex source.</summary>
+    public string VertexSource { get; }
+
+    /// <summary>GLSL 330 fragment source.</summary>
+    public string FragmentSource { get; }
+
+    /// <summary>The properties materials of this shader may set, with their defaults.</summary>
+    public IReadOnlyList<ShaderProperty> Properties { get; }
+
+    /// <summary>Whether it has sources a backend can compile. A backend that fails to compile it draws with the default shader.</summary>
+    public bool IsSupported => VertexSource.Length > 0 && FragmentSource.Length > 0;
+
+    /// <summary>The declared property of that name, if any.</summary>
+    public bool TryGetProperty(string name, out ShaderProperty property)
+    {
+        foreach (var p in Properties)
+        {
+            if (p.Name == name)
+            {
+                property = p;
+                return true;
+            }
+        }
+        property = default;
+        return false;
+    }
+
+    /// <summary>Registers a shader under its name, replacing any earlier one of that name.</summary>
+    public static void Register(Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        lock (Gate)
+        {
+            if (Registry.ContainsKey(shader.Name))
+            {
+                Log.Debug($"Shader '{shader.Name}' registered again; the new one replaces it");
+            }
+            Registry[shader.Name] = shader;
+        }
+    }
+
+    /// <summary>The registered shader of that name, or null when there is none.</summary>
+    public static Shader? Find(string? name)
+    {
+        if (name is null)
+        {
+            return null;
+        }
+        lock (Gate)
+        {
+            return Registry.GetValueOrDefault(name);
+        }
+    }
+
+    /// <summary>The built-in sprite shader.</summary>
+    public static Shader Default => Find(SpritesDefault)!;
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

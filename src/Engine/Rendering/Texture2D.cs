@@ -1,0 +1,296 @@
+using Engine.Core;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A texture whose pixels stay readable in memory as 8-bit RGBA, rows stored from the bottom up
+/// (pixel (0, 0) is the lower-left corner, as world y points up). A backend uploads it when it
+/// is first drawn and again whenever <see cref="Version"/> has changed.
+/// </summary>
+public sealed class Texture2D
+{
+    private byte[] _pixels;
+    private TextureWrapMode _wrapMode = TextureWrapMode.Repeat;
+    private FilterMode _filterMode = FilterMode.Bilinear;
+
+    /// <summary>Creates a texture of the given size and format, every pixel transparent black.</summary>
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false, bool linear = false)
+    {
+        if (width < 0 || height < 0)
+        {
+            throw new ArgumentOutOfRangeException(width < 0 ? nameof(width) : nameof(height), "Texture sizes cannot be negative.");
+        }
+        Width = width;
+        Height = height;
+        Format = format;
+        MipChain = mipChain;
+        Linear = linear;
+        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>A name for logs and bundles.</summary>
+    public string Name { get; set; } = "";
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>The format asked for at creation, or the decoded image's (RGB24 or RGBA32) after <see cref="LoadImage"/>.</summary>
+    public TextureFormat Format { get; private set; }
+
+    /// <summary>Whether a mipmap chain was asked for.</summary>
+    public bool MipChain { get; }
+
+    /// <summary>Whether the colours are linear rather than sRGB.</summary>
+    public bool Linear { get; }
+
+    /// <summary>Pixels are always kept in memory, so a texture is always readable.</summary>
+    public bool IsReadable => true;
+
+    /// <summary>Grows whenever what a backend uploads (pixels, size, wrap or filter) changes.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>Whether <see cref="Destroy"/> was called; a destroyed texture is not drawn.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>How coordinates outside the texture are resolved.</summary>
+    public TextureWrapMode WrapMode
+    {
+        get => _wrapMode;
+        set
+        {
+            if (_wrapMode != value)
+            {
+                _wrapMode = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>How the texture is sampled.</summary>
+    public FilterMode FilterMode
+    {
+        get => _filterMode;
+        set
+        {
+            if (_filterMode != value)
+            {
+                _filterMode = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>The raw RGBA bytes, bottom row first. Writes show once <see cref="Apply"/> is called.</summary>
+    public Span<byte> RawPixels => _pixels;
+
+    /// <summary>Whether this device can create textures of the format. Only the uncompressed ones can.</summary>
+    public static bool SupportsFormat(TextureFormat format) =>
+        format is TextureFormat.RGBA32 or TextureFormat.RGB24 or TextureFormat.Alpha8;
+
+    /// <summary>Decodes PNG or JPEG bytes into a new texture; null (logged) when the bytes are no image.</summary>
+    public static Texture2D? FromImage(byte[] bytes, string name = "")
+    {
+        var texture = new Texture2D(0, 0) { Name = name };
+        return texture.LoadImage(bytes) ? texture : null;
+    }
+
+    /// <summary>
+    /// Replaces size and pixels with the decoded PNG or JPEG image. False, with the texture left as
+    /// it was, when the bytes are not an image this decoder reads.
+    /// </summary>
+    public bool LoadImage(byte[]? bytes)
+    {
+        if (bytes is null || bytes.Length == 0)
+        {
+            Log.Error($"Texture2D.LoadImage: no image bytes for '{Name}'");
+            return false;
+        }
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Texture2D.LoadImage: '{Name}' is not a readable image ({e.Message})");
+            return false;
+        }
+        if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            Log.Error($"Texture2D.LoadImage: '{Name}' is not a readable image");
+            return false;
+        }
+        Width = image.Width;
+        Height = image.Height;
+        _pixels = FlipRows(image.Data, Width, Height);
+        // Like the image file itself decides: opaque pictures become RGB24, the rest RGBA32.
+        Format = image.SourceComp is StbImageSharp.ColorComponents.RedGreenBlue or StbImageSharp.ColorComponents.Grey
+            ? TextureFormat.RGB24
+            : TextureFormat.RGBA32;
+        Version++;
+        return true;
+    }
+
+    /// <summary>Changes the size; the pixels become transparent black.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        Width = width;
+        Height = height;
+        _pixels = new byte[width * height * 4];
+        Version++;
+    }
+
+    /// <summary>The pixel at (x, y), y from the bottom. Coordinates outside are resolved by <see cref="WrapMode"/>.</summary>
+    public Color GetPixel(int x, int y) => GetPixel32(x, y);
+
+    /// <summary>The pixel at (x, y) as 8-bit channels.</summary>
+    public Color32 GetPixel32(int x, int y)
+    {
+        if (Width == 0 || Height == 0)
+        {
+            return default;
+        }
+        var i = Index(Wrap(x, Width), Wrap(y, Height));
+        return new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    /// <summary>Sets one pixel (ignored outside the texture). Shows after <see cref="Apply"/>.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            return;
+        }
+        Write(Index(x, y), color);
+    }
+
+    /// <summary>Every pixel, bottom row first.</summary>
+    public Color32[] GetPixels32()
+    {
+        var result = new Color32[Width * Height];
+        for (var p = 0; p < result.Length; p++)
+        {
+            var i = p * 4;
+            result[p] = new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        }
+        return result;
+    }
+
+    /// <summary>Sets every pixel from a bottom-up array of exactly <see cref="Width"/> x <see cref="Height"/> colours.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        CheckLength(colors.Length);
+        for (var p = 0; p < colors.Length; p++)
+        {
+            Write(p * 4, colors[p]);
+        }
+    }
+
+    /// <summary>Sets every pixel from a bottom-up array of exactly <see cref="Width"/> x <see cref="Height"/> colours.</summary>
+    public void SetPixels32(ReadOnlySpan<Color32> colors)
+    {
+        CheckLength(colors.Length);
+        for (var p = 0; p < colors.Length; p++)
+        {
+            Write(p * 4, colors[p]);
+        }
+    }
+
+    /// <summary>Fills the block from (x, y) of size w x h with one colour (clipped to the texture).</summary>
+    public void Fill(int x, int y, int w, int h, Color color)
+    {
+        var x0 = Math.Max(0, x);
+        var y0 = Math.Max(0, y);
+        var x1 = Math.Min(Width, x + w);
+        var y1 = Math.Min(Height, y + h);
+        for (var yy = y0; yy < y1; yy++)
+        {
+            for (var xx = x0; xx < x1; xx++)
+            {
+                Write(Index(xx, yy), color);
+            }
+        }
+    }
+
+    /// <summary>Makes the pixel writes since the last call visible to the backend.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Encodes the pixels as a PNG file's bytes.</summary>
+    public byte[] EncodeToPng()
+    {
+        using var stream = new MemoryStream();
+        WritePng(FlipRows(_pixels, Width, Height), Width, Height, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Marks the texture as gone; backends release what they uploaded for it.</summary>
+    public void Destroy()
+    {
+        IsDestroyed = true;
+        Version++;
+    }
+
+    /// <summary>Writes top-down RGBA bytes as PNG.</summary>
+    internal static void WritePng(byte[] topDownRgba, int width, int height, Stream stream) =>
+        new ImageWriter().WritePng(topDownRgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+
+    /// <summary>A copy of RGBA rows with their order reversed (top-down to bottom-up and back).</summary>
+    public static byte[] FlipRows(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var stride = width * 4;
+        var result = new byte[stride * height];
+        for (var row = 0; row < height; row++)
+        {
+            rgba.Slice(row * stride, stride).CopyTo(result.AsSpan((height - 1 - row) * stride, stride));
+        }
+        return result;
+    }
+
+    private int Index(int x, int y) => (y * Width + x) * 4;
+
+    private int Wrap(int v, int size) => _wrapMode switch
+    {
+        TextureWrapMode.Clamp => Math.Clamp(v, 0, size - 1),
+        TextureWrapMode.Mirror => MirrorIndex(v, size),
+        _ => ((v % size) + size) % size,
+    };
+
+    private static int MirrorIndex(int v, int size)
+    {
+        var period = size * 2;
+        var m = ((v % period) + period) % period;
+        return m < size ? m : period - 1 - m;
+    }
+
+    private void Write(int i, Color32 c)
+    {
+        switch (Format)
+        {
+            case TextureFormat.RGB24:
+                c = c with { A = 255 };
+                break;
+            case TextureFormat.Alpha8:
+                c = new Color32(255, 255, 255, c.A);
+                break;
+        }
+        _pixels[i] = c.R;
+        _pixels[i + 1] = c.G;
+        _pixels[i + 2] = c.B;
+        _pixels[i + 3] = c.A;
+    }
+
+    private void CheckLength(int length)
+    {
+        if (length != Width * Height)
+        {
+            throw new ArgumentException($"Expected {Width * Height} colours for a {Width} x {Height} texture, got {length}.");
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using App;
+
+namespace App.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void OurOptionsComeOutAndLauncherArgumentsStayInOrder()
+    {
+        string[] args =
+        [
+            "7", "--frames", "30", "1001", "3", "1280", "--screenshot", "out dir/shot.png", "800", "false",
+            "1.0.2", "127.0.0.1", "--package=pkg", "9000", "S1", "--data", "/tmp/d", "-1", "PROMO",
+        ];
+
+        Assert.True(AppOptions.TryParse(args, out var o, out var error), error);
+
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("out dir/shot.png", o.ScreenshotPath);
+        Assert.Equal("pkg", o.PackageFolder);
+        Assert.Equal("/tmp/d", o.DataFolder);
+        Assert.Equal(["7", "1001", "3", "1280", "800", "false", "1.0.2", "127.0.0.1", "9000", "S1", "-1", "PROMO"], o.Positional);
+    }
+
+    [Fact]
+    public void NothingGivenMeansAWindowRunUntilClosed()
+    {
+        Assert.True(AppOptions.TryParse([], out var o, out _));
+        Assert.Equal((0, null, false, null, null, 0), (o.Frames, o.ScreenshotPath, o.Headless, o.PackageFolder, o.DataFolder, o.Positional.Count));
+    }
+
+    [Theory]
+    [InlineData("--frames", "needs a value")]
+    [InlineData("--frames --headless", "needs a value")]
+    [InlineData("--frames 0", "above 0")]
+    [InlineData("--frames -3", "whole number")]
+    [InlineData("--frames ten", "whole number")]
+    [InlineData("--frames 99999999999", "whole number")]
+    [InlineData("--screenshot", "needs a value")]
+    [InlineData("--screenshot=", "needs a value")]
+    [InlineData("--package", "needs a value")]
+    [InlineData("--data", "needs a value")]
+    [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
+    public void BadOptionsAreRefusedWithTheReason(string line, string reason)
+    {
+        Assert.False(AppOptions.TryParse(line.Split(' '), out _, out var error));
+        Assert.Contains(reason, error);
+    }
+}

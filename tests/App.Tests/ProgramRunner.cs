@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace App.Tests;
+
+/// <summary>Starts the built program (dotnet App.dll) and collects what it printed and its exit code.</summary>
+public static class ProgramRunner
+{
+    /// <summary>The App.dll built next to this test run (same configuration).</summary>
+    public static string AppPath
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory; // .../tests/App.Tests/bin/<Config>/<tfm>/
+            var tfm = new DirectoryInfo(here).Name;
+            var config = new DirectoryInfo(here).Parent!.Name;
+            var root = new DirectoryInfo(here);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Client.slnx")))
+            {
+                root = root.Parent;
+            }
+            var built = root is null ? null : Path.Combine(root.FullName, "src", "App", "bin", config, tfm, "App.dll");
+            return built is not null && File.Exists(built) ? built : Path.Combine(here, "App.dll");
+        }
+    }
+
+    /// <summary>Runs the program with the arguments; <paramref name="environment"/> changes (null removes) variables.</summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(AppPath);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not end within two minutes.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
