@@ -3,15 +3,8 @@ using InputFacade = Engine.Input.Input;
 
 namespace Engine.Tests.Input;
 
-/// <summary>Tests of the process-wide input; every test class that touches it belongs in this collection.</summary>
-[CollectionDefinition(Name)]
-public class InputStaticsCollection
-{
-    /// <summary>The collection's name.</summary>
-    public const string Name = "Input statics";
-}
-
-[Collection(InputStaticsCollection.Name)]
+// The process-wide input and runtime are shared with every other test that drives frames.
+[Collection("Runtime")]
 public sealed class InputFacadeTests : IDisposable
 {
     public void Dispose() => InputFacade.Reset();

@@ -5,8 +5,8 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-// Runs frames on the headless host, so it shares the engine's static runtime with other such tests.
-[Collection(RuntimeCollection.Name)]
+// Runs frames on the headless host, which installs the process-wide runtime, platform and input.
+[Collection("Runtime")]
 public class SceneRenderingTests
 {
     private readonly HeadlessHost _host = new(width: 1280, height: 800);

@@ -1,0 +1,67 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+[Collection("Runtime")]
+public sealed class DelayedCallTests : RuntimeTest
+{
+    private static string[] Pings() => Trace.Lines.Where(l => l.EndsWith(".Ping")).ToArray();
+
+    [Fact]
+    public void Invoke_calls_a_private_method_once_after_scaled_time()
+    {
+        var plain = new SceneObject("p").AddComponent<Plain>();
+        plain.Invoke("Ping", 0.3f);
+        Assert.True(plain.IsInvoking("Ping"));
+        Host.Step(6);
+
+        Assert.Equal(["3:p.Ping"], Pings());
+        Assert.False(plain.IsInvoking("Ping"));
+    }
+
+    [Fact]
+    public void Invoke_repeating_calls_at_its_rate_until_cancelled_by_name()
+    {
+        var plain = new SceneObject("p").AddComponent<Plain>();
+        plain.InvokeRepeating("Ping", 0.2f, 0.3f);
+        Host.Step(9);
+        plain.CancelInvoke("Other");
+        Assert.True(plain.IsInvoking("Ping"));
+        plain.CancelInvoke("Ping");
+        Host.Step(5);
+
+        Assert.Equal(["2:p.Ping", "5:p.Ping", "8:p.Ping"], Pings());
+        Assert.False(plain.IsInvoking("Ping"));
+    }
+
+    [Fact]
+    public void Cancel_without_a_name_cancels_all_and_inactive_objects_drop_their_calls()
+    {
+        var a = new SceneObject("a").AddComponent<Plain>();
+        var b = new SceneObject("b").AddComponent<Plain>();
+        var c = new SceneObject("c").AddComponent<Plain>();
+        a.Invoke("Ping", 0.1f);
+        a.InvokeRepeating("Ping", 0.1f, 0.1f);
+        b.Invoke("Ping", 0.2f);
+        c.Invoke("Ping", 0.2f);
+        a.CancelInvoke();
+        b.SceneObject.SetActive(false);
+        Host.Step(3);
+
+        Assert.Equal(["2:c.Ping"], Pings());
+    }
+
+    [Fact]
+    public void Missing_and_failing_methods_are_logged()
+    {
+        var plain = new SceneObject("p").AddComponent<Plain>();
+        plain.Invoke("NoSuchMethod", 0f);
+        plain.Invoke("Boom", 0f);
+        plain.Invoke("Ping", 0f);
+        Host.Step();
+
+        Assert.Equal(1, plain.Pings);
+        Assert.Contains(Logged, l => l.Contains("NoSuchMethod"));
+        Assert.Contains(Logged, l => l.Contains("Invoke > Engine.Tests.Core.Plain.Boom") && l.Contains("boom from a delayed call"));
+    }
+}
