@@ -64,4 +64,33 @@ public sealed class DelayedCallTests : RuntimeTest
         Assert.Contains(Logged, l => l.Contains("NoSuchMethod"));
         Assert.Contains(Logged, l => l.Contains("Invoke > Engine.Tests.Core.Plain.Boom") && l.Contains("boom from a delayed call"));
     }
+
+    [Fact]
+    public void Every_scheduling_adds_a_pending_call_and_cancelling_removes_them_all()
+    {
+        var plain = new SceneObject("p").AddComponent<Plain>();
+        plain.Invoke("Ping", 0.1f);
+        plain.Invoke("Ping", 0.1f);
+        plain.Invoke("Ping", 0.2f);
+        Host.Step(2);
+        Assert.Equal(["1:p.Ping", "1:p.Ping", "2:p.Ping"], Pings());
+
+        plain.Invoke("Ping", 0.1f);
+        plain.Invoke("Ping", 0.3f);
+        plain.CancelInvoke("Ping");
+        Host.Step(4);
+        Assert.Equal(3, plain.Pings);
+    }
+
+    [Fact]
+    public void A_call_may_cancel_and_reschedule_itself()
+    {
+        var plain = new SceneObject("p").AddComponent<Plain>();
+        plain.Invoke("Rearm", 0.1f);
+        plain.Invoke("Rearm", 0.1f); // the first call cancels this one
+        Host.Step(5);
+
+        Assert.Equal(["1:p.Rearm", "3:p.Rearm", "5:p.Rearm"], Trace.Lines);
+        Assert.True(plain.IsInvoking("Rearm"));
+    }
 }

@@ -155,4 +155,22 @@ public sealed class LifecycleTests : RuntimeTest
         Assert.Throws<ArgumentException>(() => obj.AddComponent(typeof(Component)));
         Assert.Throws<ArgumentException>(() => obj.AddComponent(typeof(string)));
     }
+
+    [Fact]
+    public void Shutdown_quits_then_destroys_the_scene_before_the_kept_objects()
+    {
+        var manager = new SceneObject("manager");
+        manager.AddComponent<Recorder>();
+        SceneObject.KeepAcrossLoads(manager);
+        new SceneObject("thing").AddComponent<Recorder>();
+        Host.Step();
+        Trace.Clear();
+
+        Runtime.Shutdown();
+
+        Assert.Equal(
+            ["1:manager.Quit", "1:thing.Quit", "1:thing.Disabled", "1:thing.Destroyed", "1:manager.Disabled", "1:manager.Destroyed"],
+            Trace.Lines);
+        Assert.False(SceneObject.IsAlive(manager));
+    }
 }

@@ -59,4 +59,12 @@ internal sealed class Plain : Component
     }
 
     public void Boom() => throw new InvalidOperationException("boom from a delayed call");
+
+    /// <summary>Cancels every pending call of itself, then schedules itself again, as a wander timer does.</summary>
+    private void Rearm()
+    {
+        CancelInvoke(nameof(Rearm));
+        Trace.Add(SceneObject.Name, "Rearm");
+        Invoke(nameof(Rearm), 0.2f);
+    }
 }

@@ -7,16 +7,18 @@ namespace Engine.Tests.Core;
 public abstract class RuntimeTest : IDisposable
 {
     private readonly Action<LogLevel, string> m_sink;
+    private readonly List<string> m_logged = [];
 
     protected RuntimeTest()
     {
         Trace.Clear();
         Host = new HeadlessHost(0.1);
+        // Other test collections may log from their own threads at the same time.
         m_sink = (level, line) =>
         {
-            lock (Logged)
+            lock (m_logged)
             {
-                Logged.Add(line);
+                m_logged.Add(line);
             }
         };
         Log.AddSink(m_sink);
@@ -24,7 +26,17 @@ public abstract class RuntimeTest : IDisposable
 
     protected HeadlessHost Host { get; }
 
-    protected List<string> Logged { get; } = [];
+    /// <summary>A copy of the lines logged since the test began.</summary>
+    protected string[] Logged
+    {
+        get
+        {
+            lock (m_logged)
+            {
+                return [.. m_logged];
+            }
+        }
+    }
 
     public void Dispose()
     {
