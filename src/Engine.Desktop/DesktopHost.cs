@@ -57,17 +57,13 @@ public sealed class DesktopHost
             PlatformHost.Install(platform, _settings.Application);
             Input.Input.Install(new RaylibInputSource());
             Runtime.Initialize(new SystemClock());
-            Runtime.AddBeforeFrame(PlatformHost.BeginFrame);
-            Runtime.AddBeforeFrame(Input.Input.BeginFrame);
             Runtime.AddRendering(Graphics.RenderFrame);
-            Application.FocusChanged += Runtime.SetFocus;
             start();
             RunFrames(platform);
             return WriteScreenshot(out error);
         }
         finally
         {
-            Application.FocusChanged -= Runtime.SetFocus;
             if (!Runtime.QuitRequested)
             {
                 Runtime.Quit();

@@ -32,8 +32,6 @@ public sealed class HeadlessHost : IDisposable
         Platform = new HeadlessPlatformBackend(width, height);
         PlatformHost.Install(Platform, info);
         Input.Input.Install(InputSource);
-        Runtime.AddBeforeFrame(PlatformHost.BeginFrame);
-        Runtime.AddBeforeFrame(Input.Input.BeginFrame);
         Runtime.AddRendering(Graphics.RenderFrame);
     }
 

@@ -1,16 +1,20 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Input;
 
 /// <summary>
-/// The frame's input, for the game and the scripts. A host installs a source and calls
-/// <see cref="BeginFrame"/> once at the very start of every frame; every question in that frame
-/// reads the same snapshot. Positions are screen pixels with the origin at the bottom-left and
-/// y going up. Main thread only.
+/// The frame's input, for the game and the scripts. A host installs a source; from then on the
+/// snapshot is taken by <see cref="BeginFrame"/> at the very start of every frame of
+/// <see cref="Runtime"/> (its before-frame phase), and every question in that frame reads the
+/// same snapshot. <see cref="Runtime.Reset"/> drops that hook, so install again after it. A host
+/// that drives frames without the runtime calls <see cref="BeginFrame"/> itself.
+/// Positions are screen pixels with the origin at the bottom-left and y going up. Main thread only.
 /// </summary>
 public static class Input
 {
     private static readonly InputState s_state = new();
+    private static readonly Action s_frameHook = BeginFrame;
     private static IInputSource? s_source;
 
     /// <summary>The installed source, or none (then nothing is ever pressed).</summary>
@@ -19,11 +23,20 @@ public static class Input
     /// <summary>The snapshot behind the answers below.</summary>
     public static InputState State => s_state;
 
-    /// <summary>Uses <paramref name="source"/> from the next frame on; none stops input. What was held is forgotten.</summary>
+    /// <summary>
+    /// Uses <paramref name="source"/> from the next frame on and hooks the snapshot into the
+    /// runtime's before-frame phase (once, however often installed); none stops input and
+    /// unhooks it. What was held is forgotten.
+    /// </summary>
     public static void Install(IInputSource? source)
     {
         s_source = source;
         s_state.Clear();
+        Runtime.RemoveBeforeFrame(s_frameHook);
+        if (source is not null)
+        {
+            Runtime.AddBeforeFrame(s_frameHook);
+        }
     }
 
     /// <summary>Takes this frame's snapshot from the installed source.</summary>

@@ -45,8 +45,8 @@ public static class Application
     /// <summary>Whether the window has the input focus.</summary>
     public static bool IsFocused => PlatformHost.Backend.IsFocused;
 
-    /// <summary>Whether the application runs and no quit was asked for.</summary>
-    public static bool IsPlaying => !QuitRequested;
+    /// <summary>Whether the application runs and no quit was asked for (here or of the runtime).</summary>
+    public static bool IsPlaying => !QuitRequested && !Runtime.QuitRequested;
 
     /// <summary>Whether <see cref="Quit"/> was called.</summary>
     public static bool QuitRequested { get; private set; }
@@ -79,11 +79,16 @@ public static class Application
         }
     }
 
-    /// <summary>Asks the host to end the run after the current frame.</summary>
+    /// <summary>
+    /// Asks the host to end the run after the current frame, and quits the runtime
+    /// (<see cref="Runtime.Quit"/>: the components' quit calls run once, and a host loop that
+    /// watches <see cref="Runtime.QuitRequested"/> stops).
+    /// </summary>
     public static void Quit()
     {
         QuitRequested = true;
         PlatformHost.Backend.RequestQuit();
+        Runtime.Quit();
     }
 
     internal static void RaiseFocusChanged(bool focus)

@@ -15,12 +15,24 @@ public sealed record ApplicationInfo
     /// <summary>The read-only folder of files packaged with the application.</summary>
     public string PackagePath { get; init; } = Path.Combine(AppContext.BaseDirectory, "package");
 
-    /// <summary>The writable folder whose files survive between runs.</summary>
-    public string PersistentDataPath { get; init; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Client");
+    private readonly string? m_persistentDataPath;
+    private readonly string? m_temporaryCachePath;
 
-    /// <summary>The writable folder for files the system may drop between runs.</summary>
-    public string TemporaryCachePath { get; init; } = Path.Combine(Path.GetTempPath(), "Client");
+    /// <summary>The writable folder whose files survive between runs; by default the product's folder in the user's local data.</summary>
+    public string PersistentDataPath
+    {
+        get => m_persistentDataPath ?? Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            ProductName);
+        init => m_persistentDataPath = value;
+    }
+
+    /// <summary>The writable folder for files the system may drop between runs; by default the product's folder in the temporary folder.</summary>
+    public string TemporaryCachePath
+    {
+        get => m_temporaryCachePath ?? Path.Combine(Path.GetTempPath(), ProductName);
+        init => m_temporaryCachePath = value;
+    }
 
     /// <summary>The command line: element 0 is the program, then the arguments as given to the run.</summary>
     public IReadOnlyList<string> CommandLineArgs { get; init; } = Environment.GetCommandLineArgs();

@@ -1,13 +1,17 @@
+using Engine.Core;
+
 namespace Engine.Platform;
 
 /// <summary>
 /// Where a host plugs in its platform: <see cref="Install"/> gives <see cref="Screen"/>,
 /// <see cref="Application"/> and <see cref="Preferences"/> their backend and the program's
-/// facts. Until then a <see cref="HeadlessPlatformBackend"/> with the default facts serves.
-/// Main thread only.
+/// facts, and hooks <see cref="BeginFrame"/> into the runtime's before-frame phase
+/// (<see cref="Runtime.Reset"/> drops that hook: install again after it). Until then a
+/// <see cref="HeadlessPlatformBackend"/> with the default facts serves. Main thread only.
 /// </summary>
 public static class PlatformHost
 {
+    private static readonly Action s_frameHook = BeginFrame;
     private static IPlatformBackend s_backend = new HeadlessPlatformBackend();
     private static ApplicationInfo s_info = new();
     private static bool s_lastFocus = true;
@@ -32,14 +36,17 @@ public static class PlatformHost
         Application.ResetSettings();
         Screen.ResetSettings();
         Preferences.Reopen();
+        Runtime.RemoveBeforeFrame(s_frameHook);
+        Runtime.AddBeforeFrame(s_frameHook);
     }
 
     /// <summary>Goes back to a fresh headless backend with the default facts (for tests).</summary>
     public static void Reset() => Install(new HeadlessPlatformBackend());
 
     /// <summary>
-    /// Called by the host once at the start of every frame: when the window's focus changed since
-    /// the last call, raises <see cref="Application.FocusChanged"/> with the new state.
+    /// Runs at the start of every frame: when the window's focus changed since the last call, the
+    /// components hear it (<see cref="Runtime.SetFocus"/>, so their focus calls run) and then
+    /// <see cref="Application.FocusChanged"/> is raised with the new state.
     /// </summary>
     public static void BeginFrame()
     {
@@ -47,6 +54,7 @@ public static class PlatformHost
         if (focus != s_lastFocus)
         {
             s_lastFocus = focus;
+            Runtime.SetFocus(focus);
             Application.RaiseFocusChanged(focus);
         }
     }

@@ -3,14 +3,8 @@ using InputFacade = Engine.Input.Input;
 
 namespace Engine.Tests.Input;
 
-/// <summary>Tests of the process-wide input share the one collection of process-wide engine state.</summary>
-public class InputStaticsCollection
-{
-    /// <summary>The collection's name.</summary>
-    public const string Name = Engine.Tests.Platform.PlatformStaticsCollection.Name;
-}
-
-[Collection(InputStaticsCollection.Name)]
+// The process-wide input and runtime are shared with every other test that drives frames.
+[Collection("Runtime")]
 public sealed class InputFacadeTests : IDisposable
 {
     public void Dispose() => InputFacade.Reset();

@@ -1,11 +1,14 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-[Collection(PlatformStaticsCollection.Name)]
+// The process-wide platform and runtime are shared with every other test that drives frames.
+[Collection("Runtime")]
 public sealed class PlatformFacadeTests : IDisposable
 {
+    private readonly HeadlessHost m_host = new();
     private readonly TempFolder m_folder = new();
     private readonly HeadlessPlatformBackend m_backend = new(1024, 768);
 
@@ -26,6 +29,7 @@ public sealed class PlatformFacadeTests : IDisposable
     public void Dispose()
     {
         PlatformHost.Reset();
+        m_host.Dispose();
         m_folder.Dispose();
     }
 
@@ -38,6 +42,14 @@ public sealed class PlatformFacadeTests : IDisposable
         Assert.Equal(NetworkReachability.ViaLocalArea, Application.InternetReachability);
         m_backend.InternetReachability = NetworkReachability.NotReachable;
         Assert.Equal(NetworkReachability.NotReachable, Application.InternetReachability);
+    }
+
+    [Fact]
+    public void DefaultFoldersAreNamedAfterTheProduct()
+    {
+        var info = new ApplicationInfo { ProductName = "Mir" };
+        Assert.Equal(("Mir", "Mir"), (Path.GetFileName(info.PersistentDataPath), Path.GetFileName(info.TemporaryCachePath)));
+        Assert.Equal("/d", (info with { PersistentDataPath = "/d" }).PersistentDataPath);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Engine.Rendering;
 namespace Engine.Tests.Rendering;
 
 // Runs frames on the headless host, which installs the process-wide runtime, platform and input.
-[Collection(Engine.Tests.Platform.PlatformStaticsCollection.Name)]
+[Collection("Runtime")]
 public class SceneRenderingTests
 {
     private readonly HeadlessHost _host = new(width: 1280, height: 800);
