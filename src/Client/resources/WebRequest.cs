@@ -1,5 +1,7 @@
 using System.Collections;
 using Client.Frame;
+using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Web;
@@ -29,6 +31,8 @@ public class WebRequest : Listener<WebRequest>
     protected bool mIsAbort;
     protected byte[]? mData;
     protected string? mText;
+    protected AssetBundle? mAssetBundle;
+    protected AudioClip? mAudioClip;
     protected Texture2D? mTexture;
     protected readonly Dictionary<string, string> mHeaders = new();
     protected readonly string? mLocalFilePath;
@@ -74,6 +78,10 @@ public class WebRequest : Listener<WebRequest>
     public bool isError => mIsError;
 
     public string? error => mError;
+
+    public AssetBundle? assetBundle => mAssetBundle;
+
+    public AudioClip? audioClip => mAudioClip;
 
     public Texture2D? texture => mTexture;
 
@@ -242,6 +250,8 @@ public class WebRequest : Listener<WebRequest>
     public virtual void Dispose()
     {
         Abort();
+        mAssetBundle = null;
+        mAudioClip = null;
         mTexture = null;
         mData = null;
     }
@@ -250,6 +260,8 @@ public class WebRequest : Listener<WebRequest>
     {
         WebAssetType.Text => WebResultKind.Text,
         WebAssetType.Texture => WebResultKind.Texture,
+        WebAssetType.AssetBundle => WebResultKind.AssetBundle,
+        WebAssetType.AudioClip => WebResultKind.AudioClip,
         _ => WebResultKind.Bytes,
     };
 
@@ -269,6 +281,17 @@ public class WebRequest : Listener<WebRequest>
                 break;
             case WebAssetType.Texture:
                 mTexture = request.Texture;
+                break;
+            case WebAssetType.AssetBundle:
+                mAssetBundle = request.AssetBundle;
+                break;
+            case WebAssetType.AudioClip:
+                mAudioClip = request.AudioClip;
+                break;
+            case WebAssetType.ByteAssetBundle:
+                var load = AssetBundle.LoadFromMemoryAsync(ExceptionUtil.Log((byte[])body.Clone()), WebFetch.NameOf(mUrl));
+                yield return load;
+                mAssetBundle = load.Bundle;
                 break;
             case WebAssetType.ByteText:
                 // A copy, so that the file written above keeps the bytes as they came.

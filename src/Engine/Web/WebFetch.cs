@@ -1,4 +1,6 @@
 using System.Text;
+using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -30,6 +32,8 @@ public sealed class WebFetch : AsyncOperation
     private byte[]? mBody;
     private string? mText;
     private Texture2D? mTexture;
+    private AssetBundle? mBundle;
+    private AudioClip? mAudioClip;
 
     /// <summary>Creates an unsent fetch of <paramref name="url"/> (a GET until a form or body is set).</summary>
     public WebFetch(string url, WebResultKind kind = WebResultKind.Bytes)
@@ -96,6 +100,12 @@ public sealed class WebFetch : AsyncOperation
 
     /// <summary>For <see cref="WebResultKind.Texture"/>: the decoded image; null when there was none or it was no image.</summary>
     public Texture2D? Texture => IsDone ? mTexture : null;
+
+    /// <summary>For <see cref="WebResultKind.AssetBundle"/>: the bundle read from the body; null when there was none or it was no bundle.</summary>
+    public AssetBundle? AssetBundle => IsDone ? mBundle : null;
+
+    /// <summary>For <see cref="WebResultKind.AudioClip"/>: the sound; null when there was none or its encoding is unknown.</summary>
+    public AudioClip? AudioClip => IsDone ? mAudioClip : null;
 
     /// <summary>Real engine time (seconds since start-up) at which the fetch was sent.</summary>
     public double SentAt { get; private set; }
@@ -421,7 +431,29 @@ public sealed class WebFetch : AsyncOperation
             case WebResultKind.Texture:
                 mTexture = Texture2D.FromImage(body, Url);
                 break;
+            case WebResultKind.AssetBundle:
+                mBundle = Assets.AssetBundle.LoadFromMemory(body, NameOf(Url));
+                break;
+            case WebResultKind.AudioClip:
+                var clip = new AudioClip(NameOf(Url), body);
+                if (clip.Format == AudioFormat.Unknown)
+                {
+                    Log.Error(">> WebFetch > not a sound this engine knows > " + Url);
+                }
+                else
+                {
+                    mAudioClip = clip;
+                }
+                break;
         }
+    }
+
+    /// <summary>The last part of the address's path, without a query: the name of a bundle or sound made from it.</summary>
+    public static string NameOf(string url)
+    {
+        var end = url.IndexOfAny(['?', '#']);
+        var path = end < 0 ? url : url[..end];
+        return path[(path.LastIndexOfAny(['/', '\\']) + 1)..];
     }
 
     private void Fail(string error)

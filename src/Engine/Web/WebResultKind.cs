@@ -9,4 +9,8 @@ public enum WebResultKind
     Text = 1,
     /// <summary>The bytes decoded as a PNG or JPEG image (<see cref="WebFetch.Texture"/>).</summary>
     Texture = 2,
+    /// <summary>The bytes read as a bundle (<see cref="WebFetch.AssetBundle"/>).</summary>
+    AssetBundle = 3,
+    /// <summary>The bytes kept as an encoded sound (<see cref="WebFetch.AudioClip"/>).</summary>
+    AudioClip = 4,
 }

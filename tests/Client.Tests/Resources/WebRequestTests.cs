@@ -3,6 +3,8 @@ using System.Text;
 using Client.Resources;
 using Client.Tests.Frame;
 using DemoServer;
+using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Web;
@@ -30,6 +32,10 @@ public sealed class WebRequestTests : IDisposable
         File.WriteAllBytes(Path.Combine(mDir, "scrambled.txt"), Scramble(Encoding.UTF8.GetBytes(TextContent)));
         File.WriteAllBytes(Path.Combine(mDir, "scrambled.png"), Scramble(mPng));
         File.WriteAllBytes(Path.Combine(mDir, "big.bin"), new byte[1000]);
+        var bundle = new AssetBundleWriter().AddText("hello", TextContent).ToArray();
+        File.WriteAllBytes(Path.Combine(mDir, "plain.varb"), bundle);
+        File.WriteAllBytes(Path.Combine(mDir, "scrambled.varb"), Scramble(bundle));
+        File.WriteAllBytes(Path.Combine(mDir, "sound.wav"), Wav(8));
         mServer = new HttpTestServer(mDir);
     }
 
@@ -38,6 +44,27 @@ public sealed class WebRequestTests : IDisposable
         mServer.Dispose();
         mHost.Dispose();
         Directory.Delete(mDir, recursive: true);
+    }
+
+    /// <summary>A mono 8-bit WAV file of <paramref name="samples"/> samples at 8000 Hz.</summary>
+    private static byte[] Wav(int samples)
+    {
+        var stream = new MemoryStream();
+        var w = new BinaryWriter(stream);
+        w.Write("RIFF"u8);
+        w.Write(36 + samples);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(8000);
+        w.Write(8000);
+        w.Write((short)1);
+        w.Write((short)8);
+        w.Write("data"u8);
+        w.Write(samples);
+        w.Write(new byte[samples]);
+        return stream.ToArray();
     }
 
     private static byte[] Scramble(byte[] plain) => ScrambleKey.Apply((byte[])plain.Clone(), 1);
@@ -262,6 +289,9 @@ public sealed class WebRequestTests : IDisposable
             data.Add(form, "plain.png", WebAssetType.Texture);
             data.Add(form, "scrambled.txt", WebAssetType.ByteText);
             data.Add(form, "scrambled.png", WebAssetType.ByteTexture);
+            data.Add(form, "plain.varb", WebAssetType.AssetBundle);
+            data.Add(form, "scrambled.varb", WebAssetType.ByteAssetBundle);
+            data.Add(form, "sound.wav", WebAssetType.AudioClip);
         }
         return data;
     }
@@ -293,6 +323,16 @@ public sealed class WebRequestTests : IDisposable
             case WebAssetType.ByteText:
                 Assert.Equal(TextContent, done.text);
                 break;
+            case WebAssetType.AssetBundle:
+            case WebAssetType.ByteAssetBundle:
+                var bundle = Assert.IsType<AssetBundle>(done.assetBundle);
+                Assert.Equal(TextContent, bundle.LoadAsset<TextAsset>("hello")?.Text);
+                break;
+            case WebAssetType.AudioClip:
+                var clip = Assert.IsType<AudioClip>(done.audioClip);
+                Assert.Equal(AudioFormat.Wav, clip.Format);
+                Assert.Equal(8 / 8000f, clip.Length, 6);
+                break;
             default:
                 var texture = Assert.IsType<Texture2D>(done.texture);
                 Assert.Equal((3, 2), (texture.Width, texture.Height));
@@ -306,6 +346,23 @@ public sealed class WebRequestTests : IDisposable
                 }
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData(WebAssetType.AssetBundle)]
+    [InlineData(WebAssetType.ByteAssetBundle)]
+    [InlineData(WebAssetType.Texture)]
+    [InlineData(WebAssetType.ByteTexture)]
+    [InlineData(WebAssetType.AudioClip)]
+    public void An_answer_that_builds_nothing_succeeds_with_an_empty_result(WebAssetType kind)
+    {
+        var (done, calls) = Run(new WebRequest(mServer.Url("plain.txt"), kind));
+
+        Assert.Equal(1, calls);
+        Assert.Equal(WebRequestCode.Success, done.code);
+        Assert.Null(done.assetBundle);
+        Assert.Null(done.texture);
+        Assert.Null(done.audioClip);
     }
 
     [Fact]
@@ -363,11 +420,16 @@ public sealed class WebRequestTests : IDisposable
     public void Dispose_drops_the_results_but_keeps_the_text()
     {
         var (bytes, _) = Run(new WebRequest(mServer.Url("plain.txt"), WebAssetType.None));
+        var (bundle, _) = Run(new WebRequest(mServer.Url("plain.varb"), WebAssetType.AssetBundle));
         var (text, _) = Run(new WebRequest(mServer.Url("plain.txt")));
+        var taken = bundle.assetBundle;
         bytes.Dispose();
+        bundle.Dispose();
         text.Dispose();
 
         Assert.Null(bytes.data);
+        Assert.Null(bundle.assetBundle);
+        Assert.False(taken!.IsUnloaded);
         Assert.Equal(TextContent, text.text);
     }
 
