@@ -36,9 +36,6 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     /// </summary>
     public static Func<string, string, object[], object[]?>? ScriptSink;
 
-    /// <summary>Where <see cref="Connect"/> takes the server's host and port from (the scripts set them before connecting).</summary>
-    public static Func<(string Host, int Port)> ServerAddress = static () => ("", 0);
-
     private SocketClient? mSocket;
     private Assemble.AssembleMsg? mAssembleMsg;
     private NetworkData? mTempNetworkData;
@@ -60,7 +57,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         };
     }
 
-    /// <summary>Connects to the server at <see cref="ServerAddress"/>.</summary>
+    /// <summary>Connects to the server at <see cref="AppConst.SocketAddress"/> and <see cref="AppConst.SocketPort"/>, which the scripts set first.</summary>
     public void Connect()
     {
         if (mSocket is null)
@@ -68,8 +65,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
             Init();
         }
         Log.Info(">> NetworkManager > Connect > 连接网络");
-        var (host, port) = ServerAddress();
-        mSocket!.Connect(host, port);
+        mSocket!.Connect(AppConst.SocketAddress, AppConst.SocketPort);
     }
 
     /// <summary>Sends an encoded message when connected; otherwise it is dropped without a word.</summary>

@@ -28,7 +28,8 @@ public sealed class NetworkManagerTests : IDisposable
         NetworkManager.ClearNetworkDataQueue();
         NetworkManager.ClearSocketStateQueue();
         NetworkManager.ScriptSink = RecordScriptCall;
-        NetworkManager.ServerAddress = () => ("127.0.0.1", mServer.Port);
+        AppConst.SocketAddress = "127.0.0.1";
+        AppConst.SocketPort = mServer.Port;
         mOnScene = data => Record("scene", (NetworkData)data!);
         mOnFight = data => Record("fight", (NetworkData)data!);
         DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, mOnScene);
@@ -43,7 +44,7 @@ public sealed class NetworkManagerTests : IDisposable
         mNet.Clear();
         NetworkManager.ScriptSink = null;
         NetworkManager.HandleTotalPerFrame = 8;
-        NetworkManager.ServerAddress = () => ("", 0);
+        AppConst.ResetToDefaults();
         mServer.Dispose();
         mHost.Dispose();
     }
@@ -264,7 +265,8 @@ public sealed class NetworkManagerTests : IDisposable
     {
         int port = mServer.Port;
         mServer.Dispose();
-        NetworkManager.ServerAddress = () => ("127.0.0.1", port);
+        AppConst.SocketAddress = "127.0.0.1";
+        AppConst.SocketPort = port;
 
         mNet.Connect();
 
