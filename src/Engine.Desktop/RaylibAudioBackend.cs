@@ -20,7 +20,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // Compressed clips do not tell their length before decoding; this much data is a long one.
     private const int StreamUnknownLargerThan = 256 * 1024;
 
-    private readonly Dictionary<AudioClip, Sound> _decoded = new(ReferenceEqualityComparer.Instance);
+    // Decoded samples no voice uses any more are kept for this many clips, so a sound played over
+    // and over (its player dropping the clip between plays) is not decoded every time.
+    private const int IdleDecodedKept = 32;
+
+    private readonly Dictionary<AudioClip, Decoded> _decoded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioClip> _idle = [];
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly Action<AudioClip> _onClipDestroyed;
     private int _lastHandle;
@@ -31,6 +36,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     /// <summary>The number of live voices.</summary>
     public int VoiceCount => _voices.Count;
+
+    /// <summary>The number of clips whose samples are decoded and kept.</summary>
+    public int DecodedCount => _decoded.Count;
 
     /// <summary>
     /// The backend for the current device: this one when raylib's audio device is ready, the silent
@@ -91,6 +99,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_voices.Remove(voice, out var v))
         {
             Unload(v);
+            if (!v.IsMusic && _decoded.TryGetValue(v.Clip, out var decoded) && --decoded.Voices == 0)
+            {
+                _idle.Add(v.Clip);
+                if (_idle.Count > IdleDecodedKept)
+                {
+                    var oldest = _idle[0];
+                    _idle.RemoveAt(0);
+                    ForgetDecoded(oldest);
+                }
+            }
         }
     }
 
@@ -253,17 +271,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Unload(v);
         }
         _voices.Clear();
-        foreach (var (clip, sound) in _decoded)
+        foreach (var (clip, decoded) in _decoded)
         {
             clip.Destroyed -= _onClipDestroyed;
-            Raylib.UnloadSound(sound);
+            Raylib.UnloadSound(decoded.Samples);
         }
         _decoded.Clear();
+        _idle.Clear();
     }
 
     private Voice? OpenAlias(AudioClip clip, byte[] type)
     {
-        if (!_decoded.TryGetValue(clip, out var samples))
+        if (!_decoded.TryGetValue(clip, out var decoded))
         {
             Wave wave;
             fixed (byte* t = type)
@@ -280,17 +299,23 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             {
                 clip.Length = wave.SampleCount / (float)wave.SampleRate;
             }
-            samples = Raylib.LoadSoundFromWave(wave);
+            var samples = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
             if (!Raylib.IsSoundValid(samples))
             {
                 Log.Warning(">> Audio > \"" + clip.Name + "\" could not be loaded into the device.");
                 return null;
             }
-            _decoded.Add(clip, samples);
+            decoded = new Decoded(samples);
+            _decoded.Add(clip, decoded);
             clip.Destroyed += _onClipDestroyed;
         }
-        return new Voice(clip, isMusic: false) { Sound = Raylib.LoadSoundAlias(samples) };
+        else if (decoded.Voices == 0)
+        {
+            _idle.Remove(clip);
+        }
+        decoded.Voices++;
+        return new Voice(clip, isMusic: false) { Sound = Raylib.LoadSoundAlias(decoded.Samples) };
     }
 
     private static Voice? OpenStream(AudioClip clip, byte[] type)
@@ -361,10 +386,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 DestroyVoice(handle);
             }
         }
-        if (_decoded.Remove(clip, out var samples))
+        _idle.Remove(clip);
+        ForgetDecoded(clip);
+    }
+
+    private void ForgetDecoded(AudioClip clip)
+    {
+        if (_decoded.Remove(clip, out var decoded))
         {
             clip.Destroyed -= _onClipDestroyed;
-            Raylib.UnloadSound(samples);
+            Raylib.UnloadSound(decoded.Samples);
         }
     }
 
@@ -375,6 +406,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         AudioFormat.Mp3 => ".mp3\0"u8.ToArray(),
         _ => null,
     };
+
+    private sealed class Decoded(Sound samples)
+    {
+        public Sound Samples { get; } = samples;
+        public int Voices { get; set; }
+    }
 
     private sealed class Voice(AudioClip clip, bool isMusic)
     {

@@ -54,6 +54,9 @@ public class DesktopAudioTests
             music.Play();
 
             Assert.True(first.IsPlaying && second.IsPlaying && music.IsPlaying);
+            var device = backend as RaylibAudioBackend;
+            // Two players of one short clip share one decoded copy; the looping one streams.
+            Assert.Equal(device is null ? -1 : 1, device?.DecodedCount ?? -1);
             var ended = host.StepUntil(() =>
             {
                 Thread.Sleep(opened ? 20 : 0);
@@ -65,6 +68,8 @@ public class DesktopAudioTests
             clip.Destroy();
             first.Play();
             Assert.False(first.IsPlaying);
+            Assert.Equal(device is null ? -1 : 0, device?.DecodedCount ?? -1);
+            Assert.Equal(device is null ? -1 : 0, device?.VoiceCount ?? -1);
         }
         finally
         {

@@ -19,6 +19,7 @@ public sealed class AudioSource : Component
     private IAudioBackend? m_backend;
     private int m_voice;
     private AudioClip? m_voiceClip;
+    private bool m_voiceLoop;
     private bool m_playing;
     private bool m_paused;
     private bool m_held;
@@ -114,7 +115,8 @@ public sealed class AudioSource : Component
             return;
         }
         var backend = AudioSystem.Backend;
-        if (!HasVoice || !ReferenceEquals(m_voiceClip, clip))
+        // A backend may open looping clips differently (streamed, so they loop without a gap).
+        if (!HasVoice || !ReferenceEquals(m_voiceClip, clip) || m_voiceLoop != m_loop)
         {
             ReleaseVoice();
             m_voice = backend.CreateVoice(clip, m_loop);
@@ -126,6 +128,7 @@ public sealed class AudioSource : Component
             }
             m_backend = backend;
             m_voiceClip = clip;
+            m_voiceLoop = m_loop;
         }
         if (m_paused)
         {
