@@ -1,7 +1,7 @@
 namespace Tools.Tests;
 
 /// <summary>A fresh folder under the system's temporary folder, deleted with its contents at the end.</summary>
-public sealed class TempFolder : IDisposable
+internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
