@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Lua;
 
 namespace Client.Frame;
@@ -17,6 +19,7 @@ public static class ScriptBindings
     {
         binder.Enum<DelegateCommand>("DelegateCommand");
         RegisterDelegateManager(binder);
+        RegisterAppConst(binder);
         RegisterGlobalConsts(binder);
         RegisterGlobalVariables(binder);
         RegisterSetting(binder);
@@ -44,6 +47,70 @@ public static class ScriptBindings
         // The typed calls are for C#; the scripts call their own functions directly.
         binder.Module("LuaUtil")
             .Function<string>("Call", LuaUtil.Call);
+    }
+
+    private static void RegisterAppConst(LuaBinder binder)
+    {
+        binder.Module("AppConst")
+            .Field<int>("GameFrameRate", () => AppConst.GameFrameRate)
+            .Field<string>("AppName", () => AppConst.AppName)
+            .Field<string>("LuaTempDir", () => AppConst.LuaTempDir)
+            .Field<string>("AssetExtName", () => AppConst.AssetExtName)
+            .Field<string>("PackageDataDir", () => AppConst.PackageDataDir)
+            .Field<int>("DEFAULT_WIDTH", () => AppConst.DEFAULT_WIDTH)
+            .Field<int>("DEFAULT_HEIGHT", () => AppConst.DEFAULT_HEIGHT)
+            .Field<string>("ResPathName", () => AppConst.ResPathName)
+            .Field<string>("ResourcePathName", () => AppConst.ResourcePathName)
+            .Field<string>("ScriptsName", () => AppConst.ScriptsName)
+            .Field<string>("DependenciesName", () => AppConst.DependenciesName)
+            .Field<int>("LoggerModeType", () => AppConst.LoggerModeType, v => AppConst.LoggerModeType = v)
+            .Field<string?>("OperatorId", () => AppConst.OperatorId, v => AppConst.OperatorId = v)
+            .Field<string?>("GameId", () => AppConst.GameId, v => AppConst.GameId = v)
+            .Field<string?>("ServerId", () => AppConst.ServerId, v => AppConst.ServerId = v)
+            .Field<int>("Width", () => AppConst.Width, v => AppConst.Width = v)
+            .Field<int>("Height", () => AppConst.Height, v => AppConst.Height = v)
+            .Field<bool>("IsFullScreen", () => AppConst.IsFullScreen, v => AppConst.IsFullScreen = v)
+            .Field<string?>("ServerVersion", () => AppConst.ServerVersion, v => AppConst.ServerVersion = v)
+            .Field<string?>("ServerIp", () => AppConst.ServerIp, v => AppConst.ServerIp = v)
+            .Field<string?>("ServerPort", () => AppConst.ServerPort, v => AppConst.ServerPort = v)
+            .Field<string?>("ServerName", () => AppConst.ServerName, v => AppConst.ServerName = v)
+            .Field<string?>("ServerStatus", () => AppConst.ServerStatus, v => AppConst.ServerStatus = v)
+            .Field<string?>("PromoCode", () => AppConst.PromoCode, v => AppConst.PromoCode = v)
+            .Field<string?>("ConfigTxt", () => AppConst.ConfigTxt, v => AppConst.ConfigTxt = v)
+            .Field<bool>("IsUseRemoteResources", () => AppConst.IsUseRemoteResources, v => AppConst.IsUseRemoteResources = v)
+            .Field<bool>("IsTxtConfig", () => AppConst.IsTxtConfig, v => AppConst.IsTxtConfig = v)
+            .Field<bool>("OtherPlatForm", () => AppConst.OtherPlatForm, v => AppConst.OtherPlatForm = v)
+            .Field<string?>("RemoteResRootUrl", () => AppConst.RemoteResRootUrl, v => AppConst.RemoteResRootUrl = v)
+            .Field<string?>("PlatformUrl", () => AppConst.PlatformUrl, v => AppConst.PlatformUrl = v)
+            .Field<string?>("UpdateAppDownUrl", () => AppConst.UpdateAppDownUrl, v => AppConst.UpdateAppDownUrl = v)
+            .Field<int>("SDKType", () => AppConst.SDKType, v => AppConst.SDKType = v)
+            .Field<string?>("SDKAccountUrl", () => AppConst.SDKAccountUrl, v => AppConst.SDKAccountUrl = v)
+            .Field<string?>("SDKLoginUrl", () => AppConst.SDKLoginUrl, v => AppConst.SDKLoginUrl = v)
+            .Field<string?>("SDKCreateOrderUrl", () => AppConst.SDKCreateOrderUrl, v => AppConst.SDKCreateOrderUrl = v)
+            .Field<string>("RemoteRootPath", () => AppConst.RemoteRootPath, v => AppConst.RemoteRootPath = v)
+            .Field<string>("RemoteResPath", () => AppConst.RemoteResPath, v => AppConst.RemoteResPath = v)
+            .Field<string>("LocalPath", () => AppConst.LocalPath, v => AppConst.LocalPath = v)
+            .Field<string>("LocalUrl", () => AppConst.LocalUrl, v => AppConst.LocalUrl = v)
+            .Field<string>("LocalResPath", () => AppConst.LocalResPath, v => AppConst.LocalResPath = v)
+            .Field<string>("LocalResUrl", () => AppConst.LocalResUrl, v => AppConst.LocalResUrl = v)
+            .Field<int>("RemoteResVersion", () => AppConst.RemoteResVersion, v => AppConst.RemoteResVersion = v)
+            .Field<Version>("AppVersion", () => AppConst.AppVersion)
+            .Field<string>("SocketAddress", () => AppConst.SocketAddress, v => AppConst.SocketAddress = v)
+            .Field<int>("SocketPort", () => AppConst.SocketPort, v => AppConst.SocketPort = v)
+            .Field<bool>("IsLaunchAnimFinished", () => AppConst.IsLaunchAnimFinished, v => AppConst.IsLaunchAnimFinished = v)
+            .Field<bool>("IsLuaStarted", () => AppConst.IsLuaStarted, v => AppConst.IsLuaStarted = v)
+            .Field<Vector2>("ReferenceResolution", () => AppConst.ReferenceResolution, v => AppConst.ReferenceResolution = v)
+            .Field<string>("AppPackgeName", () => AppConst.AppPackgeName, v => AppConst.AppPackgeName = v)
+            .Field<bool>("IsEmulator", () => AppConst.IsEmulator, v => AppConst.IsEmulator = v)
+            .Property<string>("AppVerStr", () => AppConst.AppVerStr)
+            .Property<int>("AppVerNum", () => AppConst.AppVerNum)
+            .Property<int>("InternalVersion", () => AppConst.InternalVersion)
+            .Property<bool>("IsLoggerMode", () => AppConst.IsLoggerMode)
+            .Property<bool>("IsCheckRemoteResources", () => AppConst.IsCheckRemoteResources)
+            .Property<string>("PlatformName", () => AppConst.PlatformName)
+            .Function<PlatformId>("GetPlatform", AppConst.GetPlatform)
+            .Function<string?>("SetAppVersion", AppConst.SetAppVersion)
+            .Function<string?>("InitConfig", AppConst.InitConfig);
     }
 
     private static void RegisterGlobalConsts(LuaBinder binder)
@@ -336,7 +403,9 @@ public static class ScriptBindings
             .Property<float>("realtimeSinceStartup", () => Util.realtimeSinceStartup)
             .Property<bool>("NetAvailable", () => Util.NetAvailable)
             .Property<bool>("IsWifi", () => Util.IsWifi)
+            .Function<string?, AssetBundle?>("AddSearchBundle", Util.AddSearchBundle)
             .Function<string?, IScriptBundle?>("AddSearchBundle", Util.AddSearchBundle)
+            .Function<Version?, int>("GetVersionNumber", Util.GetVersionNumber)
             .Function<string?>("RemoveSearchBundle", Util.RemoveSearchBundle)
             .Function<int>("CheckRuntimeFile", Util.CheckRuntimeFile)
             .Function<bool>("CheckEnvironment", Util.CheckEnvironment)

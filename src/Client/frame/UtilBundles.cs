@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Lua;
 using EngineLog = Engine.Core.Log;
 
@@ -15,6 +16,10 @@ public static partial class Util
         }
         LuaManager.Instance?.AddBundle(bundle, assetBundle);
     }
+
+    /// <summary>Registers the scripts of an asset bundle with the script loader under <paramref name="bundle"/>.</summary>
+    public static void AddSearchBundle(string? bundle, AssetBundle? assetBundle) =>
+        AddSearchBundle(bundle, assetBundle is null ? null : new AssetBundleScripts(assetBundle));
 
     /// <summary>Removes the script bundle registered under <paramref name="bundle"/>.</summary>
     public static void RemoveSearchBundle(string? bundle)

@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using Client.Frame;
+using Client.Resources;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Lua;
 
@@ -69,6 +72,50 @@ public sealed class LuaManagerTests : IDisposable
         Assert.Equal(3, Count("late"));
         Assert.Equal(15, Count("fixed"));
         Assert.NotNull(MemoryUtil.ScriptCollector);
+    }
+
+    [Theory]
+    [InlineData(false, "package")]
+    [InlineData(true, "cache")]
+    public void The_script_bundle_is_fetched_scrambled_from_the_package_or_with_remote_resources_from_the_local_cache(bool remote, string origin)
+    {
+        var dir = Directory.CreateTempSubdirectory("scripthost-").FullName;
+        var saved = (AppConst.IsUseRemoteResources, AppConst.RemoteResPath, AppConst.LocalResUrl);
+        try
+        {
+            foreach (var where in new[] { "package", "cache" })
+            {
+                Directory.CreateDirectory(Path.Combine(dir, where));
+                var bundle = new AssetBundleWriter()
+                    .AddText("main", "function Main() origin = '" + where + "' end", "main.lua")
+                    .AddText("appgame", "appgame = origin", "appgame.lua")
+                    .ToArray();
+                File.WriteAllBytes(Path.Combine(dir, where, "video.varb"), ResourceScrambler.Scramble(bundle));
+            }
+            AppConst.IsUseRemoteResources = remote;
+            AppConst.RemoteResPath = Path.Combine(dir, "package") + "/";
+            AppConst.LocalResUrl = Path.Combine(dir, "cache") + "/";
+            var host = LuaManager.Instance!;
+            bool? ok = null;
+
+            host.InitLuaScript(r => ok = r);
+            var watch = Stopwatch.StartNew();
+            while (ok is null && watch.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                mHost.Host.Step(1, 0);
+                Thread.Sleep(1);
+            }
+
+            Assert.True(ok);
+            Assert.True(host.InitStart());
+            host.DoFile("AppGame");
+            Assert.Equal(origin, host.Lua!.GetGlobal<string>("appgame"));
+        }
+        finally
+        {
+            (AppConst.IsUseRemoteResources, AppConst.RemoteResPath, AppConst.LocalResUrl) = saved;
+            Directory.Delete(dir, true);
+        }
     }
 
     [Theory]
@@ -218,10 +265,10 @@ public sealed class LuaManagerTests : IDisposable
                 heard = 0
                 DelegateManager.Instance:AddListener(DelegateCommand.UpdateShowShadow, function(o) heard = heard + 1 end)
                 Util.SendEvent(DelegateCommand.UpdateShowShadow)
-                return Util.GetVersionStr(2003004), GlobalConsts.DESIGN_WIDHT, Util.Uid("a_b_c"), StringUtil.ToUpper("abc"), heard
+                return Util.GetVersionStr(2003004), GlobalConsts.DESIGN_WIDHT, Util.Uid("a_b_c"), StringUtil.ToUpper("abc"), heard, AppConst.ScriptsName
                 """)!;
 
-            Assert.Equal(["2.3.4", 1280.0, "c", "ABC", 1.0], results);
+            Assert.Equal(["2.3.4", 1280.0, "c", "ABC", 1.0, "video.varb"], results);
             Assert.Equal(4321, GlobalVariables.MAP_WIDTH);
         }
         finally

@@ -249,7 +249,7 @@ public sealed class UtilTests : IDisposable
         using var log = new LogCapture();
 
         Util.AddSearchBundle("", new MemoryScriptBundle());
-        Util.AddSearchBundle("extra", null);
+        Util.AddSearchBundle("extra", (Engine.Assets.AssetBundle?)null);
         Util.AddSearchBundle("extra", new MemoryScriptBundle(("Extra.lua", "return 'found'")));
 
         Assert.Equal(["found"], LuaManager.Instance!.DoFile("Extra"));
