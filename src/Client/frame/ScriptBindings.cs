@@ -7,10 +7,10 @@ using Engine.Lua;
 namespace Client.Frame;
 
 /// <summary>
-/// What the scripts reach of the system: every public class, its statics and enums, registered
-/// explicitly with the binding layer of a new state, so a script's call goes straight to a typed
-/// delegate. One place: each class has its own registration below, and new classes add theirs
-/// to <see cref="Register"/>.
+/// What the scripts reach of the system: the public classes with their statics, methods and
+/// enums, registered explicitly with the binding layer of a new state, so a script's call goes
+/// straight to a typed delegate. One place: each class has its own registration below, and
+/// classes added later put theirs into <see cref="Register"/>. Register base classes first.
 /// </summary>
 public static class ScriptBindings
 {
@@ -19,6 +19,7 @@ public static class ScriptBindings
     {
         binder.Enum<DelegateCommand>("DelegateCommand");
         RegisterDelegateManager(binder);
+        RegisterLuaManager(binder);
         RegisterAppConst(binder);
         RegisterGlobalConsts(binder);
         RegisterGlobalVariables(binder);
@@ -40,6 +41,21 @@ public static class ScriptBindings
             .Method<DelegateCommand>("Dispatch", (m, command) => m.Dispatch(command))
             .Method<DelegateCommand, object?>("Dispatch", (m, command, obj) => m.Dispatch(command, obj))
             .Statics.Property("Instance", () => DelegateManager.Instance);
+    }
+
+    private static void RegisterLuaManager(LuaBinder binder)
+    {
+        // Closing is left out on purpose: it would dispose of the state under the running script.
+        binder.Class<LuaManager>("LuaManager")
+            .Method<string, object?[]?>("DoFile", (m, file) => m.DoFile(file))
+            .Method<string, string, object?[]?>("DoString", (m, chunk, name) => m.DoString(chunk, name))
+            .Method<string, object?>("Require", (m, file) => m.Require(file))
+            .Method<string>("AddSearchPath", (m, path) => m.AddSearchPath(path))
+            .Method<string, AssetBundle>("AddBundle", (m, name, bundle) => m.AddBundle(name, new AssetBundleScripts(bundle)))
+            .Method<string>("RemoveBundle", (m, name) => m.RemoveBundle(name))
+            .Method("LuaGC", m => m.LuaGC())
+            .Statics.Property("Instance", () => LuaManager.Instance)
+            .Function("GetInstance", LuaManager.GetInstance);
     }
 
     private static void RegisterLuaUtil(LuaBinder binder)

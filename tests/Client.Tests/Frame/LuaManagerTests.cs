@@ -263,6 +263,7 @@ public sealed class LuaManagerTests : IDisposable
             var results = host.DoString("""
                 GlobalVariables.MAP_WIDTH = 4321
                 heard = 0
+                LuaManager.Instance:AddSearchPath("extra")
                 DelegateManager.Instance:AddListener(DelegateCommand.UpdateShowShadow, function(o) heard = heard + 1 end)
                 Util.SendEvent(DelegateCommand.UpdateShowShadow)
                 return Util.GetVersionStr(2003004), GlobalConsts.DESIGN_WIDHT, Util.Uid("a_b_c"), StringUtil.ToUpper("abc"), heard, AppConst.ScriptsName
