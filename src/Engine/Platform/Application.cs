@@ -1,0 +1,115 @@
+using Engine.Core;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The running application: its facts (version, folders, command line, platform), its run
+/// settings (frame rate, running in the background) and its requests to the host (open an
+/// address, quit). Main thread only.
+/// </summary>
+public static class Application
+{
+    /// <summary>The product name.</summary>
+    public static string ProductName => PlatformHost.Info.ProductName;
+
+    /// <summary>The application's version text.</summary>
+    public static string Version => PlatformHost.Info.Version;
+
+    /// <summary>The read-only folder of packaged files (no final separator).</summary>
+    public static string PackagePath => PlatformHost.Info.PackagePath;
+
+    /// <summary>The writable folder that survives between runs (no final separator).</summary>
+    public static string PersistentDataPath => PlatformHost.Info.PersistentDataPath;
+
+    /// <summary>The writable folder for droppable files (no final separator).</summary>
+    public static string TemporaryCachePath => PlatformHost.Info.TemporaryCachePath;
+
+    /// <summary>The command line: element 0 is the program, then its arguments.</summary>
+    public static IReadOnlyList<string> CommandLineArgs => PlatformHost.Info.CommandLineArgs;
+
+    /// <summary>The platform kind.</summary>
+    public static PlatformId Platform => PlatformHost.Info.Platform;
+
+    /// <summary>Whether the platform is a phone or tablet.</summary>
+    public static bool IsMobilePlatform => Platform is PlatformId.Android or PlatformId.IPhone;
+
+    /// <summary>How the internet can be reached now.</summary>
+    public static NetworkReachability InternetReachability => PlatformHost.Backend.InternetReachability;
+
+    /// <summary>Frames per second the host aims at; 0 or less leaves it to the host (60 on the desktop).</summary>
+    public static int TargetFrameRate { get; set; }
+
+    /// <summary>Whether the game keeps running at full pace while its window has no focus.</summary>
+    public static bool RunInBackground { get; set; }
+
+    /// <summary>Whether the window has the input focus.</summary>
+    public static bool IsFocused => PlatformHost.Backend.IsFocused;
+
+    /// <summary>Whether the application runs and no quit was asked for.</summary>
+    public static bool IsPlaying => !QuitRequested;
+
+    /// <summary>Whether <see cref="Quit"/> was called.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Raised on the main thread when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>
+    /// Opens <paramref name="url"/> in the system's browser. Only absolute http and https
+    /// addresses are opened: the address may come from a downloaded file, and any other scheme
+    /// could start a local program. Returns whether it was handed to the system.
+    /// </summary>
+    public static bool OpenUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url)
+            || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning(">> Application > OpenUrl > refused address \"" + url + "\".");
+            return false;
+        }
+        try
+        {
+            return PlatformHost.Backend.OpenUrl(url.Trim());
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, ">> Application > OpenUrl > failed.");
+            return false;
+        }
+    }
+
+    /// <summary>Asks the host to end the run after the current frame.</summary>
+    public static void Quit()
+    {
+        QuitRequested = true;
+        PlatformHost.Backend.RequestQuit();
+    }
+
+    internal static void RaiseFocusChanged(bool focus)
+    {
+        var handlers = FocusChanged;
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)handler)(focus);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, ">> Application > FocusChanged > a handler failed.");
+            }
+        }
+    }
+
+    internal static void ResetSettings()
+    {
+        TargetFrameRate = 0;
+        RunInBackground = false;
+        QuitRequested = false;
+    }
+}
