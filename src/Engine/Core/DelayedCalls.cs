@@ -1,0 +1,129 @@
+using System.Reflection;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Calls of a component's own parameterless method by name after a delay of scaled time, optionally
+/// repeated. Due calls run in the delayed-call pass, once per frame each, in the order they were asked for.
+/// They are dropped when their component is destroyed or its object becomes inactive.
+/// </summary>
+internal static class DelayedCalls
+{
+    private static readonly List<Entry> s_entries = [];
+    private static bool s_dirty;
+
+    public static void Schedule(Component owner, string method, float delay, float repeatRate)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        var info = owner.m_type.FindMethod(method);
+        if (info == null)
+        {
+            Log.Error(">> " + owner.GetType().Name + " > Invoke > no parameterless method \"" + method + "\".");
+            return;
+        }
+        if (owner.m_destroyed || owner.m_owner == null || !owner.m_owner.ActiveInHierarchy)
+        {
+            Log.Warning(">> " + owner.GetType().Name + " > Invoke > the object is inactive or destroyed; \"" + method + "\" is not called.");
+            return;
+        }
+        owner.m_invokeCount++;
+        s_entries.Add(new Entry(owner, method, info, Time.ScaledNow + Math.Max(0, delay), repeatRate));
+    }
+
+    public static void Cancel(Component owner, string? method)
+    {
+        if (owner.m_invokeCount == 0)
+        {
+            return;
+        }
+        foreach (var e in s_entries)
+        {
+            if (!e.Cancelled && e.Owner == owner && (method == null || e.Method == method))
+            {
+                Drop(e);
+            }
+        }
+    }
+
+    public static bool IsPending(Component owner, string method)
+    {
+        if (owner.m_invokeCount == 0)
+        {
+            return false;
+        }
+        foreach (var e in s_entries)
+        {
+            if (!e.Cancelled && e.Owner == owner && e.Method == method)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The delayed-call pass of a frame.</summary>
+    public static void RunPass()
+    {
+        var count = s_entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = s_entries[i];
+            if (e.Cancelled || Time.ScaledNow + Time.Tolerance < e.Due)
+            {
+                continue;
+            }
+            if (e.RepeatRate > 0)
+            {
+                e.Due += e.RepeatRate;
+            }
+            else
+            {
+                Drop(e);
+            }
+            try
+            {
+                e.Info.Invoke(e.Owner, null);
+            }
+            catch (TargetInvocationException t) when (t.InnerException != null)
+            {
+                Log.Exception(t.InnerException, ">> Runtime > Invoke > " + e.Owner.GetType().FullName + "." + e.Method);
+            }
+            catch (Exception x)
+            {
+                Log.Exception(x, ">> Runtime > Invoke > " + e.Owner.GetType().FullName + "." + e.Method);
+            }
+        }
+    }
+
+    public static void Compact()
+    {
+        if (s_dirty)
+        {
+            s_entries.RemoveAll(static e => e.Cancelled);
+            s_dirty = false;
+        }
+    }
+
+    public static void Clear()
+    {
+        s_entries.Clear();
+        s_dirty = false;
+    }
+
+    private static void Drop(Entry e)
+    {
+        e.Cancelled = true;
+        e.Owner.m_invokeCount--;
+        s_dirty = true;
+    }
+
+    private sealed class Entry(Component owner, string method, MethodInfo info, double due, float repeatRate)
+    {
+        public Component Owner { get; } = owner;
+        public string Method { get; } = method;
+        public MethodInfo Info { get; } = info;
+        public double Due { get; set; } = due;
+        public float RepeatRate { get; } = repeatRate;
+        public bool Cancelled { get; set; }
+    }
+}

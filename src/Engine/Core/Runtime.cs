@@ -1,0 +1,634 @@
+namespace Engine.Core;
+
+/// <summary>
+/// The engine's frame loop. A host calls <see cref="Step"/> once per frame; each frame runs, in order:
+/// the before-frame hooks (input snapshot), <see cref="Component.OnStarted"/> of components enabled since
+/// the last frame, the fixed steps (<see cref="Component.OnFixedUpdate"/>), <see cref="Component.OnUpdate"/>
+/// of every component in creation order, the due delayed calls and the resumable routines,
+/// <see cref="Component.OnLateUpdate"/>, the rendering hooks, <see cref="Component.OnAfterRender"/>, the
+/// end-of-frame waits, and finally the destroys and scene loads asked for during the frame.
+/// An exception from one component call, hook or routine step is logged with its stack and the frame goes on.
+/// Main thread only.
+/// </summary>
+public static class Runtime
+{
+    private static readonly ComponentList s_fixedUpdate = new();
+    private static readonly ComponentList s_update = new();
+    private static readonly ComponentList s_lateUpdate = new();
+    private static readonly ComponentList s_afterRender = new();
+    private static readonly ComponentList s_focus = new();
+    private static readonly ComponentList s_pause = new();
+    private static readonly ComponentList s_quit = new();
+    private static readonly List<object> s_destroyQueue = [];
+    private static readonly List<TimedDestroy> s_timedDestroys = [];
+    private static List<Component> s_startQueue = [];
+    private static List<Component> s_startSpare = [];
+    private static Action[] s_beforeFrame = [];
+    private static Action[] s_rendering = [];
+    private static bool s_listsDirty;
+
+    /// <summary>True while <see cref="Step"/> runs a frame.</summary>
+    public static bool InFrame { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Whether the application has the focus (last value given to <see cref="SetFocus"/>).</summary>
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>Whether the application is paused (last value given to <see cref="SetPause"/>).</summary>
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Sets the clock every time value is read from and starts time at 0 (frame count 0).</summary>
+    public static void Initialize(IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        Time.Initialize(clock);
+    }
+
+    /// <summary>
+    /// Drops everything without calling any component: scenes, objects (they test as destroyed),
+    /// registered scenes, routines, delayed calls, hooks and flags; time restarts on the system clock.
+    /// Meant for tests, between runs.
+    /// </summary>
+    public static void Reset()
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            foreach (var root in scene.m_roots)
+            {
+                MarkGone(root);
+            }
+        }
+        s_fixedUpdate.Clear();
+        s_update.Clear();
+        s_lateUpdate.Clear();
+        s_afterRender.Clear();
+        s_focus.Clear();
+        s_pause.Clear();
+        s_quit.Clear();
+        s_destroyQueue.Clear();
+        s_timedDestroys.Clear();
+        s_startQueue.Clear();
+        s_startSpare.Clear();
+        s_beforeFrame = [];
+        s_rendering = [];
+        s_listsDirty = false;
+        RoutineScheduler.Clear();
+        DelayedCalls.Clear();
+        SceneManager.Reset();
+        InFrame = false;
+        QuitRequested = false;
+        HasFocus = true;
+        IsPaused = false;
+        Time.Initialize(new SystemClock());
+    }
+
+    /// <summary>Runs one frame (see the class summary for the order).</summary>
+    public static void Step()
+    {
+        if (InFrame)
+        {
+            Log.Error(">> Runtime > Step > a frame cannot start inside another.");
+            return;
+        }
+        Time.BeginFrame();
+        InFrame = true;
+        try
+        {
+            RunHooks(s_beforeFrame, "before-frame hook");
+            RunStarts();
+            var fixedSteps = Time.TakeFixedSteps();
+            if (fixedSteps > 0)
+            {
+                Time.SetInFixedStep(true);
+                try
+                {
+                    for (var i = 0; i < fixedSteps; i++)
+                    {
+                        Walk(s_fixedUpdate, ComponentPhase.OnFixedUpdate);
+                    }
+                }
+                finally
+                {
+                    Time.SetInFixedStep(false);
+                }
+            }
+            Walk(s_update, ComponentPhase.OnUpdate);
+            DelayedCalls.RunPass();
+            RoutineScheduler.RunFramePass();
+            Walk(s_lateUpdate, ComponentPhase.OnLateUpdate);
+            RunHooks(s_rendering, "rendering hook");
+            Walk(s_afterRender, ComponentPhase.OnAfterRender);
+            RoutineScheduler.RunEndOfFramePass();
+            EndOfFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Adds a hook run at the very start of every frame (the input snapshot).</summary>
+    public static void AddBeforeFrame(Action hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        s_beforeFrame = [.. s_beforeFrame, hook];
+    }
+
+    /// <summary>Removes a hook added with <see cref="AddBeforeFrame"/>.</summary>
+    public static void RemoveBeforeFrame(Action hook) => s_beforeFrame = Without(s_beforeFrame, hook);
+
+    /// <summary>Adds a hook run after the late calls of every frame, to draw it.</summary>
+    public static void AddRendering(Action hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        s_rendering = [.. s_rendering, hook];
+    }
+
+    /// <summary>Removes a hook added with <see cref="AddRendering"/>.</summary>
+    public static void RemoveRendering(Action hook) => s_rendering = Without(s_rendering, hook);
+
+    /// <summary>
+    /// Asks the application to quit: calls <see cref="Component.OnApplicationQuit"/> on every enabled
+    /// component (once, however often it is asked) and sets <see cref="QuitRequested"/>.
+    /// </summary>
+    public static void Quit()
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+        QuitRequested = true;
+        Notify(s_quit, ComponentPhase.OnApplicationQuit, false);
+    }
+
+    /// <summary>Records a focus change and calls <see cref="Component.OnApplicationFocus"/> on every enabled component.</summary>
+    public static void SetFocus(bool hasFocus)
+    {
+        HasFocus = hasFocus;
+        Notify(s_focus, ComponentPhase.OnApplicationFocus, hasFocus);
+    }
+
+    /// <summary>Records a pause change and calls <see cref="Component.OnApplicationPause"/> on every enabled component.</summary>
+    public static void SetPause(bool paused)
+    {
+        IsPaused = paused;
+        Notify(s_pause, ComponentPhase.OnApplicationPause, paused);
+    }
+
+    internal static void Attach(SceneObject obj, Component component)
+    {
+        if (component.m_owner != null)
+        {
+            throw new InvalidOperationException("The component is already attached.");
+        }
+        if (obj.m_destroyed)
+        {
+            throw new InvalidOperationException("Cannot add a component to the destroyed object \"" + obj.Name + "\".");
+        }
+        component.m_owner = obj;
+        obj.m_components.Add(component);
+        var type = component.m_type;
+        if (type.HasFixedUpdate)
+        {
+            s_fixedUpdate.Add(component);
+        }
+        if (type.HasUpdate)
+        {
+            s_update.Add(component);
+        }
+        if (type.HasLateUpdate)
+        {
+            s_lateUpdate.Add(component);
+        }
+        if (type.HasAfterRender)
+        {
+            s_afterRender.Add(component);
+        }
+        if (type.HasFocus)
+        {
+            s_focus.Add(component);
+        }
+        if (type.HasPause)
+        {
+            s_pause.Add(component);
+        }
+        if (type.HasQuit)
+        {
+            s_quit.Add(component);
+        }
+        if (obj.m_activeInHierarchy)
+        {
+            Activate(component);
+        }
+    }
+
+    /// <summary>Creates (once) and enables a component whose object is active.</summary>
+    internal static void Activate(Component c)
+    {
+        if (c.m_destroying || c.m_destroyed)
+        {
+            return;
+        }
+        var obj = c.m_owner!;
+        if (!c.m_created)
+        {
+            c.m_created = true;
+            Call(c, ComponentPhase.OnCreated);
+            if (c.m_destroying || c.m_destroyed || !obj.m_activeInHierarchy)
+            {
+                return;
+            }
+        }
+        if (c.Enabled && !c.m_live)
+        {
+            c.m_live = true;
+            Call(c, ComponentPhase.OnEnabled);
+            if (c.m_live && !c.m_started && !c.m_startQueued)
+            {
+                c.m_startQueued = true;
+                s_startQueue.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Disables a component; with <paramref name="stopWork"/> its routines and delayed calls end too.</summary>
+    internal static void Deactivate(Component c, bool stopWork)
+    {
+        if (c.m_live)
+        {
+            c.m_live = false;
+            Call(c, ComponentPhase.OnDisabled);
+        }
+        if (stopWork)
+        {
+            RoutineScheduler.OwnerGone(c);
+            DelayedCalls.Cancel(c, null);
+        }
+    }
+
+    internal static void EnabledChanged(Component c)
+    {
+        var obj = c.m_owner;
+        if (obj == null || !obj.m_activeInHierarchy || c.m_destroying)
+        {
+            return;
+        }
+        if (c.Enabled)
+        {
+            Activate(c);
+        }
+        else
+        {
+            Deactivate(c, stopWork: false);
+        }
+    }
+
+    internal static void RequestDestroy(object? target, float delay)
+    {
+        if (target == null)
+        {
+            return;
+        }
+        if (delay > 0)
+        {
+            s_timedDestroys.Add(new TimedDestroy(target, Time.ScaledNow + delay));
+        }
+        else if (InFrame)
+        {
+            s_destroyQueue.Add(target);
+        }
+        else
+        {
+            DestroyTarget(target);
+        }
+    }
+
+    /// <summary>Destroys the object and its subtree now: first every OnDisabled, then every OnDestroyed.</summary>
+    internal static void DestroyNow(SceneObject obj)
+    {
+        if (obj.m_destroying || obj.m_destroyed)
+        {
+            return;
+        }
+        MarkDestroying(obj);
+        DisableTree(obj);
+        DestroyTree(obj);
+        obj.Transform.DetachForDestroy();
+        obj.m_scene?.m_roots.Remove(obj);
+    }
+
+    internal static void DestroyNow(Component c)
+    {
+        if (c.m_destroying || c.m_destroyed)
+        {
+            return;
+        }
+        c.m_destroying = true;
+        Deactivate(c, stopWork: true);
+        FinishComponent(c);
+        c.m_owner?.m_components.Remove(c);
+    }
+
+    private static void DestroyTarget(object target)
+    {
+        switch (target)
+        {
+            case SceneObject obj:
+                DestroyNow(obj);
+                break;
+            case Component c:
+                DestroyNow(c);
+                break;
+        }
+    }
+
+    private static void MarkDestroying(SceneObject obj)
+    {
+        obj.m_destroying = true;
+        foreach (var c in obj.m_components)
+        {
+            c.m_destroying = true;
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            MarkDestroying(child.SceneObject);
+        }
+    }
+
+    private static void DisableTree(SceneObject obj)
+    {
+        var components = obj.m_components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Deactivate(components[i], stopWork: true);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DisableTree(children[i].SceneObject);
+        }
+    }
+
+    private static void DestroyTree(SceneObject obj)
+    {
+        var components = obj.m_components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].m_destroying = true;
+            FinishComponent(components[i]);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            MarkDestroying(child);
+            DisableTree(child);
+            DestroyTree(child);
+        }
+        obj.m_destroyed = true;
+        obj.m_activeInHierarchy = false;
+    }
+
+    private static void FinishComponent(Component c)
+    {
+        if (c.m_destroyed)
+        {
+            return;
+        }
+        if (c.m_live)
+        {
+            Deactivate(c, stopWork: true);
+        }
+        if (c.m_created)
+        {
+            Call(c, ComponentPhase.OnDestroyed);
+        }
+        RoutineScheduler.OwnerGone(c);
+        DelayedCalls.Cancel(c, null);
+        c.m_live = false;
+        c.m_destroyed = true;
+        s_listsDirty = true;
+    }
+
+    private static void MarkGone(SceneObject obj)
+    {
+        foreach (var c in obj.m_components)
+        {
+            c.m_live = false;
+            c.m_destroyed = true;
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            MarkGone(child.SceneObject);
+        }
+        obj.m_destroyed = true;
+        obj.m_activeInHierarchy = false;
+    }
+
+    private static void RunStarts()
+    {
+        var queue = s_startQueue;
+        if (queue.Count == 0)
+        {
+            return;
+        }
+        // Components enabled by these calls go into the other list and start next frame.
+        s_startQueue = s_startSpare;
+        s_startSpare = queue;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var c = queue[i];
+            c.m_startQueued = false;
+            if (c.m_started || !c.m_live)
+            {
+                continue;
+            }
+            c.m_started = true;
+            if (c.m_type.HasStarted)
+            {
+                Call(c, ComponentPhase.OnStarted);
+            }
+        }
+        queue.Clear();
+    }
+
+    private static void EndOfFrame()
+    {
+        if (s_timedDestroys.Count > 0)
+        {
+            for (var i = 0; i < s_timedDestroys.Count; i++)
+            {
+                var timed = s_timedDestroys[i];
+                if (Time.ScaledNow + Time.Tolerance >= timed.Due)
+                {
+                    s_destroyQueue.Add(timed.Target);
+                    s_timedDestroys.RemoveAt(i--);
+                }
+            }
+        }
+        DrainDestroys();
+        SceneManager.EndOfFrame();
+        DrainDestroys();
+        if (s_listsDirty)
+        {
+            s_fixedUpdate.MarkDirty();
+            s_update.MarkDirty();
+            s_lateUpdate.MarkDirty();
+            s_afterRender.MarkDirty();
+            s_focus.MarkDirty();
+            s_pause.MarkDirty();
+            s_quit.MarkDirty();
+            s_fixedUpdate.Compact();
+            s_update.Compact();
+            s_lateUpdate.Compact();
+            s_afterRender.Compact();
+            s_focus.Compact();
+            s_pause.Compact();
+            s_quit.Compact();
+            s_listsDirty = false;
+        }
+        RoutineScheduler.Compact();
+        DelayedCalls.Compact();
+    }
+
+    private static void DrainDestroys()
+    {
+        // Destroys asked for by OnDestroyed calls join the same drain.
+        for (var i = 0; i < s_destroyQueue.Count; i++)
+        {
+            DestroyTarget(s_destroyQueue[i]);
+        }
+        s_destroyQueue.Clear();
+    }
+
+    private static void Walk(ComponentList list, ComponentPhase phase)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.m_live || !c.m_started)
+            {
+                continue;
+            }
+            try
+            {
+                switch (phase)
+                {
+                    case ComponentPhase.OnFixedUpdate:
+                        c.OnFixedUpdate();
+                        break;
+                    case ComponentPhase.OnUpdate:
+                        c.OnUpdate();
+                        break;
+                    case ComponentPhase.OnLateUpdate:
+                        c.OnLateUpdate();
+                        break;
+                    case ComponentPhase.OnAfterRender:
+                        c.OnAfterRender();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                LogFailure(e, c, phase);
+            }
+        }
+    }
+
+    private static void Notify(ComponentList list, ComponentPhase phase, bool value)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.m_live)
+            {
+                continue;
+            }
+            try
+            {
+                switch (phase)
+                {
+                    case ComponentPhase.OnApplicationFocus:
+                        c.OnApplicationFocus(value);
+                        break;
+                    case ComponentPhase.OnApplicationPause:
+                        c.OnApplicationPause(value);
+                        break;
+                    case ComponentPhase.OnApplicationQuit:
+                        c.OnApplicationQuit();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                LogFailure(e, c, phase);
+            }
+        }
+    }
+
+    private static void Call(Component c, ComponentPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case ComponentPhase.OnCreated:
+                    c.OnCreated();
+                    break;
+                case ComponentPhase.OnEnabled:
+                    c.OnEnabled();
+                    break;
+                case ComponentPhase.OnStarted:
+                    c.OnStarted();
+                    break;
+                case ComponentPhase.OnDisabled:
+                    c.OnDisabled();
+                    break;
+                case ComponentPhase.OnDestroyed:
+                    c.OnDestroyed();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            LogFailure(e, c, phase);
+        }
+    }
+
+    private static void RunHooks(Action[] hooks, string what)
+    {
+        foreach (var hook in hooks)
+        {
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, ">> Runtime > " + what + " > " + hook.Method.DeclaringType?.FullName + "." + hook.Method.Name);
+            }
+        }
+    }
+
+    private static void LogFailure(Exception e, Component c, ComponentPhase phase) =>
+        Log.Exception(e, ">> Runtime > " + phase + " > " + c.GetType().FullName + " on \"" + c.m_owner?.Name + "\"");
+
+    private static Action[] Without(Action[] hooks, Action hook)
+    {
+        var index = Array.IndexOf(hooks, hook);
+        if (index < 0)
+        {
+            return hooks;
+        }
+        var result = new Action[hooks.Length - 1];
+        Array.Copy(hooks, 0, result, 0, index);
+        Array.Copy(hooks, index + 1, result, index, hooks.Length - index - 1);
+        return result;
+    }
+
+    private readonly record struct TimedDestroy(object Target, double Due);
+}

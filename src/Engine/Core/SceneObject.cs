@@ -1,0 +1,323 @@
+namespace Engine.Core;
+
+/// <summary>
+/// An object of a scene: a name, a tag, a layer, an active flag, a <see cref="Core.Transform"/> placing it
+/// in the object tree, and the <see cref="Component"/>s that give it behaviour.
+/// </summary>
+/// <remarks>
+/// Destroying follows one rule: during a frame (<see cref="Runtime.Step"/>) the object or component is
+/// destroyed at the end of that frame, after the end-of-frame waits, so it stays usable until then;
+/// outside a frame it is destroyed at once. With a delay it is destroyed at the end of the first frame
+/// whose scaled time has reached the delay. A destroyed object tests as missing:
+/// <see cref="IsAlive(SceneObject?)"/> is false and <see cref="IsDestroyed"/> true. Children go with their
+/// parent; every component gets <see cref="Component.OnDisabled"/> (if enabled) then
+/// <see cref="Component.OnDestroyed"/> (if it was created).
+/// </remarks>
+public sealed class SceneObject
+{
+    internal readonly List<Component> m_components = [];
+    internal Scene? m_scene;
+    internal bool m_activeSelf = true;
+    internal bool m_activeInHierarchy = true;
+    internal bool m_destroying;
+    internal bool m_destroyed;
+
+    /// <summary>Creates an active object at the root of the active scene.</summary>
+    public SceneObject(string name = "SceneObject")
+        : this(name, SceneManager.ActiveScene)
+    {
+    }
+
+    internal SceneObject(string name, Scene scene)
+    {
+        Name = name ?? "";
+        Transform = new Transform(this);
+        m_scene = scene;
+        scene.m_roots.Add(this);
+    }
+
+    /// <summary>The object's name, used by <see cref="Find"/> and <see cref="Core.Transform.Find"/>.</summary>
+    public string Name { get; set; }
+
+    /// <summary>A free label for <see cref="FindWithTag"/>; "Untagged" by default.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>A number grouping objects (for picking and cameras); 0 by default.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf => m_activeSelf;
+
+    /// <summary>True when the object and all its ancestors are active (and it is not destroyed).</summary>
+    public bool ActiveInHierarchy => m_activeInHierarchy;
+
+    /// <summary>The object's place in the tree.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The scene the object belongs to (that of its root).</summary>
+    public Scene Scene => Transform.Root.SceneObject.m_scene ?? SceneManager.ActiveScene;
+
+    /// <summary>True once the object has been destroyed.</summary>
+    public bool IsDestroyed => m_destroyed;
+
+    /// <summary>
+    /// Sets the object's own active flag. Objects that become active in the hierarchy create and enable
+    /// their components; those that become inactive disable them and stop their routines and delayed calls.
+    /// </summary>
+    public void SetActive(bool value)
+    {
+        if (m_activeSelf == value || m_destroyed)
+        {
+            return;
+        }
+        m_activeSelf = value;
+        RefreshActive();
+    }
+
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and returns it.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Runtime.Attach(this, component);
+        return component;
+    }
+
+    /// <summary>Adds a new component of the given type (a non-abstract <see cref="Component"/> with a parameterless constructor).</summary>
+    public Component AddComponent(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException(type.FullName + " is not a concrete component type.", nameof(type));
+        }
+        var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        Runtime.Attach(this, component);
+        return component;
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in m_components)
+        {
+            if (c is T match && !c.m_destroyed)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object.</summary>
+    public T[] GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        GetComponents(found);
+        return [.. found];
+    }
+
+    /// <summary>Adds every live component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in m_components)
+        {
+            if (c is T match && !c.m_destroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, depth first, skipping inactive objects unless asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !m_activeInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or an ancestor, nearest first.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+
+    /// <summary>False for null and for a destroyed object.</summary>
+    public static bool IsAlive(SceneObject? obj) => obj != null && !obj.m_destroyed;
+
+    /// <summary>False for null and for a destroyed component (or one whose object was destroyed).</summary>
+    public static bool IsAlive(Component? component) => component != null && !component.m_destroyed;
+
+    /// <summary>Destroys the object with its children and components (see the class remarks for when).</summary>
+    public static void Destroy(SceneObject? obj, float delay = 0) => Runtime.RequestDestroy(obj, delay);
+
+    /// <summary>Destroys one component (see the class remarks for when).</summary>
+    public static void Destroy(Component? component, float delay = 0) => Runtime.RequestDestroy(component, delay);
+
+    /// <summary>
+    /// The first active object with that name, searching every loaded scene depth first; or, when the
+    /// text holds "/", the active object at that path ("a/b/c": an object "a" anywhere, then its
+    /// children; a leading "/" anchors "a" to the roots). Null when there is none.
+    /// </summary>
+    public static SceneObject? Find(string nameOrPath)
+    {
+        ArgumentNullException.ThrowIfNull(nameOrPath);
+        var slash = nameOrPath.IndexOf('/');
+        if (slash < 0)
+        {
+            return Search(static (o, name) => o.Name == name, nameOrPath);
+        }
+        if (slash == 0)
+        {
+            var rest = nameOrPath[1..];
+            var split = rest.IndexOf('/');
+            var rootName = split < 0 ? rest : rest[..split];
+            foreach (var scene in SceneManager.LoadedScenes)
+            {
+                foreach (var root in scene.m_roots)
+                {
+                    if (root.Name == rootName && root.m_activeInHierarchy)
+                    {
+                        var found = split < 0 ? root.Transform : root.Transform.Find(rest[(split + 1)..]);
+                        if (found != null && found.SceneObject.m_activeInHierarchy)
+                        {
+                            return found.SceneObject;
+                        }
+                    }
+                }
+            }
+            return null;
+        }
+        var first = nameOrPath[..slash];
+        var tail = nameOrPath[(slash + 1)..];
+        return Search(static (o, p) =>
+        {
+            if (o.Name != p.first)
+            {
+                return false;
+            }
+            var t = o.Transform.Find(p.tail);
+            return t != null && t.SceneObject.m_activeInHierarchy;
+        }, (first, tail)) is { } start ? start.Transform.Find(tail)!.SceneObject : null;
+    }
+
+    /// <summary>The first active object with that tag in any loaded scene, or null.</summary>
+    public static SceneObject? FindWithTag(string tag) => Search(static (o, t) => o.Tag == t, tag);
+
+    /// <summary>
+    /// Keeps the object's whole tree (from its root) across scene loads: it moves into the scene of
+    /// kept objects, which no load destroys.
+    /// </summary>
+    public static void KeepAcrossLoads(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.m_destroyed)
+        {
+            return;
+        }
+        var root = obj.Transform.Root.SceneObject;
+        var kept = SceneManager.KeptScene;
+        if (root.m_scene == kept)
+        {
+            return;
+        }
+        root.m_scene?.m_roots.Remove(root);
+        root.m_scene = kept;
+        kept.m_roots.Add(root);
+    }
+
+    internal void RefreshActive()
+    {
+        var parent = Transform.Parent;
+        var now = !m_destroyed && m_activeSelf && (parent == null || parent.SceneObject.m_activeInHierarchy);
+        if (now == m_activeInHierarchy)
+        {
+            return;
+        }
+        m_activeInHierarchy = now;
+        for (var i = 0; i < m_components.Count; i++)
+        {
+            var c = m_components[i];
+            if (now)
+            {
+                Runtime.Activate(c);
+            }
+            else
+            {
+                Runtime.Deactivate(c, stopWork: true);
+            }
+            if (m_activeInHierarchy != now)
+            {
+                return; // a callback flipped the object again; that flip has done the rest
+            }
+        }
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.RefreshActive();
+        }
+    }
+
+    private static SceneObject? Search<TState>(Func<SceneObject, TState, bool> match, TState state)
+    {
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            foreach (var root in scene.m_roots)
+            {
+                var found = SearchTree(root, match, state);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? SearchTree<TState>(SceneObject obj, Func<SceneObject, TState, bool> match, TState state)
+    {
+        if (!obj.m_activeInHierarchy)
+        {
+            return null;
+        }
+        if (match(obj, state))
+        {
+            return obj;
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = SearchTree(child.SceneObject, match, state);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}
