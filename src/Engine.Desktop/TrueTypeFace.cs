@@ -19,9 +19,14 @@ internal sealed unsafe class TrueTypeFace
     private readonly int _ascender;
     private readonly int _descender;
     private readonly int _lineGap;
+    private readonly int _hmtx;
+    private readonly int _horizontalMetrics;
 
-    private TrueTypeFace(string name, byte[] data, int cmap4, int cmap12, int unitsPerEm, int ascender, int descender, int lineGap)
+    private TrueTypeFace(string name, byte[] data, int cmap4, int cmap12, int unitsPerEm, int ascender, int descender, int lineGap,
+        int hmtx, int horizontalMetrics)
     {
+        _hmtx = hmtx;
+        _horizontalMetrics = horizontalMetrics;
         Name = name;
         _data = data;
         _cmap4 = cmap4;
@@ -47,7 +52,7 @@ internal sealed unsafe class TrueTypeFace
                 font = (int)U32(data, 12);
             }
             var tables = U16(data, font + 4);
-            int head = -1, hhea = -1, cmap = -1;
+            int head = -1, hhea = -1, cmap = -1, hmtx = -1;
             for (var i = 0; i < tables; i++)
             {
                 var record = font + 12 + i * 16;
@@ -57,24 +62,28 @@ internal sealed unsafe class TrueTypeFace
                     case 0x68656164: head = offset; break; // "head"
                     case 0x68686561: hhea = offset; break; // "hhea"
                     case 0x636D6170: cmap = offset; break; // "cmap"
+                    case 0x686D7478: hmtx = offset; break; // "hmtx"
                 }
             }
-            if (head < 0 || hhea < 0 || cmap < 0)
+            if (head < 0 || hhea < 0 || cmap < 0 || hmtx < 0)
             {
-                error = "it has no head, hhea or cmap table";
+                error = "it has no head, hhea, hmtx or cmap table";
                 return null;
             }
             var unitsPerEm = U16(data, head + 18);
             var ascender = S16(data, hhea + 4);
             var descender = S16(data, hhea + 6);
             var lineGap = S16(data, hhea + 8);
+            var horizontalMetrics = U16(data, hhea + 34);
             FindCharacterMaps(data, cmap, out var cmap4, out var cmap12);
-            if (unitsPerEm == 0 || ascender - descender <= 0 || (cmap4 < 0 && cmap12 < 0))
+            if (unitsPerEm == 0 || ascender - descender <= 0 || horizontalMetrics == 0 || (cmap4 < 0 && cmap12 < 0))
             {
                 error = "it has no Unicode character map or no usable metrics";
                 return null;
             }
-            return new TrueTypeFace(name, data, cmap4, cmap12, unitsPerEm, ascender, descender, lineGap);
+            // Read the last advance now, so a table cut short fails here rather than per glyph.
+            U16(data, hmtx + (horizontalMetrics - 1) * 4);
+            return new TrueTypeFace(name, data, cmap4, cmap12, unitsPerEm, ascender, descender, lineGap, hmtx, horizontalMetrics);
         }
         catch (ArgumentOutOfRangeException)
         {
@@ -84,21 +93,7 @@ internal sealed unsafe class TrueTypeFace
     }
 
     /// <summary>Whether the font maps the code point to a glyph of its own.</summary>
-    public bool HasGlyph(int codePoint)
-    {
-        if (codePoint < 0)
-        {
-            return false;
-        }
-        try
-        {
-            return (_cmap12 >= 0 ? Lookup12(codePoint) : Lookup4(codePoint)) != 0;
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            return false;
-        }
-    }
+    public bool HasGlyph(int codePoint) => GlyphIndex(codePoint) != 0;
 
     /// <summary>Ascent, descent (positive) and line height at an em size in pixels.</summary>
     public FontLineMetrics GetLineMetrics(int pixelSize)
@@ -115,6 +110,13 @@ internal sealed unsafe class TrueTypeFace
     {
         metrics = default;
         coverage = [];
+        var glyphIndex = GlyphIndex(codePoint);
+        if (glyphIndex == 0)
+        {
+            return false;
+        }
+        // Advances come from the font's own table at the em scale, unrounded.
+        var advance = U16(_data, _hmtx + Math.Min(glyphIndex, _horizontalMetrics - 1) * 4) * (float)pixelSize / _unitsPerEm;
         // The loader scales to ascent minus descent; ask for the size that makes the em the pixel size.
         var loaderSize = Math.Max(1, (int)MathF.Round((float)pixelSize * (_ascender - _descender) / _unitsPerEm));
         var cp = codePoint;
@@ -156,7 +158,7 @@ internal sealed unsafe class TrueTypeFace
             {
                 w = h = 0;
             }
-            metrics = new GlyphMetrics(g.AdvanceX, g.OffsetX, ascentPx - g.OffsetY, w, h);
+            metrics = new GlyphMetrics(advance, g.OffsetX, ascentPx - g.OffsetY, w, h);
             return true;
         }
         finally
@@ -190,6 +192,23 @@ internal sealed unsafe class TrueTypeFace
                     format12 = offset;
                     break;
             }
+        }
+    }
+
+    // 0 (the missing-glyph box) when the font does not map the code point.
+    private int GlyphIndex(int codePoint)
+    {
+        if (codePoint < 0)
+        {
+            return 0;
+        }
+        try
+        {
+            return _cmap12 >= 0 ? Lookup12(codePoint) : Lookup4(codePoint);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            return 0;
         }
     }
 
