@@ -13,7 +13,8 @@ namespace App;
 /// <remarks>
 /// What the picture must show: the UI over the world quad; the panel's light frame of even width
 /// around its dark middle (a sliced sprite, not a stretched one); every glyph of the message, CJK
-/// and punctuation alike; the bar's green part covering the left 45 % of its track.
+/// and punctuation alike; the bar's green part covering the left 45 % of its track; an orange
+/// strip cut to its clipping rectangle.
 /// </remarks>
 public static class UITestScene
 {
@@ -49,6 +50,15 @@ public static class UITestScene
 
     /// <summary>The bar's size.</summary>
     public static readonly Vector2 BarSize = new(600, 36);
+
+    /// <summary>The clipping rectangle's offset from the panel's centre.</summary>
+    public static readonly Vector2 MaskOffset = new(0, -145);
+
+    /// <summary>The clipping rectangle's size; the strip inside it is twice as wide.</summary>
+    public static readonly Vector2 MaskSize = new(200, 20);
+
+    /// <summary>The colour of the clipped strip.</summary>
+    public static readonly Color StripColor = new(1f, 0.6f, 0.2f);
 
     /// <summary>The panel's middle colour.</summary>
     public static readonly Color PanelColor = new(0.12f, 0.16f, 0.3f);
@@ -115,6 +125,14 @@ public static class UITestScene
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = BarFill;
+
+        // A strip twice as wide as the rectangle that clips it: only the middle half shows.
+        var mask = Child(panel, "Mask", MaskOffset, MaskSize);
+        mask.AddComponent<RectMask2D>();
+        var strip = Child(mask, "Strip", Vector2.Zero, new Vector2(MaskSize.X * 2, MaskSize.Y));
+        var stripImage = strip.AddComponent<Image>();
+        stripImage.Sprite = white;
+        stripImage.Color = StripColor;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 offset, Vector2 size)
