@@ -74,6 +74,15 @@ public sealed class Canvas : Component
     /// <summary>Every active graphic of the canvas in draw order, meshless ones included, from the last update.</summary>
     public IReadOnlyList<Graphic> Graphics => m_graphics;
 
+    /// <summary>
+    /// The screen size root canvases fit, in pixels; none uses the platform's screen. For hosts
+    /// that draw the UI into a target of another size, and for tests.
+    /// </summary>
+    public static Vector2? ScreenSizeOverride { get; set; }
+
+    /// <summary>The screen size root canvases fit, in pixels.</summary>
+    public static Vector2 ScreenSize => ScreenSizeOverride ?? new Vector2(Screen.Width, Screen.Height);
+
     /// <summary>The canvases drawn on their own, in drawing order, from the last update.</summary>
     public static IReadOnlyList<Canvas> SortedCanvases => s_sorted;
 
@@ -95,18 +104,11 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// Brings every canvas up to date for drawing and ray casts: screen fitting and scale, pending
-    /// layouts, rectangles, dirty meshes and the draw lists. Runs at most once per frame unless
-    /// <paramref name="force"/>; the renderer and the event system call it, and canvases call it
-    /// late in every frame.
+    /// layouts, rectangles, dirty meshes and the draw lists. Canvases run it once late in every
+    /// frame (so the renderer draws what the frame left), and ray casts run it before they cast.
     /// </summary>
-    public static void UpdateCanvases(bool force = false)
+    public static void UpdateCanvases()
     {
-        var frame = Time.FrameCount;
-        if (!force && frame == s_lastFrame)
-        {
-            return;
-        }
-        s_lastFrame = frame;
         s_all.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
         s_sorted.Clear();
         foreach (var c in s_all)
@@ -117,7 +119,7 @@ public sealed class Canvas : Component
             }
         }
         s_sorted.Sort(s_order);
-        var screen = new Vector2(Screen.Width, Screen.Height);
+        var screen = ScreenSize;
         for (var i = 0; i < s_sorted.Count; i++)
         {
             var c = s_sorted[i];
@@ -134,9 +136,6 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Marks the canvases as out of date, so the next update runs even within the same frame.</summary>
-    public static void MarkChanged() => s_lastFrame = -1;
-
     /// <inheritdoc />
     protected internal override void OnCreated()
     {
@@ -151,7 +150,6 @@ public sealed class Canvas : Component
         {
             s_all.Add(this);
         }
-        MarkChanged();
     }
 
     /// <inheritdoc />
@@ -161,11 +159,18 @@ public sealed class Canvas : Component
         RenderOrder = -1;
         m_commands.Clear();
         m_graphics.Clear();
-        MarkChanged();
     }
 
     /// <inheritdoc />
-    protected internal override void OnLateUpdate() => UpdateCanvases();
+    protected internal override void OnLateUpdate()
+    {
+        var frame = Time.FrameCount;
+        if (frame != s_lastFrame)
+        {
+            s_lastFrame = frame;
+            UpdateCanvases();
+        }
+    }
 
     private void FitScreen(Vector2 screen)
     {

@@ -34,7 +34,6 @@ public static class LayoutRebuilder
         {
             s_pending.Add(root);
         }
-        Canvas.MarkChanged();
     }
 
     /// <summary>Rebuilds every pending layout now.</summary>
