@@ -192,15 +192,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    // Every canvas in drawing order, each command's mesh in screen pixels (y up).
+    // Every canvas in drawing order (brought up to date late in the frame), each command's mesh in
+    // screen pixels (y up).
     private void DrawCanvases()
     {
-        Canvas.UpdateCanvases();
         var canvases = Canvas.SortedCanvases;
         if (AnyMeshStale(canvases))
         {
             // A font atlas was repacked while texts were built: meshes built earlier point at moved glyphs.
-            Canvas.UpdateCanvases(force: true);
+            Canvas.UpdateCanvases();
         }
         for (var c = 0; c < canvases.Count; c++)
         {
