@@ -25,6 +25,8 @@ public class UIWindowTests
         ("the strip inside its clip", 90, -145, 255, 153, 51),
         ("the strip cut off left of its clip", -110, -145, 31, 41, 77),
         ("the strip cut off right of its clip", 110, -145, 31, 41, 77),
+        ("the badge's canvas, sorted higher though made first, over the panel's corner", 375, 175, 229, 25, 25),
+        ("the badge beyond the panel, over the world", 395, 195, 229, 25, 25),
     ];
 
     [WindowFact]
