@@ -34,6 +34,13 @@ public class UIWindowTests
     {
         var actual = Run();
 
+        // Antialiased glyph edges blend into the opaque frame; they must not leave it see-through.
+        var translucent = 0;
+        for (var i = 3; i < actual.Data.Length; i += 4)
+        {
+            translucent += actual.Data[i] < 255 ? 1 : 0;
+        }
+        Assert.Equal(0, translucent);
         var comparer = new ImageComparer { RequiredShare = 0.99 };
         Assert.True(comparer.Matches(ImageComparer.Load(ReferencePath), actual, out var report), report);
         foreach (var (what, x, y, r, g, b) in Probes)
