@@ -34,7 +34,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit (set from the scaler on each update).</summary>
     public float ScaleFactor
     {
-        get => IsNested && !OverrideSorting ? RootCanvas.ScaleFactor : m_scaleFactor;
+        get => IsNested ? RootCanvas.ScaleFactor : m_scaleFactor;
         set => m_scaleFactor = value > 0f ? value : 1f;
     }
 
