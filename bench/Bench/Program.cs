@@ -1,9 +1,8 @@
+using BenchmarkDotNet.Running;
+
 namespace Bench;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        return 0;
-    }
+    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -19,6 +19,7 @@ public static class Runtime
     private static readonly ComponentList s_focus = new();
     private static readonly ComponentList s_pause = new();
     private static readonly ComponentList s_quit = new();
+    private static readonly ComponentList[] s_allLists = [s_fixedUpdate, s_update, s_lateUpdate, s_afterRender, s_focus, s_pause, s_quit];
     private static readonly List<object> s_destroyQueue = [];
     private static readonly List<TimedDestroy> s_timedDestroys = [];
     private static List<Component> s_startQueue = [];
@@ -60,13 +61,10 @@ public static class Runtime
                 MarkGone(root);
             }
         }
-        s_fixedUpdate.Clear();
-        s_update.Clear();
-        s_lateUpdate.Clear();
-        s_afterRender.Clear();
-        s_focus.Clear();
-        s_pause.Clear();
-        s_quit.Clear();
+        foreach (var list in s_allLists)
+        {
+            list.Clear();
+        }
         s_destroyQueue.Clear();
         s_timedDestroys.Clear();
         s_startQueue.Clear();
@@ -161,6 +159,30 @@ public static class Runtime
         }
         QuitRequested = true;
         Notify(s_quit, ComponentPhase.OnApplicationQuit, false);
+    }
+
+    /// <summary>
+    /// Ends the run: <see cref="Quit"/> (if not asked yet), then destroys every object, those of the
+    /// active scene first and the ones kept across loads last, with their OnDisabled and OnDestroyed calls.
+    /// Called by a host after its last frame; refused inside a frame.
+    /// </summary>
+    public static void Shutdown()
+    {
+        if (InFrame)
+        {
+            Log.Error(">> Runtime > Shutdown > refused inside a frame.");
+            return;
+        }
+        Quit();
+        foreach (var scene in new[] { SceneManager.ActiveScene, SceneManager.KeptScene })
+        {
+            foreach (var root in scene.m_roots.ToArray())
+            {
+                DestroyNow(root);
+            }
+        }
+        DrainDestroys();
+        CompactAll();
     }
 
     /// <summary>Records a focus change and calls <see cref="Component.OnApplicationFocus"/> on every enabled component.</summary>
@@ -471,22 +493,18 @@ public static class Runtime
         DrainDestroys();
         SceneManager.EndOfFrame();
         DrainDestroys();
+        CompactAll();
+    }
+
+    private static void CompactAll()
+    {
         if (s_listsDirty)
         {
-            s_fixedUpdate.MarkDirty();
-            s_update.MarkDirty();
-            s_lateUpdate.MarkDirty();
-            s_afterRender.MarkDirty();
-            s_focus.MarkDirty();
-            s_pause.MarkDirty();
-            s_quit.MarkDirty();
-            s_fixedUpdate.Compact();
-            s_update.Compact();
-            s_lateUpdate.Compact();
-            s_afterRender.Compact();
-            s_focus.Compact();
-            s_pause.Compact();
-            s_quit.Compact();
+            foreach (var list in s_allLists)
+            {
+                list.MarkDirty();
+                list.Compact();
+            }
             s_listsDirty = false;
         }
         RoutineScheduler.Compact();

@@ -30,7 +30,7 @@ public class Transform
     public SceneObject SceneObject { get; }
 
     /// <summary>
-    /// Changes (never repeats within a run) whenever the world matrix of this transform may have changed:
+    /// Changes whenever the world matrix of this transform may have changed:
     /// when it or any ancestor moves, turns, scales or is re-parented. Caches compare it cheaply.
     /// </summary>
     public int Version { get; private set; }
