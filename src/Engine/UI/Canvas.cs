@@ -203,7 +203,26 @@ public sealed class Canvas : Component
         {
             return;
         }
-        Walk(Transform, 1f, false, default);
+        Walk(Transform, InheritedAlpha(), false, default);
+    }
+
+    private float InheritedAlpha()
+    {
+        // A nested canvas still fades with the canvas groups above it.
+        var alpha = 1f;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return alpha;
     }
 
     private void Walk(Transform t, float alpha, bool hasClip, Rect clip)
