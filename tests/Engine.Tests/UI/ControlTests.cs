@@ -191,4 +191,68 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(new Vector2(25, 100), new Vector2(g[1].Transform.LocalPosition.X, g[1].Transform.LocalPosition.Y));
         Assert.Equal(new Vector2(-75, 50), new Vector2(g[2].Transform.LocalPosition.X, g[2].Transform.LocalPosition.Y));
     }
+
+    [Fact]
+    public void Input_field_takes_typing_after_a_click_and_ends_on_return()
+    {
+        var field = m_ui.Add<Image>("field", null, 0, 0, 300, 40).SceneObject.AddComponent<InputField>();
+        field.TextComponent = m_ui.Add<Text>("label", field.SceneObject, 0, 0, 280, 30);
+        field.Placeholder = m_ui.Add<Text>("placeholder", field.SceneObject, 0, 0, 280, 30);
+        field.ContentType = InputContentType.IntegerNumber;
+        field.InputOverride = m_ui.InputState;
+        var ended = new List<string>();
+        field.OnEndEdit.AddListener(ended.Add);
+        m_ui.Script.Click(640, 400).Type("a1b2").NextFrame().KeyPress(Engine.Input.KeyCode.Backspace).Type("-7").NextFrame();
+        m_ui.Play();
+        Assert.True(field.IsFocused);
+        Assert.Equal("17", field.Text);
+        Assert.Equal("17", field.TextComponent.Content);
+        Assert.False(field.Placeholder.Enabled);
+        Assert.Equal(2, field.CaretPosition);
+        m_ui.Script.KeyPress(Engine.Input.KeyCode.Return);
+        m_ui.Play();
+        Assert.False(field.IsFocused);
+        Assert.Equal(["17"], ended);
+    }
+
+    [Fact]
+    public void Event_trigger_answers_the_kinds_it_has_entries_for()
+    {
+        var img = m_ui.Add<Image>("trigger", null, 0, 0, 100, 100);
+        var trigger = img.SceneObject.AddComponent<Engine.UI.EventSystems.EventTrigger>();
+        var seen = new List<string>();
+        trigger.AddListener(Engine.UI.EventSystems.EventTriggerType.PointerClick, _ => seen.Add("click"));
+        trigger.AddListener(Engine.UI.EventSystems.EventTriggerType.PointerDown, _ => seen.Add("down"));
+        m_ui.Script.Click(640, 400);
+        m_ui.Play();
+        Assert.Equal(["down", "click"], seen);
+    }
+
+    [Fact]
+    public void Dropdown_opens_chooses_an_item_and_closes()
+    {
+        var dd = m_ui.Add<Image>("dd", null, 0, 0, 200, 30).SceneObject.AddComponent<Dropdown>();
+        dd.CaptionText = m_ui.Add<Text>("caption", dd.SceneObject, 0, 0, 200, 30);
+        dd.AddOptions(["zero", "one", "two"]);
+        var chosen = new List<int>();
+        dd.OnValueChanged.AddListener(chosen.Add);
+        m_ui.Script.Click(640, 400);
+        m_ui.Play();
+        Assert.True(dd.IsExpanded);
+        var content = dd.Transform.Find("Dropdown List/Viewport/Content")!;
+        Assert.Equal(4, content.ChildCount);
+        Assert.False(content.GetChild(0).SceneObject.ActiveSelf);
+        Assert.True(content.GetChild(1).SceneObject.GetComponent<Toggle>()!.IsOn);
+        // Item 2 sits two item heights below the list's top (the control's bottom edge, y 385).
+        m_ui.Script.Click(640, 385 - 15 - 60);
+        m_ui.Play();
+        Assert.False(dd.IsExpanded);
+        Assert.Equal(2, dd.Value);
+        Assert.Equal("two", dd.CaptionText.Content);
+        Assert.Equal([2], chosen);
+        m_ui.Script.Click(640, 400).Click(100, 700);
+        m_ui.Play();
+        Assert.False(dd.IsExpanded);
+        Assert.Equal([2], chosen);
+    }
 }

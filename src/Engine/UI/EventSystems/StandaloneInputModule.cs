@@ -49,12 +49,16 @@ public sealed class StandaloneInputModule : Component
         {
             return;
         }
-        SendUpdateToSelected(system);
+        // A selected object that used its update (a focused text field) takes the keys itself.
+        var used = SendUpdateToSelected(system);
         if (!ProcessTouches(system))
         {
             ProcessMouse(system);
         }
-        SendKeys(system);
+        if (!used)
+        {
+            SendKeys(system);
+        }
     }
 
     private PointerEventData Pointer(EventSystem system, int id, out bool created)
@@ -344,16 +348,17 @@ public sealed class StandaloneInputModule : Component
         }
     }
 
-    private void SendUpdateToSelected(EventSystem system)
+    private bool SendUpdateToSelected(EventSystem system)
     {
         var selected = system.CurrentSelectedObject;
         if (selected is null)
         {
-            return;
+            return false;
         }
         var data = m_baseData ??= new BaseEventData(system);
         data.Reset();
         ExecuteEvents.Execute(selected, data, ExecuteEvents.UpdateSelectedHandler);
+        return data.Used;
     }
 
     private void SendKeys(EventSystem system)
