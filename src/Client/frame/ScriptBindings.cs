@@ -31,6 +31,7 @@ public static class ScriptBindings
         RegisterByteUtil(binder);
         RegisterEncryptUtil(binder);
         RegisterMemoryUtil(binder);
+        Client.Network.NetworkBindings.Register(binder);
     }
 
     private static void RegisterDelegateManager(LuaBinder binder)

@@ -30,11 +30,15 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     /// <summary>The most queued messages dispatched in one frame; a bundle counts as one.</summary>
     public static int HandleTotalPerFrame = 8;
 
+    /// <summary>The bridge into the scripts that the network manager uses unless told otherwise.</summary>
+    public static readonly Func<string, string, object?[], object?[]?> DefaultScriptSink =
+        static (table, func, args) => Util.CallMethod(table, func, args);
+
     /// <summary>
-    /// The call-by-name bridge into the scripts: (table, function, arguments) to results. Until it is
-    /// set, script calls go nowhere, as calls of a missing script function do.
+    /// The call-by-name bridge into the scripts: (table, function, arguments) to results. Tests put a
+    /// recorder here; none sends script calls nowhere, as calls of a missing script function do.
     /// </summary>
-    public static Func<string, string, object[], object[]?>? ScriptSink;
+    public static Func<string, string, object?[], object?[]?>? ScriptSink = DefaultScriptSink;
 
     private SocketClient? mSocket;
     private Assemble.AssembleMsg? mAssembleMsg;
@@ -127,7 +131,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     }
 
     /// <summary>Calls the script function Network.<paramref name="func"/> and returns its results.</summary>
-    public object[]? CallMethod(string func, params object[] args)
+    public object?[]? CallMethod(string func, params object?[] args)
     {
         return ScriptSink?.Invoke(ScriptTable, func, args);
     }

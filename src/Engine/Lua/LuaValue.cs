@@ -50,6 +50,12 @@ internal static class LuaValue<T>
             (Push, Read, Accepts) = Make<string?>((s, L, v) => LuaValues.PushString(L, v), ReadString,
                 (s, L, i) => lua_type(L, i) is LUA_TSTRING or LUA_TNIL);
         }
+        else if (t == typeof(byte[]))
+        {
+            // Raw bytes travel as Lua strings, which hold any byte.
+            (Push, Read, Accepts) = Make<byte[]?>((s, L, v) => { if (v is null) { lua_pushnil(L); } else { PushBytes(L, v); } },
+                (s, L, i) => LuaValues.ReadBytes(L, i), (s, L, i) => lua_type(L, i) is LUA_TSTRING or LUA_TNIL);
+        }
         else if (t == typeof(Vector2))
         {
             (Push, Read, Accepts) = Make<Vector2>((s, L, v) => LuaValues.PushVector2(L, v), (s, L, i) => LuaValues.ReadVector2(L, Table(L, i)), IsTable);

@@ -58,6 +58,12 @@ internal static unsafe class LuaValues
         return p == null ? null : Encoding.UTF8.GetString(p, checked((int)len));
     }
 
+    public static byte[]? ReadBytes(nint L, int idx)
+    {
+        var p = lua_tolstring(L, idx, out var len);
+        return p == null ? null : new ReadOnlySpan<byte>(p, checked((int)len)).ToArray();
+    }
+
     public static bool TryReadInt64(nint L, int idx, out long value)
     {
         var type = lua_type(L, idx);

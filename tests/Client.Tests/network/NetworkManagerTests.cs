@@ -42,21 +42,21 @@ public sealed class NetworkManagerTests : IDisposable
         DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, mOnScene);
         DelegateManager.Instance.RemoveListener(DelegateCommand.FightInfoMsg, mOnFight);
         mNet.Clear();
-        NetworkManager.ScriptSink = null;
+        NetworkManager.ScriptSink = NetworkManager.DefaultScriptSink;
         NetworkManager.HandleTotalPerFrame = 8;
         AppConst.ResetToDefaults();
         mServer.Dispose();
         mHost.Dispose();
     }
 
-    private object[]? RecordScriptCall(string table, string func, object[] args)
+    private object?[]? RecordScriptCall(string table, string func, object?[] args)
     {
         Assert.Equal("Network", table);
         if (func == "OnSocket")
         {
             Assert.Equal(2, args.Length);
-            var data = (NetworkData)args[1];
-            Assert.Equal(data.cmd, (int)args[0]);
+            var data = (NetworkData)args[1]!;
+            Assert.Equal(data.cmd, (int)args[0]!);
             Record("script", data);
         }
         else
