@@ -116,7 +116,14 @@ public sealed class Template : Asset
                 Log.Warning(">> Template > \"" + Name + "\" > unknown component type \"" + data.TypeName + "\" on \"" + node.Name + "\" skipped.");
                 continue;
             }
-            components.Add((data, type, type.AddTo(obj)));
+            try
+            {
+                components.Add((data, type, type.AddTo(obj)));
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, ">> Template > \"" + Name + "\" > adding " + data.TypeName + " to \"" + node.Name + "\" failed");
+            }
         }
         built.Add((node, obj, components));
         foreach (var childNode in node.Children)

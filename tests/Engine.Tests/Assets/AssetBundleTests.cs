@@ -5,6 +5,7 @@ using System.Text;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Templating;
 using Engine.Tests.Core;
@@ -191,6 +192,21 @@ public sealed class AssetBundleTests : RuntimeTest
         Assert.True(bad.IsDone);
         Assert.Null(bad.Bundle);
         Assert.Single(Logged, line => line.Contains("missing.varb"));
+    }
+
+    [Fact]
+    public void LoadsAskedForBeforeARuntimeResetAreDropped()
+    {
+        var stale = AssetBundle.LoadFromFileAsync("/no/such/folder/stale.varb");
+
+        using (var fresh = new HeadlessHost(0.1))
+        {
+            AssetBundle.LoadFromMemoryAsync(FullBundle(), "fresh.varb");
+            fresh.Step(2);
+        }
+
+        Assert.False(stale.IsDone);
+        Assert.DoesNotContain(Logged, line => line.Contains("stale.varb"));
     }
 
     [Fact]
