@@ -17,6 +17,8 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class AssetBundle : IAssetSource, ITemplateSource
 {
+    private const long MaxInitialBuffer = 1 << 20;
+
     private readonly List<Entry> m_entries;
     private readonly Dictionary<string, List<Entry>> m_byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> m_byFile = new(StringComparer.Ordinal);
@@ -384,7 +386,8 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
                     continue;
                 }
                 using var stream = zipEntry.Open();
-                using var copy = new MemoryStream(zipEntry.Length > 0 && zipEntry.Length < int.MaxValue ? (int)zipEntry.Length : 0);
+                // The stated size only sizes the first buffer, and a damaged header may state anything.
+                using var copy = new MemoryStream((int)Math.Clamp(zipEntry.Length, 0, MaxInitialBuffer));
                 stream.CopyTo(copy);
                 files[zipEntry.FullName] = copy.ToArray();
             }
@@ -414,8 +417,9 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             }
             return new AssetBundle(name, entries, files);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e)
         {
+            // Whatever damaged bytes make the archive or JSON readers throw ends here as one log line.
             return Fail(name, e.Message);
         }
     }

@@ -277,6 +277,14 @@ public sealed class AssetBundleTests : RuntimeTest
     }
 
     [Fact]
+    public void AStatedSizeBeyondTheDataIsNotTrusted()
+    {
+        var bundle = AssetBundle.LoadFromMemory(StatedSize(0x7FFFFFF0), "stated.varb");
+
+        Assert.Equal("print('hi')", bundle?.LoadAsset<TextAsset>("main")?.Text);
+    }
+
+    [Fact]
     public void UnreadableFilesAndMissingFilesGiveNull()
     {
         using var folder = new TempFolder();
@@ -334,6 +342,15 @@ public sealed class AssetBundleTests : RuntimeTest
         {
             bytes[i] ^= 0x5A;
         }
+        return bytes;
+    }
+
+    // A bundle whose central directory states a far larger size for the manifest than it holds.
+    private static byte[] StatedSize(uint size)
+    {
+        var bytes = FullBundle();
+        var at = bytes.AsSpan().IndexOf("PK\u0001\u0002"u8);
+        BitConverter.TryWriteBytes(bytes.AsSpan(at + 24, 4), size);
         return bytes;
     }
 
