@@ -341,7 +341,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             AssetKind.Text => new TextAsset(entry.Name, bytes),
             AssetKind.Audio => new AudioClip(entry.Name, bytes),
             AssetKind.Font => new FontAsset(entry.Name, bytes),
-            AssetKind.Template => Template.Parse(new TextAsset(entry.Name, bytes).Text, entry.Name, this),
+            AssetKind.Template => ReadTemplate(entry, bytes),
             _ => null,
         };
         entry.Main = asset;
@@ -351,6 +351,61 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             m_taken.Add(asset);
         }
         return asset;
+    }
+
+    // A template keeps the assets it names, taken now, so that copies made after the bundle is
+    // unloaded (keeping its assets) still get them.
+    private Template? ReadTemplate(Entry entry, byte[] bytes)
+    {
+        var template = Template.Parse(new TextAsset(entry.Name, bytes).Text, entry.Name);
+        if (template == null)
+        {
+            return null;
+        }
+        entry.Reading = true;
+        try
+        {
+            var held = new Dictionary<string, List<object>>(StringComparer.Ordinal);
+            foreach (var name in template.AssetNames())
+            {
+                held[name] = Candidates(name);
+            }
+            template.Assets = new HeldAssets(held);
+        }
+        finally
+        {
+            entry.Reading = false;
+        }
+        return template;
+    }
+
+    // Every asset a name may stand for: each entry's texture, first sprite or asset, and a sprite of that name.
+    private List<object> Candidates(string name)
+    {
+        var key = Key(name);
+        var result = new List<object>();
+        var entries = m_byName.TryGetValue(key, out var list) ? list : m_byFile.TryGetValue(key, out var one) ? [one] : [];
+        foreach (var entry in entries)
+        {
+            if (entry.Reading)
+            {
+                continue;
+            }
+            if (entry.Kind == AssetKind.Sprite && GetSprites(entry) is { Length: > 0 } sprites)
+            {
+                result.Add(sprites[0]);
+            }
+            var asset = entry.Kind is AssetKind.Texture or AssetKind.Sprite ? GetTexture(entry) : GetMain(entry);
+            if (asset != null)
+            {
+                result.Add(asset);
+            }
+        }
+        if (m_bySpriteName.TryGetValue(key, out var sprite) && GetSprites(sprite.Entry) is { } sheet)
+        {
+            result.Add(sheet[sprite.Index]);
+        }
+        return result;
     }
 
     private AssetBundleRequest<T> Later<T>(Func<T[]> work) where T : class
@@ -446,6 +501,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
         public SpriteDefinition[] Sprites { get; }
         public object? Main { get; set; }
         public bool Failed { get; set; }
+        public bool Reading { get; set; }
         public Sprite[]? SpriteObjects { get; set; }
 
         public static Entry? From(ManifestEntry item, out string problem)

@@ -159,6 +159,22 @@ public sealed class TemplateTests : RuntimeTest
     }
 
     [Fact]
+    public void CopiesMadeAfterTheBundleIsUnloadedKeepingStillGetTheirAssets()
+    {
+        var bundle = Bundle(Tree);
+        var template = bundle.LoadAsset<Template>("panel")!;
+        var icon = bundle.LoadAsset<Sprite>("icon");
+
+        bundle.Unload(false);
+        var h = template.Instantiate()!.GetComponent<Holder>()!;
+
+        Assert.Same(icon, h.icon);
+        Assert.Equal("{}", h.table?.Text);
+        Assert.Equal(["walk_2", "walk_1"], h.frames!.Select(s => s.Name));
+        Assert.DoesNotContain(Logged, line => line.Contains("Template") || line.Contains("unloaded"));
+    }
+
+    [Fact]
     public void UnknownTypesFieldsAndBadValuesAreLoggedAndSkipped()
     {
         const string json = """
