@@ -68,6 +68,13 @@ public sealed class PackerTests : IDisposable
         return texture.EncodeToPng();
     }
 
+    private static byte[] Jpeg(int width, int height)
+    {
+        using var stream = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteJpg(new byte[width * height * 3], width, height, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream, 90);
+        return stream.ToArray();
+    }
+
     private void WriteDemoContent()
     {
         Put("pack.json", Rules);
@@ -85,6 +92,7 @@ public sealed class PackerTests : IDisposable
         Put("game/atlas/monster/2001/2001_walk.frames/sheet.json", """{ "pivot": [0.5, 0.25], "ppu": 2 }""");
         Put("ui/Panel.template.json", """{ "name": "Panel", "components": [ { "type": "SpriteRenderer", "fields": { "Sprite": { "asset": "bg" } } } ] }""");
         Put("ui/Bg.png", Png(4, 4, new Color32(1, 2, 3)));
+        Put("ui/Photo.jpg", Jpeg(6, 4));
         Put("ui/Click.wav", WavHeaderOnly());
         Put("ui/Ui.ttf", [0, 1, 0, 0, 5]);
         Put("ui/Notes.txt", "notes");
@@ -113,7 +121,7 @@ public sealed class PackerTests : IDisposable
                 ("res/game/atlas/hero/1001/1001_stand.varb", true, 1),
                 ("res/game/atlas/monster/2001/2001_walk.varb", true, 1),
                 ("res/maps/1001.block", true, 0),
-                ("res/ui.varb", false, 5),
+                ("res/ui.varb", false, 6),
                 ("res/video.varb", true, 2),
             ],
             outputs.Select(o => (o.Path, o.Scrambled, o.AssetCount)));
@@ -188,7 +196,8 @@ public sealed class PackerTests : IDisposable
 
         var ui = Bundle(Out("res/ui.varb"), scrambled: false);
 
-        Assert.Equal(["bg", "click", "notes", "panel", "ui"], ui.GetAllAssetNames().Order());
+        Assert.Equal(["bg", "click", "notes", "panel", "photo", "ui"], ui.GetAllAssetNames().Order());
+        Assert.Equal(new Rect(0, 0, 6, 4), ui.LoadAsset<Sprite>("photo")?.Rect);
         Assert.Equal(AudioFormat.Wav, ui.LoadAsset<AudioClip>("click")?.Format);
         Assert.Equal(new byte[] { 0, 1, 0, 0, 5 }, ui.LoadAsset<FontAsset>("ui")?.Bytes);
         Assert.Equal("notes", ui.LoadAsset<TextAsset>("notes")?.Text);
