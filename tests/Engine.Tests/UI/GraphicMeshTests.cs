@@ -185,6 +185,9 @@ public sealed class GraphicMeshTests : IDisposable
         topCanvas.SortingOrder = -1;
         Assert.Equal(["low", "high", "over"], m_ui.HitsAt(640, 400).Select(h => h!.Name).ToArray());
         Assert.Empty(m_ui.HitsAt(10, 10));
+        // A panel scaled to nothing (a pop tween's start) takes no touches.
+        over.Transform.LocalScale = Vector3.Zero;
+        Assert.DoesNotContain(over.SceneObject, m_ui.HitsAt(640, 400));
     }
 
     [Fact]
