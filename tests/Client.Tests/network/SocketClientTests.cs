@@ -202,7 +202,7 @@ public sealed class SocketClientTests : IDisposable
     }
 
     [Fact]
-    public async Task Attempts_in_quick_succession_end_in_one_connection_with_a_fresh_tag_each()
+    public async Task Attempts_in_quick_succession_end_in_one_live_connection_with_a_fresh_tag()
     {
         using var probe = new ClientProbe(mServer);
         await probe.ConnectAsync();
@@ -214,9 +214,11 @@ public sealed class SocketClientTests : IDisposable
             probe.Client.Connect("127.0.0.1", mServer.Port);
         }
 
+        // An attempt may finish before the next one starts, so more than one may report in; none
+        // of the superseded ones may report a close or a failure, and the last one holds.
         Assert.Equal(SocketState.Connected, await probe.NextStateAsync());
         await Task.Delay(200);
-        Assert.Empty(probe.PendingStates());
+        Assert.All(probe.PendingStates(), s => Assert.Equal(SocketState.Connected, s));
         Assert.True(probe.Client.Connected);
         Assert.True(probe.Client.Id > first);
         await mServer.PushAsync(88, []);
