@@ -17,6 +17,8 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class AssetBundle : IAssetSource, ITemplateSource
 {
+    private const long MaxInitialBuffer = 1 << 20;
+
     private readonly List<Entry> m_entries;
     private readonly Dictionary<string, List<Entry>> m_byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> m_byFile = new(StringComparer.Ordinal);
@@ -339,7 +341,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             AssetKind.Text => new TextAsset(entry.Name, bytes),
             AssetKind.Audio => new AudioClip(entry.Name, bytes),
             AssetKind.Font => new FontAsset(entry.Name, bytes),
-            AssetKind.Template => Template.Parse(new TextAsset(entry.Name, bytes).Text, entry.Name, this),
+            AssetKind.Template => ReadTemplate(entry, bytes),
             _ => null,
         };
         entry.Main = asset;
@@ -349,6 +351,61 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             m_taken.Add(asset);
         }
         return asset;
+    }
+
+    // A template keeps the assets it names, taken now, so that copies made after the bundle is
+    // unloaded (keeping its assets) still get them.
+    private Template? ReadTemplate(Entry entry, byte[] bytes)
+    {
+        var template = Template.Parse(new TextAsset(entry.Name, bytes).Text, entry.Name);
+        if (template == null)
+        {
+            return null;
+        }
+        entry.Reading = true;
+        try
+        {
+            var held = new Dictionary<string, List<object>>(StringComparer.Ordinal);
+            foreach (var name in template.AssetNames())
+            {
+                held[name] = Candidates(name);
+            }
+            template.Assets = new HeldAssets(held);
+        }
+        finally
+        {
+            entry.Reading = false;
+        }
+        return template;
+    }
+
+    // Every asset a name may stand for: each entry's texture, first sprite or asset, and a sprite of that name.
+    private List<object> Candidates(string name)
+    {
+        var key = Key(name);
+        var result = new List<object>();
+        var entries = m_byName.TryGetValue(key, out var list) ? list : m_byFile.TryGetValue(key, out var one) ? [one] : [];
+        foreach (var entry in entries)
+        {
+            if (entry.Reading)
+            {
+                continue;
+            }
+            if (entry.Kind == AssetKind.Sprite && GetSprites(entry) is { Length: > 0 } sprites)
+            {
+                result.Add(sprites[0]);
+            }
+            var asset = entry.Kind is AssetKind.Texture or AssetKind.Sprite ? GetTexture(entry) : GetMain(entry);
+            if (asset != null)
+            {
+                result.Add(asset);
+            }
+        }
+        if (m_bySpriteName.TryGetValue(key, out var sprite) && GetSprites(sprite.Entry) is { } sheet)
+        {
+            result.Add(sheet[sprite.Index]);
+        }
+        return result;
     }
 
     private AssetBundleRequest<T> Later<T>(Func<T[]> work) where T : class
@@ -384,7 +441,8 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
                     continue;
                 }
                 using var stream = zipEntry.Open();
-                using var copy = new MemoryStream(zipEntry.Length > 0 && zipEntry.Length < int.MaxValue ? (int)zipEntry.Length : 0);
+                // The stated size only sizes the first buffer, and a damaged header may state anything.
+                using var copy = new MemoryStream((int)Math.Clamp(zipEntry.Length, 0, MaxInitialBuffer));
                 stream.CopyTo(copy);
                 files[zipEntry.FullName] = copy.ToArray();
             }
@@ -414,8 +472,9 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             }
             return new AssetBundle(name, entries, files);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or JsonException or NotSupportedException or ArgumentException)
+        catch (Exception e)
         {
+            // Whatever damaged bytes make the archive or JSON readers throw ends here as one log line.
             return Fail(name, e.Message);
         }
     }
@@ -442,6 +501,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
         public SpriteDefinition[] Sprites { get; }
         public object? Main { get; set; }
         public bool Failed { get; set; }
+        public bool Reading { get; set; }
         public Sprite[]? SpriteObjects { get; set; }
 
         public static Entry? From(ManifestEntry item, out string problem)

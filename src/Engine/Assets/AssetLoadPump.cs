@@ -13,8 +13,13 @@ internal static class AssetLoadPump
     private static readonly Action s_hook = Run;
     private static readonly Queue<Action> s_queue = new();
 
+    // The scene of kept objects is made anew only when the runtime is reset: work queued before a
+    // reset belongs to a run that is gone and is dropped.
+    private static Scene? s_run;
+
     public static void Enqueue(Action work)
     {
+        DropStale();
         s_queue.Enqueue(work);
         // The runtime drops its hooks when it is reset, so the hook is put back on every request;
         // removing first keeps it there once.
@@ -22,8 +27,18 @@ internal static class AssetLoadPump
         Runtime.AddBeforeFrame(s_hook);
     }
 
+    private static void DropStale()
+    {
+        if (s_run != SceneManager.KeptScene)
+        {
+            s_queue.Clear();
+            s_run = SceneManager.KeptScene;
+        }
+    }
+
     private static void Run()
     {
+        DropStale();
         var count = s_queue.Count;
         for (var i = 0; i < count && s_queue.Count > 0; i++)
         {

@@ -26,7 +26,7 @@ namespace Engine.Templating;
 public sealed class Template : Asset
 {
     private readonly TemplateNode m_root;
-    private readonly IAssetSource? m_assets;
+    private IAssetSource? m_assets;
 
     private Template(string name, TemplateNode root, IAssetSource? assets) : base(name)
     {
@@ -50,6 +50,56 @@ public sealed class Template : Asset
         {
             Log.Error(">> Template > \"" + name + "\" is not a readable template: " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>Where the template's named assets come from; a bundle replaces itself by what it held, so copies outlive it.</summary>
+    internal IAssetSource? Assets
+    {
+        get => m_assets;
+        set => m_assets = value;
+    }
+
+    /// <summary>Every asset name the template's field values give, once each.</summary>
+    internal HashSet<string> AssetNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var stack = new Stack<TemplateNode>();
+        stack.Push(m_root);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            foreach (var component in node.Components)
+            {
+                foreach (var (_, json) in component.Fields)
+                {
+                    CollectAssetNames(json, names);
+                }
+            }
+            foreach (var child in node.Children)
+            {
+                stack.Push(child);
+            }
+        }
+        return names;
+    }
+
+    private static void CollectAssetNames(JsonElement json, HashSet<string> names)
+    {
+        switch (json.ValueKind)
+        {
+            case JsonValueKind.Object:
+                if (json.TryGetProperty("asset", out var asset) && asset.ValueKind == JsonValueKind.String)
+                {
+                    names.Add(asset.GetString()!);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in json.EnumerateArray())
+                {
+                    CollectAssetNames(item, names);
+                }
+                break;
         }
     }
 
@@ -116,7 +166,14 @@ public sealed class Template : Asset
                 Log.Warning(">> Template > \"" + Name + "\" > unknown component type \"" + data.TypeName + "\" on \"" + node.Name + "\" skipped.");
                 continue;
             }
-            components.Add((data, type, type.AddTo(obj)));
+            try
+            {
+                components.Add((data, type, type.AddTo(obj)));
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, ">> Template > \"" + Name + "\" > adding " + data.TypeName + " to \"" + node.Name + "\" failed");
+            }
         }
         built.Add((node, obj, components));
         foreach (var childNode in node.Children)

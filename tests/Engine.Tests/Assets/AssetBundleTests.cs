@@ -5,6 +5,7 @@ using System.Text;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Templating;
 using Engine.Tests.Core;
@@ -194,6 +195,21 @@ public sealed class AssetBundleTests : RuntimeTest
     }
 
     [Fact]
+    public void LoadsAskedForBeforeARuntimeResetAreDropped()
+    {
+        var stale = AssetBundle.LoadFromFileAsync("/no/such/folder/stale.varb");
+
+        using (var fresh = new HeadlessHost(0.1))
+        {
+            AssetBundle.LoadFromMemoryAsync(FullBundle(), "fresh.varb");
+            fresh.Step(2);
+        }
+
+        Assert.False(stale.IsDone);
+        Assert.DoesNotContain(Logged, line => line.Contains("stale.varb"));
+    }
+
+    [Fact]
     public void UnloadKeepingLeavesTakenAssetsUsable()
     {
         var bundle = Load();
@@ -261,6 +277,14 @@ public sealed class AssetBundleTests : RuntimeTest
     }
 
     [Fact]
+    public void AStatedSizeBeyondTheDataIsNotTrusted()
+    {
+        var bundle = AssetBundle.LoadFromMemory(StatedSize(0x7FFFFFF0), "stated.varb");
+
+        Assert.Equal("print('hi')", bundle?.LoadAsset<TextAsset>("main")?.Text);
+    }
+
+    [Fact]
     public void UnreadableFilesAndMissingFilesGiveNull()
     {
         using var folder = new TempFolder();
@@ -318,6 +342,15 @@ public sealed class AssetBundleTests : RuntimeTest
         {
             bytes[i] ^= 0x5A;
         }
+        return bytes;
+    }
+
+    // A bundle whose central directory states a far larger size for the manifest than it holds.
+    private static byte[] StatedSize(uint size)
+    {
+        var bytes = FullBundle();
+        var at = bytes.AsSpan().IndexOf("PK\u0001\u0002"u8);
+        BitConverter.TryWriteBytes(bytes.AsSpan(at + 24, 4), size);
         return bytes;
     }
 

@@ -1,0 +1,12 @@
+namespace Packer;
+
+/// <summary>What a folder of the content becomes in the package.</summary>
+public enum PackMode
+{
+    /// <summary>Each file is copied as it is (lower-case path).</summary>
+    Files,
+    /// <summary>Every asset under the folder goes into one bundle.</summary>
+    Bundle,
+    /// <summary>Each asset (an image with its sheet, a frames folder, a file) becomes a bundle of its own.</summary>
+    Bundles,
+}
