@@ -372,6 +372,32 @@ public sealed class UpgradeManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_scripts_reach_the_updater_and_the_tips()
+    {
+        RunToEnd();
+        var lua = LuaManager.Instance!;
+        try
+        {
+            var results = lua.DoString("""
+                local m = UpgradeManager.Instance
+                answer = "none"
+                m:CheckIsUpgrade(function(net, up) answer = tostring(net) .. "," .. tostring(up) end)
+                UpgradeStatus.SetTips("b", "c", "d", nil)
+                local entry = m:GetNeedUpdateData("ui/main panel.varb")
+                return m:GetNeedUpdateUrl("video.varb"), entry:GetNameWithVersion(), entry.size, UpgradeStatus.CheckTipsTxt, UpgradeStatus.DownloadTipsTxt, UpgradeStatus.TIPS_TXT_INIT, answer
+                """)!;
+            Assert.Equal(["", "ui/main panel-v1.varb", (double)Panel.Length, "c", "", "游戏初始化...", "none"], results);
+            mBed.StepUntil(() => lua.Lua!.GetGlobal<string>("answer") != "none", "the script's answer");
+            Assert.Equal("false,false", lua.Lua!.GetGlobal<string>("answer"));
+        }
+        finally
+        {
+            UpgradeStatus.SetTips(UpgradeStatus.TIPS_TXT_INIT, UpgradeStatus.TIPS_TXT_CHECK, UpgradeStatus.TIPS_TXT_COPY, UpgradeStatus.TIPS_TXT_DOWNLOAD);
+            lua.Close();
+        }
+    }
+
+    [Fact]
     public void Tips_reset_and_set()
     {
         UpgradeStatus.SetTips("a", null, "c", "d");
