@@ -4,7 +4,7 @@ namespace App;
 
 /// <summary>
 /// The program's own options, taken out of the command line before anything else reads it:
-/// "--frames N", "--screenshot PATH", "--headless", "--package DIR", "--data DIR" (each value may
+/// "--frames N", "--screenshot PATH", "--headless", "--package DIR", "--data DIR", "--scene NAME" (each value may
 /// also follow an "="). Every other argument is a positional launcher argument and is passed on
 /// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
 /// draws nothing, so it cannot be combined with "--screenshot".
@@ -26,12 +26,18 @@ public sealed class AppOptions
     /// <summary>The persistent data folder, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
+    /// <summary>The names "--scene" accepts: the sorting test scene (the default) and the UI test scene.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test"];
+
+    /// <summary>The test scene to show, one of <see cref="SceneNames"/>.</summary>
+    public string Scene { get; private set; } = "sorting";
+
     /// <summary>The launcher's positional arguments, in order.</summary>
     public IReadOnlyList<string> Positional { get; private set; } = [];
 
     /// <summary>The usage line printed with an error.</summary>
     public const string Usage =
-        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [launcher arguments...]";
+        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene sorting|ui-test] [launcher arguments...]";
 
     /// <summary>Parses the command line; false with a message naming the bad option.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -92,6 +98,18 @@ public sealed class AppOptions
                         return false;
                     }
                     options.DataFolder = data;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, name, inline, out var scene, out error))
+                    {
+                        return false;
+                    }
+                    if (!SceneNames.Contains(scene))
+                    {
+                        error = $"--scene needs one of {string.Join(", ", SceneNames)}, not '{scene}'";
+                        return false;
+                    }
+                    options.Scene = scene;
                     break;
                 default:
                     error = $"unknown option '{name}'";

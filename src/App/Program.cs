@@ -26,10 +26,11 @@ internal static class Program
             CommandLineArgs = [Environment.GetCommandLineArgs()[0], .. options.Positional],
         };
 
+        Action build = options.Scene == "ui-test" ? UITestScene.Build : TestScene.Build;
         if (options.Headless)
         {
             using var headless = new HeadlessHost(info: info);
-            TestScene.Build();
+            build();
             if (options.Frames > 0)
             {
                 headless.Run(options.Frames);
@@ -57,7 +58,7 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             Application = info,
         });
-        var code = host.Run(TestScene.Build, out error);
+        var code = host.Run(build, out error);
         if (code != 0)
         {
             Console.Error.WriteLine("App: " + error);

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
+using Font = Engine.UI.Font;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -55,6 +56,7 @@ public sealed class DesktopHost
             Graphics.Reset();
             Graphics.Backend = backend;
             PlatformHost.Install(platform, _settings.Application);
+            InstallFont();
             Input.Input.Install(new RaylibInputSource());
             Runtime.Initialize(new SystemClock());
             Runtime.AddRendering(Graphics.RenderFrame);
@@ -116,6 +118,25 @@ public sealed class DesktopHost
         }
         error = $"Could not write the screenshot to '{path}'.";
         return 3;
+    }
+
+    // Texts that name no font draw with the package's or the system's fonts, Latin first, then CJK.
+    private void InstallFont()
+    {
+        var folders = new List<string>();
+        if (!string.IsNullOrEmpty(Application.PackagePath))
+        {
+            folders.Add(Path.Combine(Application.PackagePath, "fonts"));
+        }
+        folders.AddRange(_settings.FontFolders);
+        var source = TrueTypeFontSource.FindDefault(folders);
+        if (source is null)
+        {
+            Log.Warning("No font file found; texts draw as boxes");
+            return;
+        }
+        Log.Info($"UI font: {string.Join(" + ", source.FaceNames)}");
+        Font.Default = new Font("Default", source, atlasSize: 512);
     }
 
     private void OpenAudio()

@@ -22,6 +22,16 @@ public class AppOptionsTests
         Assert.Equal(["7", "1001", "3", "1280", "800", "false", "1.0.2", "127.0.0.1", "9000", "S1", "-1", "PROMO"], o.Positional);
     }
 
+    [Theory]
+    [InlineData(new string[0], "sorting")]
+    [InlineData(new[] { "--scene", "ui-test" }, "ui-test")]
+    [InlineData(new[] { "--scene=sorting", "7" }, "sorting")]
+    public void TheSceneIsChosenByName(string[] args, string scene)
+    {
+        Assert.True(AppOptions.TryParse(args, out var o, out var error), error);
+        Assert.Equal(scene, o.Scene);
+    }
+
     [Fact]
     public void NothingGivenMeansAWindowRunUntilClosed()
     {
@@ -43,6 +53,8 @@ public class AppOptionsTests
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
+    [InlineData("--scene", "needs a value")]
+    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, not 'menu'")]
     public void BadOptionsAreRefusedWithTheReason(string line, string reason)
     {
         Assert.False(AppOptions.TryParse(line.Split(' '), out _, out var error));

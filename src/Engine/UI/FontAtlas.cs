@@ -19,6 +19,8 @@ public sealed class FontAtlas
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
+    private int _placedY;
+    private int _placedHeight;
 
     /// <summary>Makes an empty atlas of the given starting size.</summary>
     public FontAtlas(IFontSource source, int initialSize = 256, int maxSize = 4096)
@@ -82,7 +84,8 @@ public sealed class FontAtlas
             }
             glyph = _glyphs[key];
         }
-        Texture.Apply();
+        // Only the new glyph's rows changed, so the backend need not send the whole texture again.
+        Texture.Apply(_placedY, _placedHeight);
         return true;
     }
 
@@ -137,6 +140,8 @@ public sealed class FontAtlas
         var y = _shelfY;
         _shelfX += w + Padding;
         _shelfHeight = Math.Max(_shelfHeight, h);
+        _placedY = y;
+        _placedHeight = h;
         if (_source.TryRenderGlyph(cp, size, out var bitmap))
         {
             Blit(bitmap, x, y, w, h);
