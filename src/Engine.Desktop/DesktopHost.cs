@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -46,6 +47,7 @@ public sealed class DesktopHost
             return 2;
         }
         RaylibRenderBackend? backend = null;
+        IAudioBackend? audio = null;
         var platform = new RaylibPlatformBackend();
         try
         {
@@ -58,6 +60,8 @@ public sealed class DesktopHost
             PlatformHost.Install(platform, _settings.Application);
             InstallFont();
             Input.Input.Install(new RaylibInputSource());
+            audio = HasAudio ? RaylibAudioBackend.ForDevice() : new NullAudioBackend();
+            AudioSystem.Install(audio);
             Runtime.Initialize(new SystemClock());
             Runtime.AddRendering(Graphics.RenderFrame);
             start();
@@ -73,6 +77,8 @@ public sealed class DesktopHost
             PlatformHost.Shutdown();
             Graphics.Reset();
             backend?.Dispose();
+            AudioSystem.Reset();
+            (audio as IDisposable)?.Dispose();
             if (HasAudio)
             {
                 Raylib.CloseAudioDevice();

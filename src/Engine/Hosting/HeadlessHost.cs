@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
@@ -6,11 +7,12 @@ using Engine.Rendering;
 namespace Engine.Hosting;
 
 /// <summary>
-/// Runs the engine without a window or audio on a hand-stepped clock: every frame advances the clock
+/// Runs the engine without a window or sound on a hand-stepped clock: every frame advances the clock
 /// by a fixed delta, so every timing rule is reproducible. Creating a host resets the runtime;
 /// disposing it resets it again. The window is a <see cref="HeadlessPlatformBackend"/>, input comes
-/// from a <see cref="ScriptedInputSource"/>, and each frame's render list is built (so what would
-/// be drawn can be read from <see cref="Graphics.CurrentList"/>) but drawn nowhere.
+/// from a <see cref="ScriptedInputSource"/>, sound goes to a <see cref="RecordingAudioBackend"/>, and
+/// each frame's render list is built (so what would be drawn can be read from
+/// <see cref="Graphics.CurrentList"/>) but drawn nowhere.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -32,6 +34,8 @@ public sealed class HeadlessHost : IDisposable
         Platform = new HeadlessPlatformBackend(width, height);
         PlatformHost.Install(Platform, info);
         Input.Input.Install(InputSource);
+        AudioSystem.Reset();
+        AudioSystem.Install(Audio);
         Runtime.AddRendering(Graphics.RenderFrame);
     }
 
@@ -40,6 +44,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Where tests queue key presses and touches.</summary>
     public ScriptedInputSource InputSource { get; } = new();
+
+    /// <summary>The silent backend every source plays through: what was played, when, and when it ended.</summary>
+    public RecordingAudioBackend Audio { get; } = new();
 
     /// <summary>The clock the runtime reads; tests may advance it between frames.</summary>
     public ManualClock Clock { get; } = new();
@@ -93,6 +100,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Reset();
         Graphics.Reset();
         Input.Input.Reset();
+        AudioSystem.Reset();
         PlatformHost.Reset();
     }
 }

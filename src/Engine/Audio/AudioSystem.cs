@@ -1,0 +1,143 @@
+using Engine.Core;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// The engine's sound: the installed backend, the listener's volume and pause, and the sources that
+/// have something playing. A host installs its backend with <see cref="Install"/>, which hooks
+/// <see cref="Update"/> into the start of every frame of <see cref="Runtime"/>; until then, and when
+/// no device is there, the silent <see cref="NullAudioBackend"/> keeps every source's state.
+/// <see cref="Runtime.Reset"/> drops the hook, so install again after it. Main thread only.
+/// </summary>
+public static class AudioSystem
+{
+    private static readonly Action s_frameHook = Update;
+    private static readonly List<AudioSource> s_active = [];
+    private static IAudioBackend s_backend = new NullAudioBackend();
+    private static float s_volume = 1f;
+    private static bool s_paused;
+
+    /// <summary>The backend sources play through; never null.</summary>
+    public static IAudioBackend Backend => s_backend;
+
+    /// <summary>The volume every sound is multiplied by, 0 to 1 (1 at start).</summary>
+    public static float Volume
+    {
+        get => s_volume;
+        set
+        {
+            s_volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            s_backend.SetMasterVolume(s_volume);
+        }
+    }
+
+    /// <summary>
+    /// Holds every sound where it is while set; clearing it lets them go on. Sources keep their own
+    /// state meanwhile (a held source still counts as playing) and their time stands still.
+    /// </summary>
+    public static bool Paused
+    {
+        get => s_paused;
+        set
+        {
+            if (s_paused == value)
+            {
+                return;
+            }
+            s_paused = value;
+            for (var i = s_active.Count - 1; i >= 0; i--)
+            {
+                if (i < s_active.Count)
+                {
+                    s_active[i].ApplyHold();
+                }
+            }
+        }
+    }
+
+    /// <summary>The number of sources with something playing or paused.</summary>
+    public static int ActiveSourceCount => s_active.Count;
+
+    /// <summary>
+    /// Plays through <paramref name="backend"/> from now on (none: the silent backend) and hooks the
+    /// frame update into the runtime (once, however often installed). Whatever played stops.
+    /// </summary>
+    public static void Install(IAudioBackend? backend)
+    {
+        StopAll();
+        s_backend = backend ?? new NullAudioBackend();
+        s_backend.SetMasterVolume(s_volume);
+        Runtime.RemoveBeforeFrame(s_frameHook);
+        Runtime.AddBeforeFrame(s_frameHook);
+    }
+
+    /// <summary>Forgets every source, the backend, the volume and the pause, and unhooks the frame update (for tests).</summary>
+    public static void Reset()
+    {
+        StopAll();
+        s_active.Clear();
+        Runtime.RemoveBeforeFrame(s_frameHook);
+        s_backend = new NullAudioBackend();
+        s_volume = 1f;
+        s_paused = false;
+    }
+
+    /// <summary>
+    /// The frame update: lets the backend advance, then every active source take note of ends and
+    /// time (ending sources raise <see cref="AudioSource.Finished"/>). Runs at the start of every frame
+    /// once installed; a host that drives frames without the runtime calls it itself.
+    /// </summary>
+    public static void Update()
+    {
+        s_backend.Update();
+        var frame = Time.FrameCount;
+        // Backwards, so a source that leaves the list (or whose handler stops another) skips no one;
+        // a source moved into a visited place is not run twice thanks to its frame stamp.
+        for (var i = s_active.Count - 1; i >= 0; i--)
+        {
+            if (i < s_active.Count)
+            {
+                s_active[i].FrameUpdate(frame);
+            }
+        }
+    }
+
+    internal static void Register(AudioSource source)
+    {
+        if (source.m_activeIndex >= 0)
+        {
+            return;
+        }
+        source.m_activeIndex = s_active.Count;
+        s_active.Add(source);
+    }
+
+    internal static void Unregister(AudioSource source)
+    {
+        var index = source.m_activeIndex;
+        if (index < 0)
+        {
+            return;
+        }
+        var last = s_active.Count - 1;
+        if (index != last)
+        {
+            var moved = s_active[last];
+            s_active[index] = moved;
+            moved.m_activeIndex = index;
+        }
+        s_active.RemoveAt(last);
+        source.m_activeIndex = -1;
+    }
+
+    private static void StopAll()
+    {
+        for (var i = s_active.Count - 1; i >= 0; i--)
+        {
+            if (i < s_active.Count)
+            {
+                s_active[i].Forget();
+            }
+        }
+    }
+}
