@@ -34,7 +34,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit (set from the scaler on each update).</summary>
     public float ScaleFactor
     {
-        get => IsNested && !OverrideSorting ? RootCanvas.ScaleFactor : m_scaleFactor;
+        get => IsNested ? RootCanvas.ScaleFactor : m_scaleFactor;
         set => m_scaleFactor = value > 0f ? value : 1f;
     }
 
@@ -203,7 +203,26 @@ public sealed class Canvas : Component
         {
             return;
         }
-        Walk(Transform, 1f, false, default);
+        Walk(Transform, InheritedAlpha(), false, default);
+    }
+
+    private float InheritedAlpha()
+    {
+        // A nested canvas still fades with the canvas groups above it.
+        var alpha = 1f;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group is not null && group.IsActiveAndEnabled)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+        return alpha;
     }
 
     private void Walk(Transform t, float alpha, bool hasClip, Rect clip)

@@ -223,6 +223,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
+        s_all.RemoveAll(static s => s.IsDestroyed);
         if (!s_all.Contains(this))
         {
             s_all.Add(this);

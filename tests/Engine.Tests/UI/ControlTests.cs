@@ -227,4 +227,32 @@ public sealed class ControlTests : IDisposable
         m_ui.Play();
         Assert.Equal(["down", "click"], seen);
     }
+
+    [Fact]
+    public void Dropdown_opens_chooses_an_item_and_closes()
+    {
+        var dd = m_ui.Add<Image>("dd", null, 0, 0, 200, 30).SceneObject.AddComponent<Dropdown>();
+        dd.CaptionText = m_ui.Add<Text>("caption", dd.SceneObject, 0, 0, 200, 30);
+        dd.AddOptions(["zero", "one", "two"]);
+        var chosen = new List<int>();
+        dd.OnValueChanged.AddListener(chosen.Add);
+        m_ui.Script.Click(640, 400);
+        m_ui.Play();
+        Assert.True(dd.IsExpanded);
+        var content = dd.Transform.Find("Dropdown List/Viewport/Content")!;
+        Assert.Equal(4, content.ChildCount);
+        Assert.False(content.GetChild(0).SceneObject.ActiveSelf);
+        Assert.True(content.GetChild(1).SceneObject.GetComponent<Toggle>()!.IsOn);
+        // Item 2 sits two item heights below the list's top (the control's bottom edge, y 385).
+        m_ui.Script.Click(640, 385 - 15 - 60);
+        m_ui.Play();
+        Assert.False(dd.IsExpanded);
+        Assert.Equal(2, dd.Value);
+        Assert.Equal("two", dd.CaptionText.Content);
+        Assert.Equal([2], chosen);
+        m_ui.Script.Click(640, 400).Click(100, 700);
+        m_ui.Play();
+        Assert.False(dd.IsExpanded);
+        Assert.Equal([2], chosen);
+    }
 }
