@@ -14,7 +14,7 @@ namespace App;
 /// What the picture must show: the UI over the world quad; the panel's light frame of even width
 /// around its dark middle (a sliced sprite, not a stretched one); every glyph of the message, CJK
 /// and punctuation alike; the bar's green part covering the left 45 % of its track; an orange
-/// strip cut to its clipping rectangle.
+/// strip cut to its clipping rectangle; a red badge on a later-sorted canvas over the panel's corner.
 /// </remarks>
 public static class UITestScene
 {
@@ -60,6 +60,12 @@ public static class UITestScene
     /// <summary>The colour of the clipped strip.</summary>
     public static readonly Color StripColor = new(1f, 0.6f, 0.2f);
 
+    /// <summary>The centre of a 40 x 40 badge on a canvas of its own, on the panel's upper-right corner.</summary>
+    public static readonly Vector2 BadgeOffset = new(380, 180);
+
+    /// <summary>The badge's colour.</summary>
+    public static readonly Color BadgeColor = new(0.9f, 0.1f, 0.1f);
+
     /// <summary>The panel's middle colour.</summary>
     public static readonly Color PanelColor = new(0.12f, 0.16f, 0.3f);
 
@@ -87,6 +93,13 @@ public static class UITestScene
         world.Transform.LocalPosition = new Vector3(640, 400, 0);
         world.Transform.LocalScale = new Vector3(1000 / 4f, 600 / 4f, 1);
         world.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(worldTexture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+
+        // Made first but sorted above the main canvas: it must draw over the panel's corner.
+        var badgeCanvas = new SceneObject("BadgeCanvas");
+        badgeCanvas.AddComponent<Canvas>().SortingOrder = 1;
+        var badge = Child(badgeCanvas, "Badge", BadgeOffset, new Vector2(40, 40));
+        var badgeImage = badge.AddComponent<Image>();
+        badgeImage.Color = BadgeColor;
 
         var canvasObject = new SceneObject("UICanvas");
         canvasObject.AddComponent<Canvas>();

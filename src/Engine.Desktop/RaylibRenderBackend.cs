@@ -25,6 +25,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // Textures not drawn for this many frames are released from the GPU (and from this cache).
     private const int EvictAfterFrames = 600;
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new();
     private readonly Dictionary<EngineShader, GpuShader> _shaders = new();
     private readonly EngineTexture _white;
@@ -61,6 +66,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _frameCount++;
         EnsureTargets(width, height);
         Rlgl.DisableBackfaceCulling(); // flipped sprites turn their quads around
+        // Colour blends by alpha, but coverage adds up, so antialiased edges over an opaque frame
+        // leave it opaque instead of punching see-through holes into it (and into screenshots).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
         Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(ToRaylib(list.Background));
@@ -105,6 +114,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
 
         if (_frameCount % EvictAfterFrames == 0)
         {

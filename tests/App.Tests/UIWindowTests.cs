@@ -25,6 +25,8 @@ public class UIWindowTests
         ("the strip inside its clip", 90, -145, 255, 153, 51),
         ("the strip cut off left of its clip", -110, -145, 31, 41, 77),
         ("the strip cut off right of its clip", 110, -145, 31, 41, 77),
+        ("the badge's canvas, sorted higher though made first, over the panel's corner", 375, 175, 229, 25, 25),
+        ("the badge beyond the panel, over the world", 395, 195, 229, 25, 25),
     ];
 
     [WindowFact]
@@ -32,6 +34,13 @@ public class UIWindowTests
     {
         var actual = Run();
 
+        // Antialiased glyph edges blend into the opaque frame; they must not leave it see-through.
+        var translucent = 0;
+        for (var i = 3; i < actual.Data.Length; i += 4)
+        {
+            translucent += actual.Data[i] < 255 ? 1 : 0;
+        }
+        Assert.Equal(0, translucent);
         var comparer = new ImageComparer { RequiredShare = 0.99 };
         Assert.True(comparer.Matches(ImageComparer.Load(ReferencePath), actual, out var report), report);
         foreach (var (what, x, y, r, g, b) in Probes)
