@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 
 namespace App;
@@ -26,10 +27,25 @@ internal static class Program
             CommandLineArgs = [Environment.GetCommandLineArgs()[0], .. options.Positional],
         };
 
+        Action build = options.Scene switch
+        {
+            "ui-test" => UITestScene.Build,
+            var panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
+            _ => TestScene.Build,
+        };
+        if (options.Clicks.Count > 0)
+        {
+            var scene = build;
+            build = () =>
+            {
+                Input.Install(new MergedInputSource(Input.Source, options.Clicks));
+                scene();
+            };
+        }
         if (options.Headless)
         {
             using var headless = new HeadlessHost(info: info);
-            TestScene.Build();
+            build();
             if (options.Frames > 0)
             {
                 headless.Run(options.Frames);
@@ -57,7 +73,7 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             Application = info,
         });
-        var code = host.Run(TestScene.Build, out error);
+        var code = host.Run(build, out error);
         if (code != 0)
         {
             Console.Error.WriteLine("App: " + error);

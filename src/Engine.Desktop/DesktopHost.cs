@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
+using Font = Engine.UI.Font;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -57,6 +58,7 @@ public sealed class DesktopHost
             Graphics.Reset();
             Graphics.Backend = backend;
             PlatformHost.Install(platform, _settings.Application);
+            InstallFont();
             Input.Input.Install(new RaylibInputSource());
             audio = HasAudio ? RaylibAudioBackend.ForDevice() : new NullAudioBackend();
             AudioSystem.Install(audio);
@@ -122,6 +124,25 @@ public sealed class DesktopHost
         }
         error = $"Could not write the screenshot to '{path}'.";
         return 3;
+    }
+
+    // Texts that name no font draw with the package's or the system's fonts, Latin first, then CJK.
+    private void InstallFont()
+    {
+        var folders = new List<string>();
+        if (!string.IsNullOrEmpty(Application.PackagePath))
+        {
+            folders.Add(Path.Combine(Application.PackagePath, "fonts"));
+        }
+        folders.AddRange(_settings.FontFolders);
+        var source = TrueTypeFontSource.FindDefault(folders);
+        if (source is null)
+        {
+            Log.Warning("No font file found; texts draw as boxes");
+            return;
+        }
+        Log.Info($"UI font: {string.Join(" + ", source.FaceNames)}");
+        Font.Default = new Font("Default", source, atlasSize: 512);
     }
 
     private void OpenAudio()

@@ -23,6 +23,12 @@ public sealed record DesktopHostSettings
     /// <summary>Write the last frame here as PNG when the run ends, or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Folders searched for the UI's font files after the package's "fonts" folder and before the
+    /// system's font folders.
+    /// </summary>
+    public IReadOnlyList<string> FontFolders { get; init; } = [];
+
     /// <summary>Folders, version and command line handed to the application.</summary>
     public ApplicationInfo? Application { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using EngineShader = Engine.Rendering.Shader;
 using EngineTexture = Engine.Rendering.Texture2D;
@@ -24,6 +25,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     // Textures not drawn for this many frames are released from the GPU (and from this cache).
     private const int EvictAfterFrames = 600;
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new();
     private readonly Dictionary<EngineShader, GpuShader> _shaders = new();
     private readonly EngineTexture _white;
@@ -37,6 +43,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Material? _boundMaterial;
     private int _boundMaterialVersion;
     private bool _disposed;
+    private bool _clipOn;
+    private RectInt _clip;
 
     /// <summary>Makes the backend for the current window.</summary>
     public RaylibRenderBackend()
@@ -58,6 +66,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _frameCount++;
         EnsureTargets(width, height);
         Rlgl.DisableBackfaceCulling(); // flipped sprites turn their quads around
+        // Colour blends by alpha, but coverage adds up, so antialiased edges over an opaque frame
+        // leave it opaque instead of punching see-through holes into it (and into screenshots).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
         Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(ToRaylib(list.Background));
@@ -82,6 +94,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             EndPass();
             (_frame, _spare) = (_spare, _frame);
         }
+
+        // The UI goes over the finished world, untouched by the world's effects.
+        Raylib.BeginTextureMode(_frame);
+        SetProjection(0, width, 0, height);
+        DrawCanvases();
+        EndPass();
         _hasFrame = true;
 
         // Show the frame; then give raylib back its own screen projection.
@@ -96,6 +114,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
 
         if (_frameCount % EvictAfterFrames == 0)
         {
@@ -181,6 +200,114 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Vertex2f(item.P3.X, item.P3.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Every canvas in drawing order (brought up to date late in the frame), each command's mesh in
+    // screen pixels (y up).
+    private void DrawCanvases()
+    {
+        var canvases = Canvas.SortedCanvases;
+        if (AnyMeshStale(canvases))
+        {
+            // A font atlas was repacked while texts were built: meshes built earlier point at moved glyphs.
+            Canvas.UpdateCanvases();
+        }
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var commands = canvases[c].DrawCommands;
+            for (var i = 0; i < commands.Count; i++)
+            {
+                DrawCommand(commands[i]);
+            }
+        }
+        SetClip(false, default);
+    }
+
+    private static bool AnyMeshStale(IReadOnlyList<Canvas> canvases)
+    {
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var commands = canvases[c].DrawCommands;
+            for (var i = 0; i < commands.Count; i++)
+            {
+                if (commands[i].Graphic.IsVerticesDirty)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private void DrawCommand(in UIDrawCommand command)
+    {
+        var mesh = command.Mesh;
+        var texture = command.Texture;
+        if (mesh is null || mesh.IndexCount == 0 || texture is null || texture.IsDestroyed)
+        {
+            return;
+        }
+        SetClip(command.HasClip, command.ClipRect);
+        if (_clipOn && (_clip.Width <= 0 || _clip.Height <= 0))
+        {
+            return;
+        }
+        var textureId = Upload(texture);
+        BindMaterial(command.Material ?? _copyMaterial);
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var m = command.LocalToScreen;
+        var tint = command.Tint;
+        // Each triangle goes as a quad with its last corner twice: rlgl keeps a texture only for
+        // the draw mode its batch is in, and that is quads.
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var index = indices[i + Math.Min(k, 2)];
+                if ((uint)index >= (uint)vertices.Length)
+                {
+                    index = 0;
+                }
+                ref readonly var v = ref vertices[index];
+                Rlgl.Color4ub(Scale(v.Color.R, tint.R), Scale(v.Color.G, tint.G), Scale(v.Color.B, tint.B), Scale(v.Color.A, tint.A));
+                Rlgl.TexCoord2f(v.Uv0.X, v.Uv0.Y);
+                var p = Vector3.Transform(v.Position, m);
+                Rlgl.Vertex3f(p.X, p.Y, 0f);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static byte Scale(byte channel, float factor) => (byte)Math.Clamp(channel * factor + 0.5f, 0f, 255f);
+
+    // Scissor in frame pixels; the frame's rows run bottom-up like screen space, so no flip is needed.
+    private void SetClip(bool on, Rect rect)
+    {
+        var x0 = on ? (int)MathF.Floor(rect.X) : 0;
+        var y0 = on ? (int)MathF.Floor(rect.Y) : 0;
+        var x1 = on ? (int)MathF.Ceiling(rect.XMax) : 0;
+        var y1 = on ? (int)MathF.Ceiling(rect.YMax) : 0;
+        var clip = new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (on == _clipOn && (!on || clip == _clip))
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+        _clipOn = on;
+        _clip = clip;
     }
 
     private static void DrawFullScreen(uint textureId, int width, int height)
@@ -342,7 +469,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (gpu.Id != 0 && gpu.Width == texture.Width && gpu.Height == texture.Height)
             {
-                Rlgl.UpdateTexture(gpu.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, data);
+                // Send only the rows changed since the last upload when the texture knows them (glyphs added to an atlas).
+                if (!texture.TryGetChangedRows(gpu.Version, out var rowStart, out var rowEnd))
+                {
+                    rowStart = 0;
+                    rowEnd = texture.Height;
+                }
+                if (rowEnd > rowStart)
+                {
+                    Rlgl.UpdateTexture(gpu.Id, 0, rowStart, texture.Width, rowEnd - rowStart, PixelFormat.UncompressedR8G8B8A8,
+                        data + (long)rowStart * texture.Width * 4);
+                }
             }
             else
             {
@@ -421,6 +558,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var c = (Color32)color;
         return new Raylib_cs.Color(c.R, c.G, c.B, c.A);
     }
+
+    private readonly record struct RectInt(int X, int Y, int Width, int Height);
 
     private sealed class GpuTexture
     {

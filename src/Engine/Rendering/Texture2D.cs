@@ -14,6 +14,8 @@ public sealed class Texture2D
     private byte[] _pixels;
     private TextureWrapMode _wrapMode = TextureWrapMode.Repeat;
     private FilterMode _filterMode = FilterMode.Bilinear;
+    private readonly RowChange[] _rowChanges = new RowChange[16];
+    private int _rowChangeCount;
 
     /// <summary>Creates a texture of the given size and format, every pixel transparent black.</summary>
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false, bool linear = false)
@@ -222,6 +224,61 @@ public sealed class Texture2D
     /// <summary>Makes the pixel writes since the last call visible to the backend.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// Makes pixel writes confined to the rows from <paramref name="y"/> (<paramref name="height"/>
+    /// rows, y from the bottom) visible; a backend that is up to date with an earlier version then
+    /// needs to send only those rows again.
+    /// </summary>
+    public void Apply(int y, int height)
+    {
+        Version++;
+        var y0 = Math.Clamp(y, 0, Height);
+        var y1 = Math.Clamp(y + Math.Max(0, height), y0, Height);
+        var slot = _rowChangeCount++ % _rowChanges.Length;
+        _rowChanges[slot] = new RowChange(Version, y0, y1);
+    }
+
+    /// <summary>
+    /// The rows (from <paramref name="rowStart"/>, before <paramref name="rowEnd"/>) changed since
+    /// <paramref name="sinceVersion"/>, when every change since then was a row change recorded by
+    /// <see cref="Apply(int, int)"/>; false when anything else changed (the whole texture is then stale).
+    /// </summary>
+    public bool TryGetChangedRows(int sinceVersion, out int rowStart, out int rowEnd)
+    {
+        var needed = Version - sinceVersion;
+        if (needed == 0)
+        {
+            rowStart = rowEnd = 0;
+            return true;
+        }
+        rowStart = 0;
+        rowEnd = Height;
+        if (needed < 0 || needed > _rowChanges.Length || needed > _rowChangeCount)
+        {
+            return false;
+        }
+        rowStart = Height;
+        rowEnd = 0;
+        var found = 0;
+        for (var i = 0; i < _rowChanges.Length && i < _rowChangeCount; i++)
+        {
+            var c = _rowChanges[i];
+            if (c.Version > sinceVersion)
+            {
+                found++;
+                rowStart = Math.Min(rowStart, c.Start);
+                rowEnd = Math.Max(rowEnd, c.End);
+            }
+        }
+        if (found != needed)
+        {
+            rowStart = 0;
+            rowEnd = Height;
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Encodes the pixels as a PNG file's bytes.</summary>
     public byte[] EncodeToPng()
     {
@@ -293,4 +350,6 @@ public sealed class Texture2D
             throw new ArgumentException($"Expected {Width * Height} colours for a {Width} x {Height} texture, got {length}.");
         }
     }
+
+    private readonly record struct RowChange(int Version, int Start, int End);
 }

@@ -1,0 +1,8 @@
+namespace Engine.UI.EventSystems;
+
+/// <summary>Receives the event raised when the pointer leaves the object.</summary>
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    /// <summary>Called when the pointer leaves the object.</summary>
+    void OnPointerExit(PointerEventData eventData);
+}

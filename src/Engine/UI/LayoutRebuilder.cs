@@ -1,0 +1,144 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Runs layout passes: sizes are gathered bottom-up and set top-down, first horizontally, then
+/// vertically (so heights may depend on widths, as wrapped text does). Changes mark the nearest
+/// layout root, and pending roots are rebuilt when the canvases update, or at once on request.
+/// </summary>
+public static class LayoutRebuilder
+{
+    private static readonly List<RectTransform> s_pending = new();
+    private static readonly List<RectTransform> s_working = new();
+    private static readonly List<Component> s_components = new();
+
+    /// <summary>Marks the layout that the rectangle belongs to for a rebuild at the next canvas update.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect)
+    {
+        var root = rect;
+        for (var t = rect.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<LayoutGroup>();
+            if (group is null || !group.IsActiveAndEnabled)
+            {
+                break;
+            }
+            root = RectTransform.Of(t.SceneObject);
+        }
+        if (!HasController(root))
+        {
+            return;
+        }
+        if (!s_pending.Contains(root))
+        {
+            s_pending.Add(root);
+        }
+    }
+
+    /// <summary>Rebuilds every pending layout now.</summary>
+    public static void RebuildPending()
+    {
+        if (s_pending.Count == 0)
+        {
+            return;
+        }
+        s_working.Clear();
+        s_working.AddRange(s_pending);
+        s_pending.Clear();
+        foreach (var rect in s_working)
+        {
+            if (!rect.IsDestroyed)
+            {
+                ForceRebuildLayoutImmediate(rect);
+            }
+        }
+        s_working.Clear();
+    }
+
+    /// <summary>Lays out the rectangle and everything below it now.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rect)
+    {
+        CalculateInputs(rect.Transform, horizontal: true);
+        SetLayout(rect.Transform, horizontal: true);
+        CalculateInputs(rect.Transform, horizontal: false);
+        SetLayout(rect.Transform, horizontal: false);
+    }
+
+    private static bool HasController(RectTransform rect)
+    {
+        s_components.Clear();
+        rect.SceneObject.GetComponents(s_components);
+        var found = false;
+        foreach (var c in s_components)
+        {
+            if (c is ILayoutController)
+            {
+                found = true;
+            }
+        }
+        s_components.Clear();
+        return found;
+    }
+
+    private static void CalculateInputs(Transform t, bool horizontal)
+    {
+        if (!t.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            CalculateInputs(t.GetChild(i), horizontal);
+        }
+        var list = new List<ILayoutElement>();
+        t.SceneObject.GetComponents(list);
+        foreach (var e in list)
+        {
+            if (e is Component { IsActiveAndEnabled: true })
+            {
+                if (horizontal)
+                {
+                    e.CalculateLayoutInputHorizontal();
+                }
+                else
+                {
+                    e.CalculateLayoutInputVertical();
+                }
+            }
+        }
+    }
+
+    private static void SetLayout(Transform t, bool horizontal)
+    {
+        if (!t.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        var list = new List<ILayoutController>();
+        t.SceneObject.GetComponents(list);
+        // Self controllers (size fitters) first, then the groups that place the children.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var c in list)
+            {
+                if (c is not Component { IsActiveAndEnabled: true } || (c is LayoutGroup) != (pass == 1))
+                {
+                    continue;
+                }
+                if (horizontal)
+                {
+                    c.SetLayoutHorizontal();
+                }
+                else
+                {
+                    c.SetLayoutVertical();
+                }
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetLayout(t.GetChild(i), horizontal);
+        }
+    }
+}

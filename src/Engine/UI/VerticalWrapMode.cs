@@ -1,0 +1,10 @@
+namespace Engine.UI;
+
+/// <summary>What text lines do below the bottom edge of their rectangle.</summary>
+public enum VerticalWrapMode
+{
+    /// <summary>Lines that do not fit are not drawn.</summary>
+    Truncate = 0,
+    /// <summary>Lines run past the edge.</summary>
+    Overflow = 1,
+}
