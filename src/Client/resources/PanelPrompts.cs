@@ -1,11 +1,8 @@
-using Engine.Core;
+using Client.Frame;
 
 namespace Client.Resources;
 
-/// <summary>
-/// The prompts of the built-in panels. Until the alert box and the loading bar are part of the
-/// client, an alert is only logged and the loading calls do nothing, as when no panel can open.
-/// </summary>
+/// <summary>The prompts of the built-in panels: the alert box and the loading bar.</summary>
 internal sealed class PanelPrompts : IUpgradePrompts
 {
     public static readonly PanelPrompts Instance = new();
@@ -14,27 +11,18 @@ internal sealed class PanelPrompts : IUpgradePrompts
     {
     }
 
-    public void Show(string msg, Action? onOk) => Log.Warning(">> Alert > no alert panel > " + msg);
+    public void Show(string msg, Action? onOk) => Alert.Show(msg, onOk);
 
-    public void Show(string msg, Action? onOk, Action? onCancel) => Log.Warning(">> Alert > no alert panel > " + msg);
+    public void Show(string msg, Action? onOk, Action? onCancel) => Alert.Show(msg, onOk, onCancel);
 
-    public void Begin(string tipsMsg, Action? onFinished, bool isShowPercent, float speed)
-    {
-    }
+    public void Begin(string tipsMsg, Action? onFinished, bool isShowPercent, float speed) =>
+        Loading.Begin(tipsMsg, onFinished, isShowPercent, speed);
 
-    public void SetProgress(float progress)
-    {
-    }
+    public void SetProgress(float progress) => Loading.SetProgress(progress);
 
-    public void SetLowSpeed()
-    {
-    }
+    public void SetLowSpeed() => Loading.SetLowSpeed();
 
-    public void Stop()
-    {
-    }
+    public void Stop() => Loading.Stop();
 
-    public void SetFinishedCallback(Action? onFinished)
-    {
-    }
+    public void SetFinishedCallback(Action? onFinished) => Loading.SetFinishedCallback(onFinished);
 }
