@@ -3,7 +3,9 @@ using System.Text;
 using Client.Frame;
 using Client.Resources;
 using Client.Tests.Frame;
+using Engine.Core;
 using Engine.Platform;
+using Engine.UI;
 using Packer;
 
 namespace Client.Tests.Resources;
@@ -156,6 +158,34 @@ public sealed class ResourcePresetManagerTests : IDisposable
         }
         Assert.Equal(1, mCalls);
         Assert.Equal(copied, File.Exists(Local("a.txt")));
+    }
+
+    [Fact]
+    public void With_the_built_in_loading_bar_the_chain_goes_on_once_the_bar_is_full()
+    {
+        var root = new SceneObject(UIManager.UI_ROOT_NAME);
+        var canvas = new SceneObject(UIManager.UI_CANVAS_NAME) { Layer = UIManager.UI_OBJECT_LAYER };
+        canvas.Transform.SetParent(root.Transform, false);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        Packaged("a.txt", "a");
+        Packaged("b.txt", "b");
+        PresetListWriter.Write(Package, 1);
+
+        var manager = ResourcePresetManager.Instance!;
+        manager.PackageDataUrlPath = AssetsUtil.PackageUrl(PlatformId.Linux, AssetsUtil.AsFolder(Package));
+        manager.RuntimeAssetsUrlPath = AssetsUtil.RuntimeUrl(PlatformId.Linux, AssetsUtil.AsFolder(Persistent));
+        manager.RuntimeAssetsPath = AssetsUtil.AsFolder(Persistent);
+        manager.Check(() => mCalls++);
+        StepUntil(() => File.Exists(VersionFile), "the version file");
+
+        Assert.Equal(UpgradeStatus.CopyTipsTxt, Loading.Panel!.tipsTxt!.Content);
+        Assert.Equal(1f, Loading.Panel.TargetValue);
+        Assert.Equal(0, mCalls);
+        StepUntil(() => mCalls > 0, "the bar to fill");
+        Assert.Equal(1f, Loading.Panel.CurrentValue);
+        mHost.Host.Step(10, 0.1);
+        Assert.Equal(1, mCalls);
     }
 
     [Fact]

@@ -3,7 +3,9 @@ using System.Text.RegularExpressions;
 using Client.Frame;
 using Client.Resources;
 using DemoServer;
+using Engine.Core;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Client.Tests.Resources;
 
@@ -197,6 +199,34 @@ public sealed class UpgradeManagerTests : IDisposable
         restore();
         RunToEnd();
         Assert.Equal(Scripts, Local(AppConst.ScriptsName));
+    }
+
+    [Fact]
+    public void With_the_built_in_panels_the_prompt_shows_in_the_alert_box_and_the_bar_follows_the_steps()
+    {
+        var root = new SceneObject(UIManager.UI_ROOT_NAME);
+        var canvas = new SceneObject(UIManager.UI_CANVAS_NAME) { Layer = UIManager.UI_OBJECT_LAYER };
+        canvas.Transform.SetParent(root.Transform, false);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        Loading.Begin(UpgradeStatus.CheckTipsTxt);
+        mBed.Server.SetFault("/files/files-v1.json", HttpFault.FailFirst(3));
+
+        var manager = UpgradeManager.Instance!;
+        manager.Initialize();
+        manager.Check(() => mFinished++);
+        mBed.StepUntil(Alert.IsActive, "the alert box");
+
+        var panel = UIManager.Instance!.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>()!;
+        Assert.Equal(UpgradeManager.Md5ListFailedTips, panel.Message);
+        Assert.Equal(0.03f, Loading.Panel!.TargetValue);
+        Assert.Equal(Loading.SPEED_SLOW, Loading.Panel.Speed);
+
+        panel.OnOk();
+        mBed.StepUntil(() => mFinished > 0, "the update to call back");
+        Assert.False(Alert.IsActive());
+        Assert.Equal(0.05f, Loading.Panel.TargetValue);
+        Assert.Equal(4, mBed.Requests("/files/files-v1.json"));
     }
 
     [Fact]
