@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 
 namespace App;
@@ -26,7 +27,21 @@ internal static class Program
             CommandLineArgs = [Environment.GetCommandLineArgs()[0], .. options.Positional],
         };
 
-        Action build = options.Scene == "ui-test" ? UITestScene.Build : TestScene.Build;
+        Action build = options.Scene switch
+        {
+            "ui-test" => UITestScene.Build,
+            var panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
+            _ => TestScene.Build,
+        };
+        if (options.Clicks.Count > 0)
+        {
+            var scene = build;
+            build = () =>
+            {
+                Input.Install(new MergedInputSource(Input.Source, options.Clicks));
+                scene();
+            };
+        }
         if (options.Headless)
         {
             using var headless = new HeadlessHost(info: info);

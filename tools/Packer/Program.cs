@@ -1,9 +1,17 @@
+using Client.Resources;
+
 namespace Packer;
 
-/// <summary>The command line: <c>Packer pack --content DIR --out DIR</c>.</summary>
+/// <summary>
+/// The command line: <c>Packer pack --content DIR --out DIR</c>; the update server's folder for
+/// a resource version: <c>Packer update --res DIR --server DIR --res-version N --app-version X [--url U]</c>;
+/// the package's first-run list: <c>Packer preset --package DIR --version N</c>.
+/// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Packer pack --content DIR --out DIR";
+    private const string Usage = "usage: Packer pack --content DIR --out DIR\n"
+        + "       Packer update --res DIR --server DIR --res-version N --app-version X [--url U]\n"
+        + "       Packer preset --package DIR --version N";
 
     /// <summary>Runs one verb; 0 on success, 1 when packing failed, 2 for a bad command line.</summary>
     public static int Main(string[] args)
@@ -23,6 +31,10 @@ public static class Program
         {
             case "pack":
                 return Pack(options);
+            case "update":
+                return Update(options);
+            case "preset":
+                return Preset(options);
             default:
                 Console.Error.WriteLine("unknown verb \"" + args[0] + "\"; " + Usage);
                 return 2;
@@ -47,6 +59,57 @@ public static class Program
             return 0;
         }
         catch (Exception e) when (e is PackException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Packer: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Update(Dictionary<string, string> options)
+    {
+        if (!options.TryGetValue("res", out var res)
+            || !options.TryGetValue("server", out var server)
+            || !options.TryGetValue("res-version", out var resVersionText)
+            || !int.TryParse(resVersionText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var resVersion)
+            || !options.TryGetValue("app-version", out var appVersion))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        options.TryGetValue("url", out var url);
+        try
+        {
+            var result = UpdateFolderWriter.Write(res, server, resVersion, appVersion, url);
+            foreach (var name in result.WrittenFiles)
+            {
+                Console.WriteLine("written   res/" + name);
+            }
+            Console.WriteLine("resource version " + result.ResVersion + ": " + result.List.list.Count + " files, list " + result.ListDigest);
+            return 0;
+        }
+        catch (Exception e) when (e is UpdateFolderException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Packer: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Preset(Dictionary<string, string> options)
+    {
+        if (!options.TryGetValue("package", out var package)
+            || !options.TryGetValue("version", out var versionText)
+            || !long.TryParse(versionText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var version))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        try
+        {
+            var list = PresetListWriter.Write(package, version);
+            Console.WriteLine(UpdateLayout.PresetFilesName + " version " + list.version + ": " + list.list.Count + " files");
+            return 0;
+        }
+        catch (Exception e) when (e is UpdateFolderException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("Packer: " + e.Message);
             return 1;
