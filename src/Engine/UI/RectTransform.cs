@@ -7,8 +7,9 @@ namespace Engine.UI;
 /// The rectangle of a UI object, laid out in its parent's rectangle: anchors (fractions of the
 /// parent rectangle), a pivot (fraction of its own rectangle), the anchored position (the pivot's
 /// offset from the anchors' reference point) and the size delta (the size beyond the anchors'
-/// span). It drives the x and y of the transform's local position; a position written to the
-/// transform directly is taken over as the new anchored position. The rectangle is recomputed only
+/// span). It drives the x and y of the transform's local position; the position the transform had
+/// when the rectangle was added is its first anchored position, and a position written to the
+/// transform directly later is taken over as the new anchored position. The rectangle is recomputed only
 /// when one of its values or the parent's rectangle changed.
 /// </summary>
 public sealed class RectTransform : Component
@@ -197,14 +198,6 @@ public sealed class RectTransform : Component
         return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
-    /// <inheritdoc />
-    protected internal override void OnCreated()
-    {
-        var lp = Transform.LocalPosition;
-        m_anchoredPosition = new Vector2(lp.X, lp.Y);
-        m_dirty = true;
-    }
-
     /// <summary>Brings the rectangle and the transform's position up to date.</summary>
     internal void EnsureUpdated()
     {
@@ -222,6 +215,15 @@ public sealed class RectTransform : Component
             parentVersion = m_parentRect.m_version;
         }
         var lp = Transform.LocalPosition;
+        if (!m_hasWritten)
+        {
+            // The place the transform had before the rectangle first drove it becomes the anchored
+            // position. This happens here, not on creation: an object built inactive (a template copy)
+            // is laid out long before it is created, and by then the transform holds a place this
+            // rectangle computed, not one anybody wrote.
+            m_anchoredPosition = new Vector2(lp.X, lp.Y);
+            m_dirty = true;
+        }
         // Someone moved the transform itself: that place becomes the new anchored position.
         var moved = m_hasWritten && (lp.X != m_writtenLocal.X || lp.Y != m_writtenLocal.Y);
         if (!moved && !m_dirty && parentVersion == m_parentVersion)
