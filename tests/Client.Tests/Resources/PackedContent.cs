@@ -16,7 +16,8 @@ internal static class PackedContent
     { "rules": [
         { "path": "game/atlas", "mode": "bundles", "out": "res/game/atlas", "scramble": true },
         { "path": "game/audio", "mode": "bundles", "out": "res/game/audio", "scramble": true },
-        { "path": "config", "mode": "bundles", "out": "res/config", "scramble": true }
+        { "path": "config", "mode": "bundles", "out": "res/config", "scramble": true },
+        { "path": "ui", "mode": "bundles", "out": "res/ui", "scramble": true }
     ] }
     """;
 
@@ -65,6 +66,8 @@ internal static class PackedContent
         Put(content, "config/mapTrans.json", Encoding.UTF8.GetBytes("""{ "1001": [2001] }"""));
         Put(content, "config/monster.json", Encoding.UTF8.GetBytes("""{ "2001": "wolf" }"""));
         Put(content, "config/empty.json", []);
+        Put(content, "ui/box.template.json", Encoding.UTF8.GetBytes("""{ "name": "Box" }"""));
+        Put(content, "ui/icon.png", Png(6, 6));
         moreContent?.Invoke(content);
         var package = Path.Combine(root, "package");
         ContentPacker.Pack(content, package);
