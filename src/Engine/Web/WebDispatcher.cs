@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
+using Engine.Core;
+
+namespace Engine.Web;
+
+/// <summary>
+/// The shared HTTP client of every fetch and the hand-over of finished fetches to the main thread:
+/// background work queues a fetch when it ends, and a before-frame hook publishes the queue and
+/// gives up the fetches whose time-out has passed.
+/// </summary>
+internal static class WebDispatcher
+{
+    internal static readonly HttpRequestOptionsKey<WebCertificateValidator> ValidatorKey = new("Engine.Web.CertificateValidator");
+
+    private static readonly ConcurrentQueue<WebFetch> s_ended = new();
+    private static readonly List<WebFetch> s_running = [];
+    private static readonly Action s_pump = Pump;
+
+    // One handler for the whole process, so connections are pooled and sockets are not exhausted;
+    // time-outs are the fetches' own, measured on the engine's clock.
+    internal static readonly HttpClient Client = new(
+        new SocketsHttpHandler
+        {
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+            SslOptions = { RemoteCertificateValidationCallback = ValidateCertificate },
+        },
+        disposeHandler: false)
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    /// <summary>Main thread: records a sent fetch and makes sure the hook runs (the runtime may have been reset since the last fetch).</summary>
+    internal static void Started(WebFetch fetch)
+    {
+        s_running.Add(fetch);
+        Runtime.RemoveBeforeFrame(s_pump);
+        Runtime.AddBeforeFrame(s_pump);
+    }
+
+    /// <summary>Any thread: the background work of the fetch has ended.</summary>
+    internal static void Ended(WebFetch fetch) => s_ended.Enqueue(fetch);
+
+    private static void Pump()
+    {
+        while (s_ended.TryDequeue(out var fetch))
+        {
+            s_running.Remove(fetch);
+            fetch.Publish();
+        }
+        if (s_running.Count == 0)
+        {
+            return;
+        }
+        var now = Time.RealNow;
+        for (var i = 0; i < s_running.Count; i++)
+        {
+            var fetch = s_running[i];
+            if (fetch.Timeout > 0 && !fetch.IsTimedOut && !fetch.IsAborted && now - fetch.SentAt + Time.Tolerance >= fetch.Timeout)
+            {
+                fetch.TimeOut();
+            }
+        }
+    }
+
+    private static bool ValidateCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    {
+        if (sender is HttpRequestMessage request && request.Options.TryGetValue(ValidatorKey, out var validator))
+        {
+            try
+            {
+                return validator(certificate, chain, errors);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, ">> WebFetch > certificate check failed > " + request.RequestUri);
+                return false;
+            }
+        }
+        return errors == SslPolicyErrors.None;
+    }
+}

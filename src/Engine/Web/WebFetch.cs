@@ -1,0 +1,465 @@
+using System.Text;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Web;
+
+/// <summary>
+/// One fetch of one address: http(s) through the process's one shared HTTP handler, anything else
+/// (a "file://" address or a plain path, such as a file of the package folder) read from the file
+/// system. The work runs in the background; its end is published on the main thread at the start
+/// of a frame, so <see cref="AsyncOperation.IsDone"/>, the results and
+/// <see cref="AsyncOperation.Completed"/> are seen only inside the frame loop, and a routine can
+/// wait for the fetch by yielding it. A fetch is sent once. Configure and send it on the main thread.
+/// </summary>
+public sealed class WebFetch : AsyncOperation
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly List<KeyValuePair<string, string>> mHeaders = [];
+    private List<KeyValuePair<string, string>>? mForm;
+    private byte[]? mPutBody;
+    private CancellationTokenSource? mCancel;
+    private double mTimeout;
+
+    // Written by the background work before it hands the fetch back, read on the main thread after.
+    private int mStatusCode;
+    private bool mSucceeded;
+    private bool mHttpError;
+    private string? mError;
+    private byte[]? mBody;
+    private string? mText;
+    private Texture2D? mTexture;
+    private AssetBundle? mBundle;
+    private AudioClip? mAudioClip;
+
+    /// <summary>Creates an unsent fetch of <paramref name="url"/> (a GET until a form or body is set).</summary>
+    public WebFetch(string url, WebResultKind kind = WebResultKind.Bytes)
+    {
+        Url = url ?? "";
+        Kind = kind;
+        MaxResponseBytes = WebSettings.MaxResponseBytes;
+    }
+
+    /// <summary>The address fetched.</summary>
+    public string Url { get; }
+
+    /// <summary>What a successful answer is turned into.</summary>
+    public WebResultKind Kind { get; }
+
+    /// <summary>GET, POST (after <see cref="SetForm"/>) or PUT (after <see cref="SetPutBody"/>).</summary>
+    public WebMethod Method { get; private set; }
+
+    /// <summary>
+    /// Seconds of real engine time after sending at which an unanswered fetch gives up and fails
+    /// with <see cref="IsTimedOut"/>; 0 or less waits without end. Checked at the start of every frame.
+    /// </summary>
+    public double Timeout
+    {
+        get => mTimeout;
+        set => mTimeout = double.IsFinite(value) && value > 0 ? value : 0;
+    }
+
+    /// <summary>The largest answer body accepted (from <see cref="WebSettings.MaxResponseBytes"/> when created).</summary>
+    public long MaxResponseBytes { get; set; }
+
+    /// <summary>When set, decides alone whether an https server's certificate is trusted.</summary>
+    public WebCertificateValidator? CertificateValidator { get; set; }
+
+    /// <summary>True once <see cref="Send"/> has been called.</summary>
+    public bool IsSent { get; private set; }
+
+    /// <summary>True once <see cref="Abort"/> stopped the fetch before its end.</summary>
+    public bool IsAborted { get; private set; }
+
+    /// <summary>True when the fetch failed because its <see cref="Timeout"/> had passed.</summary>
+    public bool IsTimedOut { get; private set; }
+
+    /// <summary>True when the answer arrived whole with a status below 400 (a local file: it was read).</summary>
+    public bool Succeeded => IsDone && mSucceeded;
+
+    /// <summary>True when the server answered with a status of 400 or more.</summary>
+    public bool IsHttpError => IsDone && mHttpError;
+
+    /// <summary>True when the fetch failed without an HTTP error status: no connection, a broken or oversized answer, a missing file, a time-out or an abort.</summary>
+    public bool IsNetworkError => IsDone && !mSucceeded && !mHttpError;
+
+    /// <summary>The HTTP status of the answer (200 for a local file read); 0 when none arrived.</summary>
+    public int StatusCode => IsDone ? mStatusCode : 0;
+
+    /// <summary>What went wrong, as text; null on success.</summary>
+    public string? Error => IsDone ? mError : null;
+
+    /// <summary>The raw answer body of a successful fetch; null when it failed or had no body.</summary>
+    public byte[]? Body => IsDone ? mBody : null;
+
+    /// <summary>For <see cref="WebResultKind.Text"/>: the body decoded as UTF-8; null when there was none or it was not UTF-8.</summary>
+    public string? Text => IsDone ? mText : null;
+
+    /// <summary>For <see cref="WebResultKind.Texture"/>: the decoded image; null when there was none or it was no image.</summary>
+    public Texture2D? Texture => IsDone ? mTexture : null;
+
+    /// <summary>For <see cref="WebResultKind.AssetBundle"/>: the bundle read from the body; null when there was none or it was no bundle.</summary>
+    public AssetBundle? AssetBundle => IsDone ? mBundle : null;
+
+    /// <summary>For <see cref="WebResultKind.AudioClip"/>: the sound; null when there was none or its encoding is unknown.</summary>
+    public AudioClip? AudioClip => IsDone ? mAudioClip : null;
+
+    /// <summary>Real engine time (seconds since start-up) at which the fetch was sent.</summary>
+    public double SentAt { get; private set; }
+
+    /// <summary>Real engine time at which the end was published on the main thread.</summary>
+    public double FinishedAt { get; private set; }
+
+    /// <summary>Seconds of real engine time from sending to the published end (0 until then).</summary>
+    public double Elapsed => IsDone ? FinishedAt - SentAt : 0;
+
+    /// <summary>True for "http://" and "https://" addresses, in any letter case.</summary>
+    public static bool IsHttpAddress(string? url) =>
+        url is not null
+        && (url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// The file path of a local address: a plain path unchanged, a "file:" address with its
+    /// scheme taken off. The addresses of this system are built by joining folder texts, so the
+    /// rest of the address is taken literally (no %-escapes) and any run of slashes after
+    /// "file:" stands for the one root slash ("file:////data/a" is "/data/a"), except before a
+    /// drive letter ("file:///C:/a" is "C:/a").
+    /// </summary>
+    public static string ToLocalPath(string url)
+    {
+        if (!url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+        {
+            return url;
+        }
+        var rest = url.AsSpan(5).TrimStart('/');
+        if (rest.Length >= 2 && char.IsAsciiLetter(rest[0]) && rest[1] == ':')
+        {
+            return rest.ToString();
+        }
+        return "/" + rest.ToString();
+    }
+
+    /// <summary>
+    /// The bytes as UTF-8 text without a leading byte order mark; null, with the error logged,
+    /// when they are not valid UTF-8.
+    /// </summary>
+    public static string? DecodeText(byte[] bytes, string what = "")
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        var span = bytes.AsSpan();
+        if (span.StartsWith("\uFEFF"u8))
+        {
+            span = span[3..];
+        }
+        try
+        {
+            return StrictUtf8.GetString(span);
+        }
+        catch (DecoderFallbackException e)
+        {
+            Log.Error(">> WebFetch > text is not UTF-8 > " + what + " > " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Adds a header, or replaces the value of the header of that name (names compared without letter case).</summary>
+    public void SetHeader(string name, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        for (var i = 0; i < mHeaders.Count; i++)
+        {
+            if (string.Equals(mHeaders[i].Key, name, StringComparison.OrdinalIgnoreCase))
+            {
+                mHeaders[i] = new(name, value ?? "");
+                return;
+            }
+        }
+        mHeaders.Add(new(name, value ?? ""));
+    }
+
+    /// <summary>Makes the fetch a POST of these fields as "application/x-www-form-urlencoded", in the given order.</summary>
+    public void SetForm(IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        mForm = [.. fields];
+        mPutBody = null;
+        Method = WebMethod.Post;
+    }
+
+    /// <summary>Makes the fetch a PUT of these bytes.</summary>
+    public void SetPutBody(byte[] body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        mPutBody = body;
+        mForm = null;
+        Method = WebMethod.Put;
+    }
+
+    /// <summary>Starts the fetch in the background; a second call does nothing.</summary>
+    public void Send()
+    {
+        if (IsSent)
+        {
+            return;
+        }
+        IsSent = true;
+        SentAt = Time.RealNow;
+        mCancel = new CancellationTokenSource();
+        WebDispatcher.Started(this);
+        var token = mCancel.Token;
+        _ = Task.Run(() => RunAsync(token), CancellationToken.None);
+    }
+
+    /// <summary>Stops a sent fetch that has not ended yet: it ends, in a coming frame, failed and <see cref="IsAborted"/>.</summary>
+    public void Abort()
+    {
+        if (!IsSent || IsDone || IsAborted)
+        {
+            return;
+        }
+        IsAborted = true;
+        Cancel();
+    }
+
+    internal void TimeOut()
+    {
+        IsTimedOut = true;
+        Cancel();
+    }
+
+    /// <summary>Publishes the end on the main thread.</summary>
+    internal void Publish()
+    {
+        FinishedAt = Time.RealNow;
+        mCancel?.Dispose();
+        mCancel = null;
+        Finish();
+    }
+
+    private void Cancel()
+    {
+        try
+        {
+            mCancel?.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The work ended meanwhile.
+        }
+    }
+
+    private async Task RunAsync(CancellationToken token)
+    {
+        try
+        {
+            if (IsHttpAddress(Url))
+            {
+                await FetchHttpAsync(token).ConfigureAwait(false);
+            }
+            else
+            {
+                await ReadLocalAsync(token).ConfigureAwait(false);
+            }
+            if (mSucceeded)
+            {
+                Convert();
+            }
+        }
+        catch (Exception e)
+        {
+            if (token.IsCancellationRequested)
+            {
+                Fail(IsTimedOut ? "Request timeout" : "Request aborted");
+            }
+            else if (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException or UriFormatException)
+            {
+                Fail(e.InnerException is null ? e.Message : e.Message + " (" + e.InnerException.Message + ")");
+            }
+            else
+            {
+                Log.Exception(e, ">> WebFetch > " + Url);
+                Fail(e.Message);
+            }
+        }
+        finally
+        {
+            WebDispatcher.Ended(this);
+        }
+    }
+
+    private async Task FetchHttpAsync(CancellationToken token)
+    {
+        using var request = BuildRequest();
+        using var response = await WebDispatcher.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        mStatusCode = (int)response.StatusCode;
+        if (mStatusCode >= 400)
+        {
+            mHttpError = true;
+            mError = "HTTP/" + response.Version.ToString(2) + " " + mStatusCode + " " + response.ReasonPhrase;
+            return;
+        }
+        var declared = response.Content.Headers.ContentLength;
+        if (declared > MaxResponseBytes)
+        {
+            Fail(TooLarge(declared.Value));
+            return;
+        }
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var body = await ReadBoundedAsync(stream, declared, token).ConfigureAwait(false);
+        if (body is not null)
+        {
+            mBody = body;
+            mSucceeded = true;
+        }
+    }
+
+    private async Task ReadLocalAsync(CancellationToken token)
+    {
+        var path = ToLocalPath(Url);
+        if (path.Length == 0 || !File.Exists(path))
+        {
+            Fail("Cannot read the file " + path + ": it does not exist");
+            return;
+        }
+        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 64 * 1024, useAsync: true);
+        var length = stream.Length;
+        if (length > MaxResponseBytes)
+        {
+            Fail(TooLarge(length));
+            return;
+        }
+        var body = await ReadBoundedAsync(stream, length, token).ConfigureAwait(false);
+        if (body is not null)
+        {
+            mStatusCode = 200;
+            mBody = body;
+            mSucceeded = true;
+        }
+    }
+
+    /// <summary>
+    /// Reads the whole stream, or fails the fetch (null) as soon as it passes the limit. With a
+    /// declared length (already checked against the limit) exactly that many bytes are taken.
+    /// </summary>
+    private async Task<byte[]?> ReadBoundedAsync(Stream stream, long? declared, CancellationToken token)
+    {
+        if (declared is long length)
+        {
+            var exact = new byte[length];
+            var got = await stream.ReadAtLeastAsync(exact, exact.Length, throwOnEndOfStream: false, token).ConfigureAwait(false);
+            return got == exact.Length ? exact : exact.AsSpan(0, got).ToArray();
+        }
+        var limit = MaxResponseBytes;
+        var buffer = new byte[16 * 1024];
+        long count = 0;
+        while (true)
+        {
+            if (count == buffer.Length)
+            {
+                var grown = new byte[Math.Min(buffer.Length * 2L, limit + 1)];
+                buffer.AsSpan().CopyTo(grown);
+                buffer = grown;
+            }
+            var read = await stream.ReadAsync(buffer.AsMemory((int)count), token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                break;
+            }
+            count += read;
+            if (count > limit)
+            {
+                Fail(TooLarge(count));
+                return null;
+            }
+        }
+        return buffer.AsSpan(0, (int)count).ToArray();
+    }
+
+    private string TooLarge(long size) =>
+        "The answer of at least " + size + " bytes is larger than the limit of " + MaxResponseBytes + " bytes";
+
+    private HttpRequestMessage BuildRequest()
+    {
+        HttpRequestMessage request;
+        switch (Method)
+        {
+            case WebMethod.Post:
+                request = new HttpRequestMessage(HttpMethod.Post, Url) { Content = new FormUrlEncodedContent(mForm!) };
+                break;
+            case WebMethod.Put:
+                request = new HttpRequestMessage(HttpMethod.Put, Url) { Content = new ByteArrayContent(mPutBody!) };
+                break;
+            default:
+                request = new HttpRequestMessage(HttpMethod.Get, Url);
+                break;
+        }
+        foreach (var (name, value) in mHeaders)
+        {
+            if (request.Headers.TryAddWithoutValidation(name, value))
+            {
+                continue;
+            }
+            // Content headers travel with a body; a GET that names one gets an empty body to carry it.
+            request.Content ??= new ByteArrayContent([]);
+            request.Content.Headers.Remove(name);
+            if (!request.Content.Headers.TryAddWithoutValidation(name, value))
+            {
+                Log.Warning(">> WebFetch > header not sent > " + name);
+            }
+        }
+        if (CertificateValidator is not null)
+        {
+            request.Options.Set(WebDispatcher.ValidatorKey, CertificateValidator);
+        }
+        return request;
+    }
+
+    private void Convert()
+    {
+        if (mBody is not { Length: > 0 } body)
+        {
+            return;
+        }
+        switch (Kind)
+        {
+            case WebResultKind.Text:
+                mText = DecodeText(body, Url);
+                break;
+            case WebResultKind.Texture:
+                mTexture = Texture2D.FromImage(body, Url);
+                break;
+            case WebResultKind.AssetBundle:
+                mBundle = Assets.AssetBundle.LoadFromMemory(body, NameOf(Url));
+                break;
+            case WebResultKind.AudioClip:
+                var clip = new AudioClip(NameOf(Url), body);
+                if (clip.Format == AudioFormat.Unknown)
+                {
+                    Log.Error(">> WebFetch > not a sound this engine knows > " + Url);
+                }
+                else
+                {
+                    mAudioClip = clip;
+                }
+                break;
+        }
+    }
+
+    /// <summary>The last part of the address's path, without a query: the name of a bundle or sound made from it.</summary>
+    public static string NameOf(string url)
+    {
+        var end = url.IndexOfAny(['?', '#']);
+        var path = end < 0 ? url : url[..end];
+        return path[(path.LastIndexOfAny(['/', '\\']) + 1)..];
+    }
+
+    private void Fail(string error)
+    {
+        mSucceeded = false;
+        mError = error;
+        mBody = null;
+    }
+}

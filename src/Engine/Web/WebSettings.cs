@@ -1,0 +1,26 @@
+namespace Engine.Web;
+
+/// <summary>Process-wide settings of <see cref="WebFetch"/>.</summary>
+public static class WebSettings
+{
+    /// <summary>The default limit of new fetches: 256 MiB.</summary>
+    public const long DefaultMaxResponseBytes = 256L * 1024 * 1024;
+
+    private static long s_maxResponseBytes = DefaultMaxResponseBytes;
+
+    /// <summary>
+    /// The largest answer body a new fetch accepts, in bytes; a larger one fails the fetch instead
+    /// of filling memory. Values below 1 are ignored.
+    /// </summary>
+    public static long MaxResponseBytes
+    {
+        get => Interlocked.Read(ref s_maxResponseBytes);
+        set
+        {
+            if (value > 0)
+            {
+                Interlocked.Exchange(ref s_maxResponseBytes, value);
+            }
+        }
+    }
+}
