@@ -19,13 +19,10 @@ internal static class WebDispatcher
     private static readonly Action s_pump = Pump;
 
     // One handler for the whole process, so connections are pooled and sockets are not exhausted;
-    // time-outs are the fetches' own, measured on the engine's clock.
+    // time-outs are the fetches' own, measured on the engine's clock. This handler kind hands the
+    // certificate check the request that opened the connection, which carries its fetch's validator.
     internal static readonly HttpClient Client = new(
-        new SocketsHttpHandler
-        {
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-            SslOptions = { RemoteCertificateValidationCallback = ValidateCertificate },
-        },
+        new HttpClientHandler { ServerCertificateCustomValidationCallback = ValidateCertificate },
         disposeHandler: false)
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -64,9 +61,9 @@ internal static class WebDispatcher
         }
     }
 
-    private static bool ValidateCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    private static bool ValidateCertificate(HttpRequestMessage request, X509Certificate2? certificate, X509Chain? chain, SslPolicyErrors errors)
     {
-        if (sender is HttpRequestMessage request && request.Options.TryGetValue(ValidatorKey, out var validator))
+        if (request.Options.TryGetValue(ValidatorKey, out var validator))
         {
             try
             {

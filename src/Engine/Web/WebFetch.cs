@@ -65,7 +65,10 @@ public sealed class WebFetch : AsyncOperation
     /// <summary>The largest answer body accepted (from <see cref="WebSettings.MaxResponseBytes"/> when created).</summary>
     public long MaxResponseBytes { get; set; }
 
-    /// <summary>When set, decides alone whether an https server's certificate is trusted.</summary>
+    /// <summary>
+    /// When set, decides alone whether the certificate of an https server is trusted on a
+    /// connection this fetch opens; that connection is closed after the fetch instead of pooled.
+    /// </summary>
     public WebCertificateValidator? CertificateValidator { get; set; }
 
     /// <summary>True once <see cref="Send"/> has been called.</summary>
@@ -413,6 +416,8 @@ public sealed class WebFetch : AsyncOperation
         if (CertificateValidator is not null)
         {
             request.Options.Set(WebDispatcher.ValidatorKey, CertificateValidator);
+            // A connection trusted by this fetch's own rule is not left in the pool for fetches without it.
+            request.Headers.ConnectionClose = true;
         }
         return request;
     }

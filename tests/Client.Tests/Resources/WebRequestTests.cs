@@ -32,6 +32,8 @@ public sealed class WebRequestTests : IDisposable
         File.WriteAllBytes(Path.Combine(mDir, "scrambled.txt"), Scramble(Encoding.UTF8.GetBytes(TextContent)));
         File.WriteAllBytes(Path.Combine(mDir, "scrambled.png"), Scramble(mPng));
         File.WriteAllBytes(Path.Combine(mDir, "big.bin"), new byte[1000]);
+        File.WriteAllBytes(Path.Combine(mDir, "latin1.txt"), [0x63, 0x61, 0x66, 0xE9]);
+        File.WriteAllBytes(Path.Combine(mDir, "marked.txt"), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(TextContent)]);
         var bundle = new AssetBundleWriter().AddText("hello", TextContent).ToArray();
         File.WriteAllBytes(Path.Combine(mDir, "plain.varb"), bundle);
         File.WriteAllBytes(Path.Combine(mDir, "scrambled.varb"), Scramble(bundle));
@@ -363,6 +365,39 @@ public sealed class WebRequestTests : IDisposable
         Assert.Null(done.assetBundle);
         Assert.Null(done.texture);
         Assert.Null(done.audioClip);
+    }
+
+    [Fact]
+    public void Text_that_is_not_utf8_is_logged_and_left_empty()
+    {
+        // The text is decoded off the main thread, so its log line is caught by the address.
+        var lines = new List<string>();
+        void Sink(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error && text.Contains(mServer.Url("latin1.txt")))
+            {
+                lock (lines)
+                {
+                    lines.Add(text);
+                }
+            }
+        }
+        Log.AddSink(Sink);
+        WebRequest bad;
+        try
+        {
+            (bad, _) = Run(new WebRequest(mServer.Url("latin1.txt")));
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+        var (marked, _) = Run(new WebRequest(mServer.Url("marked.txt")));
+
+        Assert.Equal(WebRequestCode.Success, bad.code);
+        Assert.Null(bad.text);
+        Assert.Contains(lines, l => l.Contains("not UTF-8"));
+        Assert.Equal(TextContent, marked.text);
     }
 
     [Fact]
