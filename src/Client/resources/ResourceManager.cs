@@ -56,6 +56,22 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 
     internal float CheckReleaseInterval => mCheckReleaseInterval;
 
+    /// <summary>No handle is queued or in a slot.</summary>
+    internal bool IsIdle
+    {
+        get
+        {
+            foreach (var handle in mRequesting)
+            {
+                if (handle is not null)
+                {
+                    return false;
+                }
+            }
+            return mQueue.Count == 0;
+        }
+    }
+
     internal float CheckReleaseTime => mCheckReleaseTime;
 
     internal long TotalReservedMemory => mTotalReservedMemory;
