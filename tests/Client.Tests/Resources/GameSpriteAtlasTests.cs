@@ -11,7 +11,7 @@ public sealed class GameSpriteAtlasTests : IDisposable
     private const string Hero = "game/atlas/hero/";
     private const string Monster = "game/atlas/monster/";
 
-    private readonly ResourceRig mRig = new();
+    private readonly ResourceRig mRig = new(overHttp: true);
     private readonly GameSpriteAtlasManager mAtlases = GameSpriteAtlasManager.Instance;
 
     public GameSpriteAtlasTests()
@@ -51,6 +51,8 @@ public sealed class GameSpriteAtlasTests : IDisposable
         // Twelve frames of direction 3 in number order, not "_10" before "_2".
         Assert.Equal(["3 1001_stand: " + string.Join(",", Frames("1001", 3, 12)), "5 1001_stand: " + string.Join(",", Frames("1001", 5, 2))], answers);
         Assert.Null(atlas.m_Request);
+        mRig.Settle();
+        Assert.Single(mRig.Server!.Log.For("/res/game/atlas/hero/1001/1001_stand.varb"));
         string[]? now = null;
         atlas.ReqAtlas("unused", "1001_stand", 1, (_, s) => now = Names(s));
         Assert.Equal(Frames("1001", 1, 2), now);
@@ -169,7 +171,7 @@ public sealed class GameSpriteAtlasTests : IDisposable
         var atlas = mAtlases.GetSpriteAtlas("2001_walk");
         atlas.ReqAtlas(PackedContent.SheetBundle(Monster, "2001", "walk"), "2001_walk", 1, (_, _) => answered = true);
         mAtlases.GetSpriteAtlas("2002_walk");
-        mRig.Host.Step(10);
+        mRig.Settle();
 
         Assert.False(answered);
         Assert.False(atlas.IsLoaded());
