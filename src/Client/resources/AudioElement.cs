@@ -14,8 +14,6 @@ public sealed class AudioElement : Component
     /// <summary>Seconds a player reserved for a clip still loading waits before it gives up.</summary>
     public const float RESERVE_TIME = 10f;
 
-    private static readonly ComponentPool<AudioElement> s_pool = new(64);
-
     private bool mIsEndCheck;
     private float mEndTime;
     private float mRemainTime;
@@ -48,10 +46,13 @@ public sealed class AudioElement : Component
     /// <summary>Whether the player's source holds a clip (reserved and completed players hold none).</summary>
     public bool HasClip => audioSource != null && audioSource.Clip != null;
 
+    /// <summary>The pool the player goes back to (the manager's); none: it is destroyed on release.</summary>
+    internal ComponentPool<AudioElement>? pool;
+
     /// <summary>A pooled player whose object still exists, marked active; none when the pool is empty.</summary>
-    public static AudioElement? Get()
+    public static AudioElement? Get(ComponentPool<AudioElement> pool)
     {
-        while (s_pool.Get() is { } element)
+        while (pool.Get() is { } element)
         {
             if (SceneObject.IsAlive(element.SceneObject) && !element.IsDestroyed)
             {
@@ -74,9 +75,9 @@ public sealed class AudioElement : Component
         onPlayCompleted = null;
         key = null;
         index = 0;
-        if (s_pool.count < s_pool.total)
+        if (pool != null && pool.count < pool.total)
         {
-            s_pool.Release(this);
+            pool.Release(this);
         }
         else
         {

@@ -30,8 +30,8 @@ public class AudioGroup
     /// <summary>Called with the group when both its slots are empty; the manager releases it then.</summary>
     public Action<AudioGroup>? onEmpty;
 
-    /// <summary>Makes a player when the pool has none (the manager's <c>CreateAudioElement</c>).</summary>
-    internal Func<AudioElement>? createElement;
+    /// <summary>Gives a player: one from the manager's pool, or a new one from its <c>CreateAudioElement</c>.</summary>
+    internal Func<AudioElement>? getElement;
 
     /// <summary>True from <see cref="Get"/> until <see cref="Release"/>.</summary>
     public bool isActive { get; private set; }
@@ -58,7 +58,7 @@ public class AudioGroup
         isActive = false;
         name = null;
         onEmpty = null;
-        createElement = null;
+        getElement = null;
         mPlayIndex = 0;
         mElements[0] = null;
         mElements[1] = null;
@@ -184,7 +184,7 @@ public class AudioGroup
         var player = mElements[mPlayIndex];
         if (player == null)
         {
-            player = AudioElement.Get() ?? createElement?.Invoke();
+            player = getElement?.Invoke();
             if (player == null)
             {
                 return null;

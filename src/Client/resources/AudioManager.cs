@@ -26,9 +26,11 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     private readonly Queue<AudioClipElement> mClipQueue = new(64);
     private readonly Dictionary<string, AudioClipElement> mClipDic = new(StringComparer.Ordinal);
     private readonly List<AudioGroup> mTempGroups = [];
+    // Players live with the scene objects of this manager, so their pool does too.
+    private readonly ComponentPool<AudioElement> mElementPool = new(64);
     private readonly Action<AudioGroup> mReleaseAudioGroup;
     private readonly Action<AudioClipElement> mOnClipLoaded;
-    private readonly Func<AudioElement> mCreateElement;
+    private readonly Func<AudioElement> mGetElement;
     private readonly Action<AudioClip?> mOnBgMusicLoaded;
 
     private float mVolume = 1f;
@@ -48,7 +50,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     {
         mReleaseAudioGroup = ReleaseAudioGroup;
         mOnClipLoaded = OnClipLoaded;
-        mCreateElement = () => CreateAudioElement("");
+        mGetElement = () => AudioElement.Get(mElementPool) ?? CreateAudioElement("");
         mOnBgMusicLoaded = OnBgMusicLoaded;
     }
 
@@ -118,7 +120,9 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
         var obj = new SceneObject(name);
         obj.Transform.SetParent(GetAudioNode().Transform, false);
         obj.AddComponent<AudioSource>();
-        return obj.AddComponent<AudioElement>();
+        var element = obj.AddComponent<AudioElement>();
+        element.pool = mElementPool;
+        return element;
     }
 
     /// <summary>The playing group of the asset name, or a new one registered under it.</summary>
@@ -131,7 +135,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
         group = AudioGroup.Get();
         group.name = assetName;
         group.onEmpty = mReleaseAudioGroup;
-        group.createElement = mCreateElement;
+        group.getElement = mGetElement;
         mGroupDic[assetName] = group;
         return group;
     }
