@@ -24,7 +24,21 @@ internal static class PackedContent
     /// <summary>Sounds "s0" to "s39", one second each.</summary>
     public const int SoundCount = 40;
 
-    private static readonly Lazy<string> s_package = new(() => Build(Path.Combine(Path.GetTempPath(), "packed-content-" + Guid.NewGuid().ToString("N"))));
+    private static readonly Lazy<string> s_package = new(() =>
+    {
+        var root = Path.Combine(Path.GetTempPath(), "packed-content-" + Guid.NewGuid().ToString("N"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
+        return Build(root);
+    });
 
     /// <summary>The package folder (holding "res/").</summary>
     public static string Package => s_package.Value;
