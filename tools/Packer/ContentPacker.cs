@@ -14,7 +14,8 @@ namespace Packer;
 /// <item>"x.png" / "x.jpg": the image "x" with one sprite "x" over all of it, or with the frames
 /// of "x.sheet.json" beside it (in the sheet's order);</item>
 /// <item>a folder "x.frames": its images packed into one texture, the sheet "x" with one sprite per
-/// image named after the file, in name order ("sheet.json" inside may give "pivot" and "ppu");</item>
+/// image named after the file, in name order with numbers compared by value ("sheet.json" inside
+/// may give "pivot" and "ppu");</item>
 /// <item>"x.template.json": the template "x"; ".wav", ".ogg", ".mp3": a sound; ".ttf", ".otf": a font;</item>
 /// <item>anything else (texts, JSON tables, Lua files, binary data): a text asset "x".</item>
 /// </list>
@@ -256,7 +257,7 @@ public sealed class ContentPacker
                     var images = m_frames!
                         .Where(f => f != settingsFile)
                         .Select(f => (Name: Path.GetFileNameWithoutExtension(f).ToLowerInvariant(), File: f))
-                        .OrderBy(f => f.Name, StringComparer.Ordinal)
+                        .OrderBy(f => f.Name, FrameNameOrder.Instance)
                         .Select(f => (f.Name, m_packer.Decode(f.File)))
                         .ToList();
                     var (png, sprites) = ShelfPacker.Pack(images, settings.DefaultPivot, settings.Ppu);

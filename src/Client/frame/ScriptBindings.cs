@@ -33,6 +33,7 @@ public static partial class ScriptBindings
         RegisterMemoryUtil(binder);
         RegisterUpdate(binder);
         Client.Network.NetworkBindings.Register(binder);
+        Client.Resources.AtlasAndSoundBindings.Register(binder);
     }
 
     private static void RegisterDelegateManager(LuaBinder binder)

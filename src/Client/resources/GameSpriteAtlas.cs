@@ -1,0 +1,170 @@
+using Client.Frame;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Client.Resources;
+
+/// <summary>
+/// One sprite sheet of a figure: the frames of all eight directions of one resource id and
+/// animation label. The sheet is loaded once; its sprites are split into one array per direction
+/// (the digit after the first "_" of each sprite's name) and every request for a direction is
+/// answered, also those that came while the sheet was loading. Main thread only.
+/// </summary>
+public sealed class GameSpriteAtlas
+{
+    private readonly Dictionary<int, Sprite[]> mSpriteDic = [];
+    private readonly Dictionary<int, List<Action<string?, Sprite[]?>>> mWaitLoadEndDic = [];
+    private readonly Action<SpriteArray?> mOnLoadCompleted;
+    // Scratch of the split, one list per digit; main thread only, so one set serves every sheet.
+    private static readonly List<Sprite>[] s_groups = new List<Sprite>[10];
+
+    public GameSpriteAtlas()
+    {
+        mOnLoadCompleted = OnLoadCompleted;
+    }
+
+    /// <summary>The asset name of the latest request; passed back to every callback.</summary>
+    public string? m_AssetName { get; private set; }
+
+    /// <summary>A load has been started (set once, never cleared).</summary>
+    public bool m_bLoading { get; private set; }
+
+    /// <summary>The load has ended, with or without sprites.</summary>
+    public bool m_bLoaded { get; private set; }
+
+    /// <summary>The pending load, or none.</summary>
+    public AssetRequest? m_Request { get; private set; }
+
+    /// <summary>Last time the sheet was asked for through the manager (milliseconds of <see cref="Util.GetLongTime"/>).</summary>
+    public long preUseTime { get; set; }
+
+    /// <summary>Raised once when the load ends without sprites, so the cache can drop the sheet and a later request loads again.</summary>
+    internal Action<GameSpriteAtlas>? onLoadFailed;
+
+    /// <summary>The cache's use order, which tells apart sheets asked for within one millisecond.</summary>
+    internal long useOrder;
+
+    /// <summary>Whether the load has ended.</summary>
+    public bool IsLoaded() => m_bLoaded;
+
+    /// <summary>
+    /// Asks for the frames of direction <paramref name="dir"/>: <paramref name="OnLoaded"/> gets
+    /// (asset name, frames or none) at once when the sheet has loaded, otherwise when its load ends.
+    /// The first request starts the one load of the sheet from the bundle <paramref name="abName"/>.
+    /// </summary>
+    public void ReqAtlas(string abName, string assetName, int dir, Action<string?, Sprite[]?> OnLoaded)
+    {
+        m_AssetName = assetName;
+        if (m_bLoaded)
+        {
+            OnLoaded?.Invoke(assetName, GetSprites(dir));
+            return;
+        }
+        if (OnLoaded != null)
+        {
+            if (!mWaitLoadEndDic.TryGetValue(dir, out var list))
+            {
+                mWaitLoadEndDic[dir] = list = [];
+            }
+            list.Add(OnLoaded);
+        }
+        if (m_bLoading)
+        {
+            return;
+        }
+        var resources = ResourceManager.Instance;
+        if (m_Request != null)
+        {
+            resources?.CancelAssetLoad(m_Request);
+            m_Request = null;
+        }
+        m_bLoading = true;
+        m_Request = resources?.LoadByteSpriteWithSubAssets(abName, assetName, mOnLoadCompleted);
+        if (m_Request == null)
+        {
+            // Nothing was queued (no bundle name, or no front end any more): the callbacks would wait for ever.
+            OnLoadCompleted(null);
+        }
+    }
+
+    /// <summary>The frames of a direction; those of direction 1 when it has none; none when neither exists.</summary>
+    public Sprite[]? GetSprites(int dir)
+    {
+        if (mSpriteDic.TryGetValue(dir, out var sprites))
+        {
+            return sprites;
+        }
+        return mSpriteDic.TryGetValue(1, out var first) ? first : null;
+    }
+
+    /// <summary>Cancels a pending load, empties the direction table and forgets the asset name; the flags and waiting callbacks stay.</summary>
+    public void Clear()
+    {
+        if (m_Request != null)
+        {
+            ResourceManager.Instance?.CancelAssetLoad(m_Request);
+            m_Request = null;
+        }
+        mSpriteDic.Clear();
+        m_AssetName = null;
+    }
+
+    private void OnLoadCompleted(SpriteArray? array)
+    {
+        m_Request = null;
+        m_bLoaded = true;
+        var sprites = array?.sprites;
+        if (sprites != null)
+        {
+            Split(sprites);
+        }
+        if (mWaitLoadEndDic.Count > 0)
+        {
+            // Callbacks may ask this sheet again; answer from a copy of the table as it stood.
+            var waiting = mWaitLoadEndDic.ToArray();
+            mWaitLoadEndDic.Clear();
+            foreach (var (dir, callbacks) in waiting)
+            {
+                var frames = sprites != null ? GetSprites(dir) : null;
+                foreach (var callback in callbacks)
+                {
+                    callback(m_AssetName, frames);
+                }
+            }
+        }
+        if (sprites == null)
+        {
+            onLoadFailed?.Invoke(this);
+        }
+    }
+
+    private void Split(Sprite[] sprites)
+    {
+        foreach (var sprite in sprites)
+        {
+            if (sprite == null)
+            {
+                continue;
+            }
+            var name = sprite.Name ?? "";
+            var underscore = name.IndexOf('_');
+            var at = underscore < 0 ? 0 : underscore + 1;
+            if (at >= name.Length || !char.IsAsciiDigit(name[at]))
+            {
+                // A name off the direction rule cannot be placed: leave it out, keep the other frames.
+                Log.Warning(">> GameSpriteAtlas > sprite \"" + name + "\" of \"" + m_AssetName + "\" has no direction digit; skipped.");
+                continue;
+            }
+            var dir = name[at] - '0';
+            (s_groups[dir] ??= []).Add(sprite);
+        }
+        for (var dir = 0; dir < s_groups.Length; dir++)
+        {
+            if (s_groups[dir] is { Count: > 0 } group)
+            {
+                mSpriteDic[dir] = [.. group];
+                group.Clear();
+            }
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Client.Resources;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Client.Tests.Resources;
+
+[Collection("Runtime")]
+public sealed class QueueLoaderTests : IDisposable
+{
+    private readonly ResourceRig mRig = new();
+    private readonly QueueLoader mLoader = QueueLoader.Instance;
+    private readonly List<bool> mAllDone = [];
+    private int mProgress;
+
+    public void Dispose()
+    {
+        Assert.False(mLoader.IsLoading, "a batch was left running");
+        mRig.Dispose();
+    }
+
+    private void Register()
+    {
+        mLoader.RegLoadComplete(ok => mAllDone.Add(ok));
+        mLoader.RegLoadProgress(() => mProgress++);
+    }
+
+    private void Push(AssetType type, string ab, string asset, List<object?> results) =>
+        mLoader.PushLoader(QueueLoadData.Create(type, ab, asset, o => results.Add(o)));
+
+    public static TheoryData<AssetType, string, string, Type?> Kinds => new()
+    {
+        { AssetType.SceneObject, "ui/box", "box", typeof(SceneObject) },
+        { AssetType.PanelTemplate, "ui/box", "box", typeof(SceneObject) },
+        { AssetType.Sprite, "ui/icon", "icon", typeof(Sprite) },
+        { AssetType.Texture, "ui/icon", "icon", typeof(Texture2D) },
+        { AssetType.AudioClip, "game/audio/s1", "s1", typeof(AudioClip) },
+        { AssetType.Text, "config/monster", "monster", typeof(string) },
+        { AssetType.AllSprites, "game/atlas/monster/2001/2001_walk", "2001_walk", typeof(SpriteArray) },
+        { AssetType.Config, "config/mapTrans", "mapTrans", typeof(string) },
+        { AssetType.Config, "config/empty", "empty", typeof(string) },
+        { AssetType.Sprite, "ui/missing", "missing", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachKindDeliversItsObject(AssetType type, string ab, string asset, Type? expected)
+    {
+        var results = new List<object?>();
+        Push(type, ab, asset, results);
+        Register();
+        mLoader.Load(1);
+        mRig.StepUntil(() => mAllDone.Count > 0);
+
+        var result = Assert.Single(results);
+        Assert.Equal(expected, result?.GetType());
+        Assert.Equal([expected != null], mAllDone);
+        Assert.Equal((1, 1, 1), (mLoader.LoadTotal, mLoader.LoadCount, mProgress));
+    }
+
+    [Fact]
+    public void FiveItemsWithTwoInFlightEndOnceWithSuccess()
+    {
+        var results = new List<object?>();
+        foreach (var name in new[] { "s0", "s1", "s2", "s3", "s4" })
+        {
+            Push(AssetType.AudioClip, PackedContent.SoundFile(name), name, results);
+        }
+        Register();
+        mLoader.Load(2);
+
+        Assert.Equal((3, true, 5), (mLoader.QueueCount, mLoader.IsLoading, mLoader.LoadTotal));
+        // Pushes and a second start while the batch runs are ignored; the push warns.
+        var late = new List<object?>();
+        Push(AssetType.AudioClip, PackedContent.SoundFile("s5"), "s5", late);
+        mLoader.Load(5);
+        Assert.Equal(3, mLoader.QueueCount);
+        Assert.Contains(mRig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> QueueLoader > PushLoader", StringComparison.Ordinal));
+
+        mRig.StepUntil(() => mAllDone.Count > 0);
+        mRig.Host.Step(5);
+
+        Assert.Equal(["s0", "s1", "s2", "s3", "s4"], results.Select(r => ((AudioClip)r!).Name));
+        Assert.Equal((5, 5, 0), (mProgress, mLoader.LoadCount, mLoader.QueueCount));
+        Assert.Equal([true], mAllDone);
+        Assert.Empty(late);
+
+        // The callbacks were one-shot: the next batch without new ones reports to nobody.
+        Push(AssetType.Config, "config/monster", "monster", results);
+        mLoader.Load(10);
+        mRig.StepUntil(() => !mLoader.IsLoading);
+        Assert.Equal((5, 1), (mProgress, mAllDone.Count));
+        Assert.Equal(6, results.Count);
+    }
+
+    public static TheoryData<string, int, bool> Endings => new()
+    {
+        { "empty queue", 3, true },
+        { "count of 0", 0, true },
+        { "negative count", -2, true },
+        { "unknown kind", 2, false },
+        { "no bundle name", 2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void BatchesThatCouldNotEndStillEnd(string situation, int total, bool success)
+    {
+        var results = new List<object?>();
+        if (situation != "empty queue")
+        {
+            Push(AssetType.Config, "config/monster", "monster", results);
+            Push(AssetType.Text, "config/mapTrans", "mapTrans", results);
+        }
+        if (situation == "unknown kind")
+        {
+            Push((AssetType)99, "config/monster", "monster", results);
+        }
+        if (situation == "no bundle name")
+        {
+            Push(AssetType.Sprite, "", "icon", results);
+        }
+        Register();
+        mLoader.Load(total);
+        if (situation == "empty queue")
+        {
+            Assert.Equal([true], mAllDone);
+            Assert.Equal((0, 0), (mLoader.LoadTotal, mProgress));
+        }
+        mRig.StepUntil(() => mAllDone.Count > 0);
+
+        Assert.Equal([success], mAllDone);
+        Assert.False(mLoader.IsLoading);
+        Assert.Equal(mLoader.LoadTotal, mProgress);
+        Assert.Equal(mLoader.LoadTotal, results.Count);
+        Assert.Equal(success ? 0 : 1, results.Count(r => r == null));
+        Assert.Equal(situation is "count of 0" or "negative count" or "unknown kind", mRig.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> QueueLoader", StringComparison.Ordinal)));
+    }
+}
