@@ -92,11 +92,19 @@ public class ResourceLoadBenchmark
             manager.LoadByteAllSprites(name, mOnLoaded);
         }
         var watch = new Stopwatch();
+        var frames = 0;
         while (mLoaded < Files)
         {
+            if (++frames > 100000)
+            {
+                throw new InvalidOperationException("only " + mLoaded + " of " + Files + " sheets loaded");
+            }
             var before = mLoaded;
+            // The clock moves by the real time of the last frame, as on a device: a hand-stepped
+            // 1/60 s per frame would let the cache's idle rule see minutes pass in a few milliseconds.
+            var last = watch.Elapsed.TotalSeconds;
             watch.Restart();
-            mHost!.Step();
+            mHost!.Step(1, last);
             watch.Stop();
             if (mLoaded > before)
             {
