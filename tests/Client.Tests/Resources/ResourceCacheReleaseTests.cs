@@ -123,4 +123,23 @@ public sealed class ResourceCacheReleaseTests : IDisposable
 
         Assert.Equal(1000 + 64 * 32 * 4, mF.Manager.TotalReservedMemory);
     }
+
+    [Fact]
+    public void An_entry_whose_handle_still_waits_for_a_slot_is_not_released()
+    {
+        ResourceManager.AssetCacheMaxTotal = 0;
+        var calls = 0;
+        for (var i = 0; i < 6; i++)
+        {
+            mF.WriteRes("q" + i + ".txt", [(byte)'a']);
+            mF.Manager.LoadText("q" + i + ".txt", _ => calls++);
+        }
+
+        // Five start in this frame and the sixth waits in the queue while the check finds every
+        // entry idle far beyond the threshold.
+        Check(200);
+        mF.StepUntil(() => calls == 6);
+
+        Assert.NotNull(mF.Manager.FindEntry("q5.txt"));
+    }
 }
