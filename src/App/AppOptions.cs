@@ -26,11 +26,11 @@ public sealed class AppOptions
     /// <summary>The persistent data folder, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
-    /// <summary>The names "--scene" accepts: the sorting test scene (the default) and the UI test scene.</summary>
+    /// <summary>The names "--scene" accepts: the sorting test scene and the UI test scene.</summary>
     public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test"];
 
-    /// <summary>The test scene to show, one of <see cref="SceneNames"/>.</summary>
-    public string Scene { get; private set; } = "sorting";
+    /// <summary>The test scene to show, one of <see cref="SceneNames"/>; null starts the game with its splash.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>The launcher's positional arguments, in order.</summary>
     public IReadOnlyList<string> Positional { get; private set; } = [];

@@ -26,7 +26,12 @@ internal static class Program
             CommandLineArgs = [Environment.GetCommandLineArgs()[0], .. options.Positional],
         };
 
-        Action build = options.Scene == "ui-test" ? UITestScene.Build : TestScene.Build;
+        Action build = options.Scene switch
+        {
+            "ui-test" => UITestScene.Build,
+            "sorting" => TestScene.Build,
+            _ => StartGame,
+        };
         if (options.Headless)
         {
             using var headless = new HeadlessHost(info: info);
@@ -64,5 +69,13 @@ internal static class Program
             Console.Error.WriteLine("App: " + error);
         }
         return code;
+    }
+
+    // The game's own start: the splash first, which then loads "Game".
+    private static void StartGame()
+    {
+        SceneManager.Register(SplashScene.Name, SplashScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.LoadScene(SplashScene.Name);
     }
 }
