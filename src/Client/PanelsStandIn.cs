@@ -24,3 +24,14 @@ public static class Loading
     {
     }
 }
+
+public sealed class UIManager : ManagerSingleton<UIManager>
+{
+    public Transform? GetUILayer(int layerIndex)
+    {
+        Engine.Templating.ComponentRegistry.Register<Engine.UI.RectTransform>("RectTransform");
+        Engine.Templating.ComponentRegistry.Register<Engine.UI.Image>("Image");
+        Engine.Templating.ComponentRegistry.Register<Engine.UI.Text>("Text");
+        return SceneObject.Find("UIRoot/UICanvas")?.Transform;
+    }
+}

@@ -16,4 +16,12 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
         request.AddListener(r => callback?.Invoke(r.code == WebRequestCode.Success));
         request.Connect();
     }
+
+    public void LoadPanelTemplate(string fileName, string assetName, Action<Engine.Templating.Template?>? callback)
+    {
+        var url = (AppConst.IsUseRemoteResources ? AppConst.LocalResUrl : AppConst.RemoteResPath) + fileName.ToLowerInvariant() + ".varb";
+        var request = new WebRequest(url, WebAssetType.ByteAssetBundle);
+        request.AddListener(r => callback?.Invoke(r.assetBundle?.LoadAsset<Engine.Templating.Template>(assetName)));
+        request.Connect();
+    }
 }

@@ -78,6 +78,10 @@ public sealed class AppLauncher : Component
             mIsLogoCompleted = true;
             audioSource?.Stop();
             SceneManager.LoadSceneAsync(GameSceneName);
+            if (mLaunchAnimRaised)
+            {
+                SceneObject.Destroy(SceneObject);
+            }
         }
     }
 
@@ -159,11 +163,18 @@ public sealed class AppLauncher : Component
     /// <summary>Hides the logo.</summary>
     public void OnLogoTweenCompleted() => logo?.SetActive(false);
 
-    /// <summary>The notice's fade has ended: the launch animation is finished and the splash goes.</summary>
+    /// <summary>
+    /// The notice's fade has ended: the launch animation is finished and the splash goes. A fade
+    /// that ends before the splash's second is up keeps the splash until "Game" has started
+    /// loading, since the splash itself starts that load and the game would otherwise never come.
+    /// </summary>
     public void OnTweenCompleted()
     {
         FinishLaunchAnim();
-        SceneObject.Destroy(SceneObject);
+        if (mIsLogoCompleted)
+        {
+            SceneObject.Destroy(SceneObject);
+        }
     }
 
     private void FinishLaunchAnim()

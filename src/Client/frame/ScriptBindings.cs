@@ -32,6 +32,7 @@ public static class ScriptBindings
         RegisterEncryptUtil(binder);
         RegisterMemoryUtil(binder);
         Client.Network.NetworkBindings.Register(binder);
+        PanelBindings.Register(binder);
     }
 
     private static void RegisterDelegateManager(LuaBinder binder)
