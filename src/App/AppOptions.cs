@@ -4,8 +4,8 @@ namespace App;
 
 /// <summary>
 /// The program's own options, taken out of the command line before anything else reads it:
-/// "--frames N", "--screenshot PATH", "--headless", "--package DIR", "--data DIR", "--scene NAME" (each value may
-/// also follow an "="). Every other argument is a positional launcher argument and is passed on
+/// "--frames N", "--screenshot PATH", "--headless", "--package DIR", "--data DIR", "--scene NAME",
+/// "--click X,Y@FRAME" (repeatable; see <see cref="ScriptedClick"/>) (each value may also follow an "="). Every other argument is a positional launcher argument and is passed on
 /// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
 /// draws nothing, so it cannot be combined with "--screenshot".
 /// </summary>
@@ -26,24 +26,28 @@ public sealed class AppOptions
     /// <summary>The persistent data folder, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
-    /// <summary>The names "--scene" accepts: the sorting test scene and the UI test scene.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test"];
+    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene and the panel scenes.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names];
 
     /// <summary>The test scene to show, one of <see cref="SceneNames"/>; null starts the game with its splash.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>The clicks the program plays over the real input, in the order given.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
 
     /// <summary>The launcher's positional arguments, in order.</summary>
     public IReadOnlyList<string> Positional { get; private set; } = [];
 
     /// <summary>The usage line printed with an error.</summary>
     public const string Usage =
-        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene sorting|ui-test] [launcher arguments...]";
+        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [launcher arguments...]";
 
     /// <summary>Parses the command line; false with a message naming the bad option.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
     {
         options = new AppOptions();
         var positional = new List<string>();
+        var clicks = new List<ScriptedClick>();
         error = "";
         for (var i = 0; i < args.Count; i++)
         {
@@ -111,6 +115,18 @@ public sealed class AppOptions
                     }
                     options.Scene = scene;
                     break;
+                case "--click":
+                    if (!TakeValue(args, ref i, name, inline, out var clickText, out error))
+                    {
+                        return false;
+                    }
+                    if (!TryParseClick(clickText, out var click))
+                    {
+                        error = $"--click needs X,Y@FRAME (window pixels from the top-left, a frame from 1), not '{clickText}'";
+                        return false;
+                    }
+                    clicks.Add(click);
+                    break;
                 default:
                     error = $"unknown option '{name}'";
                     return false;
@@ -123,6 +139,28 @@ public sealed class AppOptions
             return false;
         }
         options.Positional = positional;
+        options.Clicks = clicks;
+        return true;
+    }
+
+    private static bool TryParseClick(string text, out ScriptedClick click)
+    {
+        click = default;
+        var at = text.IndexOf('@');
+        var comma = text.IndexOf(',');
+        if (at < 0 || comma < 0 || comma > at)
+        {
+            return false;
+        }
+        const NumberStyles number = NumberStyles.AllowDecimalPoint;
+        if (!float.TryParse(text.AsSpan(0, comma), number, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(text.AsSpan(comma + 1, at - comma - 1), number, CultureInfo.InvariantCulture, out var y)
+            || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            || frame < 1)
+        {
+            return false;
+        }
+        click = new ScriptedClick(x, y, frame);
         return true;
     }
 

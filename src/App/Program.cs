@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Platform;
 
 namespace App;
@@ -30,8 +31,18 @@ internal static class Program
         {
             "ui-test" => UITestScene.Build,
             "sorting" => TestScene.Build,
+            { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
         };
+        if (options.Clicks.Count > 0)
+        {
+            var scene = build;
+            build = () =>
+            {
+                Input.Install(new MergedInputSource(Input.Source, options.Clicks));
+                scene();
+            };
+        }
         if (options.Headless)
         {
             using var headless = new HeadlessHost(info: info);

@@ -26,10 +26,20 @@ public class AppOptionsTests
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--scene", "ui-test" }, "ui-test")]
     [InlineData(new[] { "--scene=sorting", "7" }, "sorting")]
+    [InlineData(new[] { "--scene", "alert-prompt-test" }, "alert-prompt-test")]
     public void TheSceneIsChosenByName(string[] args, string? scene)
     {
         Assert.True(AppOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal(scene, o.Scene);
+    }
+
+    [Fact]
+    public void ClicksAreKeptInTheOrderGiven()
+    {
+        Assert.True(AppOptions.TryParse(["--click", "640,500@20", "5", "--click=10.5,2@3"], out var o, out var error), error);
+
+        Assert.Equal([new ScriptedClick(640, 500, 20), new ScriptedClick(10.5f, 2, 3)], o.Clicks);
+        Assert.Equal(["5"], o.Positional);
     }
 
     [Fact]
@@ -54,7 +64,12 @@ public class AppOptionsTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     [InlineData("--scene", "needs a value")]
-    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, not 'menu'")]
+    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, alert-test, alert-prompt-test, loading-test, not 'menu'")]
+    [InlineData("--click", "needs a value")]
+    [InlineData("--click 10,20", "--click needs X,Y@FRAME")]
+    [InlineData("--click 10@5", "--click needs X,Y@FRAME")]
+    [InlineData("--click 10,20@0", "--click needs X,Y@FRAME")]
+    [InlineData("--click -1,20@3", "--click needs X,Y@FRAME")]
     public void BadOptionsAreRefusedWithTheReason(string line, string reason)
     {
         Assert.False(AppOptions.TryParse(line.Split(' '), out _, out var error));

@@ -19,6 +19,7 @@ public sealed class Canvas : Component
     private static readonly OrderComparer s_order = new();
     private static int s_lastFrame = -1;
     private static long s_sequence;
+    private static bool s_updating;
 
     private readonly List<UIDrawCommand> m_commands = new();
     private readonly List<Graphic> m_graphics = new();
@@ -108,6 +109,24 @@ public sealed class Canvas : Component
     /// frame (so the renderer draws what the frame left), and ray casts run it before they cast.
     /// </summary>
     public static void UpdateCanvases()
+    {
+        if (s_updating)
+        {
+            // Asked again from inside a mesh build: the update under way finishes the job.
+            return;
+        }
+        s_updating = true;
+        try
+        {
+            UpdateAll();
+        }
+        finally
+        {
+            s_updating = false;
+        }
+    }
+
+    private static void UpdateAll()
     {
         s_all.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
         s_sorted.Clear();
@@ -275,6 +294,7 @@ public sealed class Canvas : Component
                     Tint = tint.WithAlpha(tint.A * alpha),
                     HasClip = g.HasClip,
                     ClipRect = clip,
+                    Channels = AdditionalShaderChannels | (g.Canvas?.AdditionalShaderChannels ?? AdditionalCanvasShaderChannels.None),
                 });
             }
         }

@@ -91,11 +91,11 @@ public static class LayoutRebuilder
         {
             CalculateInputs(t.GetChild(i), horizontal);
         }
-        var list = new List<ILayoutElement>();
+        var list = Rent();
         t.SceneObject.GetComponents(list);
-        foreach (var e in list)
+        foreach (var c in list)
         {
-            if (e is Component { IsActiveAndEnabled: true })
+            if (c is ILayoutElement e && c.IsActiveAndEnabled)
             {
                 if (horizontal)
                 {
@@ -107,6 +107,17 @@ public static class LayoutRebuilder
                 }
             }
         }
+        Return(list);
+    }
+
+    private static readonly Stack<List<Component>> s_lists = new();
+
+    private static List<Component> Rent() => s_lists.Count > 0 ? s_lists.Pop() : new List<Component>();
+
+    private static void Return(List<Component> list)
+    {
+        list.Clear();
+        s_lists.Push(list);
     }
 
     private static void SetLayout(Transform t, bool horizontal)
@@ -115,14 +126,14 @@ public static class LayoutRebuilder
         {
             return;
         }
-        var list = new List<ILayoutController>();
+        var list = Rent();
         t.SceneObject.GetComponents(list);
         // Self controllers (size fitters) first, then the groups that place the children.
         for (var pass = 0; pass < 2; pass++)
         {
-            foreach (var c in list)
+            foreach (var component in list)
             {
-                if (c is not Component { IsActiveAndEnabled: true } || (c is LayoutGroup) != (pass == 1))
+                if (component is not ILayoutController c || !component.IsActiveAndEnabled || (c is LayoutGroup) != (pass == 1))
                 {
                     continue;
                 }
@@ -136,6 +147,7 @@ public static class LayoutRebuilder
                 }
             }
         }
+        Return(list);
         for (var i = 0; i < t.ChildCount; i++)
         {
             SetLayout(t.GetChild(i), horizontal);

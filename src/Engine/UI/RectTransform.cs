@@ -222,19 +222,20 @@ public sealed class RectTransform : Component
             parentVersion = m_parentRect.m_version;
         }
         var lp = Transform.LocalPosition;
-        if (m_hasWritten && (lp.X != m_writtenLocal.X || lp.Y != m_writtenLocal.Y))
-        {
-            // Someone moved the transform itself: keep that place relative to the anchors.
-            m_anchoredPosition = new Vector2(lp.X, lp.Y) - m_anchorReference;
-            m_dirty = true;
-        }
-        if (!m_dirty && parentVersion == m_parentVersion)
+        // Someone moved the transform itself: that place becomes the new anchored position.
+        var moved = m_hasWritten && (lp.X != m_writtenLocal.X || lp.Y != m_writtenLocal.Y);
+        if (!moved && !m_dirty && parentVersion == m_parentVersion)
         {
             return;
         }
         m_dirty = false;
         m_parentVersion = parentVersion;
         var rect = Layout(parentRect, m_anchorMin, m_anchorMax, m_pivot, m_anchoredPosition, m_sizeDelta, out var local, out m_anchorReference);
+        if (moved)
+        {
+            local = new Vector2(lp.X, lp.Y);
+            m_anchoredPosition = local - m_anchorReference;
+        }
         if (rect != m_rect)
         {
             m_rect = rect;

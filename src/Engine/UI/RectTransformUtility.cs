@@ -8,8 +8,8 @@ public static class RectTransformUtility
     /// <summary>The screen point in the rectangle's local space; false when the rectangle's plane is edge-on.</summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
-        var m = rect.Transform.WorldToLocal;
-        if (float.IsNaN(m.M11))
+        // A rectangle scaled to nothing has no local point for a screen point.
+        if (!Matrix4x4.Invert(rect.Transform.LocalToWorld, out var m))
         {
             localPoint = default;
             return false;

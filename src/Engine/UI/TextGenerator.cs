@@ -90,7 +90,8 @@ public sealed class TextGenerator
         var lineCount = _lineStarts.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate && extents.Y > 0f)
         {
-            var fit = extents.Y + Epsilon < metrics.LineHeight ? 0 : 1 + (spacing > 0f ? (int)((extents.Y - metrics.LineHeight + Epsilon) / spacing) : lineCount);
+            // The first line always shows, so a rectangle a little short for the font does not hide the text.
+            var fit = extents.Y + Epsilon < metrics.LineHeight ? 1 : 1 + (spacing > 0f ? (int)((extents.Y - metrics.LineHeight + Epsilon) / spacing) : lineCount);
             lineCount = Math.Min(lineCount, fit);
         }
         var total = lineCount > 0 ? metrics.LineHeight + (lineCount - 1) * spacing : 0f;

@@ -28,4 +28,6 @@ public struct UIDrawCommand
     public bool HasClip;
     /// <summary>Pixels outside this screen rectangle are not drawn.</summary>
     public Rect ClipRect;
+    /// <summary>The vertex channels the material reads besides position, colour and uv0 (the canvas's).</summary>
+    public AdditionalCanvasShaderChannels Channels;
 }

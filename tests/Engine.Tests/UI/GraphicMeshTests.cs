@@ -185,6 +185,9 @@ public sealed class GraphicMeshTests : IDisposable
         topCanvas.SortingOrder = -1;
         Assert.Equal(["low", "high", "over"], m_ui.HitsAt(640, 400).Select(h => h!.Name).ToArray());
         Assert.Empty(m_ui.HitsAt(10, 10));
+        // A panel scaled to nothing (a pop tween's start) takes no touches.
+        over.Transform.LocalScale = Vector3.Zero;
+        Assert.DoesNotContain(over.SceneObject, m_ui.HitsAt(640, 400));
     }
 
     [Fact]
@@ -199,5 +202,27 @@ public sealed class GraphicMeshTests : IDisposable
         Assert.Equal("img", m_ui.HitsAt(640, 400).Single()!.Name);
         g.IgnoreParentGroups = false;
         Assert.Empty(m_ui.HitsAt(640, 400));
+    }
+
+    [Fact]
+    public void Canvases_draw_by_sorting_order_and_a_nested_override_canvas_draws_on_its_own()
+    {
+        var below = m_ui.Add<Image>("below", null, 0, 0, 10, 10);
+        var nestedObj = m_ui.Empty("nested");
+        var nested = nestedObj.AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 5;
+        m_ui.Add<Image>("popup", nestedObj, 0, 0, 10, 10);
+        var plainNested = m_ui.Empty("plainNested").AddComponent<Canvas>();
+        m_ui.Add<Image>("inPlain", plainNested.SceneObject, 0, 0, 10, 10);
+        m_ui.Canvas.AdditionalShaderChannels = AdditionalCanvasShaderChannels.TexCoord1;
+        plainNested.AdditionalShaderChannels = AdditionalCanvasShaderChannels.Normal;
+        m_ui.Step();
+        var order = Canvas.SortedCanvases.Where(c => !c.IsDestroyed).ToList();
+        Assert.Equal([m_ui.Canvas, nested], order);
+        Assert.Equal(["below", "inPlain"], m_ui.Canvas.DrawCommands.Select(c => c.Graphic.SceneObject.Name).ToArray());
+        Assert.Equal(["popup"], nested.DrawCommands.Select(c => c.Graphic.SceneObject.Name).ToArray());
+        Assert.Equal(AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.Normal, m_ui.Canvas.DrawCommands[1].Channels);
+        Assert.Equal(m_ui.Canvas.ScaleFactor, nested.ScaleFactor);
     }
 }

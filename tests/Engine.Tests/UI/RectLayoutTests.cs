@@ -74,6 +74,23 @@ public sealed class RectLayoutTests : IDisposable
         Assert.Equal(new Vector2(30, 40), img.RectTransform.AnchoredPosition);
     }
 
+    [Fact]
+    public void Reparenting_keeps_the_world_place_or_the_anchored_position_as_asked()
+    {
+        var a = m_ui.Add<Image>("a", null, -300, 0, 200, 200);
+        var b = m_ui.Add<Image>("b", null, 300, 0, 100, 100);
+        b.RectTransform.AnchorMin = b.RectTransform.AnchorMax = new Vector2(0f, 0f);
+        var child = m_ui.Add<Image>("child", a.SceneObject, 10, 20, 10, 10);
+        child.RectTransform.AnchorMin = child.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        var world = child.Transform.Position;
+        child.Transform.SetParent(b.Transform, true);
+        Assert.Equal(world, child.Transform.Position);
+        Assert.Equal(world, child.Transform.Position);
+        var anchored = child.RectTransform.AnchoredPosition;
+        child.Transform.SetParent(a.Transform, false);
+        Assert.Equal(anchored, child.RectTransform.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData(CanvasScaleMode.ConstantPixelSize, ScreenMatchMode.MatchWidthOrHeight, 0f, 1920f, 1080f, 1f)]
     [InlineData(CanvasScaleMode.ScaleWithScreenSize, ScreenMatchMode.MatchWidthOrHeight, 0f, 1920f, 1080f, 1.5f)]

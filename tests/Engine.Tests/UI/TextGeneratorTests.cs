@@ -121,6 +121,8 @@ public class TextGeneratorTests
         Assert.Equal(2, gen.LineCount);
         Assert.Equal(6 * 4, gen.VertexCount);
         Assert.Equal(6, gen.CharacterCountVisible);
+        gen.Populate("ab\ncd", Settings(100, 10, vertical: VerticalWrapMode.Truncate));
+        Assert.Equal(1, gen.LineCount);
     }
 
     [Fact]

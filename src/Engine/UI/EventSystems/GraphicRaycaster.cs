@@ -60,11 +60,8 @@ public sealed class GraphicRaycaster : Component
     }
 
     /// <summary>Whether the screen point lies in the rectangle (edges included).</summary>
-    public static bool RectangleContains(RectTransform rect, Vector2 screenPoint)
-    {
-        var local = Vector3.Transform(new Vector3(screenPoint, 0f), rect.Transform.WorldToLocal);
-        return rect.Rect.Contains(new Vector2(local.X, local.Y));
-    }
+    public static bool RectangleContains(RectTransform rect, Vector2 screenPoint) =>
+        RectTransformUtility.RectangleContainsScreenPoint(rect, screenPoint);
 
     /// <inheritdoc />
     protected internal override void OnEnabled()

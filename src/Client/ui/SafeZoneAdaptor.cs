@@ -1,0 +1,58 @@
+using Client.Frame;
+using Engine.Core;
+using Engine.Platform;
+using Engine.UI;
+
+namespace Client.UI;
+
+/// <summary>
+/// Keeps a UI rectangle clear of a notch or rounded corner: shifts it sideways by the screen's
+/// safe-area inset on the kept side, at start and whenever the safe area changes.
+/// </summary>
+public class SafeZoneAdaptor : Component
+{
+    public UI_KEEP_POS m_dir = UI_KEEP_POS.KEEPLEFT;
+
+    private float orginX;
+    private RectTransform? mRect;
+    private float screenRatio = 1f;
+    private bool mRegistered;
+
+    protected override void OnStarted()
+    {
+        mRect = RectTransform.Of(SceneObject);
+        orginX = mRect.AnchoredPosition.X;
+        screenRatio = Screen.Height > 0 ? (float)GlobalConsts.DESIGN_HEIGHT / Screen.Height : 1f;
+        Adapt();
+        DelegateManager.Instance.AddListener(DelegateCommand.ScreenSafeAreaUpdate, OnSafeAreaUpdate);
+        mRegistered = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (mRegistered)
+        {
+            DelegateManager.Instance.RemoveListener(DelegateCommand.ScreenSafeAreaUpdate, OnSafeAreaUpdate);
+            mRegistered = false;
+        }
+    }
+
+    private void OnSafeAreaUpdate(object? _) => Adapt();
+
+    private void Adapt()
+    {
+        if (mRect is null)
+        {
+            return;
+        }
+        var safe = Screen.SafeArea;
+        var position = mRect.AnchoredPosition;
+        position.X = m_dir switch
+        {
+            UI_KEEP_POS.KEEPLEFT => orginX + safe.X * screenRatio,
+            UI_KEEP_POS.KEEPRIGHT => orginX - (Screen.Width - safe.X - safe.Width) * screenRatio,
+            _ => position.X,
+        };
+        mRect.AnchoredPosition = position;
+    }
+}
