@@ -4,7 +4,7 @@ namespace Packer;
 
 /// <summary>
 /// The command line: <c>Packer pack --content DIR --out DIR</c> builds a package folder;
-/// <c>Packer update --res DIR --server DIR --app-version V [--res-version N] [--app-url URL]</c>
+/// <c>Packer update --res DIR --server DIR --app-version V [--res-version N] [--url U]</c>
 /// publishes built resource files as a resource version of the update server's folder (without
 /// <c>--res-version</c>: the next version when the files changed, none when they did not);
 /// <c>Packer preset --package DIR --version N</c> writes the package's first-run list.
@@ -13,7 +13,7 @@ public static class Program
 {
     private const string Usage =
         "usage: Packer pack --content DIR --out DIR\n" +
-        "       Packer update --res DIR --server DIR --app-version V [--res-version N] [--app-url URL]\n" +
+        "       Packer update --res DIR --server DIR --app-version V [--res-version N] [--url U]\n" +
         "       Packer preset --package DIR --version N";
 
     /// <summary>Runs one verb; 0 on success, 1 when packing failed, 2 for a bad command line.</summary>
@@ -79,14 +79,14 @@ public static class Program
         int? wanted = null;
         if (options.TryGetValue("res-version", out var text))
         {
-            if (!int.TryParse(text, out var n))
+            if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
             {
                 Console.Error.WriteLine("--res-version needs a whole number, not \"" + text + "\"");
                 return 2;
             }
             wanted = n;
         }
-        options.TryGetValue("app-url", out var appUrl);
+        options.TryGetValue("url", out var appUrl);
         try
         {
             if (!Directory.Exists(res))
@@ -114,7 +114,7 @@ public static class Program
     private static int Preset(Dictionary<string, string> options)
     {
         if (!options.TryGetValue("package", out var package) || !options.TryGetValue("version", out var text)
-            || !long.TryParse(text, out var version))
+            || !long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var version))
         {
             Console.Error.WriteLine(Usage);
             return 2;

@@ -12,7 +12,7 @@ namespace Client.Frame;
 /// straight to a typed delegate. One place: each class has its own registration below, and
 /// classes added later put theirs into <see cref="Register"/>. Register base classes first.
 /// </summary>
-public static class ScriptBindings
+public static partial class ScriptBindings
 {
     /// <summary>Registers every class the scripts use with <paramref name="binder"/>.</summary>
     public static void Register(LuaBinder binder)
@@ -33,6 +33,7 @@ public static class ScriptBindings
         RegisterMemoryUtil(binder);
         Client.Network.NetworkBindings.Register(binder);
         PanelBindings.Register(binder);
+        RegisterUpdate(binder);
     }
 
     private static void RegisterDelegateManager(LuaBinder binder)

@@ -1,0 +1,56 @@
+using System.Security.Cryptography;
+using Engine.Core;
+
+namespace Client.Resources;
+
+/// <summary>Writes and checks files of the local resource cache.</summary>
+internal static class CacheFile
+{
+    /// <summary>
+    /// Writes the bytes through a temporary file in the same folder and then renames it over the
+    /// target, so the old copy stays whole until the new one is complete. False (logged) on failure.
+    /// </summary>
+    public static bool Write(string path, byte[] bytes)
+    {
+        string? temp = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, ">> CacheFile > cannot write " + path);
+            if (temp is not null)
+            {
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception)
+                {
+                    // Nothing more to do: a stray temporary file is never read.
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The MD5 digest as 32 lower-case hexadecimal digits.</summary>
+    public static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    /// <summary>Two digests name the same content; an empty digest matches nothing.</summary>
+    public static bool SameDigest(string? a, string? b) =>
+        !string.IsNullOrEmpty(a) && string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
+}

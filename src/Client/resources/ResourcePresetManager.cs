@@ -1,0 +1,207 @@
+using Client.Frame;
+using Engine.Core;
+
+namespace Client.Resources;
+
+/// <summary>
+/// Copies the resource files packaged with the application into the local resource cache when
+/// the packaged set is newer than the one copied before: on the first run and after an app
+/// update. A failed copy never stops the start-up; the update check fetches what is not current.
+/// Main thread only.
+/// </summary>
+public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManager>
+{
+    public const string LocalPresetVersionName = UpdateLayout.LocalPresetVersionName;
+    public const string PresetFilesName = UpdateLayout.PresetFilesName;
+
+    /// <summary>Copies at once.</summary>
+    public const int COPY_FILE_MAX_TOTAL = 10;
+
+    private Action? mCallback;
+    private long mLocalPresetVersion;
+    private Md5ListFileData? mMd5ListFileData;
+    private int mVersionLoadCount;
+    private int mTotal;
+    private int mCount;
+    private int mIndex;
+    private Md5SingleFileData? tempMd5Data;
+    private string mPackageResPathUrl = "";
+    private bool mVersionWritten;
+    private readonly Action<object?> mOnLaunchAnimFinished;
+
+    public ResourcePresetManager()
+    {
+        mOnLaunchAnimFinished = OnLaunchAnimFinished;
+    }
+
+    /// <summary>The alert and loading calls; tests put their own in.</summary>
+    internal IUpgradePrompts Prompts { get; set; } = PanelPrompts.Instance;
+
+    /// <summary>The packaged folder as an address (ends with "/").</summary>
+    internal string PackageDataUrlPath { get; set; } = AssetsUtil.PackageDataUrlPath;
+
+    /// <summary>The persistent folder as an address (ends with "/").</summary>
+    internal string RuntimeAssetsUrlPath { get; set; } = AssetsUtil.RuntimeAssetsUrlPath;
+
+    /// <summary>The persistent folder as a path (ends with "/").</summary>
+    internal string RuntimeAssetsPath { get; set; } = AssetsUtil.RuntimeAssetsPath;
+
+    /// <summary>Runs the check and, when needed, the copy; calls <paramref name="callback"/> once at the end.</summary>
+    public void Check(Action? callback)
+    {
+        mCallback = callback;
+        if (!AppConst.IsUseRemoteResources)
+        {
+            Finish();
+            return;
+        }
+        mVersionLoadCount = 0;
+        mLocalPresetVersion = 0;
+        mMd5ListFileData = null;
+
+        var version = new WebRequest(RuntimeAssetsUrlPath + LocalPresetVersionName);
+        version.AddListener(OnVersionLoaded);
+        var list = new WebRequest(PackageDataUrlPath + PresetFilesName);
+        list.AddListener(OnListLoaded);
+        version.Connect();
+        list.Connect();
+    }
+
+    private void OnVersionLoaded(WebRequest request)
+    {
+        mLocalPresetVersion = request.code == WebRequestCode.Success ? PresetVersionText.Parse(request.text) : 0;
+        request.Dispose();
+        OnReadEnded();
+    }
+
+    private void OnListLoaded(WebRequest request)
+    {
+        mMd5ListFileData = request.code == WebRequestCode.Success ? Md5ListFileData.FromJson(request.text) : null;
+        request.Dispose();
+        OnReadEnded();
+    }
+
+    private void OnReadEnded()
+    {
+        mVersionLoadCount++;
+        if (mVersionLoadCount < 2)
+        {
+            return;
+        }
+        if (mMd5ListFileData is { } list && list.version > mLocalPresetVersion)
+        {
+            StartCopy(list);
+        }
+        else
+        {
+            Finish();
+        }
+    }
+
+    private void StartCopy(Md5ListFileData list)
+    {
+        mVersionWritten = false;
+        if (list.list.Count == 0)
+        {
+            // Nothing would ever fill the loading bar, so nothing would end the copy: the empty
+            // set is copied at once.
+            WriteVersion(list);
+            Finish();
+            return;
+        }
+        DelegateManager.Instance.AddListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+        Prompts.Begin(UpgradeStatus.CopyTipsTxt, null, true, 0f);
+        Prompts.SetFinishedCallback(OnLoadingFinished);
+        mPackageResPathUrl = PackageDataUrlPath + UpdateLayout.ResFolderName;
+        mCount = 0;
+        mIndex = 0;
+        mTotal = list.list.Count;
+        for (var i = 0; i < COPY_FILE_MAX_TOTAL; i++)
+        {
+            StartNext();
+        }
+    }
+
+    private void StartNext()
+    {
+        var list = mMd5ListFileData;
+        while (list is not null && mIndex < mTotal)
+        {
+            var entry = list.list[mIndex++];
+            tempMd5Data = entry;
+            var name = entry.name;
+            // A name from the package must stay below both folders.
+            if (!string.IsNullOrEmpty(name)
+                && ResourcePath.Combine(AppConst.LocalResPath, name) is { } localPath)
+            {
+                Log.Info(">> ResourcePresetManager > LoadCopyFile > " + name);
+                var request = new WebRequest(ResourceUrl.Join(mPackageResPathUrl, name), WebAssetType.None, localPath);
+                request.AddListener(OnCopyEnded);
+                request.Connect();
+                return;
+            }
+            mCount++;
+            UpdateProgress();
+        }
+    }
+
+    private void OnCopyEnded(WebRequest request)
+    {
+        mCount++;
+        if (request.code != WebRequestCode.Success)
+        {
+            Log.Error(">> ResourcePresetManager > CopyFile Load Error > " + request.url);
+        }
+        else
+        {
+            Log.Info(">> ResourcePresetManager > CopyFile Load Finish > " + request.url);
+        }
+        request.Dispose();
+        UpdateProgress();
+        StartNext();
+    }
+
+    private void UpdateProgress()
+    {
+        if (mCount >= mTotal && !mVersionWritten)
+        {
+            if (AppConst.IsLaunchAnimFinished)
+            {
+                DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+            }
+            // Written only once every entry has ended, so a run stopped halfway copies the set again.
+            WriteVersion(mMd5ListFileData!);
+        }
+        if (AppConst.IsLaunchAnimFinished)
+        {
+            Prompts.SetProgress(Progress);
+        }
+    }
+
+    private float Progress => mTotal <= 0 ? 1f : (float)mCount / mTotal;
+
+    private void OnLaunchAnimFinished(object? _)
+    {
+        DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+        Prompts.SetProgress(Progress);
+    }
+
+    private void OnLoadingFinished()
+    {
+        Prompts.SetFinishedCallback(null);
+        Finish();
+    }
+
+    private void WriteVersion(Md5ListFileData list)
+    {
+        mVersionWritten = true;
+        FileUtil.SaveToFile(RuntimeAssetsPath + LocalPresetVersionName, PresetVersionText.Format(list.version));
+    }
+
+    private void Finish()
+    {
+        var callback = mCallback;
+        mCallback = null;
+        callback?.Invoke();
+    }
+}

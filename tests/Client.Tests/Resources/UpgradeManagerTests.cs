@@ -1,0 +1,440 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Client.Frame;
+using Client.Resources;
+using DemoServer;
+using Engine.Core;
+using Engine.Platform;
+using Engine.UI;
+
+namespace Client.Tests.Resources;
+
+[Collection("Runtime")]
+public sealed class UpgradeManagerTests : IDisposable
+{
+    private static readonly byte[] Scripts = Encoding.UTF8.GetBytes("scripts bundle v1");
+    private static readonly byte[] Dependencies = Encoding.UTF8.GetBytes("{\"a\":[]}");
+    private static readonly byte[] Panel = Encoding.UTF8.GetBytes("a panel");
+
+    private readonly UpdateTestBed mBed = new();
+    private int mFinished;
+
+    public UpgradeManagerTests()
+    {
+        mBed.Build(AppConst.ScriptsName, Scripts);
+        mBed.Build(AppConst.DependenciesName, Dependencies);
+        mBed.Build("ui/main panel.varb", Panel);
+        mBed.Publish(1);
+    }
+
+    public void Dispose() => mBed.Dispose();
+
+    private UpgradeManager StartCheck()
+    {
+        mFinished = 0;
+        var manager = mBed.Manager;
+        manager.Initialize();
+        manager.Check(() => mFinished++);
+        return manager;
+    }
+
+    private void RunToEnd()
+    {
+        StartCheck();
+        mBed.StepUntil(() => mFinished > 0, "the update to call back");
+        mBed.Settle(5);
+        Assert.Equal(1, mFinished);
+    }
+
+    private byte[] Local(string name) => File.ReadAllBytes(Path.Combine(mBed.LocalRes, name));
+
+    [Fact]
+    public void A_fresh_cache_gets_the_list_and_the_forced_files_and_a_second_start_downloads_nothing()
+    {
+        RunToEnd();
+
+        Assert.Equal(Scripts, Local(AppConst.ScriptsName));
+        Assert.Equal(Dependencies, Local(AppConst.DependenciesName));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json")), File.ReadAllBytes(mBed.LocalList));
+        Assert.Equal(1, mBed.Requests("/upgrade.json"));
+        Assert.Equal(1, mBed.Requests("/res-v1.0.1.json"));
+        Assert.Equal(1, mBed.Requests("/files/files-v1.json"));
+        Assert.Equal(1, mBed.Requests("/res/video-v1.varb"));
+        Assert.Equal(1, mBed.Requests("/res/dependencies-v1.json"));
+        Assert.Equal(5, mBed.Server.Log.Count);
+        Assert.Matches(@"^v=\d{14}$", mBed.Server.Log.For("/upgrade.json")[0].Query);
+        Assert.Equal([0.01f, 0.02f, 0.03f, 0.05f], mBed.Prompts.Progress);
+        Assert.Contains("SetLowSpeed", mBed.Prompts.Calls);
+        Assert.Empty(mBed.Prompts.Alerts);
+        Assert.Equal(1, AppConst.RemoteResVersion);
+        Assert.Empty(Directory.GetFiles(mBed.Persistent, "*.tmp", SearchOption.AllDirectories));
+
+        // The table answers for files that are loaded later.
+        var manager = mBed.Manager;
+        Assert.Equal("", manager.GetNeedUpdateUrl(AppConst.ScriptsName));
+        Assert.Same(UpgradeManager.EmptyMd5Data, manager.GetNeedUpdateData(AppConst.ScriptsName));
+        Assert.Equal("ui/main panel-v1.varb", manager.GetNeedUpdateUrl("ui/main panel.varb"));
+        Assert.Equal(Panel.Length, manager.GetNeedUpdateData("ui/main panel.varb")!.size);
+        Assert.Null(manager.GetNeedUpdateUrl("missing.varb"));
+        Assert.Null(manager.GetNeedUpdateData("missing.varb"));
+
+        mBed.Restart();
+        RunToEnd();
+
+        Assert.Equal(0, mBed.Downloads());
+        Assert.Equal(1, mBed.Requests("/upgrade.json"));
+        Assert.Equal(1, mBed.Requests("/res-v1.0.1.json"));
+        Assert.Equal("ui/main panel-v1.varb", mBed.Manager.GetNeedUpdateUrl("ui/main panel.varb"));
+    }
+
+    [Fact]
+    public void A_changed_file_is_fetched_again_and_its_old_copy_stays_until_the_new_one_is_verified()
+    {
+        RunToEnd();
+        var changed = Encoding.UTF8.GetBytes("scripts bundle v2");
+        mBed.Build(AppConst.ScriptsName, changed);
+        mBed.Publish(2);
+        mBed.Restart();
+        // The server first hands out other bytes under the new name.
+        mBed.Server.Map("/res/video-v2.varb", _ => HttpTestResponse.Bytes(Encoding.UTF8.GetBytes("scripts bundle v?")));
+
+        StartCheck();
+        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the forced file prompt");
+
+        Assert.Equal(UpgradeManager.UpgradeFilesFailedTips, mBed.Prompts.Open!.Message);
+        Assert.Equal(Scripts, Local(AppConst.ScriptsName));
+        Assert.Equal(1, mBed.Requests("/files/files-v2.json"));
+        Assert.Equal(0, mBed.Requests("/res/dependencies-v1.json"));
+        Assert.Empty(Directory.GetFiles(mBed.Persistent, "*.tmp", SearchOption.AllDirectories));
+
+        mBed.Server.Unmap("/res/video-v2.varb");
+        mBed.Prompts.Ok();
+        mBed.StepUntil(() => mFinished > 0, "the update to call back");
+
+        Assert.Equal(changed, Local(AppConst.ScriptsName));
+        Assert.Equal(2, mBed.Requests("/res/video-v2.varb"));
+        Assert.Equal(1, mBed.Requests("/files/files-v2.json"));
+        Assert.Equal("", mBed.Manager.GetNeedUpdateUrl(AppConst.ScriptsName));
+    }
+
+    [Fact]
+    public void A_process_stopped_halfway_through_an_update_is_repaired_by_the_next_start()
+    {
+        RunToEnd();
+        var changed = Encoding.UTF8.GetBytes("scripts bundle v2");
+        mBed.Build(AppConst.ScriptsName, changed);
+        mBed.Publish(2);
+        mBed.Restart();
+        mBed.Server.SetFault("/res/video-v2.varb", HttpFault.Error(500));
+        StartCheck();
+        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the forced file prompt");
+
+        // Stopped with the prompt open: the next start finds the new list current and fetches
+        // only the file that was missing.
+        mBed.Restart();
+        mBed.Server.ClearFaults();
+        RunToEnd();
+
+        Assert.Equal(changed, Local(AppConst.ScriptsName));
+        Assert.Equal(0, mBed.Requests("/files/files-v2.json"));
+        Assert.Equal(1, mBed.Requests("/res/video-v2.varb"));
+        Assert.Equal(3, mBed.Server.Log.Count);
+    }
+
+    public enum Fault
+    {
+        Status500,
+        Body,
+    }
+
+    // A failure of each step, automatic retries included, and the prompt it ends in.
+    [Theory]
+    [InlineData("/upgrade.json", Fault.Status500, null, UpgradeManager.UpgradeFailedTips, 3)]
+    [InlineData("/upgrade.json", Fault.Body, "{\"resVersion\":1}", UpgradeManager.UpgradeFailedTips, 3)]
+    [InlineData("/upgrade.json", Fault.Body, "{\"version\":\"new\",\"resVersion\":1}", UpgradeManager.UpgradeFailedTips, 3)]
+    [InlineData("/upgrade.json", Fault.Body, "not json", UpgradeManager.UpgradeFailedTips, 3)]
+    [InlineData("/res-v1.0.1.json", Fault.Status500, null, UpgradeManager.VersionFailedTips, 3)]
+    [InlineData("/res-v1.0.1.json", Fault.Body, "{\"version\":0,\"md5\":\"x\"}", UpgradeManager.VersionFailedTips, 3)]
+    [InlineData("/res-v1.0.1.json", Fault.Body, "{\"md5\":\"x\"}", UpgradeManager.VersionFailedTips, 3)]
+    [InlineData("/files/files-v1.json", Fault.Status500, null, UpgradeManager.Md5ListFailedTips, 3)]
+    [InlineData("/files/files-v1.json", Fault.Body, "another list", UpgradeManager.Md5ListFailedTips, 3)]
+    [InlineData("/files/files-v1.json", Fault.Body, "empty list", UpgradeManager.Md5ListFailedTips, 3)]
+    [InlineData("/files/files-v1.json", Fault.Body, "cut list", UpgradeManager.Md5ListFailedTips, 3)]
+    [InlineData("/res/video-v1.varb", Fault.Status500, null, UpgradeManager.UpgradeFilesFailedTips, 1)]
+    [InlineData("/res/dependencies-v1.json", Fault.Body, "other bytes", UpgradeManager.UpgradeFilesFailedTips, 1)]
+    public void A_failing_step_asks_after_its_retries_ok_tries_again_and_cancel_quits(
+        string path, Fault fault, string? body, string prompt, int attempts)
+    {
+        var restore = Break(path, fault, body);
+
+        StartCheck();
+        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the first prompt");
+        Assert.Equal(prompt, mBed.Prompts.Open!.Message);
+        Assert.True(mBed.Prompts.Open.IsPrompt);
+        Assert.Equal(attempts, mBed.Requests(path));
+        Assert.Equal(0, mFinished);
+        if (path == "/res/video-v1.varb")
+        {
+            Assert.False(File.Exists(Path.Combine(mBed.LocalRes, AppConst.ScriptsName)));
+        }
+        if (path.StartsWith("/files/"))
+        {
+            Assert.False(File.Exists(mBed.LocalList));
+        }
+
+        // OK: the step runs again with its retries, and still fails.
+        mBed.Prompts.Ok();
+        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the second prompt");
+        Assert.Equal(prompt, mBed.Prompts.Open!.Message);
+        Assert.Equal(2 * attempts, mBed.Requests(path));
+
+        // Cancel quits.
+        mBed.Prompts.Cancel();
+        Assert.Equal(1, mBed.Host.Platform.QuitRequests);
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(0, mFinished);
+
+        // A new start with the server mended goes through.
+        mBed.Restart();
+        restore();
+        RunToEnd();
+        Assert.Equal(Scripts, Local(AppConst.ScriptsName));
+    }
+
+    [Fact]
+    public void With_the_built_in_panels_the_prompt_shows_in_the_alert_box_and_the_bar_follows_the_steps()
+    {
+        var root = new SceneObject(UIManager.UI_ROOT_NAME);
+        var canvas = new SceneObject(UIManager.UI_CANVAS_NAME) { Layer = UIManager.UI_OBJECT_LAYER };
+        canvas.Transform.SetParent(root.Transform, false);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        Loading.Begin(UpgradeStatus.CheckTipsTxt);
+        mBed.Server.SetFault("/files/files-v1.json", HttpFault.FailFirst(3));
+
+        var manager = UpgradeManager.Instance!;
+        manager.Initialize();
+        manager.Check(() => mFinished++);
+        mBed.StepUntil(Alert.IsActive, "the alert box");
+
+        var panel = UIManager.Instance!.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>()!;
+        Assert.Equal(UpgradeManager.Md5ListFailedTips, panel.Message);
+        Assert.Equal(0.03f, Loading.Panel!.TargetValue);
+        Assert.Equal(Loading.SPEED_SLOW, Loading.Panel.Speed);
+
+        panel.OnOk();
+        mBed.StepUntil(() => mFinished > 0, "the update to call back");
+        Assert.False(Alert.IsActive());
+        Assert.Equal(0.05f, Loading.Panel.TargetValue);
+        Assert.Equal(4, mBed.Requests("/files/files-v1.json"));
+    }
+
+    [Fact]
+    public void OK_after_a_failure_goes_on_once_the_server_answers()
+    {
+        mBed.Server.SetFault("/res-v1.0.1.json", HttpFault.Error(503));
+        StartCheck();
+        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the prompt");
+        mBed.Server.ClearFaults();
+        mBed.Prompts.Ok();
+        mBed.StepUntil(() => mFinished > 0, "the update to call back");
+        Assert.Equal(4, mBed.Requests("/res-v1.0.1.json"));
+        Assert.Equal([0.01f, 0.02f, 0.02f, 0.03f, 0.05f], mBed.Prompts.Progress);
+    }
+
+    private Action Break(string path, Fault fault, string? body)
+    {
+        if (fault == Fault.Status500)
+        {
+            mBed.Server.SetFault(path, HttpFault.Error(500));
+            return mBed.Server.ClearFaults;
+        }
+        var versionFile = Path.Combine(mBed.ServerFolder, "res-v1.0.1.json");
+        var announced = File.ReadAllText(versionFile);
+        byte[] bytes;
+        switch (body)
+        {
+            case "another list":
+                // A whole list, but not the one the version file announces.
+                bytes = ConfigUtil.ToBytes(new Md5ListFileData { list = { new Md5SingleFileData("video", ".varb", 9, "0123456789abcdef0123456789abcdef", 3) } });
+                break;
+            case "empty list":
+            case "cut list":
+                var original = File.ReadAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json"));
+                bytes = body == "empty list" ? [0, 0, 0, 0] : original[..^5];
+                // The version file announces these very bytes: only their content is wrong.
+                File.WriteAllText(versionFile, new ResVersionData { version = 1, md5 = CacheFile.Md5(bytes) }.ToJson());
+                break;
+            default:
+                bytes = Encoding.UTF8.GetBytes(body!);
+                break;
+        }
+        mBed.Server.Map(path, _ => HttpTestResponse.Bytes(bytes));
+        return () =>
+        {
+            mBed.Server.Unmap(path);
+            File.WriteAllText(versionFile, announced);
+        };
+    }
+
+    // {v} stands for the cache breaker.
+    [Theory]
+    [InlineData(UpdateTestBed.AppUrl, "", "", true, "https://downloads.test/app.apk{v}")]
+    [InlineData(UpdateTestBed.AppUrl, "", "A&B c/é", true, "https://downloads.test/app.apk{v}&referrer=A%26B%20c%2F%C3%A9")]
+    [InlineData("https://get.test/app?id=3", "", "", true, "https://get.test/app?id=3")]
+    [InlineData("https://get.test/app?id=3", "", "xyz", true, "https://get.test/app?id=3&referrer=xyz")]
+    [InlineData(UpdateTestBed.AppUrl, "http://config.test/down", "p1", true, "http://config.test/down{v}&referrer=p1")]
+    [InlineData("file:///etc/passwd", "", "", true, null)]
+    [InlineData("javascript:alert(1)?", "", "", true, null)]
+    [InlineData(UpdateTestBed.AppUrl, "", "", false, null)]
+    public void A_newer_app_version_asks_to_download_it(string url, string configured, string promoCode, bool ok, string? opened)
+    {
+        File.WriteAllText(Path.Combine(mBed.ServerFolder, "upgrade.json"),
+            new UpgradeData { version = "1.2.0", resVersion = 1, url = url }.ToJson());
+        AppConst.UpdateAppDownUrl = configured;
+        if (promoCode.Length > 0)
+        {
+            Preferences.SetString(UpgradeManager.PromoCodeKey, promoCode);
+        }
+
+        StartCheck();
+        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the new version prompt");
+        mBed.Settle();
+        Assert.Equal(UpgradeManager.NewAppVersionTips, mBed.Prompts.Open!.Message);
+        Assert.Equal("Stop", mBed.Prompts.Calls[^1]);
+        Assert.Equal(1, mBed.Server.Log.Count);
+
+        if (ok)
+        {
+            mBed.Prompts.Ok();
+        }
+        else
+        {
+            mBed.Prompts.Cancel();
+        }
+
+        Assert.Equal(1, mBed.Host.Platform.QuitRequests);
+        Assert.Equal(0, mFinished);
+        if (opened is null)
+        {
+            Assert.Empty(mBed.Host.Platform.OpenedUrls);
+        }
+        else
+        {
+            var pattern = "^" + Regex.Escape(opened).Replace(@"\{v}", @"\?v=\d{14}") + "$";
+            Assert.Matches(pattern, Assert.Single(mBed.Host.Platform.OpenedUrls));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_remote_resources_nothing_is_fetched_and_in_launcher_mode_the_app_version_is_skipped(bool launcher)
+    {
+        AppConst.IsUseRemoteResources = launcher;
+        AppConst.LoggerModeType = launcher ? 1 : 0;
+        StartCheck();
+        Assert.Equal(launcher ? 0 : 1, mFinished);
+        mBed.StepUntil(() => mFinished > 0, "the call-back");
+        mBed.Settle(3);
+
+        Assert.Equal(1, mFinished);
+        Assert.Equal(0, mBed.Requests("/upgrade.json"));
+        Assert.Equal(launcher ? 4 : 0, mBed.Server.Log.Count);
+    }
+
+    [Theory]
+    [InlineData("1.0.1", 1, 0, false, false)]
+    [InlineData("1.0.2", 1, 0, false, true)]
+    [InlineData("1.0.1", 2, 0, false, true)]
+    [InlineData(null, 1, 500, true, true)]
+    [InlineData("1.x", 1, 0, true, true)]
+    public void CheckIsUpgrade_answers_once(string? version, int resVersion, int status, bool netError, bool upgrade)
+    {
+        AppConst.RemoteResVersion = 1;
+        File.WriteAllText(Path.Combine(mBed.ServerFolder, "upgrade.json"),
+            new UpgradeData { version = version, resVersion = resVersion, url = UpdateTestBed.AppUrl }.ToJson());
+        if (status != 0)
+        {
+            mBed.Server.SetFault("/upgrade.json", HttpFault.Error(status));
+        }
+        var answers = new List<(bool, bool)>();
+        mBed.Manager.CheckIsUpgrade((n, u) => answers.Add((n, u)));
+        mBed.StepUntil(() => answers.Count > 0, "the answer");
+        mBed.Settle(15);
+
+        Assert.Equal((netError, upgrade), Assert.Single(answers));
+        Assert.Equal(netError ? 3 : 1, mBed.Requests("/upgrade.json"));
+    }
+
+    [Fact]
+    public void CheckIsUpgrade_without_remote_resources_answers_at_once()
+    {
+        AppConst.IsUseRemoteResources = false;
+        var answers = new List<(bool, bool)>();
+        mBed.Manager.CheckIsUpgrade((n, u) => answers.Add((n, u)));
+        Assert.Equal((false, false), Assert.Single(answers));
+        Assert.Equal(0, mBed.Server.Log.Count);
+    }
+
+    [Fact]
+    public void The_first_entry_of_a_name_wins_and_later_lists_add_only_new_names()
+    {
+        var good = File.ReadAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json"));
+        var list = ConfigUtil.ToMd5ListData(good);
+        list.list.Add(new Md5SingleFileData("video", ".varb", 7, "0123456789abcdef0123456789abcdef", 1));
+        list.list.Add(new Md5SingleFileData("../outside", ".txt", 1, "0123456789abcdef0123456789abcdef", 1));
+        var bytes = ConfigUtil.ToBytes(list);
+        File.WriteAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json"), bytes);
+        File.WriteAllText(Path.Combine(mBed.ServerFolder, "res-v1.0.1.json"), new ResVersionData { version = 1, md5 = CacheFile.Md5(bytes) }.ToJson());
+
+        RunToEnd();
+        Assert.Equal(1, mBed.Requests("/res/video-v1.varb"));
+        Assert.Null(mBed.Manager.GetNeedUpdateData("../outside.txt"));
+
+        // A second check in the same run with a new version keeps the entries already there.
+        mBed.Build("ui/main panel.varb", Encoding.UTF8.GetBytes("a new panel"));
+        mBed.Build("extra.txt", Encoding.UTF8.GetBytes("new"));
+        mBed.Publish(2);
+        RunToEnd();
+        Assert.Equal("ui/main panel-v1.varb", mBed.Manager.GetNeedUpdateUrl("ui/main panel.varb"));
+        Assert.Equal("extra-v1.txt", mBed.Manager.GetNeedUpdateUrl("extra.txt"));
+    }
+
+    [Fact]
+    public void The_scripts_reach_the_updater_and_the_tips()
+    {
+        RunToEnd();
+        var lua = LuaManager.Instance!;
+        try
+        {
+            var results = lua.DoString("""
+                local m = UpgradeManager.Instance
+                answer = "none"
+                m:CheckIsUpgrade(function(net, up) answer = tostring(net) .. "," .. tostring(up) end)
+                UpgradeStatus.SetTips("b", "c", "d", nil)
+                local entry = m:GetNeedUpdateData("ui/main panel.varb")
+                return m:GetNeedUpdateUrl("video.varb"), entry:GetNameWithVersion(), entry.size, UpgradeStatus.CheckTipsTxt, UpgradeStatus.DownloadTipsTxt, UpgradeStatus.TIPS_TXT_INIT, answer
+                """)!;
+            Assert.Equal(["", "ui/main panel-v1.varb", (double)Panel.Length, "c", "", "游戏初始化...", "none"], results);
+            mBed.StepUntil(() => lua.Lua!.GetGlobal<string>("answer") != "none", "the script's answer");
+            Assert.Equal("false,false", lua.Lua!.GetGlobal<string>("answer"));
+        }
+        finally
+        {
+            UpgradeStatus.SetTips(UpgradeStatus.TIPS_TXT_INIT, UpgradeStatus.TIPS_TXT_CHECK, UpgradeStatus.TIPS_TXT_COPY, UpgradeStatus.TIPS_TXT_DOWNLOAD);
+            lua.Close();
+        }
+    }
+
+    [Fact]
+    public void Tips_reset_and_set()
+    {
+        UpgradeStatus.SetTips("a", null, "c", "d");
+        Assert.Equal(("a", "", "c", "d"), (UpgradeStatus.BeginTipsTxt, UpgradeStatus.CheckTipsTxt, UpgradeStatus.CopyTipsTxt, UpgradeStatus.DownloadTipsTxt));
+        UpgradeStatus.Reset();
+        Assert.Equal(("游戏加载中...", "游戏加载中...", "游戏解压中...", "游戏更新中..."),
+            (UpgradeStatus.BeginTipsTxt, UpgradeStatus.CheckTipsTxt, UpgradeStatus.CopyTipsTxt, UpgradeStatus.DownloadTipsTxt));
+        UpgradeStatus.BeginTipsTxt = UpgradeStatus.TIPS_TXT_INIT;
+    }
+}
