@@ -1,5 +1,7 @@
 using System.Collections;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Client.Frame;
 
@@ -16,6 +18,47 @@ public static class MemoryUtil
     /// so that objects only the scripts still held can go in the same pass.
     /// </summary>
     public static Action? ScriptCollector { get; set; }
+
+    /// <summary>The managed heap in bytes as the collector counts it; tests may put in a figure of their own.</summary>
+    internal static Func<long> ManagedHeapProbe { get; set; } = DefaultManagedHeap;
+
+    /// <summary>The bytes of the managed heap.</summary>
+    public static long GetManagedMemory() => ManagedHeapProbe();
+
+    /// <summary>
+    /// The bytes an asset holds beyond its managed object: a texture's uploaded copy in the display
+    /// device (four bytes a pixel), a sound clip's copy in the audio device (its encoded bytes). A
+    /// sprite counts its texture; a holder of sprites each distinct texture once. Others count 0.
+    /// </summary>
+    public static long GetDeviceBytes(object? asset)
+    {
+        switch (asset)
+        {
+            case Texture2D texture:
+                return texture.IsDestroyed ? 0 : 4L * texture.Width * texture.Height;
+            case AudioClip clip:
+                return clip.IsDestroyed ? 0 : clip.Data.LongLength;
+            case Sprite sprite:
+                return GetDeviceBytes(sprite.Texture);
+            case Client.Resources.SpriteArray array:
+                long total = 0;
+                Texture2D? last = null;
+                foreach (var sprite in array.sprites)
+                {
+                    // Sheets keep their sprites together, so comparing with the last one finds each texture once.
+                    if (sprite is not null && !ReferenceEquals(sprite.Texture, last))
+                    {
+                        last = sprite.Texture;
+                        total += GetDeviceBytes(last);
+                    }
+                }
+                return total;
+            default:
+                return 0;
+        }
+    }
+
+    private static long DefaultManagedHeap() => GC.GetTotalMemory(forceFullCollection: false);
 
     public static void CheckClearMemory()
     {

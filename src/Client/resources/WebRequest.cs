@@ -183,8 +183,8 @@ public class WebRequest : Listener<WebRequest>
             {
                 mCode = WebRequestCode.Success;
                 var body = request.Body;
-                var saved = true;
-                if (mLocalFilePath is not null)
+                var saved = CheckBody(body);
+                if (saved && mLocalFilePath is not null)
                 {
                     if (body is { Length: > 0 })
                     {
@@ -317,6 +317,21 @@ public class WebRequest : Listener<WebRequest>
         texture.WrapMode = TextureWrapMode.Clamp;
         texture.FilterMode = FilterMode.Bilinear;
         return texture;
+    }
+
+    /// <summary>
+    /// Whether the answer may be written and used; a refused answer fails the request, so it is
+    /// neither written to the local file nor turned into a result. Every answer is accepted here.
+    /// </summary>
+    protected virtual bool CheckBody(byte[]? body) => true;
+
+    /// <summary>Marks the request failed with <paramref name="reason"/> (for answers refused by <see cref="CheckBody"/>).</summary>
+    protected void Refuse(string reason)
+    {
+        Engine.Core.Log.Error(">> WebRequest > Load > refused > " + mUrl + " > " + reason);
+        mIsError = true;
+        mCode = WebRequestCode.Error;
+        mError = reason;
     }
 
     /// <summary>

@@ -1,0 +1,77 @@
+using System.Collections;
+using Client.Frame;
+
+namespace Client.Resources;
+
+/// <summary>
+/// An asset request kind with its own pool, its own creation counter and a callback taking
+/// <typeparamref name="T"/>. <typeparamref name="TSelf"/> is the kind itself, so each kind gets
+/// its own static pool.
+/// </summary>
+public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
+    where TSelf : AssetLoadRequestOf<TSelf, T>, new()
+    where T : class
+{
+    private static NotNewObjectPool<TSelf>? sPool;
+    private static int sCreated;
+
+    /// <summary>Called once with the asset or the kind's empty result, unless the request is cancelled first.</summary>
+    public Action<T?>? callback;
+
+    /// <summary>How many released objects the kind's pool keeps.</summary>
+    protected abstract int PoolTotal { get; }
+
+    internal static int PoolCount => sPool?.count ?? 0;
+
+    /// <summary>An object from the kind's pool, or a new one; marked active.</summary>
+    public static TSelf Get()
+    {
+        var request = sPool?.Get();
+        if (request is null)
+        {
+            request = new TSelf();
+            request.index = sCreated++;
+        }
+        request.mIsActive = true;
+        return request;
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        callback = null;
+    }
+
+    public override void Release()
+    {
+        if (!mIsActive)
+        {
+            Util.LogWarning(">> " + GetType().Name + " > Repeat Release.");
+            return;
+        }
+        Clear();
+        mIsActive = false;
+        var pool = sPool ??= new NotNewObjectPool<TSelf>(PoolTotal);
+        if (pool.count < pool.total)
+        {
+            pool.Release((TSelf)this);
+        }
+    }
+
+    /// <summary>Calls the callback when it is still set and the request was not cancelled.</summary>
+    protected void Deliver(T? result)
+    {
+        var call = callback;
+        if (call is not null && !isCancel)
+        {
+            call(result);
+        }
+    }
+
+    /// <summary>Waits a frame, then delivers.</summary>
+    protected IEnumerator DeliverNextFrame(T? result)
+    {
+        yield return null;
+        Deliver(result);
+    }
+}

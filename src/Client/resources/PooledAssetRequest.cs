@@ -1,0 +1,43 @@
+using Client.Frame;
+
+namespace Client.Resources;
+
+/// <summary>
+/// A request handle kind with its own pool; <typeparamref name="TSelf"/> is the kind itself, so
+/// each kind gets its own static pool.
+/// </summary>
+public abstract class PooledAssetRequest<TSelf, T> : AssetObjectRequest<T>
+    where TSelf : PooledAssetRequest<TSelf, T>, new()
+    where T : class
+{
+    private static NotNewObjectPool<TSelf>? sPool;
+
+    /// <summary>How many released handles the kind's pool keeps.</summary>
+    protected virtual int PoolTotal => 128;
+
+    internal static int PoolCount => sPool?.count ?? 0;
+
+    /// <summary>A handle from the kind's pool, or a new one; marked active.</summary>
+    public static AssetObjectRequest<T> Get()
+    {
+        var handle = sPool?.Get() ?? new TSelf();
+        handle.isActive = true;
+        return handle;
+    }
+
+    public override void Release()
+    {
+        base.Release();
+        if (!isActive)
+        {
+            Util.LogWarning(">> " + GetType().Name + " > Repeat Release.");
+            return;
+        }
+        isActive = false;
+        var pool = sPool ??= new NotNewObjectPool<TSelf>(PoolTotal);
+        if (pool.count < pool.total)
+        {
+            pool.Release((TSelf)this);
+        }
+    }
+}
