@@ -66,7 +66,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
         {
             return true;
         }
-        Alert.Show(LoggerOnlyTips, OnQuitCallback);
+        ShowFatal(LoggerOnlyTips);
         Log.Error(">> 无参数传递，运行失败");
         return false;
     }
@@ -86,7 +86,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
         }
         if (string.IsNullOrEmpty(AppConst.RemoteResRootUrl))
         {
-            Alert.Show(LaunchFailedTips, OnQuitCallback);
+            ShowFatal(LaunchFailedTips);
             return;
         }
         var preset = ResourcePresetManager.Instance;
@@ -121,7 +121,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     {
         if (!isSuccess)
         {
-            Alert.Show(DependenciesFailedTips, OnQuitCallback);
+            ShowFatal(DependenciesFailedTips);
             return;
         }
         LuaManager.Instance?.InitLuaScript(OnInitLuaBundle);
@@ -132,14 +132,14 @@ public sealed class GameManager : ManagerSingleton<GameManager>
         var lua = LuaManager.Instance;
         if (!isSuccess || lua is null)
         {
-            Alert.Show(ScriptsFailedTips, OnQuitCallback);
+            ShowFatal(ScriptsFailedTips);
             return;
         }
         // A failing "Main.lua" or a missing Main would otherwise leave the loading bar up for
         // good, with nothing left to drive the game: stop on the same alert as a missing bundle.
         if (!lua.InitStart())
         {
-            Alert.Show(ScriptsFailedTips, OnQuitCallback);
+            ShowFatal(ScriptsFailedTips);
             return;
         }
         try
@@ -154,5 +154,16 @@ public sealed class GameManager : ManagerSingleton<GameManager>
         Initialized = true;
     }
 
-    private void OnQuitCallback() => Application.Quit();
+    // The chain stops here for good: a one-button alert whose OK quits.
+    private void ShowFatal(string msg)
+    {
+        Log.Error(">> GameManager > " + msg);
+        Alert.Show(msg, OnQuitCallback);
+    }
+
+    private void OnQuitCallback()
+    {
+        Log.Info(">> GameManager > OnQuitCallback.");
+        Application.Quit();
+    }
 }
