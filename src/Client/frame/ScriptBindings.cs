@@ -33,7 +33,16 @@ public static partial class ScriptBindings
         RegisterMemoryUtil(binder);
         Client.Network.NetworkBindings.Register(binder);
         PanelBindings.Register(binder);
+        RegisterGameManager(binder);
         RegisterUpdate(binder);
+    }
+
+    private static void RegisterGameManager(LuaBinder binder)
+    {
+        binder.Class<GameManager>("GameManager")
+            .Method("Init", m => m.Init())
+            .Property("Initialized", m => m.Initialized)
+            .Statics.Property("Instance", () => GameManager.Instance);
     }
 
     private static void RegisterDelegateManager(LuaBinder binder)
