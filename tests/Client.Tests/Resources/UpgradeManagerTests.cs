@@ -230,6 +230,37 @@ public sealed class UpgradeManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_list_is_decoded_on_a_worker_thread_and_handed_over_through_the_flag()
+    {
+        var lines = new List<(int Thread, string Text)>();
+        void Sink(LogLevel level, string text)
+        {
+            lock (lines)
+            {
+                lines.Add((Environment.CurrentManagedThreadId, text));
+            }
+        }
+        Break("/files/files-v1.json", Fault.Body, "empty list");
+        Log.AddSink(Sink);
+        try
+        {
+            var manager = StartCheck();
+            mBed.StepUntil(() => mBed.Prompts.Open is not null, "the prompt");
+            Assert.False(manager.IsMd5ListParsing);
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+        lock (lines)
+        {
+            var decoded = lines.Where(l => l.Text == ">> 资源数据长度错误").ToList();
+            Assert.Equal(3, decoded.Count);
+            Assert.All(decoded, l => Assert.NotEqual(Environment.CurrentManagedThreadId, l.Thread));
+        }
+    }
+
+    [Fact]
     public void OK_after_a_failure_goes_on_once_the_server_answers()
     {
         mBed.Server.SetFault("/res-v1.0.1.json", HttpFault.Error(503));
