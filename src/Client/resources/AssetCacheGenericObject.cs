@@ -81,13 +81,22 @@ public sealed class AssetCacheGenericObject<T> : AssetCacheObject where T : clas
 
     private static void Deliver(AssetRequest request, T? value)
     {
-        if (request is AssetObjectRequest<T> typed)
+        // One failing callback must not keep the other waiting handles, or the loader, from
+        // their answers.
+        try
         {
-            typed.Callback(value);
+            if (request is AssetObjectRequest<T> typed)
+            {
+                typed.Callback(value);
+            }
+            else
+            {
+                request.CallbackEmpty();
+            }
         }
-        else
+        catch (Exception e)
         {
-            request.CallbackEmpty();
+            Log.Exception(e, ">> AssetCacheObject > callback failed > " + request.fileName);
         }
     }
 }

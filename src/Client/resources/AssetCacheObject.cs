@@ -35,7 +35,14 @@ public abstract class AssetCacheObject
 
     public virtual void Load(AssetRequest request) => request.isLoading = true;
 
-    public virtual bool IsCanRelease() => !isForever && mLoadState != AssetLoadState.Loading;
+    /// <summary>
+    /// Neither kept forever, nor loading, nor asked for by a handle still queued: a handle that
+    /// waits for a slot longer than the idle threshold must still get its answer.
+    /// </summary>
+    public virtual bool IsCanRelease() => !isForever && mLoadState != AssetLoadState.Loading && queuedCount <= 0;
+
+    /// <summary>Handles of this file waiting in the front end's queue.</summary>
+    internal int queuedCount;
 
     public virtual bool IsEmpty() => true;
 

@@ -62,9 +62,19 @@ public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
     protected void Deliver(T? result)
     {
         var call = callback;
-        if (call is not null && !isCancel)
+        if (call is null || isCancel)
+        {
+            return;
+        }
+        // A failing callback must not stop the loader's routine, which would keep the request's
+        // slot and files forever.
+        try
         {
             call(result);
+        }
+        catch (Exception e)
+        {
+            Engine.Core.Log.Exception(e, ">> " + GetType().Name + " > callback failed > " + fileName);
         }
     }
 

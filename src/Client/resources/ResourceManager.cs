@@ -56,6 +56,22 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 
     internal float CheckReleaseInterval => mCheckReleaseInterval;
 
+    /// <summary>No handle is queued or in a slot.</summary>
+    internal bool IsIdle
+    {
+        get
+        {
+            foreach (var handle in mRequesting)
+            {
+                if (handle is not null)
+                {
+                    return false;
+                }
+            }
+            return mQueue.Count == 0;
+        }
+    }
+
     internal float CheckReleaseTime => mCheckReleaseTime;
 
     internal long TotalReservedMemory => mTotalReservedMemory;
@@ -291,7 +307,7 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
             Util.LogError(">> ResourceManager > " + operation + " > fileName == null");
             return null;
         }
-        CheckAssetCacheGenericObject<T>(webAssetType, fileName, assetName ?? "", isForever);
+        CheckAssetCacheGenericObject<T>(webAssetType, fileName, assetName ?? "", isForever).queuedCount++;
         var handle = get();
         handle.Set(fileName, callback);
         mQueue.Enqueue(handle);
@@ -299,14 +315,16 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
         return handle;
     }
 
-    private void CheckAssetCacheGenericObject<T>(WebAssetType webAssetType, string fileName, string assetName, bool isForever) where T : class
+    private AssetCacheObject CheckAssetCacheGenericObject<T>(WebAssetType webAssetType, string fileName, string assetName, bool isForever) where T : class
     {
         if (mAssetCacheDict.TryGetValue(fileName, out var entry))
         {
             entry.RefreshUseTime();
-            return;
+            return entry;
         }
-        mAssetCacheDict.Add(fileName, new AssetCacheGenericObject<T>(this, webAssetType, fileName, assetName, isForever));
+        entry = new AssetCacheGenericObject<T>(this, webAssetType, fileName, assetName, isForever);
+        mAssetCacheDict.Add(fileName, entry);
+        return entry;
     }
 
     private void HandleRequests()
@@ -339,6 +357,10 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
             return;
         }
         var handle = mQueue.Dequeue();
+        if (handle.fileName is not null && mAssetCacheDict.TryGetValue(handle.fileName, out var entry) && entry.queuedCount > 0)
+        {
+            entry.queuedCount--;
+        }
         mRequesting[slot] = handle;
         mIsNeedHandleRequest = true;
         if (!handle.isFinished)
