@@ -4,7 +4,7 @@ namespace App;
 
 /// <summary>
 /// The program's own options, taken out of the command line before anything else reads it:
-/// "--frames N", "--screenshot PATH", "--headless", "--package DIR", "--data DIR", "--scene NAME",
+/// "--frames N", "--screenshot PATH", "--headless", "--launcher", "--package DIR", "--data DIR", "--scene NAME",
 /// "--click X,Y@FRAME" (repeatable; see <see cref="ScriptedClick"/>) (each value may also follow an "="). Every other argument is a positional launcher argument and is passed on
 /// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
 /// draws nothing, so it cannot be combined with "--screenshot".
@@ -26,21 +26,24 @@ public sealed class AppOptions
     /// <summary>The persistent data folder, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
-    /// <summary>The names "--scene" accepts: the sorting test scene (the default), the UI test scene and the panel scenes.</summary>
+    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene and the panel scenes.</summary>
     public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names];
 
-    /// <summary>The test scene to show, one of <see cref="SceneNames"/>.</summary>
-    public string Scene { get; private set; } = "sorting";
+    /// <summary>The test scene to show, one of <see cref="SceneNames"/>; null starts the game with its splash.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>The clicks the program plays over the real input, in the order given.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
+
+    /// <summary>Launcher mode: the program was started by the login launcher, whose values are the positional arguments.</summary>
+    public bool Launcher { get; private set; }
 
     /// <summary>The launcher's positional arguments, in order.</summary>
     public IReadOnlyList<string> Positional { get; private set; } = [];
 
     /// <summary>The usage line printed with an error.</summary>
     public const string Usage =
-        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [launcher arguments...]";
+        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--launcher] [launcher arguments...]";
 
     /// <summary>Parses the command line; false with a message naming the bad option.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -62,6 +65,14 @@ public sealed class AppOptions
             string? inline = eq >= 0 ? arg[(eq + 1)..] : null;
             switch (name)
             {
+                case "--launcher":
+                    if (inline is not null)
+                    {
+                        error = "--launcher takes no value";
+                        return false;
+                    }
+                    options.Launcher = true;
+                    break;
                 case "--headless":
                     if (inline is not null)
                     {

@@ -1,3 +1,4 @@
+using Client.Frame;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
@@ -8,6 +9,8 @@ namespace App;
 
 internal static class Program
 {
+    private static bool s_launcher;
+
     private static int Main(string[] args)
     {
         // Our options first, before anything else reads the command line.
@@ -18,6 +21,7 @@ internal static class Program
             return 64;
         }
 
+        s_launcher = options.Launcher;
         var defaults = new ApplicationInfo();
         var info = defaults with
         {
@@ -30,8 +34,9 @@ internal static class Program
         Action build = options.Scene switch
         {
             "ui-test" => UITestScene.Build,
-            var panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
-            _ => TestScene.Build,
+            "sorting" => TestScene.Build,
+            { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
+            _ => StartGame,
         };
         if (options.Clicks.Count > 0)
         {
@@ -79,5 +84,14 @@ internal static class Program
             Console.Error.WriteLine("App: " + error);
         }
         return code;
+    }
+
+    // The game's own start: the splash first, which then loads "Game".
+    private static void StartGame()
+    {
+        AppConst.LoggerModeType = s_launcher ? 1 : 0;
+        SceneManager.Register(SplashScene.Name, SplashScene.Build);
+        SceneManager.Register(GameScene.Name, GameScene.Build);
+        SceneManager.LoadScene(SplashScene.Name);
     }
 }

@@ -23,11 +23,11 @@ public class AppOptionsTests
     }
 
     [Theory]
-    [InlineData(new string[0], "sorting")]
+    [InlineData(new string[0], null)]
     [InlineData(new[] { "--scene", "ui-test" }, "ui-test")]
     [InlineData(new[] { "--scene=sorting", "7" }, "sorting")]
     [InlineData(new[] { "--scene", "alert-prompt-test" }, "alert-prompt-test")]
-    public void TheSceneIsChosenByName(string[] args, string scene)
+    public void TheSceneIsChosenByName(string[] args, string? scene)
     {
         Assert.True(AppOptions.TryParse(args, out var o, out var error), error);
         Assert.Equal(scene, o.Scene);

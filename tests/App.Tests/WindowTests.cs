@@ -25,7 +25,7 @@ public class WindowTests
         var shot = Path.Combine(Path.GetTempPath(), $"sorting-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output) = ProgramRunner.Run(["--frames", "30", "--screenshot", shot]);
+            var (code, output) = ProgramRunner.Run(["--scene", "sorting", "--frames", "30", "--screenshot", shot]);
 
             Assert.True(code == 0, $"exit code {code}: {output}");
             var actual = ImageComparer.Load(shot);

@@ -3,15 +3,18 @@ using Client.Resources;
 namespace Packer;
 
 /// <summary>
-/// The command line: <c>Packer pack --content DIR --out DIR</c>; the update server's folder for
-/// a resource version: <c>Packer update --res DIR --server DIR --res-version N --app-version X [--url U]</c>;
-/// the package's first-run list: <c>Packer preset --package DIR --version N</c>.
+/// The command line: <c>Packer pack --content DIR --out DIR</c> builds a package folder;
+/// <c>Packer update --res DIR --server DIR --app-version V [--res-version N] [--url U]</c>
+/// publishes built resource files as a resource version of the update server's folder (without
+/// <c>--res-version</c>: the next version when the files changed, none when they did not);
+/// <c>Packer preset --package DIR --version N</c> writes the package's first-run list.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Packer pack --content DIR --out DIR\n"
-        + "       Packer update --res DIR --server DIR --res-version N --app-version X [--url U]\n"
-        + "       Packer preset --package DIR --version N";
+    private const string Usage =
+        "usage: Packer pack --content DIR --out DIR\n" +
+        "       Packer update --res DIR --server DIR --app-version V [--res-version N] [--url U]\n" +
+        "       Packer preset --package DIR --version N";
 
     /// <summary>Runs one verb; 0 on success, 1 when packing failed, 2 for a bad command line.</summary>
     public static int Main(string[] args)
@@ -67,24 +70,59 @@ public static class Program
 
     private static int Update(Dictionary<string, string> options)
     {
-        if (!options.TryGetValue("res", out var res)
-            || !options.TryGetValue("server", out var server)
-            || !options.TryGetValue("res-version", out var resVersionText)
-            || !int.TryParse(resVersionText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var resVersion)
+        if (!options.TryGetValue("res", out var res) || !options.TryGetValue("server", out var server)
             || !options.TryGetValue("app-version", out var appVersion))
         {
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        options.TryGetValue("url", out var url);
+        int? wanted = null;
+        if (options.TryGetValue("res-version", out var text))
+        {
+            if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+            {
+                Console.Error.WriteLine("--res-version needs a whole number, not \"" + text + "\"");
+                return 2;
+            }
+            wanted = n;
+        }
+        options.TryGetValue("url", out var appUrl);
         try
         {
-            var result = UpdateFolderWriter.Write(res, server, resVersion, appVersion, url);
-            foreach (var name in result.WrittenFiles)
+            if (!Directory.Exists(res))
             {
-                Console.WriteLine("written   res/" + name);
+                throw new UpdateFolderException("no resource folder \"" + res + "\".");
             }
-            Console.WriteLine("resource version " + result.ResVersion + ": " + result.List.list.Count + " files, list " + result.ListDigest);
+            var published = PublishedVersion(server);
+            if (wanted is null && published is { } current && SameFiles(res, server, current))
+            {
+                Console.WriteLine("resource version " + current + " is current in " + Path.GetFullPath(server));
+                return 0;
+            }
+            var result = UpdateFolderWriter.Write(res, server, wanted ?? (published ?? 0) + 1, appVersion, appUrl);
+            Console.WriteLine("resource version " + result.ResVersion + ": " + result.List.list.Count + " files, "
+                + result.WrittenFiles.Count + " written to " + Path.GetFullPath(server));
+            return 0;
+        }
+        catch (Exception e) when (e is UpdateFolderException or PackException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Packer: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Preset(Dictionary<string, string> options)
+    {
+        if (!options.TryGetValue("package", out var package) || !options.TryGetValue("version", out var text)
+            || !long.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var version))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        try
+        {
+            var list = PresetListWriter.Write(package, version);
+            Console.WriteLine(list.list.Count + " files listed in " + Path.Combine(Path.GetFullPath(package), UpdateLayout.PresetFilesName));
             return 0;
         }
         catch (Exception e) when (e is UpdateFolderException or IOException or UnauthorizedAccessException)
@@ -94,26 +132,46 @@ public static class Program
         }
     }
 
-    private static int Preset(Dictionary<string, string> options)
+    // The resource version "upgrade.json" names, or none for a new folder.
+    private static int? PublishedVersion(string server)
     {
-        if (!options.TryGetValue("package", out var package)
-            || !options.TryGetValue("version", out var versionText)
-            || !long.TryParse(versionText, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var version))
+        var path = Path.Combine(server, UpdateLayout.UpgradeFileName);
+        if (!File.Exists(path))
         {
-            Console.Error.WriteLine(Usage);
-            return 2;
+            return null;
         }
-        try
+        var upgrade = UpgradeData.FromJson(File.ReadAllText(path))
+            ?? throw new UpdateFolderException("the published \"" + path + "\" is unreadable.");
+        return upgrade.resVersion;
+    }
+
+    // Whether the published list of that version names exactly these files with these digests.
+    private static bool SameFiles(string res, string server, int version)
+    {
+        var listPath = PackFiles.Inside(server, UpdateLayout.FilesFileNameOf(version));
+        if (!File.Exists(listPath))
         {
-            var list = PresetListWriter.Write(package, version);
-            Console.WriteLine(UpdateLayout.PresetFilesName + " version " + list.version + ": " + list.list.Count + " files");
-            return 0;
+            return false;
         }
-        catch (Exception e) when (e is UpdateFolderException or IOException or UnauthorizedAccessException)
+        var published = ConfigUtil.ToMd5ListData(File.ReadAllBytes(listPath));
+        var digests = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in published.list)
         {
-            Console.Error.WriteLine("Packer: " + e.Message);
-            return 1;
+            digests[entry.GetName()] = entry.md5 ?? "";
         }
+        var files = PackFiles.RelativeFiles(res);
+        if (files.Count != digests.Count)
+        {
+            return false;
+        }
+        foreach (var relative in files)
+        {
+            if (!digests.TryGetValue(relative, out var md5) || PackFiles.Md5OfFile(PackFiles.Inside(res, relative)) != md5)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // "--name value" pairs; null when one is malformed.

@@ -32,8 +32,18 @@ public static partial class ScriptBindings
         RegisterEncryptUtil(binder);
         RegisterMemoryUtil(binder);
         RegisterUpdate(binder);
+        RegisterGameManager(binder);
+        PanelBindings.Register(binder);
         Client.Network.NetworkBindings.Register(binder);
         Client.Resources.AtlasAndSoundBindings.Register(binder);
+    }
+
+    private static void RegisterGameManager(LuaBinder binder)
+    {
+        binder.Class<GameManager>("GameManager")
+            .Method("Init", m => m.Init())
+            .Property("Initialized", m => m.Initialized)
+            .Statics.Property("Instance", () => GameManager.Instance);
     }
 
     private static void RegisterDelegateManager(LuaBinder binder)

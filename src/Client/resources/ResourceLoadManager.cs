@@ -51,7 +51,7 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     }
 
     /// <summary>Takes the updater's file table and the remote-resources switch; called before any load.</summary>
-    public void Initialize() => Initialize(null);
+    public void Initialize() => Initialize(UpgradeManager.Instance);
 
     /// <summary>Takes <paramref name="fileTable"/> as the updater's file table and the remote-resources switch.</summary>
     public void Initialize(IResourceFileTable? fileTable)

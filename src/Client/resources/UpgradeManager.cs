@@ -14,7 +14,7 @@ namespace Client.Resources;
 /// Main thread only, except the list parse, which runs on a worker thread of its own and hands
 /// its entries over through <see cref="IsMd5ListParsing"/>.
 /// </summary>
-public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>
+public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResourceFileTable
 {
     /// <summary>Automatic retries of a start-up download before the user is asked.</summary>
     public const int RETRY_MAX_TOTAL = 2;

@@ -1,0 +1,22 @@
+-- The demo game: takes over from the start-up chain, hides the loading bar and opens its own
+-- panel, a template from the bundle "ui/demopanel".
+AppConst.IsLuaStarted = true
+
+local PANEL_FILE = "ui/demopanel"
+local PANEL_NAME = "demopanel"
+local PANEL_LAYER = 5
+
+local function OnPanelLoaded(template)
+  if template == nil then
+    Util.LogError(">> AppGame > the demo panel did not load")
+    return
+  end
+  local layer = UIManager.Instance:GetUILayer(PANEL_LAYER)
+  local panel = template:Instantiate(layer)
+  if panel ~= nil then
+    Util.Log(">> AppGame > demo panel open")
+  end
+end
+
+Loading.Hidden()
+ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)

@@ -1,0 +1,4 @@
+-- The scripts' entry: the system runs this file and then calls Main.
+function Main()
+  Util.Log(">> Main > the demo scripts start, app version " .. AppConst.AppVerStr)
+end

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Client.Frame;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.EventSystems;
+
+namespace App;
+
+/// <summary>
+/// The scene "Game": a camera, the UI root "UIRoot" with its canvas "UICanvas" (scaled from
+/// 1280 x 800), the UI event system, and the component <see cref="GameLauncher"/> that starts the
+/// start-up chain.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = AppLauncher.GameSceneName;
+
+    /// <summary>Builds the scene into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalPosition = new Vector3(AppConst.DEFAULT_WIDTH / 2f, AppConst.DEFAULT_HEIGHT / 2f, -10);
+        var c = camera.AddComponent<Camera>();
+        c.OrthographicSize = AppConst.DEFAULT_HEIGHT / 2f;
+        c.BackgroundColor = SplashScene.Background;
+
+        var root = scene.CreateObject("UIRoot");
+        var canvas = new SceneObject("UICanvas");
+        canvas.Transform.SetParent(root.Transform, false);
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(AppConst.DEFAULT_WIDTH, AppConst.DEFAULT_HEIGHT);
+        canvas.AddComponent<GraphicRaycaster>();
+
+        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
+
+        scene.CreateObject("GameLauncher").AddComponent<GameLauncher>();
+    }
+}
