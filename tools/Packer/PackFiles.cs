@@ -40,21 +40,7 @@ internal static class PackFiles
             : throw new UpdateFolderException($"the file \"{name}\" is larger than 2 GB.");
 
     /// <summary>Writes through a temporary file and a rename, so the server never serves half a file.</summary>
-    public static void WriteAtomic(string path, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        try
-        {
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(temp);
-        }
-    }
+    public static void WriteAtomic(string path, byte[] bytes) => Engine.Platform.AtomicFile.Write(path, bytes);
 
     public static void WriteAtomic(string path, string text) =>
         WriteAtomic(path, new System.Text.UTF8Encoding(false).GetBytes(text));

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Engine.Core;
+using Engine.Platform;
 
 namespace Client.Resources;
 
@@ -12,37 +13,14 @@ internal static class CacheFile
     /// </summary>
     public static bool Write(string path, byte[] bytes)
     {
-        string? temp = null;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, bytes);
             return true;
         }
         catch (Exception e)
         {
             Log.Exception(e, ">> CacheFile > cannot write " + path);
-            if (temp is not null)
-            {
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception)
-                {
-                    // Nothing more to do: a stray temporary file is never read.
-                }
-            }
             return false;
         }
     }

@@ -341,30 +341,14 @@ public class WebRequest : Listener<WebRequest>
     /// </summary>
     private bool SaveLocalFile(string path, byte[] body)
     {
-        string? temp = null;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(body, 0, body.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            Engine.Platform.AtomicFile.Write(path, body);
             return true;
         }
         catch (Exception e)
         {
             Engine.Core.Log.Exception(e, ">> WebRequest > Load > cannot write " + path);
-            if (temp is not null)
-            {
-                FileUtil.DeleteFile(temp);
-            }
             mIsError = true;
             mCode = WebRequestCode.Error;
             mError = "Cannot write the local file " + path + ": " + e.Message;

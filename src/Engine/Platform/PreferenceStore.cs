@@ -118,30 +118,19 @@ public sealed class PreferenceStore
             {
                 return true;
             }
-            var temp = FilePath + ".tmp";
             try
             {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-                if (!string.IsNullOrEmpty(folder))
+                AtomicFile.Write(FilePath, stream =>
                 {
-                    Directory.CreateDirectory(folder);
-                }
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    {
-                        Write(writer);
-                    }
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, FilePath, overwrite: true);
+                    using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                    Write(writer);
+                }, FilePath + ".tmp");
                 m_dirty = false;
                 return true;
             }
             catch (Exception e)
             {
                 Log.Exception(e, ">> Preferences > Save > could not write \"" + FilePath + "\".");
-                TryDelete(temp);
                 return false;
             }
         }
@@ -262,20 +251,5 @@ public sealed class PreferenceStore
             }
         }
         return skipped;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception)
-        {
-            // Only a leftover temporary file; the next save overwrites it.
-        }
     }
 }

@@ -30,18 +30,7 @@ public static class ScreenCapture
         }
         try
         {
-            var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            var temporary = full + ".part";
-            using (var stream = File.Create(temporary))
-            {
-                Texture2D.WritePng(rgba, width, height, stream);
-            }
-            File.Move(temporary, full, overwrite: true);
+            Engine.Platform.AtomicFile.Write(path, stream => Texture2D.WritePng(rgba, width, height, stream));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
