@@ -36,6 +36,7 @@ public static partial class ScriptBindings
         PanelBindings.Register(binder);
         Client.Network.NetworkBindings.Register(binder);
         Client.Resources.AtlasAndSoundBindings.Register(binder);
+        DeviceBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)
