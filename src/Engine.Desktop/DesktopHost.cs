@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Device;
 using Engine.Platform;
 using Engine.Rendering;
 using Font = Engine.UI.Font;
@@ -62,6 +63,7 @@ public sealed class DesktopHost
             Input.Input.Install(new RaylibInputSource());
             audio = HasAudio ? RaylibAudioBackend.ForDevice() : new NullAudioBackend();
             AudioSystem.Install(audio);
+            DeviceHost.Install(new DesktopNativeBridge(), new DesktopVoiceChat());
             Runtime.Initialize(new SystemClock());
             Runtime.AddRendering(Graphics.RenderFrame);
             start();
@@ -78,6 +80,7 @@ public sealed class DesktopHost
             Graphics.Reset();
             backend?.Dispose();
             AudioSystem.Reset();
+            DeviceHost.Reset();
             (audio as IDisposable)?.Dispose();
             if (HasAudio)
             {

@@ -102,6 +102,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     private void Check()
     {
         PlatformManager.Instance?.Initialize();
+        SDKManager.Instance?.Initialize();
         UpgradeManager.Instance?.Initialize();
         ResourceManager.Instance?.Initialize();
         DelegateManager.Instance.Dispatch(DelegateCommand.LaunchSucceed);

@@ -37,6 +37,7 @@ public static partial class ScriptBindings
         GeometryBindings.Register(binder);
         Client.Network.NetworkBindings.Register(binder);
         Client.Resources.AtlasAndSoundBindings.Register(binder);
+        DeviceBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Device;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
@@ -37,7 +38,14 @@ public sealed class HeadlessHost : IDisposable
         AudioSystem.Reset();
         AudioSystem.Install(Audio);
         Runtime.AddRendering(Graphics.RenderFrame);
+        DeviceHost.Install(Bridge, Voice);
     }
+
+    /// <summary>The device's native side: records the calls, answers what tests set.</summary>
+    public RecordingNativeBridge Bridge { get; } = new();
+
+    /// <summary>The voice chat: a pretend service that records the calls.</summary>
+    public RecordingVoiceChat Voice { get; } = new();
 
     /// <summary>The pretended window: size, focus, opened addresses, quit requests.</summary>
     public HeadlessPlatformBackend Platform { get; }
@@ -102,5 +110,6 @@ public sealed class HeadlessHost : IDisposable
         Input.Input.Reset();
         AudioSystem.Reset();
         PlatformHost.Reset();
+        DeviceHost.Reset();
     }
 }

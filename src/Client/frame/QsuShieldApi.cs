@@ -1,0 +1,23 @@
+namespace Client.Frame;
+
+/// <summary>
+/// The network shield on a desktop: the shield library lives on the device, so here its
+/// operations do nothing and no local port is offered.
+/// </summary>
+public sealed class QsuShieldApi : TSingleton<QsuShieldApi>
+{
+    /// <summary>The script table that hears about the shield.</summary>
+    public static string LuaScriptName = "LoginPanel";
+
+    private QsuShieldApi()
+    {
+    }
+
+    /// <summary>Does nothing here.</summary>
+    public void QsuInit(string qsuCard)
+    {
+    }
+
+    /// <summary>No local port here: 0.</summary>
+    public int getQsuSecurityPort(string host, int port) => 0;
+}

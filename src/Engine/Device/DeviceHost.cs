@@ -1,0 +1,24 @@
+namespace Engine.Device;
+
+/// <summary>
+/// Where a host plugs in the device: its native bridge and its voice chat. Until a host installs
+/// them there are none: callers then behave as on a device without them. Main thread only.
+/// </summary>
+public static class DeviceHost
+{
+    /// <summary>The native bridge, or none.</summary>
+    public static INativeBridge? Bridge { get; private set; }
+
+    /// <summary>The voice chat, or none.</summary>
+    public static IVoiceChat? VoiceChat { get; private set; }
+
+    /// <summary>Installs the host's bridge and voice chat (either may be none).</summary>
+    public static void Install(INativeBridge? bridge, IVoiceChat? voiceChat)
+    {
+        Bridge = bridge;
+        VoiceChat = voiceChat;
+    }
+
+    /// <summary>Removes both.</summary>
+    public static void Reset() => Install(null, null);
+}
