@@ -34,6 +34,7 @@ public static partial class ScriptBindings
         RegisterUpdate(binder);
         RegisterGameManager(binder);
         PanelBindings.Register(binder);
+        PlatformBindings.Register(binder);
         Client.Network.NetworkBindings.Register(binder);
         Client.Resources.AtlasAndSoundBindings.Register(binder);
     }
