@@ -27,5 +27,6 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<SafeZoneAdaptor>(nameof(SafeZoneAdaptor));
         ComponentRegistry.Register<AlertPanel>(nameof(AlertPanel));
         ComponentRegistry.Register<LoadingPanel>(nameof(LoadingPanel));
+        ComponentRegistry.Register<TabTools>(nameof(TabTools));
     }
 }

@@ -35,6 +35,7 @@ public static partial class ScriptBindings
         RegisterGameManager(binder);
         PanelBindings.Register(binder);
         GeometryBindings.Register(binder);
+        PlatformBindings.Register(binder);
         Client.Network.NetworkBindings.Register(binder);
         Client.Resources.AtlasAndSoundBindings.Register(binder);
         DeviceBindings.Register(binder);
