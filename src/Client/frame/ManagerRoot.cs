@@ -29,14 +29,15 @@ public static class ManagerRoot
     }
 
     /// <summary>
-    /// True from the moment the application starts quitting or the root is lost: managers are then
-    /// being torn down, and asking for one must not bring a new one to life.
+    /// True from the moment the application starts quitting or the root's teardown begins: managers
+    /// are then being torn down, and asking for one must not bring a new one to life.
     /// </summary>
     public static bool IsShuttingDown
     {
         get
         {
-            return Runtime.QuitRequested || Application.QuitRequested || (s_setUp && !SceneObject.IsAlive(s_root));
+            return Runtime.QuitRequested || Application.QuitRequested ||
+                (s_setUp && (!SceneObject.IsAlive(s_root) || s_root!.IsBeingDestroyed));
         }
     }
 

@@ -60,6 +60,9 @@ public sealed class SceneObject
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed => m_destroyed;
 
+    /// <summary>True while the object's teardown is under way: its components are being disabled and destroyed.</summary>
+    public bool IsBeingDestroyed => m_destroying && !m_destroyed;
+
     /// <summary>
     /// Sets the object's own active flag. Objects that become active in the hierarchy create and enable
     /// their components; those that become inactive disable them and stop their routines and delayed calls.

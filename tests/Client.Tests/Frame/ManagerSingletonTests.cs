@@ -29,6 +29,19 @@ public sealed class ManagerSingletonTests : IDisposable
         }
     }
 
+    // Asks for a neighbour while the root is torn down around it, as managers do when they close.
+    private sealed class Gamma : ManagerSingleton<Gamma>
+    {
+        public static bool AskedWhileDestroyed;
+        public static Alpha? SeenWhileDestroyed;
+
+        protected override void OnDestroyed()
+        {
+            AskedWhileDestroyed = true;
+            SeenWhileDestroyed = Alpha.Instance;
+        }
+    }
+
     private static int CountNamed(string name) =>
         SceneManager.ActiveScene.RootObjects.Count(o => o.Name == name)
         + (SceneObject.Find(name) is { } found && found.Scene != SceneManager.ActiveScene ? 1 : 0);
@@ -102,6 +115,21 @@ public sealed class ManagerSingletonTests : IDisposable
         Assert.Null(Alpha.Instance);
         Assert.Empty(ManagerRoot.Root!.GetComponents<Alpha>());
         Assert.Same(beta, Beta.Instance);
+    }
+
+    [Fact]
+    public void While_the_root_is_torn_down_a_missing_manager_is_not_brought_back()
+    {
+        Gamma.AskedWhileDestroyed = false;
+        Gamma.SeenWhileDestroyed = null;
+        var root = Gamma.Instance!.SceneObject;
+
+        SceneObject.Destroy(root);
+        mHost.Host.Step();
+
+        Assert.True(Gamma.AskedWhileDestroyed);
+        Assert.Null(Gamma.SeenWhileDestroyed);
+        Assert.Empty(root.GetComponents<Alpha>());
     }
 
     [Fact]
