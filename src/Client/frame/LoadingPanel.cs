@@ -35,6 +35,13 @@ public sealed class LoadingPanel : Component
     private Action? mOnFinished;
     private bool mRegistered;
 
+    // The bar moves every frame while loading: its percentages are kept by their text, so showing
+    // one again makes no new string. A bar runs 0 to 100 % in tenths, about a thousand texts.
+    private const int MaxKeptPercentTexts = 2048;
+    private static readonly HashSet<string> sPercentTexts = new(StringComparer.Ordinal);
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> sPercentLookup =
+        sPercentTexts.GetAlternateLookup<ReadOnlySpan<char>>();
+
     /// <summary>The progress shown.</summary>
     public float CurrentValue => mCurrValue;
 
@@ -195,9 +202,30 @@ public sealed class LoadingPanel : Component
     {
         if (mIsShowPercent && percentTxt is not null)
         {
-            percentTxt.Content = (mCurrValue * 100f).ToString("0.0", CultureInfo.InvariantCulture) + "%";
+            percentTxt.Content = PercentText(mCurrValue * 100f);
         }
         SetBar(Math.Clamp(mCurrValue, mInitValue, 1f));
+    }
+
+    private static string PercentText(float percent)
+    {
+        Span<char> chars = stackalloc char[48];
+        if (!percent.TryFormat(chars, out var length, "0.0", CultureInfo.InvariantCulture) || length >= chars.Length)
+        {
+            return percent.ToString("0.0", CultureInfo.InvariantCulture) + "%";
+        }
+        chars[length++] = '%';
+        var text = chars[..length];
+        if (sPercentLookup.TryGetValue(text, out var kept))
+        {
+            return kept;
+        }
+        var made = new string(text);
+        if (sPercentTexts.Count < MaxKeptPercentTexts)
+        {
+            sPercentTexts.Add(made);
+        }
+        return made;
     }
 
     private void SetBar(float value)

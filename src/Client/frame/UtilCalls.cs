@@ -12,6 +12,11 @@ public static partial class Util
     // Joins table and function names for every call by name; not guarded: main thread only.
     private static readonly StringBuilder m_FuncNameBuidler = new();
 
+    // The joined names already made: calls by name come every frame (each network message makes
+    // one), and joining anew would make a string each time. Bounded, for names made on the fly.
+    private const int MaxKeptFuncNames = 1024;
+    private static readonly Dictionary<(string Module, string Func), string> m_FuncNames = new();
+
     /// <summary>
     /// Calls the script function <paramref name="module"/>.<paramref name="func"/> with the
     /// arguments pushed by their run-time type; its results, or none when the host or the function
@@ -24,9 +29,23 @@ public static partial class Util
         {
             return null;
         }
+        return host.CallFunction(JoinFuncName(module, func), args ?? []);
+    }
+
+    private static string JoinFuncName(string module, string func)
+    {
+        if (m_FuncNames.TryGetValue((module, func), out var kept))
+        {
+            return kept;
+        }
         m_FuncNameBuidler.Clear();
         m_FuncNameBuidler.Append(module).Append('.').Append(func);
-        return host.CallFunction(m_FuncNameBuidler.ToString(), args ?? []);
+        var joined = m_FuncNameBuidler.ToString();
+        if (m_FuncNames.Count < MaxKeptFuncNames)
+        {
+            m_FuncNames[(module, func)] = joined;
+        }
+        return joined;
     }
 
     /// <summary>The same as <see cref="CallMethod"/> with the full dotted name given.</summary>

@@ -37,8 +37,16 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     /// <summary>
     /// The call-by-name bridge into the scripts: (table, function, arguments) to results. Tests put a
     /// recorder here; none sends script calls nowhere, as calls of a missing script function do.
+    /// The arguments array is reused from message to message: copy what is kept past the call.
     /// </summary>
     public static Func<string, string, object?[], object?[]?>? ScriptSink = DefaultScriptSink;
+
+    // The arguments of Network.OnSocket, filled for each message and emptied after the call, and
+    // the message ids boxed once each: a message handed to the scripts then makes no array and no
+    // box. Dispatch runs on the main thread only and never inside itself.
+    private readonly object?[] mSocketArgs = new object?[2];
+    private static readonly Dictionary<int, object> mBoxedIds = new();
+    private const int MaxBoxedIds = 4096;
 
     private SocketClient? mSocket;
     private Assemble.AssembleMsg? mAssembleMsg;
@@ -263,9 +271,33 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         }
         else
         {
-            CallMethod("OnSocket", cmd, data);
+            mSocketArgs[0] = BoxedId(cmd);
+            mSocketArgs[1] = data;
+            try
+            {
+                CallMethod("OnSocket", mSocketArgs);
+            }
+            finally
+            {
+                mSocketArgs[0] = null;
+                mSocketArgs[1] = null;
+            }
         }
         data.Release();
+    }
+
+    private static object BoxedId(int cmd)
+    {
+        if (mBoxedIds.TryGetValue(cmd, out var boxed))
+        {
+            return boxed;
+        }
+        boxed = cmd;
+        if (mBoxedIds.Count < MaxBoxedIds)
+        {
+            mBoxedIds.Add(cmd, boxed);
+        }
+        return boxed;
     }
 
     private void HandleSocketState(SocketState state)

@@ -168,7 +168,7 @@ public sealed class ScriptedInputSource : IInputSource
                 }
                 break;
             case Kind.TouchBegan:
-                m_fingers.RemoveAll(f => f.Id == step.Code);
+                RemoveFinger(step.Code);
                 m_fingers.Add(new Finger { Id = step.Code, Position = step.Point, Phase = TouchPhase.Began });
                 break;
             case Kind.TouchMoved:
@@ -198,6 +198,18 @@ public sealed class ScriptedInputSource : IInputSource
                     }
                 }
                 break;
+        }
+    }
+
+    // A loop, not a predicate: a lambda over the step would make a closure on every step applied.
+    private void RemoveFinger(int id)
+    {
+        for (var i = m_fingers.Count - 1; i >= 0; i--)
+        {
+            if (m_fingers[i].Id == id)
+            {
+                m_fingers.RemoveAt(i);
+            }
         }
     }
 

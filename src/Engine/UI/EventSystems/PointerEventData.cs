@@ -77,6 +77,26 @@ public class PointerEventData : BaseEventData
     /// <summary>Whether the wheel turned this frame.</summary>
     public bool IsScrolling => ScrollDelta.LengthSquared() > 0f;
 
+    /// <summary>
+    /// Makes the record as good as new for another pointer: every value back to what a new record
+    /// starts with. Lets the input module reuse the records of lifted fingers.
+    /// </summary>
+    internal void Recycle(int pointerId)
+    {
+        Reset();
+        PointerId = pointerId;
+        Position = Delta = PressPosition = ScrollDelta = Vector2.Zero;
+        Button = default;
+        ClickCount = 0;
+        ClickTime = 0f;
+        Dragging = false;
+        UseDragThreshold = true;
+        EligibleForClick = false;
+        PointerEnter = PointerPress = RawPointerPress = LastPress = PointerDrag = null;
+        PointerCurrentRaycast = PointerPressRaycast = default;
+        Hovered.Clear();
+    }
+
     /// <summary>Whether the pointer is over the object or one of its children.</summary>
     public bool IsPointerOver(SceneObject obj)
     {

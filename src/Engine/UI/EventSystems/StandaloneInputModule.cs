@@ -19,6 +19,10 @@ public sealed class StandaloneInputModule : Component
     private readonly Dictionary<int, PointerEventData> m_pointers = new();
     private readonly List<RaycastResult> m_hits = new();
     private readonly List<int> m_ended = new();
+
+    // Records of lifted fingers, kept for the next finger: every tap would otherwise make a new one.
+    private readonly Stack<PointerEventData> m_spare = new();
+    private const int MaxSpare = 10;
     private AxisEventData? m_axisData;
     private BaseEventData? m_baseData;
     private bool m_mouseSeen;
@@ -66,7 +70,15 @@ public sealed class StandaloneInputModule : Component
         created = false;
         if (!m_pointers.TryGetValue(id, out var data))
         {
-            data = new PointerEventData(system) { PointerId = id };
+            if (m_spare.TryPop(out var spare) && spare.EventSystem == system)
+            {
+                spare.Recycle(id);
+                data = spare;
+            }
+            else
+            {
+                data = new PointerEventData(system) { PointerId = id };
+            }
             m_pointers[id] = data;
             created = true;
         }
@@ -115,7 +127,10 @@ public sealed class StandaloneInputModule : Component
         }
         foreach (var id in m_ended)
         {
-            m_pointers.Remove(id);
+            if (m_pointers.Remove(id, out var ended) && m_spare.Count < MaxSpare)
+            {
+                m_spare.Push(ended);
+            }
         }
         m_ended.Clear();
         return any;
