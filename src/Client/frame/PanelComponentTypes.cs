@@ -1,4 +1,5 @@
 using Client.UI;
+using Client.UI.Listeners;
 using Engine.Templating;
 using Engine.UI;
 
@@ -28,5 +29,26 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<AlertPanel>(nameof(AlertPanel));
         ComponentRegistry.Register<LoadingPanel>(nameof(LoadingPanel));
         ComponentRegistry.Register<TabTools>(nameof(TabTools));
+        ComponentRegistry.Register<UIClickListener>(nameof(UIClickListener));
+        ComponentRegistry.Register<UILeftClickListener>(nameof(UILeftClickListener));
+        ComponentRegistry.Register<UIGuideClickListener>(nameof(UIGuideClickListener));
+        ComponentRegistry.Register<UIButtonListener>(nameof(UIButtonListener));
+        ComponentRegistry.Register<UIEnterExitListener>(nameof(UIEnterExitListener));
+        ComponentRegistry.Register<UIEnterExitClickListener>(nameof(UIEnterExitClickListener));
+        ComponentRegistry.Register<UIDownUpListener>(nameof(UIDownUpListener));
+        ComponentRegistry.Register<UIDownOverListener>(nameof(UIDownOverListener));
+        ComponentRegistry.Register<UIDragListener>(nameof(UIDragListener));
+        ComponentRegistry.Register<UIDropListener>(nameof(UIDropListener));
+        ComponentRegistry.Register<UIEventTriggerListener>(nameof(UIEventTriggerListener));
+        ComponentRegistry.Register<UIKeyDownListener>(nameof(UIKeyDownListener));
+        ComponentRegistry.Register<UILifecycleHelper>(nameof(UILifecycleHelper));
+        ComponentRegistry.Register<UIUpdateHelper>(nameof(UIUpdateHelper));
+        ComponentRegistry.Register<UIClickThroughListener>(nameof(UIClickThroughListener));
+        ComponentRegistry.Register<UIGuideClickThroughListener>(nameof(UIGuideClickThroughListener));
+        ComponentRegistry.Register<UIClickFixedThroughListener>(nameof(UIClickFixedThroughListener));
+        ComponentRegistry.Register<UIDownUpThroughListener>(nameof(UIDownUpThroughListener));
+        ComponentRegistry.Register<UIDownOverThroughListener>(nameof(UIDownOverThroughListener));
+        ComponentRegistry.Register<UIDragThroughListener>(nameof(UIDragThroughListener));
+        ComponentRegistry.Register<UIEventThroughListener>(nameof(UIEventThroughListener));
     }
 }

@@ -1,0 +1,89 @@
+using Engine.Core;
+using Engine.UI.EventSystems;
+
+namespace Client.UI.Listeners;
+
+/// <summary>
+/// The re-send step of the pass-through listeners: ray casts under the pointer and hands the same
+/// event record, as the same kind of event, to the handlers on other hit objects themselves.
+/// Fresh hit lists come from a small pool, so a re-send that reaches another pass-through listener
+/// gets its own list and nothing is allocated once the pool is warm.
+/// </summary>
+internal static class PassThrough
+{
+    private static readonly Stack<List<RaycastResult>> s_lists = new();
+
+    /// <summary>Fills <paramref name="hits"/> with everything under the event's pointer, nearest first (empty without an event system).</summary>
+    public static void Cast(PointerEventData eventData, List<RaycastResult> hits)
+    {
+        var system = eventData.EventSystem ?? EventSystem.Current;
+        if (system is null)
+        {
+            hits.Clear();
+            return;
+        }
+        system.RaycastAll(eventData, hits);
+    }
+
+    /// <summary>
+    /// Re-sends to every hit but the current hit (and never back to <paramref name="self"/>),
+    /// nearest first, until <paramref name="passCount"/> objects have received it; the count is
+    /// tested after each delivery, so a count of 0 or less still delivers to one.
+    /// </summary>
+    public static void SendToOthers<T>(List<RaycastResult> hits, PointerEventData eventData, EventFunction<T> functor, int passCount, SceneObject self)
+        where T : class, IEventSystemHandler
+    {
+        var current = eventData.PointerCurrentRaycast.SceneObject;
+        var count = 0;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var target = hits[i].SceneObject;
+            if (target is null || target == current || target == self)
+            {
+                continue;
+            }
+            ExecuteEvents.Execute(target, eventData, functor);
+            count++;
+            if (count >= passCount)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Ray casts afresh and re-sends to every other hit (see <see cref="SendToOthers{T}(List{RaycastResult}, PointerEventData, EventFunction{T}, int, SceneObject)"/>).</summary>
+    public static void CastAndSendToOthers<T>(PointerEventData eventData, EventFunction<T> functor, int passCount, SceneObject self)
+        where T : class, IEventSystemHandler
+    {
+        var hits = s_lists.Count > 0 ? s_lists.Pop() : new List<RaycastResult>();
+        try
+        {
+            Cast(eventData, hits);
+            SendToOthers(hits, eventData, functor, passCount, self);
+        }
+        finally
+        {
+            hits.Clear();
+            s_lists.Push(hits);
+        }
+    }
+
+    /// <summary>
+    /// Re-sends to the hit at <paramref name="index"/> when the list is long enough and its object
+    /// still exists; a negative index, or one naming <paramref name="self"/>, sends nothing.
+    /// </summary>
+    public static void SendToIndex<T>(List<RaycastResult> hits, PointerEventData eventData, EventFunction<T> functor, int index, SceneObject self)
+        where T : class, IEventSystemHandler
+    {
+        if (index < 0 || index >= hits.Count)
+        {
+            return;
+        }
+        var target = hits[index].SceneObject;
+        if (target is null || !SceneObject.IsAlive(target) || target == self)
+        {
+            return;
+        }
+        ExecuteEvents.Execute(target, eventData, functor);
+    }
+}

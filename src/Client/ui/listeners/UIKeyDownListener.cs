@@ -1,0 +1,26 @@
+using Engine.Core;
+using Engine.Input;
+
+namespace Client.UI.Listeners;
+
+/// <summary>Calls the scripts in every frame in which the key <see cref="keyCode"/> went down.</summary>
+public sealed class UIKeyDownListener : Component
+{
+    /// <summary>Called without arguments in the frame of a press of the key.</summary>
+    public Action? onKeyDown;
+
+    /// <summary>The key watched, in the engine's key numbering.</summary>
+    public KeyCode keyCode;
+
+    /// <summary>The listener already on the object, or a new one added to it.</summary>
+    public static UIKeyDownListener Get(SceneObject obj) => ListenerUtil.Get<UIKeyDownListener>(obj);
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        if (onKeyDown is not null && Input.GetKeyDown(keyCode))
+        {
+            onKeyDown();
+        }
+    }
+}

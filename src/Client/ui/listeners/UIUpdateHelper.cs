@@ -1,0 +1,22 @@
+using Engine.Core;
+
+namespace Client.UI.Listeners;
+
+/// <summary>Calls the scripts every frame and late in every frame.</summary>
+public sealed class UIUpdateHelper : Component
+{
+    /// <summary>Called every frame.</summary>
+    public Action? onUpdate;
+
+    /// <summary>Called late in every frame.</summary>
+    public Action? onLateUpdate;
+
+    /// <summary>The helper already on the object, or a new one added to it.</summary>
+    public static UIUpdateHelper Get(SceneObject obj) => ListenerUtil.Get<UIUpdateHelper>(obj);
+
+    /// <inheritdoc />
+    protected override void OnUpdate() => onUpdate?.Invoke();
+
+    /// <inheritdoc />
+    protected override void OnLateUpdate() => onLateUpdate?.Invoke();
+}
