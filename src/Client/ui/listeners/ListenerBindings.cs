@@ -24,8 +24,7 @@ public static class ListenerBindings
             .Property("Dragging", e => e.Dragging)
             .Property("PointerEnter", e => e.PointerEnter)
             .Property("PointerPress", e => e.PointerPress)
-            .Property("PointerDrag", e => e.PointerDrag)
-            .Property("CurrentHit", e => e.PointerCurrentRaycast.SceneObject);
+            .Property("PointerDrag", e => e.PointerDrag);
 
         binder.Class<UIClickListener>("UIClickListener")
             .Field<Action<UIClickListener, PointerEventData>?>("onClick", l => l.onClick, (l, v) => l.onClick = v)
