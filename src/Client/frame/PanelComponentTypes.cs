@@ -50,5 +50,10 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<UIDownOverThroughListener>(nameof(UIDownOverThroughListener));
         ComponentRegistry.Register<UIDragThroughListener>(nameof(UIDragThroughListener));
         ComponentRegistry.Register<UIEventThroughListener>(nameof(UIEventThroughListener));
+        ComponentRegistry.Register<Client.UI.Effects.TextEffect>(nameof(Client.UI.Effects.TextEffect));
+        ComponentRegistry.Register<Client.UI.Effects.OutlineEx>(nameof(Client.UI.Effects.OutlineEx));
+        ComponentRegistry.Register<Client.UI.Effects.CustomOutlineEx>(nameof(Client.UI.Effects.CustomOutlineEx));
+        ComponentRegistry.Register<Client.UI.Effects.UIText>(nameof(Client.UI.Effects.UIText));
+        ComponentRegistry.Register<Client.UI.Effects.UITextSpacing>(nameof(Client.UI.Effects.UITextSpacing));
     }
 }

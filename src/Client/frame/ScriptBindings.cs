@@ -40,6 +40,7 @@ public static partial class ScriptBindings
         Client.Resources.AtlasAndSoundBindings.Register(binder);
         DeviceBindings.Register(binder);
         Client.UI.Listeners.ListenerBindings.Register(binder);
+        Client.UI.Effects.EffectBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)
