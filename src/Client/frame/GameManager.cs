@@ -51,6 +51,10 @@ public sealed class GameManager : ManagerSingleton<GameManager>
         Application.TargetFrameRate = AppConst.GameFrameRate;
         Application.RunInBackground = true;
         Log.Info(">> GameManager > Init.");
+        // The component types that panel templates name and the UI shaders found by name ship with
+        // the application; they are known before any script asks for a panel.
+        PanelComponentTypes.EnsureRegistered();
+        Client.UI.Effects.UIEffectShaders.EnsureRegistered();
         AppConst.SetAppVersion(Application.Version);
         Loading.Begin(UpgradeStatus.BeginTipsTxt, null, true, 0);
         if (AppConst.IsLoggerMode && !CheckAppSafety())
