@@ -87,4 +87,23 @@ public sealed class ViewPanelTests : IDisposable
 
         Assert.Equal("", Trace());
     }
+
+    [Fact]
+    public void The_scripts_reach_the_ui_utilities_and_the_panel()
+    {
+        var panel = NewPanel("BagPanel");
+        var lua = LuaManager.Instance!;
+        lua.DoString("""
+            function Probe(panel)
+              local size = UIUtil.CalculateAdaptation(1024, 512, 1920, 1080, 1280, 800)
+              panel.luaScriptName = "ShopPanel"
+              return UIUtil.GetMaskLayer(37) .. " " .. size.x .. "x" .. size.y .. " " .. UIUtil.CalculateAdaptationScale(1024, 512, 1920, 1080, 1280, 800)
+            end
+            """, "probe");
+
+        var result = lua.CallFunction("Probe", [panel]);
+
+        Assert.Equal("32 1600x800 1.5625", Assert.Single(result!));
+        Assert.Equal("ShopPanel", panel.luaScriptName);
+    }
 }
