@@ -26,6 +26,14 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<UIPanelTweener>(nameof(UIPanelTweener));
         ComponentRegistry.Register<UIButtonHelper>(nameof(UIButtonHelper));
         ComponentRegistry.Register<SafeZoneAdaptor>(nameof(SafeZoneAdaptor));
+        ComponentRegistry.Register<ViewPanel>(nameof(ViewPanel));
+        ComponentRegistry.Register<UIToggleHelper>(nameof(UIToggleHelper));
+        ComponentRegistry.Register<UIAutoHideHelper>(nameof(UIAutoHideHelper));
+        ComponentRegistry.Register<UICursorTextHelper>(nameof(UICursorTextHelper));
+        ComponentRegistry.Register<UICanvasHelper>(nameof(UICanvasHelper));
+        ComponentRegistry.Register<RotateController>(nameof(RotateController));
+        ComponentRegistry.Register<Rotate>(nameof(Rotate));
+        ComponentRegistry.Register<TriggerHelper>(nameof(TriggerHelper));
         ComponentRegistry.Register<AlertPanel>(nameof(AlertPanel));
         ComponentRegistry.Register<LoadingPanel>(nameof(LoadingPanel));
         ComponentRegistry.Register<TabTools>(nameof(TabTools));

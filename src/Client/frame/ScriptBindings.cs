@@ -41,6 +41,7 @@ public static partial class ScriptBindings
         DeviceBindings.Register(binder);
         Client.UI.Listeners.ListenerBindings.Register(binder);
         Client.UI.Effects.EffectBindings.Register(binder);
+        Client.UI.UIBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)

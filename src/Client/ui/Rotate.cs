@@ -1,0 +1,20 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Client.UI;
+
+/// <summary>Spins its object about the vertical axis at 100 degrees per second of scaled time.</summary>
+public class Rotate : Component
+{
+    private const float DegreesPerSecond = 100f;
+
+    private Vector3 angle;
+
+    protected override void OnStarted() => angle = EulerAngles.Of(Transform);
+
+    protected override void OnUpdate()
+    {
+        angle.Y += DegreesPerSecond * Time.DeltaTime;
+        EulerAngles.Set(Transform, angle);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Platform;
+
+namespace Client.UI;
+
+/// <summary>Lets the player turn a shown model about its own up axis by dragging horizontally.</summary>
+public class RotateController : Component
+{
+    /// <summary>Degrees of turn per unit of horizontal pointer movement per second.</summary>
+    public float speed = 400f;
+
+    private Transform? mTransform;
+    private bool mIsMouseDown;
+
+    protected override void OnStarted() => mTransform = Transform;
+
+    protected override void OnUpdate()
+    {
+        if (mTransform is null)
+        {
+            return;
+        }
+        if (Application.IsMobilePlatform)
+        {
+            // Only a single finger that moved this frame turns the model; two fingers are left to others.
+            if (Input.TouchCount != 1 || Input.GetTouch(0).Phase != TouchPhase.Moved)
+            {
+                return;
+            }
+        }
+        else
+        {
+            if (Input.GetMouseButtonDown(0))
+            {
+                mIsMouseDown = true;
+            }
+            if (Input.GetMouseButtonUp(0))
+            {
+                mIsMouseDown = false;
+                return;
+            }
+            if (!mIsMouseDown)
+            {
+                return;
+            }
+        }
+        var degrees = -Input.GetAxis("Mouse X") * Time.DeltaTime * speed;
+        if (degrees != 0f)
+        {
+            mTransform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+        }
+    }
+}

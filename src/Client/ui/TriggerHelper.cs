@@ -1,0 +1,39 @@
+using Engine.Core;
+
+namespace Client.UI;
+
+/// <summary>
+/// Hands the trigger and collision contacts of its object to the callbacks the scripts set, with
+/// the other object of the contact. An empty field leaves that contact unreported; contacts that
+/// stay are never reported.
+/// </summary>
+public class TriggerHelper : Component
+{
+    public Action<SceneObject>? onTriggerEnter;
+    public Action<SceneObject>? onTriggerExit;
+    public Action<SceneObject>? onCollisionEnter;
+    public Action<SceneObject>? onCollisionExit;
+    public Action<SceneObject>? onTriggerEnter2d;
+    public Action<SceneObject>? onTriggerExit2d;
+    public Action<SceneObject>? onCollisionEnter2d;
+    public Action<SceneObject>? onCollisionExit2d;
+
+    /// <summary>Returns the helper on the object, adding one when there is none.</summary>
+    public static TriggerHelper Get(SceneObject obj) => obj.GetComponent<TriggerHelper>() ?? obj.AddComponent<TriggerHelper>();
+
+    public void OnTriggerEnter(SceneObject other) => onTriggerEnter?.Invoke(other);
+
+    public void OnTriggerExit(SceneObject other) => onTriggerExit?.Invoke(other);
+
+    public void OnCollisionEnter(SceneObject other) => onCollisionEnter?.Invoke(other);
+
+    public void OnCollisionExit(SceneObject other) => onCollisionExit?.Invoke(other);
+
+    public void OnTriggerEnter2D(SceneObject other) => onTriggerEnter2d?.Invoke(other);
+
+    public void OnTriggerExit2D(SceneObject other) => onTriggerExit2d?.Invoke(other);
+
+    public void OnCollisionEnter2D(SceneObject other) => onCollisionEnter2d?.Invoke(other);
+
+    public void OnCollisionExit2D(SceneObject other) => onCollisionExit2d?.Invoke(other);
+}
