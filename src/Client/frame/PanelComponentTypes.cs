@@ -1,4 +1,5 @@
 using Client.UI;
+using Client.UI.Widgets;
 using Engine.Templating;
 using Engine.UI;
 
@@ -28,5 +29,11 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<AlertPanel>(nameof(AlertPanel));
         ComponentRegistry.Register<LoadingPanel>(nameof(LoadingPanel));
         ComponentRegistry.Register<TabTools>(nameof(TabTools));
+        ComponentRegistry.Register<CurveTweener>(nameof(CurveTweener));
+        ComponentRegistry.Register<WindowTweener>(nameof(WindowTweener));
+        ComponentRegistry.Register<UIScrollView>(nameof(UIScrollView));
+        ComponentRegistry.Register<UIPageView>(nameof(UIPageView));
+        ComponentRegistry.Register<DropdownEx>(nameof(DropdownEx));
+        ComponentRegistry.Register<UIPanelDragHelper>(nameof(UIPanelDragHelper));
     }
 }

@@ -39,6 +39,7 @@ public static partial class ScriptBindings
         Client.Network.NetworkBindings.Register(binder);
         Client.Resources.AtlasAndSoundBindings.Register(binder);
         DeviceBindings.Register(binder);
+        Client.UI.Widgets.WidgetBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)
