@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Frame;
 using Client.Tests.Frame;
 using Client.UI.Widgets;
 using Engine.Core;
@@ -163,5 +164,28 @@ public sealed class TweenerTests : IDisposable
         TweenUtil.PlayParabola(rect, new Vector3(0, 10, 0), new Vector3(100, 10, 4), height, 1f);
         m_scene.Host.Step(1, 0.5);
         Assert.Equal(new Vector3(50, 10 + height, 2), rect.Transform.Position);
+    }
+
+    [Fact]
+    public void The_scripts_set_up_a_curve_tween_and_hear_it_finish()
+    {
+        var tweener = new SceneObject("Curve").AddComponent<CurveTweener>();
+        var lua = LuaManager.Instance!;
+        lua.DoString("""
+            heard = ""
+            function WireCurve(t)
+              t.duration = 0.5
+              t.style = 0
+              t:Set({ x = 0, y = 0, z = 0 }, { x = 10, y = 0, z = 0 })
+              t.onFinished = function(done) heard = heard .. "done " .. done.duration .. ";" end
+            end
+            """, "curve-test");
+        lua.Lua!.Call("WireCurve", tweener);
+
+        m_scene.Host.Step(4, 0.25);
+
+        Assert.Equal("done 0.5;", lua.Lua.DoString("return heard")![0]);
+        Assert.False(tweener.Enabled);
+        lua.Close();
     }
 }
