@@ -1,5 +1,6 @@
 using Client.UI;
 using Client.UI.Listeners;
+using Client.UI.Widgets;
 using Engine.Templating;
 using Engine.UI;
 
@@ -63,5 +64,11 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<Client.UI.Effects.CustomOutlineEx>(nameof(Client.UI.Effects.CustomOutlineEx));
         ComponentRegistry.Register<Client.UI.Effects.UIText>(nameof(Client.UI.Effects.UIText));
         ComponentRegistry.Register<Client.UI.Effects.UITextSpacing>(nameof(Client.UI.Effects.UITextSpacing));
+        ComponentRegistry.Register<CurveTweener>(nameof(CurveTweener));
+        ComponentRegistry.Register<WindowTweener>(nameof(WindowTweener));
+        ComponentRegistry.Register<UIScrollView>(nameof(UIScrollView));
+        ComponentRegistry.Register<UIPageView>(nameof(UIPageView));
+        ComponentRegistry.Register<DropdownEx>(nameof(DropdownEx));
+        ComponentRegistry.Register<UIPanelDragHelper>(nameof(UIPanelDragHelper));
     }
 }

@@ -42,6 +42,7 @@ public static partial class ScriptBindings
         Client.UI.Listeners.ListenerBindings.Register(binder);
         Client.UI.Effects.EffectBindings.Register(binder);
         Client.UI.UIBindings.Register(binder);
+        Client.UI.Widgets.WidgetBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)
