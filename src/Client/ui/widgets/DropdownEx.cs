@@ -43,8 +43,8 @@ public class DropdownEx : Dropdown
             }
             var select = item.Transform.Find("Select")?.SceneObject;
             var label = item.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
-            var hover = DropdownItemHover.Get(background.SceneObject);
-            hover.onEnter = () =>
+            var hover = Client.UI.Listeners.UIEnterExitListener.Get(background.SceneObject);
+            hover.onEnter = (_, _) =>
             {
                 select?.SetActive(true);
                 if (label is not null)
@@ -52,7 +52,7 @@ public class DropdownEx : Dropdown
                     label.Color = TextSelectColor;
                 }
             };
-            hover.onExit = () =>
+            hover.onExit = (_, _) =>
             {
                 select?.SetActive(false);
                 if (label is not null)
