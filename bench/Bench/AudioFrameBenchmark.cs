@@ -16,20 +16,7 @@ public class AudioFrameBenchmark
     {
         m_host = new HeadlessHost();
         AudioSystem.Install(new NullAudioBackend());
-        // One second of silence, 16-bit mono at 8 kHz.
-        var wav = new byte[44 + 16000];
-        "RIFF"u8.CopyTo(wav);
-        BitConverter.TryWriteBytes(wav.AsSpan(4), 36 + 16000);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BitConverter.TryWriteBytes(wav.AsSpan(16), 16);
-        BitConverter.TryWriteBytes(wav.AsSpan(20), (short)1);
-        BitConverter.TryWriteBytes(wav.AsSpan(22), (short)1);
-        BitConverter.TryWriteBytes(wav.AsSpan(24), 8000);
-        BitConverter.TryWriteBytes(wav.AsSpan(28), 16000);
-        BitConverter.TryWriteBytes(wav.AsSpan(32), (short)2);
-        BitConverter.TryWriteBytes(wav.AsSpan(34), (short)16);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BitConverter.TryWriteBytes(wav.AsSpan(40), 16000);
+        var wav = SilentWav.OneSecond(16);
         var clip = new AudioClip("loop", wav);
         for (var i = 0; i < 64; i++)
         {

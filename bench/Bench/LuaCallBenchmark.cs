@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Lua;
+using static Bench.PositionReportScript;
 
 namespace Bench;
 
@@ -12,16 +13,6 @@ namespace Bench;
 [MemoryDiagnoser]
 public class LuaCallBenchmark
 {
-    private const string Script = """
-        GameProxyMgr = {}
-        function GameProxyMgr.NoticeMonsterPosition(id, x, y)
-          last_id, last_x, last_y = id, x, y
-        end
-        """;
-
-    private const string FunctionName = "GameProxyMgr.NoticeMonsterPosition";
-    private const string MonsterId = "monster_10086_史莱姆";
-
     private LuaState? m_ours;
     private LuaFunction? m_oursFunction;
     private NLua.Lua? m_nlua;
@@ -38,9 +29,7 @@ public class LuaCallBenchmark
     [GlobalSetup(Target = nameof(NLuaHandle))]
     public void SetUpNLua()
     {
-        m_nlua = new NLua.Lua();
-        m_nlua.DoString(Script);
-        m_nluaFunction = m_nlua.GetFunction(FunctionName);
+        m_nluaFunction = OpenNLua(out m_nlua);
     }
 
     [GlobalCleanup]

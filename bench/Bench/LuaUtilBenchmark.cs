@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Client.Frame;
 using Engine.Hosting;
+using static Bench.PositionReportScript;
 
 namespace Bench;
 
@@ -13,16 +14,6 @@ namespace Bench;
 [MemoryDiagnoser]
 public class LuaUtilBenchmark
 {
-    private const string Script = """
-        GameProxyMgr = {}
-        function GameProxyMgr.NoticeMonsterPosition(id, x, y)
-          last_id, last_x, last_y = id, x, y
-        end
-        """;
-
-    private const string FunctionName = "GameProxyMgr.NoticeMonsterPosition";
-    private const string MonsterId = "monster_10086_史莱姆";
-
     private HeadlessHost? m_host;
     private NLua.Lua? m_nlua;
     private NLua.LuaFunction? m_nluaFunction;
@@ -37,9 +28,7 @@ public class LuaUtilBenchmark
     [GlobalSetup(Target = nameof(NLuaCall))]
     public void SetUpNLua()
     {
-        m_nlua = new NLua.Lua();
-        m_nlua.DoString(Script);
-        m_nluaFunction = m_nlua.GetFunction(FunctionName);
+        m_nluaFunction = OpenNLua(out m_nlua);
     }
 
     [GlobalCleanup]

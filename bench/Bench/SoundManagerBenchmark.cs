@@ -21,20 +21,7 @@ public class SoundManagerBenchmark
     public void Setup()
     {
         m_host = new HeadlessHost();
-        // One second of silence, 8-bit mono at 8 kHz.
-        var wav = new byte[44 + 8000];
-        "RIFF"u8.CopyTo(wav);
-        BitConverter.TryWriteBytes(wav.AsSpan(4), 36 + 8000);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BitConverter.TryWriteBytes(wav.AsSpan(16), 16);
-        BitConverter.TryWriteBytes(wav.AsSpan(20), (short)1);
-        BitConverter.TryWriteBytes(wav.AsSpan(22), (short)1);
-        BitConverter.TryWriteBytes(wav.AsSpan(24), 8000);
-        BitConverter.TryWriteBytes(wav.AsSpan(28), 8000);
-        BitConverter.TryWriteBytes(wav.AsSpan(32), (short)1);
-        BitConverter.TryWriteBytes(wav.AsSpan(34), (short)8);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BitConverter.TryWriteBytes(wav.AsSpan(40), 8000);
+        var wav = SilentWav.OneSecond(8);
         m_clip = new AudioClip("sound", wav);
         m_audio = AudioManager.Instance!;
         m_audio.Initialize(1f, 1f);

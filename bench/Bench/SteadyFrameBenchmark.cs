@@ -72,7 +72,7 @@ public class SteadyFrameBenchmark
 
         var audio = AudioManager.Instance!;
         audio.Initialize(1f, 1f);
-        audio.PlayLoopClip("bgm", new AudioClip("bgm", SilentWav()), true, "loop");
+        audio.PlayLoopClip("bgm", new AudioClip("bgm", SilentWav.OneSecond(16)), true, "loop");
 
         Loading.Begin("正在加载资源", null, true, 0f);
         Loading.SetProgress(LoadingTarget);
@@ -121,25 +121,6 @@ public class SteadyFrameBenchmark
         scaler.ReferenceResolution = new Vector2(AppConst.DEFAULT_WIDTH, AppConst.DEFAULT_HEIGHT);
         canvas.AddComponent<GraphicRaycaster>();
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
-    }
-
-    // One second of silence, 16-bit mono at 8 kHz.
-    private static byte[] SilentWav()
-    {
-        var wav = new byte[44 + 16000];
-        "RIFF"u8.CopyTo(wav);
-        BitConverter.TryWriteBytes(wav.AsSpan(4), 36 + 16000);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BitConverter.TryWriteBytes(wav.AsSpan(16), 16);
-        BitConverter.TryWriteBytes(wav.AsSpan(20), (short)1);
-        BitConverter.TryWriteBytes(wav.AsSpan(22), (short)1);
-        BitConverter.TryWriteBytes(wav.AsSpan(24), 8000);
-        BitConverter.TryWriteBytes(wav.AsSpan(28), 16000);
-        BitConverter.TryWriteBytes(wav.AsSpan(32), (short)2);
-        BitConverter.TryWriteBytes(wav.AsSpan(34), (short)16);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BitConverter.TryWriteBytes(wav.AsSpan(40), 16000);
-        return wav;
     }
 
     private sealed class MemoryScriptBundle(params (string Name, string Source)[] files) : IScriptBundle

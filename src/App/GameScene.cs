@@ -20,12 +20,7 @@ public static class GameScene
     /// <summary>Builds the scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.LocalPosition = new Vector3(AppConst.DEFAULT_WIDTH / 2f, AppConst.DEFAULT_HEIGHT / 2f, -10);
-        var c = camera.AddComponent<Camera>();
-        c.OrthographicSize = AppConst.DEFAULT_HEIGHT / 2f;
-        c.BackgroundColor = SplashScene.Background;
+        SceneBuilder.MainCamera(scene.CreateObject("Main Camera"), SplashScene.Background);
 
         var root = scene.CreateObject("UIRoot");
         var canvas = new SceneObject("UICanvas");

@@ -55,12 +55,7 @@ public static class PanelTestScene
 
     private static void BuildGame(Scene scene)
     {
-        var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.LocalPosition = new Vector3(640, 400, -10);
-        var c = camera.AddComponent<Camera>();
-        c.OrthographicSize = 400;
-        c.BackgroundColor = new Color(0.16f, 0.2f, 0.24f);
+        SceneBuilder.MainCamera(scene.CreateObject("Main Camera"), new Color(0.16f, 0.2f, 0.24f));
 
         var root = scene.CreateObject(UIManager.UI_ROOT_NAME);
         root.Layer = UIManager.UI_OBJECT_LAYER;

@@ -7,6 +7,8 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
+using static App.SceneBuilder;
+
 namespace App;
 
 /// <summary>
@@ -78,17 +80,6 @@ public static class SplashScene
         app.logoTween = logoTween;
         app.healthTween = healthTween;
         app.audioSource = source;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector2 offset, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var rt = RectTransform.Of(obj);
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = offset;
-        rt.SizeDelta = size;
-        return obj;
     }
 
     private static byte[]? ReadSplashFile(string name)

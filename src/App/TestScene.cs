@@ -20,11 +20,7 @@ public static class TestScene
     /// <summary>Creates the camera and the quads in the active scene.</summary>
     public static void Build()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(640, 400, -10);
-        var c = camera.AddComponent<Camera>();
-        c.OrthographicSize = 400;
-        c.BackgroundColor = new Color(0.1f, 0.1f, 0.12f);
+        SceneBuilder.MainCamera(new SceneObject("Main Camera"), new Color(0.1f, 0.1f, 0.12f));
 
         Quad("Map", new Color(0.1f, 0.4f, 0.4f), "MapLayer", 500, new Vector2(640, 380), new Vector2(800, 500));
         Quad("Blue", new Color(0.15f, 0.3f, 0.95f), "BackLayer", 100, new Vector2(450, 400), new Vector2(300, 300));

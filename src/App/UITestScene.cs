@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
+using static App.SceneBuilder;
+
 namespace App;
 
 /// <summary>
@@ -81,11 +83,7 @@ public static class UITestScene
     /// <summary>Creates the camera, the world quad and the canvas in the active scene.</summary>
     public static void Build()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(640, 400, -10);
-        var c = camera.AddComponent<Camera>();
-        c.OrthographicSize = 400;
-        c.BackgroundColor = new Color(0.1f, 0.1f, 0.12f);
+        SceneBuilder.MainCamera(new SceneObject("Main Camera"), new Color(0.1f, 0.1f, 0.12f));
 
         // A world quad the panel partly covers: the UI must draw over it.
         var worldTexture = Solid("World", new Color(0.1f, 0.4f, 0.4f));
@@ -146,17 +144,6 @@ public static class UITestScene
         var stripImage = strip.AddComponent<Image>();
         stripImage.Sprite = white;
         stripImage.Color = StripColor;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector2 offset, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var rt = RectTransform.Of(obj);
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = offset;
-        rt.SizeDelta = size;
-        return obj;
     }
 
     private static Texture2D Solid(string name, Color color)

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Engine.UI;
 using StbImageSharp;
+using static App.Tests.Screenshot;
 
 namespace App.Tests;
 
 // The built-in alert and loading panels in a real window, shown by the program's panel scenes.
 public class PanelWindowTests
 {
-    private const int ScreenWidth = 1280;
-    private const int ScreenHeight = 800;
     private const int Frames = 40;
 
     // The alert's message box, from the template: centred at (0, 50) from the screen's centre.
@@ -67,15 +66,7 @@ public class PanelWindowTests
 
         Assert.DoesNotContain("no font has a glyph", output);
         var font = new Font("test", TestFonts.Create());
-        var settings = TextGenerationSettings.Default;
-        settings.Font = font;
-        settings.FontSize = MessageFontSize;
-        settings.TextAnchor = TextAnchor.MiddleCenter;
-        settings.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        settings.VerticalOverflow = VerticalWrapMode.Truncate;
-        settings.GenerationExtents = MessageSize;
-        settings.Pivot = new Vector2(0.5f, 0.5f);
-        settings.ScaleFactor = 1f;
+        var settings = MessageSettings(font, MessageFontSize, MessageSize);
         var generator = new TextGenerator();
         var text = PanelTestScene.Message;
         Assert.True(generator.Populate(text, settings));
@@ -129,52 +120,5 @@ public class PanelWindowTests
         }
     }
 
-    private static ImageResult Run(string scene, string[] extra, out string output)
-    {
-        var shot = Path.Combine(Path.GetTempPath(), $"{scene}-{Guid.NewGuid():N}.png");
-        try
-        {
-            var (code, printed) = ProgramRunner.Run(["--scene", scene, "--frames", Frames.ToString(), "--screenshot", shot, .. extra]);
-            output = printed;
-            Assert.True(code == 0, $"exit code {code}: {printed}");
-            var picture = ImageComparer.Load(shot);
-            Assert.Equal((ScreenWidth, ScreenHeight), (picture.Width, picture.Height));
-            return picture;
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
-    }
-
-    // Light pixels (the message is white on the box's dark blue) in a box relative to the screen's centre.
-    private static int CountInk(ImageResult picture, float left, float right, float bottom, float top)
-    {
-        var (x0, y0) = ToPicture(new Vector2(left, top));
-        var (x1, y1) = ToPicture(new Vector2(right, bottom));
-        var ink = 0;
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var p = Pixel(picture, x, y);
-                if (p.R > 140 && p.G > 140 && p.B > 140)
-                {
-                    ink++;
-                }
-            }
-        }
-        return ink;
-    }
-
-    private static (int X, int Y) ToPicture(Vector2 p) =>
-        ((int)MathF.Round(ScreenWidth / 2f + p.X), (int)MathF.Round(ScreenHeight / 2f - p.Y));
-
-    private static (byte R, byte G, byte B) Pixel(ImageResult picture, int x, int y)
-    {
-        var i = (y * picture.Width + x) * 4;
-        return (picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]);
-    }
-
-    private static bool Near(byte actual, byte expected) => Math.Abs(actual - expected) <= 8;
+    private static ImageResult Run(string scene, string[] extra, out string output) => Take(scene, Frames, extra, out output);
 }

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Engine.UI;
 using StbImageSharp;
+using static App.Tests.Screenshot;
 
 namespace App.Tests;
 
 // The UI test scene in a real window: the canvas over the world, the glyphs of both scripts, the bar and the clip.
 public class UIWindowTests
 {
-    private const int ScreenWidth = 1280;
-    private const int ScreenHeight = 800;
-
     private static string ReferencePath => Path.Combine(AppContext.BaseDirectory, "References", "ui-test.png");
 
     // Points relative to the panel's centre (canvas units = pixels here, y up) with the colour expected there.
@@ -68,15 +66,7 @@ public class UIWindowTests
     private static void AssertInk(ImageResult picture, string text, int size, Vector2 offset)
     {
         var font = new Font("test", TestFonts.Create());
-        var settings = TextGenerationSettings.Default;
-        settings.Font = font;
-        settings.FontSize = size;
-        settings.TextAnchor = TextAnchor.MiddleCenter;
-        settings.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        settings.VerticalOverflow = VerticalWrapMode.Truncate;
-        settings.GenerationExtents = UITestScene.MessageSize;
-        settings.Pivot = new Vector2(0.5f, 0.5f);
-        settings.ScaleFactor = 1f;
+        var settings = MessageSettings(font, size, UITestScene.MessageSize);
         var generator = new TextGenerator();
         Assert.True(generator.Populate(text, settings));
         Assert.Equal(1, generator.LineCount);
@@ -112,55 +102,7 @@ public class UIWindowTests
         Assert.Equal(0, CountInk(picture, offset.X - half, offset.X + half, offset.Y + baseline - metrics.Descent - 8, offset.Y + baseline - metrics.Descent - 3));
     }
 
-    // Light pixels (text is near white on the panel's dark blue) in a panel-space box.
-    private static int CountInk(ImageResult picture, float left, float right, float bottom, float top)
-    {
-        var (x0, y0) = ToPicture(new Vector2(left, top));
-        var (x1, y1) = ToPicture(new Vector2(right, bottom));
-        var ink = 0;
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var p = Pixel(picture, x, y);
-                if (p.R > 140 && p.G > 140 && p.B > 140)
-                {
-                    ink++;
-                }
-            }
-        }
-        return ink;
-    }
-
     private static ImageResult Run() => Run(out _);
 
-    private static ImageResult Run(out string output)
-    {
-        var shot = Path.Combine(Path.GetTempPath(), $"ui-test-{Guid.NewGuid():N}.png");
-        try
-        {
-            var (code, printed) = ProgramRunner.Run(["--scene", "ui-test", "--frames", "10", "--screenshot", shot]);
-            output = printed;
-            Assert.True(code == 0, $"exit code {code}: {printed}");
-            var picture = ImageComparer.Load(shot);
-            Assert.Equal((ScreenWidth, ScreenHeight), (picture.Width, picture.Height));
-            return picture;
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
-    }
-
-    // Panel space (centred on the screen, y up) to picture pixels (top-left origin).
-    private static (int X, int Y) ToPicture(Vector2 p) =>
-        ((int)MathF.Round(ScreenWidth / 2f + p.X), (int)MathF.Round(ScreenHeight / 2f - p.Y));
-
-    private static (byte R, byte G, byte B) Pixel(ImageResult picture, int x, int y)
-    {
-        var i = (y * picture.Width + x) * 4;
-        return (picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]);
-    }
-
-    private static bool Near(byte actual, byte expected) => Math.Abs(actual - expected) <= 8;
+    private static ImageResult Run(out string output) => Take("ui-test", 10, [], out output);
 }

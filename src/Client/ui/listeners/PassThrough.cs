@@ -69,6 +69,18 @@ internal static class PassThrough
     }
 
     /// <summary>
+    /// Reports the event to <paramref name="callback"/> (when set) with <paramref name="listener"/>,
+    /// then ray casts afresh and re-sends it to the next <paramref name="passCount"/> other hits.
+    /// </summary>
+    public static void ReportAndSendToOthers<TListener, T>(Action<TListener, PointerEventData>? callback, TListener listener, PointerEventData eventData, EventFunction<T> functor, int passCount)
+        where TListener : Component
+        where T : class, IEventSystemHandler
+    {
+        callback?.Invoke(listener, eventData);
+        CastAndSendToOthers(eventData, functor, passCount, listener.SceneObject);
+    }
+
+    /// <summary>
     /// Re-sends to the hit at <paramref name="index"/> when the list is long enough and its object
     /// still exists; a negative index, or one naming <paramref name="self"/>, sends nothing.
     /// </summary>

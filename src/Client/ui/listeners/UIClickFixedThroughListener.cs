@@ -11,7 +11,7 @@ namespace Client.UI.Listeners;
 public sealed class UIClickFixedThroughListener : Component, IPointerClickHandler
 {
     private readonly List<RaycastResult> m_hits = new();
-    private float m_nextClickTime;
+    private ClickThrottle m_throttle;
 
     /// <summary>Called with the listener and the event record on a click, before it is passed on.</summary>
     public Action<UIClickFixedThroughListener, PointerEventData>? onClick;
@@ -26,21 +26,16 @@ public sealed class UIClickFixedThroughListener : Component, IPointerClickHandle
     public static UIClickFixedThroughListener Get(SceneObject obj) => ListenerUtil.Get<UIClickFixedThroughListener>(obj);
 
     /// <summary>Lets the next click through at once.</summary>
-    public void Reset() => m_nextClickTime = 0f;
+    public void Reset() => m_throttle.Reset();
 
     /// <summary>Throttles, reports and passes on the click; the scripts may call it by hand.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (onClick is not null)
         {
-            if (clickInterval > 0f)
+            if (!m_throttle.TryPass(clickInterval))
             {
-                var now = Time.TimeSinceStart;
-                if (m_nextClickTime > now)
-                {
-                    return;
-                }
-                m_nextClickTime = now + clickInterval;
+                return;
             }
             onClick(this, eventData);
         }

@@ -32,37 +32,22 @@ public sealed class UIDownOverThroughListener : Component, IPointerClickHandler,
     public static UIDownOverThroughListener Get(SceneObject obj) => ListenerUtil.Get<UIDownOverThroughListener>(obj);
 
     /// <summary>Reports the click and passes it on.</summary>
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        onClick?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerClickHandler, passCount, SceneObject);
-    }
+    public void OnPointerClick(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onClick, this, eventData, ExecuteEvents.PointerClickHandler, passCount);
 
     /// <summary>Reports the press and passes it on.</summary>
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        onDown?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerDownHandler, passCount, SceneObject);
-    }
+    public void OnPointerDown(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onDown, this, eventData, ExecuteEvents.PointerDownHandler, passCount);
 
     /// <summary>Reports the release and passes it on.</summary>
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        onUp?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerUpHandler, passCount, SceneObject);
-    }
+    public void OnPointerUp(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onUp, this, eventData, ExecuteEvents.PointerUpHandler, passCount);
 
     /// <summary>Reports the pointer coming over and passes it on.</summary>
-    public void OnPointerEnter(PointerEventData eventData)
-    {
-        onEnter?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerEnterHandler, passCount, SceneObject);
-    }
+    public void OnPointerEnter(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onEnter, this, eventData, ExecuteEvents.PointerEnterHandler, passCount);
 
     /// <summary>Reports the pointer leaving and passes it on.</summary>
-    public void OnPointerExit(PointerEventData eventData)
-    {
-        onExit?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerExitHandler, passCount, SceneObject);
-    }
+    public void OnPointerExit(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onExit, this, eventData, ExecuteEvents.PointerExitHandler, passCount);
 }

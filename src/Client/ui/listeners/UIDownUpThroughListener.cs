@@ -25,23 +25,14 @@ public sealed class UIDownUpThroughListener : Component, IPointerClickHandler, I
     public static UIDownUpThroughListener Get(SceneObject obj) => ListenerUtil.Get<UIDownUpThroughListener>(obj);
 
     /// <summary>Reports the click and passes it on.</summary>
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        onClick?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerClickHandler, passCount, SceneObject);
-    }
+    public void OnPointerClick(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onClick, this, eventData, ExecuteEvents.PointerClickHandler, passCount);
 
     /// <summary>Reports the press and passes it on.</summary>
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        onDown?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerDownHandler, passCount, SceneObject);
-    }
+    public void OnPointerDown(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onDown, this, eventData, ExecuteEvents.PointerDownHandler, passCount);
 
     /// <summary>Reports the release and passes it on.</summary>
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        onUp?.Invoke(this, eventData);
-        PassThrough.CastAndSendToOthers(eventData, ExecuteEvents.PointerUpHandler, passCount, SceneObject);
-    }
+    public void OnPointerUp(PointerEventData eventData) =>
+        PassThrough.ReportAndSendToOthers(onUp, this, eventData, ExecuteEvents.PointerUpHandler, passCount);
 }

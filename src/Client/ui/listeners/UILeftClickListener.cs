@@ -17,7 +17,7 @@ public sealed class UILeftClickListener : Component, IPointerClickHandler
     public float clickInterval;
 
     // Game time before which clicks are dropped.
-    private float m_nextClickTime;
+    private ClickThrottle m_throttle;
 
     /// <summary>The listener already on the object, or a new one added to it.</summary>
     public static UILeftClickListener Get(SceneObject obj) => ListenerUtil.Get<UILeftClickListener>(obj);
@@ -40,7 +40,7 @@ public sealed class UILeftClickListener : Component, IPointerClickHandler
     }
 
     /// <summary>Lets the next left click through at once.</summary>
-    public void Reset() => m_nextClickTime = 0f;
+    public void Reset() => m_throttle.Reset();
 
     /// <summary>Reports a left click, throttled; the scripts may call it by hand.</summary>
     public void OnPointerClick(PointerEventData eventData)
@@ -49,14 +49,9 @@ public sealed class UILeftClickListener : Component, IPointerClickHandler
         {
             return;
         }
-        if (clickInterval > 0f)
+        if (!m_throttle.TryPass(clickInterval))
         {
-            var now = Time.TimeSinceStart;
-            if (m_nextClickTime > now)
-            {
-                return;
-            }
-            m_nextClickTime = now + clickInterval;
+            return;
         }
         onClick(this);
     }
