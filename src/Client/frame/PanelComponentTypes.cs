@@ -69,6 +69,8 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<UIScrollView>(nameof(UIScrollView));
         ComponentRegistry.Register<UIPageView>(nameof(UIPageView));
         ComponentRegistry.Register<DropdownEx>(nameof(DropdownEx));
+        ComponentRegistry.Register<UIMultipleSpriteAnimation>(nameof(UIMultipleSpriteAnimation));
+        ComponentRegistry.Register<UISpriteAtlas>(nameof(UISpriteAtlas));
         ComponentRegistry.Register<UIPanelDragHelper>(nameof(UIPanelDragHelper));
     }
 }
