@@ -70,5 +70,9 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<UIPageView>(nameof(UIPageView));
         ComponentRegistry.Register<DropdownEx>(nameof(DropdownEx));
         ComponentRegistry.Register<UIPanelDragHelper>(nameof(UIPanelDragHelper));
+        ComponentRegistry.Register<Client.UI.Effects.UIHollowOutMask>(nameof(Client.UI.Effects.UIHollowOutMask));
+        ComponentRegistry.Register<Client.UI.Effects.UIEffectFlowLight>(nameof(Client.UI.Effects.UIEffectFlowLight));
+        ComponentRegistry.Register<Client.UI.UIAlphaRaycastFilter>(nameof(Client.UI.UIAlphaRaycastFilter));
+        ComponentRegistry.Register<Client.UI.UINoDrawingRayCast>(nameof(Client.UI.UINoDrawingRayCast));
     }
 }

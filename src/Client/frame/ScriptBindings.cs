@@ -43,6 +43,7 @@ public static partial class ScriptBindings
         Client.UI.Effects.EffectBindings.Register(binder);
         Client.UI.UIBindings.Register(binder);
         Client.UI.Widgets.WidgetBindings.Register(binder);
+        Client.UI.MaskAndFilterBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)
