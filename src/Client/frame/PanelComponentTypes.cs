@@ -72,5 +72,9 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<UIMultipleSpriteAnimation>(nameof(UIMultipleSpriteAnimation));
         ComponentRegistry.Register<UISpriteAtlas>(nameof(UISpriteAtlas));
         ComponentRegistry.Register<UIPanelDragHelper>(nameof(UIPanelDragHelper));
+        ComponentRegistry.Register<Client.UI.Effects.UIHollowOutMask>(nameof(Client.UI.Effects.UIHollowOutMask));
+        ComponentRegistry.Register<Client.UI.Effects.UIEffectFlowLight>(nameof(Client.UI.Effects.UIEffectFlowLight));
+        ComponentRegistry.Register<Client.UI.UIAlphaRaycastFilter>(nameof(Client.UI.UIAlphaRaycastFilter));
+        ComponentRegistry.Register<Client.UI.UINoDrawingRayCast>(nameof(Client.UI.UINoDrawingRayCast));
     }
 }

@@ -44,6 +44,7 @@ public static partial class ScriptBindings
         Client.UI.UIBindings.Register(binder);
         Client.UI.Widgets.WidgetBindings.Register(binder);
         Client.UI.Widgets.SpriteWidgetBindings.Register(binder);
+        Client.UI.MaskAndFilterBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Client.UI.Effects;
 
 /// <summary>
-/// The text and outline shaders of the UI effects, registered by name. Both draw the texture
+/// The text, outline and flow-light shaders of the UI effects, registered by name. The first two draw the texture
 /// times the vertex colour and the material's "_Color"; where a vertex carries an outline width
 /// (normal z above zero) they also draw the outline in the colour given by uv3 (red, green) and
 /// tangent z, w (blue, alpha), sampling the glyph only inside its texture rectangle uv1 to uv2.
@@ -21,6 +21,9 @@ public static class UIEffectShaders
     /// <summary>The outline shader.</summary>
     public const string OutlineExName = "VXO Shaders/UI/OutlineEx";
 
+    /// <summary>The flow-light shader: a slanted band of light sweeping across a sprite.</summary>
+    public const string FlowlightName = "Shader/UIEffects/Flowlight";
+
     /// <summary>The canvas channels the outline shader reads besides position, colour and uv0.</summary>
     public const AdditionalCanvasShaderChannels OutlineChannels =
         AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2 | AdditionalCanvasShaderChannels.TexCoord3
@@ -29,7 +32,7 @@ public static class UIEffectShaders
     private static readonly Lock Gate = new();
     private static bool sRegistered;
 
-    /// <summary>Registers both shaders once.</summary>
+    /// <summary>Registers the shaders once.</summary>
     public static void EnsureRegistered()
     {
         lock (Gate)
@@ -42,7 +45,26 @@ public static class UIEffectShaders
         }
         Shader.Register(new Shader(TextShaderName, Vertex, Fragment, Properties()));
         Shader.Register(new Shader(OutlineExName, Vertex, Fragment, Properties()));
+        Shader.Register(new Shader(FlowlightName, FlowVertex, FlowFragment, FlowProperties()));
     }
+
+    private static ShaderProperty[] FlowProperties() =>
+    [
+        ShaderProperty.Texture(Material.MainTextureProperty),
+        ShaderProperty.Color(Material.ColorProperty, Color.White),
+        ShaderProperty.Color("_FlowlightColor", new Color(1f, 0.92f, 0.016f, 1f)),
+        ShaderProperty.Float("_Power", 0.55f),
+        ShaderProperty.Float("_MoveSpeed", 5f),
+        ShaderProperty.Float("_LargeWidth", 0.003f),
+        ShaderProperty.Float("_LittleWidth", 0.0003f),
+        ShaderProperty.Float("_SkewRadio", 0.2f),
+        ShaderProperty.Float("_Lengthlitandlar", 0.1f),
+        ShaderProperty.Float("_MoveTime", 0f),
+        ShaderProperty.Float("_WidthRate", 1f),
+        ShaderProperty.Float("_HeightRate", 1f),
+        ShaderProperty.Float("_XOffset", 0f),
+        ShaderProperty.Float("_YOffset", 0f),
+    ];
 
     private static ShaderProperty[] Properties() =>
         [ShaderProperty.Texture(Material.MainTextureProperty), ShaderProperty.Color(Material.ColorProperty, Color.White)];
@@ -119,6 +141,63 @@ public static class UIEffectShaders
             vec4 color = mix(outline, vec4(glyph.rgb, 1.0), glyph.a);
             color.a = max(glyph.a, outline.a);
             finalColor = color * _Color;
+        }
+        """;
+
+    private const string FlowVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The texture coordinate is mapped back into the sprite (0 to 1 over its own rectangle) by
+    // the rates and offsets; the band's centre then runs along x, slanted by the y coordinate,
+    // from before the left edge to past the right one and starts over. Its brightness is a broad
+    // and a thin glow whose widths are the two width values, cut off at the band's length, and
+    // it lights only where the sprite itself is opaque.
+    private const string FlowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec4 _FlowlightColor;
+        uniform float _Power;
+        uniform float _MoveSpeed;
+        uniform float _LargeWidth;
+        uniform float _LittleWidth;
+        uniform float _SkewRadio;
+        uniform float _Lengthlitandlar;
+        uniform float _MoveTime;
+        uniform float _WidthRate;
+        uniform float _HeightRate;
+        uniform float _XOffset;
+        uniform float _YOffset;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 color = texture(texture0, fragTexCoord) * fragColor * _Color;
+            vec2 local = vec2((fragTexCoord.x - _XOffset) / max(_WidthRate, 1e-5),
+                              (fragTexCoord.y - _YOffset) / max(_HeightRate, 1e-5));
+            float span = 1.0 + _SkewRadio + 2.0 * _Lengthlitandlar;
+            float centre = mod(_MoveTime * _MoveSpeed * 0.1, span) - _Lengthlitandlar;
+            float d = local.x + local.y * _SkewRadio - centre;
+            float d2 = d * d;
+            float glow = _LargeWidth / (d2 + max(_LargeWidth, 1e-6)) + _LittleWidth / (d2 + max(_LittleWidth, 1e-7));
+            glow *= 1.0 - smoothstep(0.0, max(_Lengthlitandlar, 1e-4), abs(d));
+            color.rgb += _FlowlightColor.rgb * _FlowlightColor.a * glow * _Power * color.a;
+            finalColor = color;
         }
         """;
 }
