@@ -14,7 +14,10 @@ namespace Client.UI;
 public static partial class UIUtil
 {
     /// <summary>Name of the shader behind the shared grey material.</summary>
-    public const string GRAY_SHADER = "UI/Default Gray";
+    public const string GRAY_SHADER = Effects.UIEffectShaders.DefaultGrayName;
+
+    // The grey shader is one of ours: make sure it is there before the first grey.
+    static UIUtil() => Effects.UIEffectShaders.EnsureRegistered();
 
     private static Material? mGrayMaterial;
 

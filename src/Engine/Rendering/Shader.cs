@@ -14,12 +14,23 @@ public sealed class Shader
     /// <summary>The name of the built-in sprite shader: texture times vertex colour times "_Color".</summary>
     public const string SpritesDefault = "Sprites/Default";
 
+    /// <summary>The name of the built-in HSV sprite shader: "_Hue" (degrees, 0), "_Saturation" (1; 0 is grey) and "_Value" (1) over the sprite's colour.</summary>
+    public const string HsvSprite = "Zorq/U2D_HSVSprite";
+
+    /// <summary>The name of the built-in grey shader: the image in its grey values; also the grey-scene camera effect's shader.</summary>
+    public const string SpritesGrayColor = "Sprites/GrayColor";
+
     private static readonly Lock Gate = new();
     private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal);
 
     static Shader()
     {
         Register(new Shader(SpritesDefault, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.SpriteFragment,
+            [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White)]));
+        Register(new Shader(HsvSprite, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.HsvSpriteFragment,
+            [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White),
+             ShaderProperty.Float("_Hue", 0f), ShaderProperty.Float("_Saturation", 1f), ShaderProperty.Float("_Value", 1f)]));
+        Register(new Shader(SpritesGrayColor, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.GrayFragment,
             [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White)]));
     }
 

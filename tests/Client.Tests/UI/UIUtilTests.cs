@@ -159,7 +159,6 @@ public sealed class UIUtilTests : IDisposable
     [Fact]
     public void Grey_covers_the_whole_subtree_and_alpha_only_the_active_graphics()
     {
-        Shader.Register(new Shader(UIUtil.GRAY_SHADER, "", ""));
         var root = new SceneObject("Root");
         var shown = new SceneObject("Shown").AddComponent<Image>();
         var hidden = new SceneObject("Hidden").AddComponent<Image>();

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Client.UI.Effects;
 
 /// <summary>
-/// The text, outline and flow-light shaders of the UI effects, registered by name. The first two draw the texture
+/// The text, outline, flow-light and grey shaders of the UI, registered by name. The first two draw the texture
 /// times the vertex colour and the material's "_Color"; where a vertex carries an outline width
 /// (normal z above zero) they also draw the outline in the colour given by uv3 (red, green) and
 /// tangent z, w (blue, alpha), sampling the glyph only inside its texture rectangle uv1 to uv2.
@@ -23,6 +23,9 @@ public static class UIEffectShaders
 
     /// <summary>The flow-light shader: a slanted band of light sweeping across a sprite.</summary>
     public const string FlowlightName = "Shader/UIEffects/Flowlight";
+
+    /// <summary>The UI grey shader: the graphic in its grey values, alpha kept.</summary>
+    public const string DefaultGrayName = "UI/Default Gray";
 
     /// <summary>The canvas channels the outline shader reads besides position, colour and uv0.</summary>
     public const AdditionalCanvasShaderChannels OutlineChannels =
@@ -46,6 +49,7 @@ public static class UIEffectShaders
         Shader.Register(new Shader(TextShaderName, Vertex, Fragment, Properties()));
         Shader.Register(new Shader(OutlineExName, Vertex, Fragment, Properties()));
         Shader.Register(new Shader(FlowlightName, FlowVertex, FlowFragment, FlowProperties()));
+        Shader.Register(new Shader(DefaultGrayName, FlowVertex, GrayFragment, Properties()));
     }
 
     private static ShaderProperty[] FlowProperties() =>
@@ -198,6 +202,22 @@ public static class UIEffectShaders
             glow *= 1.0 - smoothstep(0.0, max(_Lengthlitandlar, 1e-4), abs(d));
             color.rgb += _FlowlightColor.rgb * _FlowlightColor.a * glow * _Power * color.a;
             finalColor = color;
+        }
+        """;
+
+    // Grey of the tinted colour, so a tinted or faded graphic greys to the same shade and alpha.
+    private const string GrayFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
         }
         """;
 }
