@@ -35,6 +35,7 @@ internal static class Program
         {
             "ui-test" => UITestScene.Build,
             "sorting" => TestScene.Build,
+            ShaderCheckScene.Name => ShaderCheckScene.Build,
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
         };

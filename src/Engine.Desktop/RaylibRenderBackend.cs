@@ -34,6 +34,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Dictionary<EngineShader, GpuShader> _shaders = new();
     private readonly EngineTexture _white;
     private readonly Material _copyMaterial = new(EngineShader.Default);
+    private readonly UIChannelBuffer _channelBuffer = new();
+    private GpuShader? _boundGpu;
     private RenderTexture2D _frame;
     private RenderTexture2D _spare;
     private int _frameWidth;
@@ -44,6 +46,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _boundMaterialVersion;
     private bool _disposed;
     private bool _clipOn;
+    private readonly uint[] _boundExtraTextures = new uint[4];
+    private int _boundExtraTextureCount;
     private RectInt _clip;
 
     /// <summary>Makes the backend for the current window.</summary>
@@ -175,6 +179,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
         _shaders.Clear();
+        _channelBuffer.Dispose();
         UnloadTargets();
     }
 
@@ -258,6 +263,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var indices = mesh.Indices;
         var m = command.LocalToScreen;
         var tint = command.Tint;
+        if (command.Channels != AdditionalCanvasShaderChannels.None && _boundGpu is { Attributes.ReadsExtraChannels: true } gpu)
+        {
+            // rlgl's batch carries only position, uv0 and colour: the extra channels go through our own buffer.
+            Rlgl.DrawRenderBatchActive();
+            _channelBuffer.Draw(gpu.Program.Id, gpu.Attributes, Location(gpu, "mvp"), Location(gpu, "texture0"), textureId,
+                vertices, indices, m, tint, command.Channels, _boundExtraTextures.AsSpan(0, _boundExtraTextureCount));
+            return;
+        }
         // Each triangle goes as a quad with its last corner twice: rlgl keeps a texture only for
         // the draw mode its batch is in, and that is quads.
         Rlgl.SetTexture(textureId);
@@ -343,6 +356,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         _boundMaterial = null;
+        _boundGpu = null;
         if (Rlgl.GetActiveFramebuffer() != 0)
         {
             Raylib.EndTextureMode();
@@ -379,6 +393,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 SetUniform(gpu, pair.Key, pair.Value.Type, pair.Value.Value);
             }
         }
+        _boundExtraTextureCount = 0;
         var textures = material.EnumerateTextures();
         while (textures.MoveNext())
         {
@@ -391,11 +406,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             if (location >= 0)
             {
                 var texture = pair.Value is { IsDestroyed: false } t ? t : _white;
-                Raylib.SetShaderValueTexture(gpu.Program, location, AsRaylib(texture, Upload(texture)));
+                var id = Upload(texture);
+                Raylib.SetShaderValueTexture(gpu.Program, location, AsRaylib(texture, id));
+                RememberExtraTexture(id);
             }
         }
         _boundMaterial = material;
+        _boundGpu = gpu;
         _boundMaterialVersion = material.Version;
+    }
+
+    // rlgl gives a material's extra textures the units after texture0 in the order they are set,
+    // once each; a draw outside its batch binds them the same way.
+    private void RememberExtraTexture(uint id)
+    {
+        for (var i = 0; i < _boundExtraTextureCount; i++)
+        {
+            if (_boundExtraTextures[i] == id)
+            {
+                return;
+            }
+        }
+        if (_boundExtraTextureCount < _boundExtraTextures.Length)
+        {
+            _boundExtraTextures[_boundExtraTextureCount++] = id;
+        }
     }
 
     private void SetUniform(GpuShader gpu, string name, ShaderPropertyType type, Vector4 value)
@@ -442,7 +477,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         else
         {
-            gpu = new GpuShader(program, Owned: true);
+            gpu = new GpuShader(program, Owned: true) { Attributes = UIChannelAttributes.Find(program) };
         }
         _shaders[shader] = gpu;
         return gpu;
@@ -573,5 +608,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private sealed record GpuShader(RlShader Program, bool Owned)
     {
         public Dictionary<string, int> Locations { get; } = new(StringComparer.Ordinal);
+
+        public UIChannelAttributes Attributes { get; init; } = UIChannelAttributes.None;
     }
 }

@@ -7,7 +7,9 @@ namespace Engine.Rendering;
 /// backend compiles, and the named properties that materials made from it may set. Every sprite
 /// shader reads the attributes <c>vertexPosition</c>, <c>vertexTexCoord</c>, <c>vertexColor</c>,
 /// the uniform <c>mvp</c> and the texture <c>texture0</c> (the sprite's texture, or the frame for
-/// a full-screen effect); each property is a uniform of the same name.
+/// a full-screen effect); each property is a uniform of the same name. A UI shader may also read
+/// <c>vertexNormal</c>, <c>vertexTangent</c> and <c>vertexTexCoord2</c> to <c>vertexTexCoord4</c>
+/// (the vertex's uv1 to uv3), filled where its canvas asks for those channels and zero elsewhere.
 /// </summary>
 public sealed class Shader
 {
@@ -97,6 +99,17 @@ public sealed class Shader
         lock (Gate)
         {
             return Registry.GetValueOrDefault(name);
+        }
+    }
+
+    /// <summary>Every registered shader, ordered by name.</summary>
+    public static Shader[] GetRegistered()
+    {
+        lock (Gate)
+        {
+            var all = Registry.Values.ToArray();
+            Array.Sort(all, static (a, b) => string.CompareOrdinal(a.Name, b.Name));
+            return all;
         }
     }
 
