@@ -48,8 +48,9 @@ public static class UIEffectShaders
         }
         Shader.Register(new Shader(TextShaderName, Vertex, Fragment, Properties()));
         Shader.Register(new Shader(OutlineExName, Vertex, Fragment, Properties()));
-        Shader.Register(new Shader(FlowlightName, FlowVertex, FlowFragment, FlowProperties()));
-        Shader.Register(new Shader(DefaultGrayName, FlowVertex, GrayFragment, Properties()));
+        // The flow light and the grey need only position, uv0 and colour: the default vertex stage.
+        Shader.Register(new Shader(FlowlightName, Shader.Default.VertexSource, FlowFragment, FlowProperties()));
+        Shader.Register(new Shader(DefaultGrayName, Shader.Default.VertexSource, GrayFragment, Properties()));
     }
 
     private static ShaderProperty[] FlowProperties() =>
@@ -145,22 +146,6 @@ public static class UIEffectShaders
             vec4 color = mix(outline, vec4(glyph.rgb, 1.0), glyph.a);
             color.a = max(glyph.a, outline.a);
             finalColor = color * _Color;
-        }
-        """;
-
-    private const string FlowVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
