@@ -48,9 +48,10 @@ public static class UIEffectShaders
         }
         Shader.Register(new Shader(TextShaderName, Vertex, Fragment, Properties()));
         Shader.Register(new Shader(OutlineExName, Vertex, Fragment, Properties()));
-        // The flow light and the grey need only position, uv0 and colour: the default vertex stage.
+        // The flow light and the grey need only position, uv0 and colour: the default vertex stage;
+        // the UI grey is the sprite grey on UI vertices.
         Shader.Register(new Shader(FlowlightName, Shader.Default.VertexSource, FlowFragment, FlowProperties()));
-        Shader.Register(new Shader(DefaultGrayName, Shader.Default.VertexSource, GrayFragment, Properties()));
+        Shader.Register(new Shader(DefaultGrayName, Shader.Default.VertexSource, Shader.Find(Shader.SpritesGrayColor)!.FragmentSource, Properties()));
     }
 
     private static ShaderProperty[] FlowProperties() =>
@@ -187,22 +188,6 @@ public static class UIEffectShaders
             glow *= 1.0 - smoothstep(0.0, max(_Lengthlitandlar, 1e-4), abs(d));
             color.rgb += _FlowlightColor.rgb * _FlowlightColor.a * glow * _Power * color.a;
             finalColor = color;
-        }
-        """;
-
-    // Grey of the tinted colour, so a tinted or faded graphic greys to the same shade and alpha.
-    private const string GrayFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 _Color;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
-            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, c.a);
         }
         """;
 }
