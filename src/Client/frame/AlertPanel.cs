@@ -24,8 +24,8 @@ public sealed class AlertPanel : Component
     private Action? mOnOkCallback;
     private Action? mOnCancelCallback;
     private AlertLevel mAlertLevel = AlertLevel.Normal;
-    private bool mIsClosing;
-    private bool mBound;
+    private bool m_isClosing;
+    private bool m_bound;
 
     /// <summary>The level of the alert shown, <see cref="AlertLevel.Normal"/> when idle.</summary>
     public AlertLevel Level => mAlertLevel;
@@ -34,7 +34,7 @@ public sealed class AlertPanel : Component
     public string Message => msgTet?.Content ?? "";
 
     /// <summary>True once OK, Cancel or a hide has sent the panel away; it is destroyed at the end of the frame.</summary>
-    public bool IsClosing => mIsClosing;
+    public bool IsClosing => m_isClosing;
 
     /// <summary>
     /// Shows the panel, then takes the message, callbacks and level unless a higher-level alert is
@@ -75,13 +75,13 @@ public sealed class AlertPanel : Component
     /// <summary>Hides and clears the panel and destroys its object; the next alert opens a fresh one.</summary>
     public void DestroyPanel()
     {
-        if (mIsClosing)
+        if (m_isClosing)
         {
             return;
         }
         Hide();
         Clear();
-        mIsClosing = true;
+        m_isClosing = true;
         Alert.Forget(this);
         var name = SceneObject.Name;
         UIManager.Instance?.DestroyInternalPanel(name);
@@ -98,11 +98,11 @@ public sealed class AlertPanel : Component
 
     private void BindButtons()
     {
-        if (mBound)
+        if (m_bound)
         {
             return;
         }
-        mBound = true;
+        m_bound = true;
         okBtn?.OnClick.AddListener(OnOk);
         okCenterBtn?.OnClick.AddListener(OnOk);
         cancelBtn?.OnClick.AddListener(OnCancel);
@@ -112,7 +112,7 @@ public sealed class AlertPanel : Component
     // fresh panel and is not destroyed with this one.
     private void Finish(Action? callback)
     {
-        if (mIsClosing)
+        if (m_isClosing)
         {
             return;
         }

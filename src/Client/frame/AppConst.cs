@@ -76,7 +76,7 @@ public static class AppConst
     private static int mAppVerNum;
     private static int mInternalVersion = 3;
 
-    private static readonly StaticFieldDefaults Defaults = StaticFieldDefaults.Capture(typeof(AppConst));
+    private static readonly StaticFieldDefaults m_defaults = StaticFieldDefaults.Capture(typeof(AppConst));
 
     /// <summary>The version as text: the text given to <see cref="SetAppVersion"/>, else made from <see cref="AppVersion"/>.</summary>
     public static string AppVerStr
@@ -168,7 +168,7 @@ public static class AppConst
     /// <summary>Puts every field back to its start value (for tests).</summary>
     internal static void ResetToDefaults()
     {
-        Defaults.Restore();
+        m_defaults.Restore();
         mAppVerStr = null;
         mAppVerNum = 0;
         mInternalVersion = 3;

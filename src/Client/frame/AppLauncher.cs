@@ -35,8 +35,8 @@ public sealed class AppLauncher : Component
 
     private bool mIsLogoCompleted;
     private float mLogoTime;
-    private bool mLaunchAnimRaised;
-    private Action<object?>? mOnLaunchSucceed;
+    private bool m_launchAnimRaised;
+    private Action<object?>? m_onLaunchSucceed;
 
     protected override void OnCreated()
     {
@@ -56,8 +56,8 @@ public sealed class AppLauncher : Component
 
     protected override void OnStarted()
     {
-        mOnLaunchSucceed = OnLaunchSucceed;
-        DelegateManager.Instance.AddListener(DelegateCommand.LaunchSucceed, mOnLaunchSucceed);
+        m_onLaunchSucceed = OnLaunchSucceed;
+        DelegateManager.Instance.AddListener(DelegateCommand.LaunchSucceed, m_onLaunchSucceed);
         logo?.SetActive(true);
         mLogoTime = (float)Time.RealtimeSinceStartup + LogoSeconds;
         logoTween?.SetOnFinished(OnLogoTweenCompleted);
@@ -78,7 +78,7 @@ public sealed class AppLauncher : Component
             mIsLogoCompleted = true;
             audioSource?.Stop();
             SceneManager.LoadSceneAsync(GameSceneName);
-            if (mLaunchAnimRaised)
+            if (m_launchAnimRaised)
             {
                 SceneObject.Destroy(SceneObject);
             }
@@ -87,9 +87,9 @@ public sealed class AppLauncher : Component
 
     protected override void OnDestroyed()
     {
-        if (mOnLaunchSucceed is not null)
+        if (m_onLaunchSucceed is not null)
         {
-            DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchSucceed, mOnLaunchSucceed);
+            DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchSucceed, m_onLaunchSucceed);
         }
         // The splash scene can be replaced before the notice's fade has ended (a slow first frame,
         // or scene data whose fade outlasts the splash). The first-run copy waits for the launch
@@ -154,9 +154,9 @@ public sealed class AppLauncher : Component
     /// <summary>Only removes its own registration.</summary>
     public void OnLaunchSucceed(object? arg)
     {
-        if (mOnLaunchSucceed is not null)
+        if (m_onLaunchSucceed is not null)
         {
-            DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchSucceed, mOnLaunchSucceed);
+            DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchSucceed, m_onLaunchSucceed);
         }
     }
 
@@ -179,11 +179,11 @@ public sealed class AppLauncher : Component
 
     private void FinishLaunchAnim()
     {
-        if (mLaunchAnimRaised)
+        if (m_launchAnimRaised)
         {
             return;
         }
-        mLaunchAnimRaised = true;
+        m_launchAnimRaised = true;
         AppConst.IsLaunchAnimFinished = true;
         DelegateManager.Instance.Dispatch(DelegateCommand.LaunchAnimFinished);
     }

@@ -21,7 +21,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     /// <summary>Where the scripts' loading bar stands once the update is done.</summary>
     public const float CheckedProgress = 0.3f;
 
-    private bool mInitStarted;
+    private bool m_initStarted;
 
     /// <summary>True once the scripts' entry has run: from here the scripts drive the game.</summary>
     public bool Initialized { get; private set; }
@@ -41,11 +41,11 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     /// <summary>Starts the chain; a second call does nothing.</summary>
     public void Init()
     {
-        if (mInitStarted)
+        if (m_initStarted)
         {
             return;
         }
-        mInitStarted = true;
+        m_initStarted = true;
         SceneObject.KeepAcrossLoads(SceneObject);
         Screen.SleepTimeout = Screen.NeverSleep;
         Application.TargetFrameRate = AppConst.GameFrameRate;

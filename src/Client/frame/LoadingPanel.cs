@@ -33,14 +33,14 @@ public sealed class LoadingPanel : Component
     private bool mIsFinished;
     private float mFinishDelay;
     private Action? mOnFinished;
-    private bool mRegistered;
+    private bool m_registered;
 
     // The bar moves every frame while loading: its percentages are kept by their text, so showing
     // one again makes no new string. A bar runs 0 to 100 % in tenths, about a thousand texts.
     private const int MaxKeptPercentTexts = 2048;
-    private static readonly HashSet<string> sPercentTexts = new(StringComparer.Ordinal);
-    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> sPercentLookup =
-        sPercentTexts.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly HashSet<string> m_percentTexts = new(StringComparer.Ordinal);
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> m_percentLookup =
+        m_percentTexts.GetAlternateLookup<ReadOnlySpan<char>>();
 
     /// <summary>The progress shown.</summary>
     public float CurrentValue => mCurrValue;
@@ -122,7 +122,7 @@ public sealed class LoadingPanel : Component
         mInitValue = Random.Shared.Next(200, 300) / 10000f;
         DelegateManager.Instance.AddListener(DelegateCommand.VersionUpdate, OnVersionUpdate);
         DelegateManager.Instance.AddListener(DelegateCommand.WindowResize, OnWindowResize);
-        mRegistered = true;
+        m_registered = true;
     }
 
     protected override void OnStarted()
@@ -155,11 +155,11 @@ public sealed class LoadingPanel : Component
 
     protected override void OnDestroyed()
     {
-        if (mRegistered)
+        if (m_registered)
         {
             DelegateManager.Instance.RemoveListener(DelegateCommand.VersionUpdate, OnVersionUpdate);
             DelegateManager.Instance.RemoveListener(DelegateCommand.WindowResize, OnWindowResize);
-            mRegistered = false;
+            m_registered = false;
         }
     }
 
@@ -216,14 +216,14 @@ public sealed class LoadingPanel : Component
         }
         chars[length++] = '%';
         var text = chars[..length];
-        if (sPercentLookup.TryGetValue(text, out var kept))
+        if (m_percentLookup.TryGetValue(text, out var kept))
         {
             return kept;
         }
         var made = new string(text);
-        if (sPercentTexts.Count < MaxKeptPercentTexts)
+        if (m_percentTexts.Count < MaxKeptPercentTexts)
         {
-            sPercentTexts.Add(made);
+            m_percentTexts.Add(made);
         }
         return made;
     }

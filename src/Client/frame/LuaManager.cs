@@ -18,7 +18,7 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>
     private LuaState? lua;
     private LuaScriptLoader? loader;
     private LuaLooper? loop;
-    private Action? collector;
+    private Action? m_collector;
 
     /// <summary>The Lua state; none once closed.</summary>
     public LuaState? Lua => lua;
@@ -41,8 +41,8 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>
         // The state opens the C modules in their fixed order and empties its stack.
         lua = new LuaState(loader);
         ScriptBindings.Register(lua.Binder);
-        collector = LuaGC;
-        MemoryUtil.ScriptCollector = collector;
+        m_collector = LuaGC;
+        MemoryUtil.ScriptCollector = m_collector;
     }
 
     protected override void OnDestroyed() => Close();
@@ -169,10 +169,10 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>
             lua = null;
         }
         loader = null;
-        if (collector is not null && MemoryUtil.ScriptCollector == collector)
+        if (m_collector is not null && MemoryUtil.ScriptCollector == m_collector)
         {
             MemoryUtil.ScriptCollector = null;
         }
-        collector = null;
+        m_collector = null;
     }
 }

@@ -11,7 +11,7 @@ namespace Client.Frame;
 /// </summary>
 public static class MemoryUtil
 {
-    private static bool s_cleaning;
+    private static bool m_cleaning;
 
     /// <summary>
     /// The script host's full collection, set by the host while it exists; the clean-ups call it
@@ -62,7 +62,7 @@ public static class MemoryUtil
 
     public static void CheckClearMemory()
     {
-        if (s_cleaning)
+        if (m_cleaning)
         {
             Log.Warning(">> MemoryUtil > Cleaning.");
             return;
@@ -72,7 +72,7 @@ public static class MemoryUtil
 
     public static void CheckUnloadUnusedAssets()
     {
-        if (s_cleaning)
+        if (m_cleaning)
         {
             Log.Warning(">> MemoryUtil > UnloadUnusedAssets.");
             return;
@@ -120,7 +120,7 @@ public static class MemoryUtil
             return;
         }
         Log.Info(message);
-        s_cleaning = true;
+        m_cleaning = true;
         host.StartRoutine(routine);
     }
 
@@ -134,7 +134,7 @@ public static class MemoryUtil
         }
         finally
         {
-            s_cleaning = false;
+            m_cleaning = false;
         }
     }
 
@@ -146,7 +146,7 @@ public static class MemoryUtil
         }
         finally
         {
-            s_cleaning = false;
+            m_cleaning = false;
         }
     }
 

@@ -9,15 +9,15 @@ namespace Client.Frame;
 /// <summary>The component types the built-in panel templates name, registered once before the first panel is made.</summary>
 internal static class PanelComponentTypes
 {
-    private static bool sRegistered;
+    private static bool m_registered;
 
     public static void EnsureRegistered()
     {
-        if (sRegistered)
+        if (m_registered)
         {
             return;
         }
-        sRegistered = true;
+        m_registered = true;
         ComponentRegistry.Register<RectTransform>(nameof(RectTransform));
         ComponentRegistry.Register<CanvasGroup>(nameof(CanvasGroup));
         ComponentRegistry.Register<Image>(nameof(Image));

@@ -9,12 +9,12 @@ namespace Client.Frame;
 public abstract class StackPool<T> where T : class
 {
     private readonly Stack<T> mStack = new();
-    private readonly string mRepeatReleaseText;
+    private readonly string m_repeatReleaseText;
 
     private protected StackPool(int total, string poolName)
     {
         this.total = total;
-        mRepeatReleaseText = ">> " + poolName + " > Internal error. Release object is already released to pool.";
+        m_repeatReleaseText = ">> " + poolName + " > Internal error. Release object is already released to pool.";
     }
 
     /// <summary>The capacity the owner compares <see cref="count"/> with; the pool never enforces it.</summary>
@@ -31,7 +31,7 @@ public abstract class StackPool<T> where T : class
     {
         if (mStack.Count > 0 && ReferenceEquals(mStack.Peek(), element))
         {
-            Log.Error(mRepeatReleaseText);
+            Log.Error(m_repeatReleaseText);
             return;
         }
         mStack.Push(element);

@@ -15,7 +15,7 @@ public static partial class Util
     // The joined names already made: calls by name come every frame (each network message makes
     // one), and joining anew would make a string each time. Bounded, for names made on the fly.
     private const int MaxKeptFuncNames = 1024;
-    private static readonly Dictionary<(string Module, string Func), string> m_FuncNames = new();
+    private static readonly Dictionary<(string Module, string Func), string> m_funcNames = new();
 
     /// <summary>
     /// Calls the script function <paramref name="module"/>.<paramref name="func"/> with the
@@ -34,16 +34,16 @@ public static partial class Util
 
     private static string JoinFuncName(string module, string func)
     {
-        if (m_FuncNames.TryGetValue((module, func), out var kept))
+        if (m_funcNames.TryGetValue((module, func), out var kept))
         {
             return kept;
         }
         m_FuncNameBuidler.Clear();
         m_FuncNameBuidler.Append(module).Append('.').Append(func);
         var joined = m_FuncNameBuidler.ToString();
-        if (m_FuncNames.Count < MaxKeptFuncNames)
+        if (m_funcNames.Count < MaxKeptFuncNames)
         {
-            m_FuncNames[(module, func)] = joined;
+            m_funcNames[(module, func)] = joined;
         }
         return joined;
     }

@@ -9,7 +9,7 @@ namespace Client.Resources;
 /// </summary>
 public static class AssetsUtil
 {
-    private static string? s_dataPath;
+    private static string? m_dataPath;
 
     static AssetsUtil()
     {
@@ -33,7 +33,7 @@ public static class AssetsUtil
     public static string UrlPath => RuntimeAssetsUrlPath;
 
     /// <summary>The "data/" folder under the persistent folder.</summary>
-    public static string DataPath => s_dataPath ??= RuntimeAssetsPath + "data/";
+    public static string DataPath => m_dataPath ??= RuntimeAssetsPath + "data/";
 
     internal static string AsFolder(string path) => Path.TrimEndingDirectorySeparator(path) + "/";
 

@@ -17,7 +17,7 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
     private bool mLoading;
     private int mLoadTotal;
     private int mLoadCount;
-    private int mBatch;
+    private int m_batch;
 
     private QueueLoader()
     {
@@ -70,7 +70,7 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
         mSuccessCount = 0;
         mLoadCount = 0;
         mLoading = true;
-        var batch = ++mBatch;
+        var batch = ++m_batch;
         mLoadTotal = loadQueue.Count;
         if (mLoadTotal == 0)
         {
@@ -83,7 +83,7 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
             total = 1;
         }
         // Stop early once the batch has ended (its all-done callback may already have started the next).
-        for (var i = 0; i < total && mLoading && batch == mBatch; i++)
+        for (var i = 0; i < total && mLoading && batch == m_batch; i++)
         {
             StartNext();
         }

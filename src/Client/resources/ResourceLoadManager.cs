@@ -39,7 +39,7 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     private readonly Queue<AssetFileLoadRequest> mAssetFileWaitingQueue = new(64);
     private readonly AssetFileLoadRequest?[] mAssetFileLoadingList;
     private readonly Dictionary<string, AssetLoadRequest> mCacheAssetDict = new(StringComparer.Ordinal);
-    private readonly Action<WebRequest> mOnWebRequestLoaded;
+    private readonly Action<WebRequest> m_onWebRequestLoaded;
     private IResourceFileTable? mUpgradeMgr;
     private bool mIsCheckRemoteResources;
 
@@ -47,7 +47,7 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     {
         mAssetLoadingList = new AssetLoadRequest?[Math.Max(1, AssetLoadingTotal)];
         mAssetFileLoadingList = new AssetFileLoadRequest?[Math.Max(1, AssetFileLoadingTotal)];
-        mOnWebRequestLoaded = OnWebRequestLoaded;
+        m_onWebRequestLoaded = OnWebRequestLoaded;
     }
 
     /// <summary>Takes the updater's file table and the remote-resources switch; called before any load.</summary>
@@ -461,7 +461,7 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
             : new VerifiedWebRequest(url, record.webAssetType, localPath, listed);
         web.args = name;
         web.SetTimeout(timeout);
-        web.AddListener(mOnWebRequestLoaded);
+        web.AddListener(m_onWebRequestLoaded);
         web.Connect();
     }
 

@@ -26,12 +26,12 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
     private int mIndex;
     private Md5SingleFileData? tempMd5Data;
     private string mPackageResPathUrl = "";
-    private bool mVersionWritten;
-    private readonly Action<object?> mOnLaunchAnimFinished;
+    private bool m_versionWritten;
+    private readonly Action<object?> m_onLaunchAnimFinished;
 
     public ResourcePresetManager()
     {
-        mOnLaunchAnimFinished = OnLaunchAnimFinished;
+        m_onLaunchAnimFinished = OnLaunchAnimFinished;
     }
 
     /// <summary>The alert and loading calls; tests put their own in.</summary>
@@ -100,7 +100,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void StartCopy(Md5ListFileData list)
     {
-        mVersionWritten = false;
+        m_versionWritten = false;
         if (list.list.Count == 0)
         {
             // Nothing would ever fill the loading bar, so nothing would end the copy: the empty
@@ -109,7 +109,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
             Finish();
             return;
         }
-        DelegateManager.Instance.AddListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+        DelegateManager.Instance.AddListener(DelegateCommand.LaunchAnimFinished, m_onLaunchAnimFinished);
         Prompts.Begin(UpgradeStatus.CopyTipsTxt, null, true, 0f);
         Prompts.SetFinishedCallback(OnLoadingFinished);
         mPackageResPathUrl = PackageDataUrlPath + UpdateLayout.ResFolderName;
@@ -163,11 +163,11 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void UpdateProgress()
     {
-        if (mCount >= mTotal && !mVersionWritten)
+        if (mCount >= mTotal && !m_versionWritten)
         {
             if (AppConst.IsLaunchAnimFinished)
             {
-                DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+                DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, m_onLaunchAnimFinished);
             }
             // Written only once every entry has ended, so a run stopped halfway copies the set again.
             WriteVersion(mMd5ListFileData!);
@@ -182,7 +182,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void OnLaunchAnimFinished(object? _)
     {
-        DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+        DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, m_onLaunchAnimFinished);
         Prompts.SetProgress(Progress);
     }
 
@@ -194,7 +194,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void WriteVersion(Md5ListFileData list)
     {
-        mVersionWritten = true;
+        m_versionWritten = true;
         FileUtil.SaveToFile(RuntimeAssetsPath + LocalPresetVersionName, PresetVersionText.Format(list.version));
     }
 

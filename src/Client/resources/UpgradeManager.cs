@@ -60,7 +60,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private Action<bool, bool>? mCheckIsUpgradeCallback;
 
     // Written by the worker before it clears the flag, read by the main thread after it saw it clear.
-    private List<Md5SingleFileData>? mParsedEntries;
+    private List<Md5SingleFileData>? m_parsedEntries;
 
     /// <summary>The alert and loading calls; tests put their own in.</summary>
     internal IUpgradePrompts Prompts { get; set; } = PanelPrompts.Instance;
@@ -378,7 +378,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             yield return null;
         }
         mMd5ListContent = downloaded;
-        mParsedEntries = null;
+        m_parsedEntries = null;
         Volatile.Write(ref mMd5ListParsing, true);
         try
         {
@@ -398,8 +398,8 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         {
             yield return null;
         }
-        var entries = mParsedEntries;
-        mParsedEntries = null;
+        var entries = m_parsedEntries;
+        m_parsedEntries = null;
         if (entries is null)
         {
             // An empty or broken list would leave the forced files unchecked and every later
@@ -447,7 +447,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         {
             Log.Exception(e, ">> UpgradeManager > list parse");
         }
-        mParsedEntries = entries;
+        m_parsedEntries = entries;
         mMd5ListContent = null;
         Volatile.Write(ref mMd5ListParsing, false);
     }

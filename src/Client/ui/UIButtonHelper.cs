@@ -32,7 +32,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
     private bool mLastIsBindingButton;
     private bool mIsActive = true;
     private Button? mBindingButton;
-    private bool mDefaultsTaken;
+    private bool m_defaultsTaken;
 
     // A template sets the targets after the component is added; the defaults are read from them
     // when it starts, or at the first look applied before that.
@@ -40,7 +40,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
 
     private void TakeDefaults()
     {
-        if (mDefaultsTaken)
+        if (m_defaultsTaken)
         {
             return;
         }
@@ -48,7 +48,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         colorTarget ??= SceneObject.GetComponent<MaskableGraphic>();
         mDefaultScale = scaleTarget.LocalScale;
         mDefaultColor = colorTarget?.Color ?? Color.White;
-        mDefaultsTaken = true;
+        m_defaultsTaken = true;
     }
 
     public void OnPointerDown(PointerEventData eventData)

@@ -9,22 +9,22 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class AppLauncherTests : IDisposable
 {
-    private readonly ManagerHost mHost = new();
-    private readonly Action<object?> mOnAnimFinished;
-    private int mAnimFinishedCount;
-    private AppLauncher? mLauncher;
+    private readonly ManagerHost m_host = new();
+    private readonly Action<object?> m_onAnimFinished;
+    private int m_animFinishedCount;
+    private AppLauncher? m_launcher;
 
     public AppLauncherTests()
     {
         AppConst.ResetToDefaults();
-        mOnAnimFinished = _ => mAnimFinishedCount++;
-        DelegateManager.Instance.AddListener(DelegateCommand.LaunchAnimFinished, mOnAnimFinished);
+        m_onAnimFinished = _ => m_animFinishedCount++;
+        DelegateManager.Instance.AddListener(DelegateCommand.LaunchAnimFinished, m_onAnimFinished);
     }
 
     public void Dispose()
     {
-        DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, mOnAnimFinished);
-        mHost.Dispose();
+        DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, m_onAnimFinished);
+        m_host.Dispose();
         AppConst.ResetToDefaults();
     }
 
@@ -42,20 +42,20 @@ public sealed class AppLauncherTests : IDisposable
         Assert.False(AppConst.IsLaunchAnimFinished);
         Assert.Equal((AppConst.DEFAULT_WIDTH, AppConst.DEFAULT_HEIGHT), (AppConst.Width, AppConst.Height));
 
-        var host = mHost.Host;
+        var host = m_host.Host;
         host.StepUntil(() => Time.RealtimeSinceStartup > 0.95, 200);
         Assert.Equal("Splash", SceneManager.ActiveScene.Name);
-        Assert.Equal(fadeSeconds < 1f ? 1 : 0, mAnimFinishedCount);
+        Assert.Equal(fadeSeconds < 1f ? 1 : 0, m_animFinishedCount);
         Assert.Equal(fadeSeconds < 1f, AppConst.IsLaunchAnimFinished);
-        Assert.True(SceneObject.IsAlive(mLauncher), "the splash stays until it has started loading Game");
+        Assert.True(SceneObject.IsAlive(m_launcher), "the splash stays until it has started loading Game");
         Assert.Equal(1, host.Audio.Count(AudioCall.Play, "splash"));
 
         host.Step(10);
 
         Assert.Equal("Game", SceneManager.ActiveScene.Name);
-        Assert.False(SceneObject.IsAlive(mLauncher));
+        Assert.False(SceneObject.IsAlive(m_launcher));
         Assert.True(AppConst.IsLaunchAnimFinished);
-        Assert.Equal(1, mAnimFinishedCount);
+        Assert.Equal(1, m_animFinishedCount);
         Assert.Equal(1, host.Audio.Count(AudioCall.Stop, "splash"));
     }
 
@@ -71,10 +71,10 @@ public sealed class AppLauncherTests : IDisposable
         notice.SetActive(false);
         var sound = scene.CreateObject("Sound").AddComponent<AudioSource>();
         sound.Clip = new AudioClip("splash", Wav(22050 * 3));
-        mLauncher = scene.CreateObject("AppLauncher").AddComponent<AppLauncher>();
-        mLauncher.healthTween = fade;
-        mLauncher.audioSource = sound;
-        mLauncher.logo = scene.CreateObject("Logo");
+        m_launcher = scene.CreateObject("AppLauncher").AddComponent<AppLauncher>();
+        m_launcher.healthTween = fade;
+        m_launcher.audioSource = sound;
+        m_launcher.logo = scene.CreateObject("Logo");
     }
 
     // A mono 16-bit PCM WAV of silence.

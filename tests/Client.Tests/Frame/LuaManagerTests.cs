@@ -20,8 +20,8 @@ public sealed class LuaManagerTests : IDisposable
         end
         """;
 
-    private readonly ManagerHost mHost = new();
-    private readonly List<string> mFetched = new();
+    private readonly ManagerHost m_host = new();
+    private readonly List<string> m_fetched = new();
 
     public void Dispose()
     {
@@ -29,7 +29,7 @@ public sealed class LuaManagerTests : IDisposable
         {
             ManagerRoot.Root!.GetComponent<LuaManager>()?.Close();
         }
-        mHost.Dispose();
+        m_host.Dispose();
     }
 
     private LuaManager Host(int code, IScriptBundle? bundle)
@@ -38,7 +38,7 @@ public sealed class LuaManagerTests : IDisposable
         host.ScriptBundleUrl = () => "res/video.varb";
         host.FetchScriptBundle = (url, done) =>
         {
-            mFetched.Add(url);
+            m_fetched.Add(url);
             done(code, bundle);
         };
         return host;
@@ -62,9 +62,9 @@ public sealed class LuaManagerTests : IDisposable
 
         Assert.True(host.InitStart());
         host.DoFile("AppGame");
-        mHost.Host.Step(3, 0.1);
+        m_host.Host.Step(3, 0.1);
 
-        Assert.Equal(["res/video.varb"], mFetched);
+        Assert.Equal(["res/video.varb"], m_fetched);
         Assert.True(host.IsRunning);
         Assert.Equal(1, Count("main"));
         Assert.Equal(1, Count("appgame"));
@@ -102,7 +102,7 @@ public sealed class LuaManagerTests : IDisposable
             var watch = Stopwatch.StartNew();
             while (ok is null && watch.Elapsed < TimeSpan.FromSeconds(10))
             {
-                mHost.Host.Step(1, 0);
+                m_host.Host.Step(1, 0);
                 Thread.Sleep(1);
             }
 
@@ -152,7 +152,7 @@ public sealed class LuaManagerTests : IDisposable
         using var log = new LogCapture();
 
         Assert.False(host.InitStart());
-        mHost.Host.Step(2);
+        m_host.Host.Step(2);
 
         Assert.False(host.IsRunning);
         Assert.Null(host.GetComponent<LuaLooper>());
@@ -214,11 +214,11 @@ public sealed class LuaManagerTests : IDisposable
     {
         var host = Loaded(("Main.lua", CountingMain + "\nfunction Answer() return 42 end"));
         Assert.True(host.InitStart());
-        mHost.Host.Step(1);
+        m_host.Host.Step(1);
         var state = host.Lua!;
 
         host.Close();
-        mHost.Host.Step(3);
+        m_host.Host.Step(3);
 
         Assert.True(state.IsClosed);
         Assert.Same(host, LuaManager.Instance);

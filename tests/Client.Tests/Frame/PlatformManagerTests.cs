@@ -20,17 +20,17 @@ public sealed class PlatformManagerTests : IDisposable
         end
         """;
 
-    private readonly PanelScene mScene = new();
-    private readonly LogCapture mLog = new();
-    private readonly PlatformManager mPlatform;
-    private int mResizes;
-    private int mSafeAreas;
+    private readonly PanelScene m_scene = new();
+    private readonly LogCapture m_log = new();
+    private readonly PlatformManager m_platform;
+    private int m_resizes;
+    private int m_safeAreas;
 
     public PlatformManagerTests()
     {
         GlobalVariables.ResetToDefaults();
         // Made before the script host, as the start-up chain does, so it goes first at shutdown.
-        mPlatform = PlatformManager.Instance!;
+        m_platform = PlatformManager.Instance!;
         LuaManager.Instance!.DoString(Helper, "helper");
         DelegateManager.Instance.AddListener(DelegateCommand.WindowResize, OnResize);
         DelegateManager.Instance.AddListener(DelegateCommand.ScreenSafeAreaUpdate, OnSafeArea);
@@ -41,26 +41,26 @@ public sealed class PlatformManagerTests : IDisposable
         DelegateManager.Instance.RemoveListener(DelegateCommand.WindowResize, OnResize);
         DelegateManager.Instance.RemoveListener(DelegateCommand.ScreenSafeAreaUpdate, OnSafeArea);
         LuaManager.Instance?.Close();
-        mLog.Dispose();
-        mScene.Dispose();
+        m_log.Dispose();
+        m_scene.Dispose();
         AppConst.ResetToDefaults();
         GlobalVariables.ResetToDefaults();
         PlatformManager.LuaScriptName = "PlatformHelper";
     }
 
-    private void OnResize(object? _) => mResizes++;
+    private void OnResize(object? _) => m_resizes++;
 
-    private void OnSafeArea(object? _) => mSafeAreas++;
+    private void OnSafeArea(object? _) => m_safeAreas++;
 
-    private Engine.Platform.HeadlessPlatformBackend Platform => mScene.Host.Platform;
+    private Engine.Platform.HeadlessPlatformBackend Platform => m_scene.Host.Platform;
 
     private string[] ScriptCalls() =>
-        mLog.Lines.Select(l => l.Text).Where(t => t.Contains("PlatformHelper.")).Select(t => t[t.IndexOf("PlatformHelper.")..]).ToArray();
+        m_log.Lines.Select(l => l.Text).Where(t => t.Contains("PlatformHelper.")).Select(t => t[t.IndexOf("PlatformHelper.")..]).ToArray();
 
     private void PressEscape()
     {
-        mScene.Host.InputSource.KeyPress(KeyCode.Escape);
-        mScene.Step(2);
+        m_scene.Host.InputSource.KeyPress(KeyCode.Escape);
+        m_scene.Step(2);
     }
 
     [Theory]
@@ -73,8 +73,8 @@ public sealed class PlatformManagerTests : IDisposable
         void Frame(int width, int height)
         {
             Platform.Resize(width, height);
-            mScene.Step();
-            seen.Add((mResizes, ScriptCalls().Count(c => c == "PlatformHelper.OnWindowResize()")));
+            m_scene.Step();
+            seen.Add((m_resizes, ScriptCalls().Count(c => c == "PlatformHelper.OnWindowResize()")));
         }
 
         Frame(1280, 800);
@@ -92,18 +92,18 @@ public sealed class PlatformManagerTests : IDisposable
     public void The_safe_area_event_is_raised_on_the_first_frame_and_on_each_change_without_a_script_call()
     {
         AppConst.IsLuaStarted = true;
-        mScene.Step(2);
-        Assert.Equal(1, mSafeAreas);
+        m_scene.Step(2);
+        Assert.Equal(1, m_safeAreas);
 
         Platform.SafeArea = new Rect(0, 40, 1280, 720);
-        mScene.Step(2);
+        m_scene.Step(2);
         Platform.SafeArea = new Rect(0, 40, 1280, 720);
-        mScene.Step();
-        Assert.Equal(2, mSafeAreas);
+        m_scene.Step();
+        Assert.Equal(2, m_safeAreas);
 
         Platform.SafeArea = new Rect(44, 40, 1236, 720);
-        mScene.Step();
-        Assert.Equal(3, mSafeAreas);
+        m_scene.Step();
+        Assert.Equal(3, m_safeAreas);
         Assert.Equal(["PlatformHelper.OnWindowResize()"], ScriptCalls());
     }
 
@@ -112,17 +112,17 @@ public sealed class PlatformManagerTests : IDisposable
     [InlineData(false, 0)]
     public void Before_the_scripts_start_the_back_key_asks_whether_to_close_and_only_ok_quits(bool ok, int quits)
     {
-        mScene.Step();
+        m_scene.Step();
         PressEscape();
 
         Assert.True(Alert.IsActive());
-        var panel = mScene.UI.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>()!;
+        var panel = m_scene.UI.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>()!;
         Assert.Equal("是否关闭游戏？", panel.Message);
         Assert.True(panel.cancelBtn!.SceneObject.ActiveSelf);
 
         // The prompt is an alert like any other: the key again does nothing.
         PressEscape();
-        Assert.Same(panel, mScene.UI.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>());
+        Assert.Same(panel, m_scene.UI.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>());
         Assert.Equal(0, Platform.QuitRequests);
 
         if (ok)
@@ -133,7 +133,7 @@ public sealed class PlatformManagerTests : IDisposable
         {
             panel.OnCancel();
         }
-        mScene.Step();
+        m_scene.Step();
         Assert.Equal(quits, Platform.QuitRequests);
         Assert.False(Alert.IsActive());
         Assert.Empty(ScriptCalls());
@@ -146,7 +146,7 @@ public sealed class PlatformManagerTests : IDisposable
     public void Once_the_scripts_start_they_get_the_back_key_and_a_shown_alert_swallows_it(
         bool started, bool alertShown, string[] calls, string message)
     {
-        mScene.Step();
+        m_scene.Step();
         AppConst.IsLuaStarted = started;
         if (alertShown)
         {
@@ -159,7 +159,7 @@ public sealed class PlatformManagerTests : IDisposable
         Assert.Equal(alertShown, Alert.IsActive());
         if (alertShown)
         {
-            var panel = mScene.UI.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>()!;
+            var panel = m_scene.UI.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>()!;
             Assert.Equal(message, panel.Message);
         }
     }
@@ -173,7 +173,7 @@ public sealed class PlatformManagerTests : IDisposable
     })]
     public void Focus_pause_and_quit_reach_the_scripts_only_once_they_started_and_the_focus_flag_always_follows(bool started, string[] calls)
     {
-        mScene.Step();
+        m_scene.Step();
         AppConst.IsLuaStarted = started;
 
         Runtime.SetFocus(false);
@@ -192,13 +192,13 @@ public sealed class PlatformManagerTests : IDisposable
     [InlineData(false, new string[0])]
     public void Destroying_the_root_tells_the_scripts_while_their_state_is_still_open(bool started, string[] calls)
     {
-        mScene.Step();
+        m_scene.Step();
         AppConst.IsLuaStarted = started;
 
         SceneObject.Destroy(ManagerRoot.Root);
-        mScene.Step();
+        m_scene.Step();
 
-        Assert.True(mPlatform.IsDestroyed);
+        Assert.True(m_platform.IsDestroyed);
         Assert.Null(LuaManager.Instance);
         Assert.Equal(calls, ScriptCalls());
     }
@@ -206,17 +206,17 @@ public sealed class PlatformManagerTests : IDisposable
     [Fact]
     public void A_script_host_closed_first_gets_no_destroy_notice_and_is_not_made_again()
     {
-        mScene.Step();
+        m_scene.Step();
         AppConst.IsLuaStarted = true;
         var host = LuaManager.Instance!;
         SceneObject.Destroy(host);
-        mScene.Step();
+        m_scene.Step();
 
         SceneObject.Destroy(ManagerRoot.Root);
-        mScene.Step();
+        m_scene.Step();
 
         Assert.True(host.IsDestroyed);
-        Assert.DoesNotContain(mLog.Lines, l => l.Text.Contains("OnDestroy"));
+        Assert.DoesNotContain(m_log.Lines, l => l.Text.Contains("OnDestroy"));
     }
 
     [Fact]
@@ -228,7 +228,7 @@ public sealed class PlatformManagerTests : IDisposable
             PlatformManager.LuaScriptName = "Other"
             """, "other");
 
-        mScene.Step();
+        m_scene.Step();
 
         Assert.Equal("Other", PlatformManager.LuaScriptName);
         Assert.Equal(["PlatformHelper.Other(true)"], ScriptCalls());

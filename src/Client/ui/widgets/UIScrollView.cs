@@ -33,29 +33,29 @@ public class UIScrollView : Component
     private Vector2 mLastContentPosition;
     private Vector2 mTempPosition;
 
-    private Action? mScrollUp;
-    private Action? mScrollDown;
-    private Action<float>? mSliderChanged;
+    private Action? m_scrollUp;
+    private Action? m_scrollDown;
+    private Action<float>? m_sliderChanged;
 
     public void Reset()
     {
-        mScrollUp ??= ScrollUp;
-        mScrollDown ??= ScrollDown;
-        mSliderChanged ??= OnSliderValueChanged;
+        m_scrollUp ??= ScrollUp;
+        m_scrollDown ??= ScrollDown;
+        m_sliderChanged ??= OnSliderValueChanged;
         if (upBtn is not null)
         {
-            upBtn.OnClick.RemoveListener(mScrollUp);
-            upBtn.OnClick.AddListener(mScrollUp);
+            upBtn.OnClick.RemoveListener(m_scrollUp);
+            upBtn.OnClick.AddListener(m_scrollUp);
         }
         if (downBtn is not null)
         {
-            downBtn.OnClick.RemoveListener(mScrollDown);
-            downBtn.OnClick.AddListener(mScrollDown);
+            downBtn.OnClick.RemoveListener(m_scrollDown);
+            downBtn.OnClick.AddListener(m_scrollDown);
         }
         if (slider is not null)
         {
-            slider.OnValueChanged.RemoveListener(mSliderChanged);
-            slider.OnValueChanged.AddListener(mSliderChanged);
+            slider.OnValueChanged.RemoveListener(m_sliderChanged);
+            slider.OnValueChanged.AddListener(m_sliderChanged);
         }
     }
 
