@@ -12,7 +12,9 @@ public static class Alert
     public const string PANEL_NAME = "AlertPanel";
     public const int PANEL_LAYER = 10;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private static AlertPanel? mAlertPanel;
+    #pragma warning restore IDE1006
 
     /// <summary>A one-button alert of level <see cref="AlertLevel.Normal"/>.</summary>
     public static void Show(string msg, Action? onOkCallback) =>

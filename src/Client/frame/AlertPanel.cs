@@ -21,9 +21,11 @@ public sealed class AlertPanel : Component
     public Text? btnCancelText;
     public UIPanelTweener? tweener;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Action? mOnOkCallback;
     private Action? mOnCancelCallback;
     private AlertLevel mAlertLevel = AlertLevel.Normal;
+    #pragma warning restore IDE1006
     private bool m_isClosing;
     private bool m_bound;
 

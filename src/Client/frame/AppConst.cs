@@ -72,9 +72,11 @@ public static class AppConst
     public static string AppPackgeName = "";
     public static bool IsEmulator = false;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private static string? mAppVerStr;
     private static int mAppVerNum;
     private static int mInternalVersion = 3;
+    #pragma warning restore IDE1006
 
     private static readonly StaticFieldDefaults m_defaults = StaticFieldDefaults.Capture(typeof(AppConst));
 

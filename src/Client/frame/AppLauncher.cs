@@ -33,8 +33,10 @@ public sealed class AppLauncher : Component
     /// <summary>The source holding the splash sound.</summary>
     public AudioSource? audioSource;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private bool mIsLogoCompleted;
     private float mLogoTime;
+    #pragma warning restore IDE1006
     private bool m_launchAnimRaised;
     private Action<object?>? m_onLaunchSucceed;
 

@@ -14,7 +14,9 @@ public static class Loading
     public const float SPEED_NORMAL = 0.1f;
     public const float SPEED_SLOW = 0.02f;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private static LoadingPanel? mLoadingPanel;
+    #pragma warning restore IDE1006
 
     /// <summary>The panel, or none.</summary>
     public static LoadingPanel? Panel => SceneObject.IsAlive(mLoadingPanel) ? mLoadingPanel : null;

@@ -24,6 +24,7 @@ public sealed class LoadingPanel : Component
     public Text? percentTxt;
     public Text? versionTxt;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private bool mIsShowPercent = true;
     private float mTargetValue;
     private float mCurrValue;
@@ -33,6 +34,7 @@ public sealed class LoadingPanel : Component
     private bool mIsFinished;
     private float mFinishDelay;
     private Action? mOnFinished;
+    #pragma warning restore IDE1006
     private bool m_registered;
 
     // The bar moves every frame while loading: its percentages are kept by their text, so showing

@@ -15,9 +15,11 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>
     /// <summary>The name the script bundle is registered under with the loader.</summary>
     public const string SCRIPT_BUNDLE_NAME = "video.varb";
 
+    #pragma warning disable IDE1006 // the game's own field names
     private LuaState? lua;
     private LuaScriptLoader? loader;
     private LuaLooper? loop;
+    #pragma warning restore IDE1006
     private Action? m_collector;
 
     /// <summary>The Lua state; none once closed.</summary>

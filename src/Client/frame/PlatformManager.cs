@@ -18,9 +18,11 @@ public sealed class PlatformManager : ManagerSingleton<PlatformManager>
     /// <summary>The script table that receives the forwarded calls; the scripts may change it.</summary>
     public static string LuaScriptName = "PlatformHelper";
 
+    #pragma warning disable IDE1006 // the game's own field names
     private int mLastWidth;
     private int mLastHeight;
     private Rect mSafeArea;
+    #pragma warning restore IDE1006
 
     /// <summary>Nothing to set up: the watch starts with the component.</summary>
     public void Initialize()

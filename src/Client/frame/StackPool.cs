@@ -8,7 +8,9 @@ namespace Client.Frame;
 /// </summary>
 public abstract class StackPool<T> where T : class
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Stack<T> mStack = new();
+    #pragma warning restore IDE1006
     private readonly string m_repeatReleaseText;
 
     private protected StackPool(int total, string poolName)

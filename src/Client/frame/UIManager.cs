@@ -25,9 +25,11 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     public Transform? rootCanvas;
     public CanvasScaler? canvasScaler;
 
+    #pragma warning disable IDE1006 // the game's own field names
     // Element 0 is a placeholder, so that layer n sits at index n.
     private readonly List<Transform?> layers = new();
     private readonly Dictionary<string, SceneObject> mInternalPanels = new(StringComparer.Ordinal);
+    #pragma warning restore IDE1006
 
     /// <summary>
     /// The layer transform: the ten layers are made on first use; an index below 1 gives layer 1 and

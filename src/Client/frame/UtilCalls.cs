@@ -9,8 +9,10 @@ namespace Client.Frame;
 /// </summary>
 public static partial class Util
 {
+    #pragma warning disable IDE1006 // the game's own field names
     // Joins table and function names for every call by name; not guarded: main thread only.
     private static readonly StringBuilder m_FuncNameBuidler = new();
+    #pragma warning restore IDE1006
 
     // The joined names already made: calls by name come every frame (each network message makes
     // one), and joining anew would make a string each time. Bounded, for names made on the fly.

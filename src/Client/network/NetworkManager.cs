@@ -22,10 +22,12 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
 
     private static readonly object[] m_noArguments = [];
 
+    #pragma warning disable IDE1006 // the game's own field names
     // Class-wide: the queues exist from the first use of the class and outlive the component.
     private static readonly object mLockObject = new();
     private static readonly Queue<NetworkData> mNetworkDataQueue = new();
     private static readonly Queue<SocketState> mSocketStateQueue = new();
+    #pragma warning restore IDE1006
 
     /// <summary>The most queued messages dispatched in one frame; a bundle counts as one.</summary>
     public static int HandleTotalPerFrame = 8;
@@ -48,9 +50,11 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     private static readonly Dictionary<int, object> m_boxedIds = new();
     private const int MaxBoxedIds = 4096;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private SocketClient? mSocket;
     private Assemble.AssembleMsg? mAssembleMsg;
     private NetworkData? mTempNetworkData;
+    #pragma warning restore IDE1006
 
     /// <summary>The socket client, or none after <see cref="Clear"/>.</summary>
     public SocketClient? Socket => mSocket;

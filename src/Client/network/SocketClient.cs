@@ -23,6 +23,7 @@ public sealed class SocketClient
     private static long m_lastTag;
 
     private readonly object m_gate = new();
+    #pragma warning disable IDE1006 // the game's own field names
     private byte[] mWriteStream = new byte[256];
     private Connection? mClient;
     private string mHost = "";
@@ -30,6 +31,7 @@ public sealed class SocketClient
     private long mHostId;
     private long mClientId;
     private SocketState mSocketState = SocketState.Invalid;
+    #pragma warning restore IDE1006
 
     /// <summary>The owner's receiver of reported states (pool threads, and the main thread from <see cref="Send"/>).</summary>
     public Action<SocketState>? onSocketState;
@@ -322,7 +324,9 @@ public sealed class SocketClient
     {
         private readonly SocketClient m_owner;
         private readonly EndPoint m_endPoint;
+        #pragma warning disable IDE1006 // the game's own field names
         private readonly byte[] mByteBuffer = new byte[MAX_READ];
+        #pragma warning restore IDE1006
         private readonly Queue<(byte[] Frame, int Size)> m_writes = new();
         private bool m_writing;
         private bool m_disposed;

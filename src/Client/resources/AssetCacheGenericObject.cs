@@ -8,7 +8,9 @@ public sealed class AssetCacheGenericObject<T> : AssetCacheObject where T : clas
 {
     private readonly Action<T?> m_onLoadCompleted;
     private List<AssetRequest> m_delivering = new();
+    #pragma warning disable IDE1006 // the game's own field names
     private T? mAsset;
+    #pragma warning restore IDE1006
 
     public AssetCacheGenericObject(ResourceManager owner, WebAssetType webAssetType, string fileName, string assetName, bool isForever)
         : base(owner, webAssetType, fileName, assetName, isForever)

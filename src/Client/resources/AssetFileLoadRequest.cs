@@ -33,7 +33,9 @@ public sealed class AssetFileLoadRequest
     /// <summary>Downloads started again after a failure over http.</summary>
     public int retryCount;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private bool mIsActive;
+    #pragma warning restore IDE1006
 
     internal static int PoolCount => m_pool.count;
 

@@ -9,8 +9,10 @@ namespace Client.Resources;
 /// </summary>
 public sealed class GameSpriteAtlasManager : TSingleton<GameSpriteAtlasManager>
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Dictionary<string, GameSpriteAtlas> m_AtlasDic = new(StringComparer.Ordinal);
     private readonly List<string> m_WaitDeleteList = [];
+    #pragma warning restore IDE1006
     private readonly Action<GameSpriteAtlas> m_onLoadFailed;
     private long m_useCounter;
 

@@ -10,6 +10,7 @@ namespace Client.Resources;
 /// </summary>
 public sealed class QueueLoader : TSingleton<QueueLoader>
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Queue<QueueLoadData> loadQueue = new();
     private Action<bool>? m_OnLoadAll;
     private Action? m_OnLoadProgress;
@@ -17,6 +18,7 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
     private bool mLoading;
     private int mLoadTotal;
     private int mLoadCount;
+    #pragma warning restore IDE1006
     private int m_batch;
 
     private QueueLoader()

@@ -32,6 +32,7 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     private const int MinRemoteTimeout = 10;
     private const int MaxRemoteTimeout = 120;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly DependenciesData mDependenciesData = new();
     private readonly Queue<AssetLoadRequest> mAssetWaitingQueue = new(64);
     private readonly AssetLoadRequest?[] mAssetLoadingList;
@@ -39,9 +40,12 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     private readonly Queue<AssetFileLoadRequest> mAssetFileWaitingQueue = new(64);
     private readonly AssetFileLoadRequest?[] mAssetFileLoadingList;
     private readonly Dictionary<string, AssetLoadRequest> mCacheAssetDict = new(StringComparer.Ordinal);
+    #pragma warning restore IDE1006
     private readonly Action<WebRequest> m_onWebRequestLoaded;
+    #pragma warning disable IDE1006 // the game's own field names
     private IResourceFileTable? mUpgradeMgr;
     private bool mIsCheckRemoteResources;
+    #pragma warning restore IDE1006
 
     public ResourceLoadManager()
     {

@@ -17,6 +17,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
     /// <summary>Copies at once.</summary>
     public const int COPY_FILE_MAX_TOTAL = 10;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Action? mCallback;
     private long mLocalPresetVersion;
     private Md5ListFileData? mMd5ListFileData;
@@ -26,6 +27,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
     private int mIndex;
     private Md5SingleFileData? tempMd5Data;
     private string mPackageResPathUrl = "";
+    #pragma warning restore IDE1006
     private bool m_versionWritten;
     private readonly Action<object?> m_onLaunchAnimFinished;
 

@@ -41,6 +41,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
 
     private const int TimeoutSeconds = 120;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private string mLocalFilesPath = "";
     private Action? mOnCheckFinshCallback;
     private string mMd5ListFileMd5 = "";
@@ -58,6 +59,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private int mResVersion;
     private string? mAppDownUrl;
     private Action<bool, bool>? mCheckIsUpgradeCallback;
+    #pragma warning restore IDE1006
 
     // Written by the worker before it clears the flag, read by the main thread after it saw it clear.
     private List<Md5SingleFileData>? m_parsedEntries;

@@ -13,9 +13,13 @@ public class SafeZoneAdaptor : Component
 {
     public UI_KEEP_POS m_dir = UI_KEEP_POS.KEEPLEFT;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private float orginX;
+    #pragma warning restore IDE1006
     private RectTransform? m_rect;
+    #pragma warning disable IDE1006 // the game's own field names
     private float screenRatio = 1f;
+    #pragma warning restore IDE1006
     private bool m_registered;
 
     protected override void OnStarted()

@@ -25,6 +25,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
     public Color overColor = Color.White;
     public Color downColor = Color.White;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Vector3 mDefaultScale = Vector3.One;
     private Color mDefaultColor = Color.White;
     private bool mIsDown;
@@ -32,6 +33,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
     private bool mLastIsBindingButton;
     private bool mIsActive = true;
     private Button? mBindingButton;
+    #pragma warning restore IDE1006
     private bool m_defaultsTaken;
 
     // A template sets the targets after the component is added; the defaults are read from them

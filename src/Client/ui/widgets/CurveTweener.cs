@@ -31,6 +31,7 @@ public class CurveTweener : Component
 
     private Transform? m_transform;
     private RectTransform? m_rectTransform;
+    #pragma warning disable IDE1006 // the game's own field names
     private float mFactor;
     private float mForwardSign = 1f;
     private bool mPlaying;
@@ -41,6 +42,7 @@ public class CurveTweener : Component
     private float mCosA;
     private float mDuration;
     private float mAmountPerDelta = 1000f;
+    #pragma warning restore IDE1006
 
     // Frame-step scratch, kept here so a step allocates nothing.
     private float m_now;

@@ -28,6 +28,7 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public float mPagePercent = 0.2f;
     public MovementType mMovementType = MovementType.Elastic;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private int mPageTotal;
     private int mPageIndex = 1;
     private bool mDragging;
@@ -40,6 +41,7 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     private float mSpeed;
     private Vector2 mContentAnchoredPosition;
     private int mLastPageIndex = -1;
+    #pragma warning restore IDE1006
 
     // Frame-step values, kept here so a step allocates nothing.
     private float m_deltaTime;

@@ -27,11 +27,13 @@ public class UIScrollView : Component
     public int slideHandleMinHeight = 13;
     public Action? onValueChanged;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Vector2 mContentSizeDelta;
     private Vector2 mViewSizeDelta;
     private float mScrollValue;
     private Vector2 mLastContentPosition;
     private Vector2 mTempPosition;
+    #pragma warning restore IDE1006
 
     private Action? m_scrollUp;
     private Action? m_scrollDown;
