@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Client.Frame;
 using Client.Resources;
 using Packer;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Client.Resources;
 using Engine.Core;
 using Engine.Platform;
 

@@ -12,11 +12,11 @@ namespace Client.Frame;
 /// </summary>
 public static class LuaUtil
 {
-    private static LuaManager? m_luaMgr;
+    private static IScriptHost? m_luaMgr;
 
     private static LuaFunction? Find(string funcName)
     {
-        m_luaMgr = LuaManager.Instance;
+        m_luaMgr = ScriptHost.Current;
         return m_luaMgr?.GetFunction(funcName);
     }
 

@@ -40,11 +40,13 @@ public static class MemoryUtil
                 return clip.IsDestroyed ? 0 : clip.Data.LongLength;
             case Sprite sprite:
                 return GetDeviceBytes(sprite.Texture);
-            case Client.Resources.SpriteArray array:
+            case ISpriteHolder holder:
                 long total = 0;
                 Texture2D? last = null;
-                foreach (var sprite in array.sprites)
+                var sprites = holder.Sprites;
+                for (var i = 0; i < sprites.Count; i++)
                 {
+                    var sprite = sprites[i];
                     // Sheets keep their sprites together, so comparing with the last one finds each texture once.
                     if (sprite is not null && !ReferenceEquals(sprite.Texture, last))
                     {

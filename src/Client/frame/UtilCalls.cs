@@ -26,7 +26,7 @@ public static partial class Util
     /// </summary>
     public static object?[]? CallMethod(string module, string func, params object?[]? args)
     {
-        var host = LuaManager.Instance;
+        var host = ScriptHost.Current;
         if (host is null)
         {
             return null;
@@ -52,7 +52,7 @@ public static partial class Util
 
     /// <summary>The same as <see cref="CallMethod"/> with the full dotted name given.</summary>
     public static object?[]? CallMethod2(string func, params object?[]? args) =>
-        LuaManager.Instance?.CallFunction(func, args ?? []);
+        ScriptHost.Current?.CallFunction(func, args ?? []);
 
     /// <summary>Raises <paramref name="cmd"/> on the event bus with no argument.</summary>
     public static void SendEvent(DelegateCommand cmd) => DelegateManager.Instance.Dispatch(cmd);

@@ -36,8 +36,14 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
         m_onLaunchAnimFinished = OnLaunchAnimFinished;
     }
 
-    /// <summary>The alert and loading calls; tests put their own in.</summary>
-    internal IUpgradePrompts Prompts { get; set; } = PanelPrompts.Instance;
+    private IPrompts? m_prompts;
+
+    /// <summary>The alert and loading calls: the built-in panels unless a test puts its own in.</summary>
+    internal IPrompts Prompts
+    {
+        get => m_prompts ?? PromptHost.Current;
+        set => m_prompts = value;
+    }
 
     /// <summary>The packaged folder as an address (ends with "/").</summary>
     internal string PackageDataUrlPath { get; set; } = AssetsUtil.PackageDataUrlPath;

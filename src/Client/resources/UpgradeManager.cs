@@ -64,8 +64,14 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     // Written by the worker before it clears the flag, read by the main thread after it saw it clear.
     private List<Md5SingleFileData>? m_parsedEntries;
 
-    /// <summary>The alert and loading calls; tests put their own in.</summary>
-    internal IUpgradePrompts Prompts { get; set; } = PanelPrompts.Instance;
+    private IPrompts? m_prompts;
+
+    /// <summary>The alert and loading calls: the built-in panels unless a test puts its own in.</summary>
+    internal IPrompts Prompts
+    {
+        get => m_prompts ?? PromptHost.Current;
+        set => m_prompts = value;
+    }
 
     /// <summary>True while a worker thread parses a list.</summary>
     public bool IsMd5ListParsing => Volatile.Read(ref mMd5ListParsing);

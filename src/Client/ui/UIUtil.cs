@@ -530,7 +530,7 @@ public static partial class UIUtil
     }
 
     /// <summary>The alert box with the message and one OK button at the normal level; OK runs the callback.</summary>
-    public static void ShowAlert(string msg, Action? callback) => Alert.Show(msg, callback);
+    public static void ShowAlert(string msg, Action? callback) => PromptHost.Current.Show(msg, callback);
 
     private static float Channel(string text, int index)
     {

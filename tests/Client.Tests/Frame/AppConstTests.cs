@@ -1,5 +1,4 @@
 using Client.Frame;
-using Client.Resources;
 using Engine.Core;
 
 namespace Client.Tests.Frame;

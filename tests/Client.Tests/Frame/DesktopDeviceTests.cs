@@ -1,4 +1,3 @@
-using Client.Frame;
 using Engine.Device;
 using Engine.Rendering;
 

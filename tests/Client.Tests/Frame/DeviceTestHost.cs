@@ -1,4 +1,5 @@
 using Client.Frame;
+using Client.Scripting;
 using Engine.Hosting;
 using Engine.Platform;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 
 namespace Client.Tests.Frame;

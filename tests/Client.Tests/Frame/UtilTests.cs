@@ -1,5 +1,6 @@
 using System.Text;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 using Engine.Platform;
 

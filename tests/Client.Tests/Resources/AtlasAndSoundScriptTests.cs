@@ -1,5 +1,5 @@
-using Client.Frame;
 using Client.Resources;
+using Client.Scripting;
 using Engine.Audio;
 using Engine.Rendering;
 

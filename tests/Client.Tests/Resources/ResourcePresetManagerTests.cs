@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Client.Frame;
 using Client.Resources;
+using Client.Startup;
 using Client.Tests.Frame;
 using Engine.Core;
 using Engine.Platform;

@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Client.Frame;
 using Client.Resources;
+using Client.Scripting;
+using Client.Startup;
 using DemoServer;
 using Engine.Core;
 using Engine.Platform;

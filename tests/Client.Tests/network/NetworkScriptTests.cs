@@ -1,6 +1,7 @@
 using System.Text;
 using Client.Frame;
 using Client.Network;
+using Client.Scripting;
 using Client.Tests.Frame;
 using DemoServer;
 
