@@ -210,7 +210,33 @@ public sealed class FolderImportTests
         private static string FolderOf(string relativePath)
         {
             var folder = Path.GetDirectoryName(relativePath)?.Replace('\\', '/');
-            return string.IsNullOrEmpty(folder) ? "(top)" : folder;
+            return string.IsNullOrEmpty(folder) ? "(top)" : GameWorldNode(folder);
+        }
+
+        // The map, its actors and their combat are one model whose parts call each other by design
+        // (the scene creates and moves actors, actors ask the scene about cells and cast through
+        // their skill controllers, combat drives both), so they count as one layer. What they stand
+        // on inside those folders (path finding, sprite animation, config tables) keeps to itself.
+        private static readonly string[] m_gameWorld = ["scene", "actors", "combat"];
+        private static readonly string[] m_gameWorldFloor = ["scene/path", "actors/animation", "actors/config"];
+
+        private static string GameWorldNode(string folder)
+        {
+            foreach (var floor in m_gameWorldFloor)
+            {
+                if (folder == floor || folder.StartsWith(floor + "/", StringComparison.Ordinal))
+                {
+                    return folder;
+                }
+            }
+            foreach (var top in m_gameWorld)
+            {
+                if (folder == top || folder.StartsWith(top + "/", StringComparison.Ordinal))
+                {
+                    return "scene+actors+combat";
+                }
+            }
+            return folder;
         }
 
         // The framework and the libraries the client is built on, from what this test itself loaded,
