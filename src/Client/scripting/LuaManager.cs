@@ -142,8 +142,29 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
     /// <summary>Adds a folder inside the bundles where script files are also looked for.</summary>
     public void AddSearchPath(string path) => lua?.AddSearchPath(path);
 
-    /// <summary>The script function at a global dotted name, or none (a miss is logged by the binding layer).</summary>
-    public LuaFunction? GetFunction(string funcName) => lua?.GetFunction(funcName, logMiss: true);
+    /// <summary>
+    /// The script function at a global dotted name, or none. A miss is logged: a warning once the
+    /// scripts run, a note before, when nothing of theirs can be defined yet (the device's first
+    /// answers come that early).
+    /// </summary>
+    public LuaFunction? GetFunction(string funcName)
+    {
+        var state = lua;
+        if (state is null)
+        {
+            return null;
+        }
+        if (IsRunning)
+        {
+            return state.GetFunction(funcName, logMiss: true);
+        }
+        var function = state.GetFunction(funcName, logMiss: false);
+        if (function is null)
+        {
+            Log.Info(">> LuaState > function not found, the scripts have not started: " + funcName);
+        }
+        return function;
+    }
 
     /// <summary>
     /// Calls the script function at a global dotted name with the arguments pushed by their
