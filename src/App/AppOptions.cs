@@ -45,6 +45,9 @@ public sealed class AppOptions
     /// <summary>The launcher's positional arguments, in order.</summary>
     public IReadOnlyList<string> Positional { get; private set; } = [];
 
+    /// <summary>The exit code of a command line that cannot be run.</summary>
+    public const int UsageExitCode = 64;
+
     /// <summary>The usage line printed with an error.</summary>
     public const string Usage =
         "usage: ./play [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--launcher] [launcher values...]; ./play --help tells more";

@@ -18,7 +18,7 @@ internal static class Program
         {
             Console.Error.WriteLine("App: " + error);
             Console.Error.WriteLine(AppOptions.Usage);
-            return UsageExitCode;
+            return AppOptions.UsageExitCode;
         }
         if (options.ShowHelp)
         {
@@ -72,9 +72,6 @@ internal static class Program
         }
         return code;
     }
-
-    /// <summary>The exit code of a command line that cannot be run.</summary>
-    public const int UsageExitCode = 64;
 
     // Without a window the frames keep to real time as the window's do, so that "--frames N"
     // means the same span in both and the update server has time to answer. Each frame advances
