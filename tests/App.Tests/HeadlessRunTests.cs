@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Client.Frame;
 using DemoServer;
 
@@ -71,7 +69,7 @@ public class HeadlessRunTests
     public void WithoutTheUpdateServerTheRunEndsOnTheRetryPrompt()
     {
         using var demo = new DemoPackage();
-        demo.Pack(remote: true, port: UnusedPort());
+        demo.Pack(remote: true, port: LoopbackPort.Unused());
 
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "300", "--package", demo.Package, "--data", demo.Data]);
 
@@ -142,13 +140,4 @@ public class HeadlessRunTests
     }
 
     private static string Collapse(string text) => string.Join(' ', text.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries));
-
-    private static int UnusedPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 }

@@ -9,7 +9,7 @@ namespace App.Tests;
 public sealed class ScriptTests : IDisposable
 {
     // The stand-in set-up: leaves a mark and stops the script there.
-    private const string SetupStub = "#!/usr/bin/env bash\ntouch \"$(dirname \"$0\")/../setup-ran\"\nexit 99\n";
+    private const string SetupStub = "touch \"$(dirname \"$0\")/../setup-ran\"\nexit 99";
 
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "scripts-" + Guid.NewGuid().ToString("N"));
 
@@ -39,8 +39,7 @@ public sealed class ScriptTests : IDisposable
         Directory.CreateDirectory(Path.Combine(m_root, "src", "App"));
         File.Copy(Path.Combine(repository, "src", "App", "Usage.txt"), Path.Combine(m_root, "src", "App", "Usage.txt"));
         Directory.CreateDirectory(Path.Combine(m_root, "scripts"));
-        File.WriteAllText(Path.Combine(m_root, "scripts", "setup"), setup);
-        File.SetUnixFileMode(Path.Combine(m_root, "scripts", "setup"), (UnixFileMode)0b111_101_101);
+        Stub(Path.Combine(m_root, "scripts"), "setup", setup);
         return Path.Combine(m_root, name);
     }
 
@@ -49,7 +48,7 @@ public sealed class ScriptTests : IDisposable
         var play = CopyScript("play");
         environment ??= [];
         environment.TryAdd("DISPLAY", ":99");
-        environment.TryAdd("PLAY_PORT", FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        environment.TryAdd("PLAY_PORT", LoopbackPort.Unused().ToString(System.Globalization.CultureInfo.InvariantCulture));
         var args = line.Length == 0 ? [] : line.Split(' ');
         return ProgramRunner.RunProcess("bash", [play, .. args], environment, m_root);
     }
@@ -143,7 +142,7 @@ public sealed class ScriptTests : IDisposable
     [Fact]
     public void TestSaysWhyItDidNotRunWhenTheSetUpFails()
     {
-        var test = CopyScript("test", "#!/usr/bin/env bash\necho 'setup: no network'\nexit 1\n");
+        var test = CopyScript("test", "echo 'setup: no network'\nexit 1");
 
         var (code, output) = ProgramRunner.RunProcess("bash", [test], null, m_root);
 
@@ -196,14 +195,5 @@ public sealed class ScriptTests : IDisposable
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, "#!/usr/bin/env bash\n" + body + "\n");
         File.SetUnixFileMode(path, (UnixFileMode)0b111_101_101);
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }
