@@ -139,6 +139,48 @@ public sealed class ScriptTests : IDisposable
         Assert.False(File.Exists(SetupRan));
     }
 
+    // The whole of ./play over stand-ins for dotnet and luajit: the program runs in the folder the
+    // user is in (so the paths given are taken from there), gets the package and data folders first
+    // and the user's arguments after them, and its exit code is ./play's.
+    [Fact]
+    public void PlayRunsTheProgramInTheUsersFolderAndEndsWithItsExitCode()
+    {
+        var play = CopyScript("play", "exit 0");
+        Directory.CreateDirectory(Path.Combine(m_root, "content", "demo"));
+        File.Copy(Path.Combine(DemoPackage.RepositoryRoot, "content", "demo", "config.json"), Path.Combine(m_root, "content", "demo", "config.json"));
+        var bin = Path.Combine(m_root, "bin");
+        Directory.CreateDirectory(bin);
+        var seen = Path.Combine(m_root, "program-saw");
+        Stub(bin, "luajit", "exit 0");
+        Stub(bin, "dotnet", $$"""
+            case "$(basename "${1:-}")" in
+              build) exit 0 ;;
+              Packer.dll)
+                if [ "$2" = pack ]; then mkdir -p "$6"; echo '{"ResRootUrl": "http://x/"}' > "$6/config.json"; fi
+                exit 0 ;;
+              DemoServer.dll) echo "listening on 127.0.0.1"; exec sleep 60 ;;
+              App.dll) shift; { pwd; printf '%s\n' "$@"; } > "{{seen}}"; exit 6 ;;
+            esac
+            exit 1
+            """);
+        var user = Path.Combine(m_root, "user");
+        Directory.CreateDirectory(user);
+
+        var (code, output) = ProgramRunner.RunProcess("bash", [play, "--frames", "5", "--screenshot", "shot.png", "--data", "d"],
+            new Dictionary<string, string?>
+            {
+                ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH"),
+                ["DISPLAY"] = ":99",
+                ["PLAY_PORT"] = LoopbackPort.Unused().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            }, user);
+
+        Assert.True(code == 6, output);
+        var generated = Path.Combine(m_root, "out");
+        Assert.Equal(
+            [user, "--package", Path.Combine(generated, "package"), "--data", Path.Combine(generated, "data"), "--frames", "5", "--screenshot", "shot.png", "--data", "d"],
+            File.ReadAllLines(seen));
+    }
+
     [Fact]
     public void TestSaysWhyItDidNotRunWhenTheSetUpFails()
     {
