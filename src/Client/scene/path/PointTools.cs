@@ -21,11 +21,11 @@ public static class PointTools
 
     /// <summary>A free cell next to <paramref name="target"/> on the side of <paramref name="start"/> (by angle), or (0, 0).</summary>
     public static Vector2 FindTargetPoint(Vector2 start, Vector2 target, bool isCheckDynamicBlock) =>
-        FindAround(GlobalFunction.GetDirection(start, target), start, target, isCheckDynamicBlock);
+        RingSearch(GlobalFunction.GetDirection(start, target), target, MaxFind(start, target), isCheckDynamicBlock);
 
     /// <summary>The same search with the direction taken from the signs of the offset.</summary>
     public static Vector2 FindTargetPointByCoordinate(Vector2 start, Vector2 target, bool isCheckDynamicBlock) =>
-        FindAround(GlobalFunction.GetDirectionByCoordinate(start, target), start, target, isCheckDynamicBlock);
+        RingSearch(GlobalFunction.GetDirectionByCoordinate(start, target), target, MaxFind(start, target), isCheckDynamicBlock);
 
     /// <summary>Walking from <paramref name="start"/> toward <paramref name="target"/>: the farthest free cell of the next <paramref name="maxFind"/>, or (0, 0).</summary>
     public static Vector2 FindNearPoint(Vector2 start, Vector2 target, int maxFind) =>
@@ -91,11 +91,16 @@ public static class PointTools
         return dx == 0 || dy == 0 || MathF.Abs(dx) == MathF.Abs(dy);
     }
 
-    // The ring search around the target, on the side the walker comes from: ring d = 1 always,
-    // further rings while d stays below the walker's whole-cell distance minus one.
-    private static Vector2 FindAround(int dir, Vector2 start, Vector2 target, bool check)
+    // The walker's whole-cell distance minus one.
+    private static int MaxFind(Vector2 start, Vector2 target) => (int)MathF.Floor(Vector2.Distance(start, target)) - 1;
+
+    /// <summary>
+    /// The ring search around the target on the side the walker comes from (7 and any number
+    /// outside 1 to 8 search from the right): ring d = 1 always, further rings while d stays below
+    /// <paramref name="maxFind"/>; the first free cell tried, or (0, 0).
+    /// </summary>
+    internal static Vector2 RingSearch(int dir, Vector2 target, int maxFind, bool check)
     {
-        var maxFind = (int)MathF.Floor(Vector2.Distance(start, target)) - 1;
         var x = (int)target.X;
         var y = (int)target.Y;
         for (var d = 1; d == 1 || d < maxFind; d++)
