@@ -19,6 +19,17 @@ public sealed partial class GameSceneManager
 
     private static readonly JsonSerializerOptions AreaJson = new() { IncludeFields = true };
 
+    /// <summary>The safe-zone cells: cell index to the value of the first row covering it.</summary>
+    internal IReadOnlyDictionary<int, int> SafeZones => m_SafeZoneDic;
+
+    /// <summary>The transfer cells: cell index to door index.</summary>
+    internal IReadOnlyDictionary<int, int> TeleportPoints => m_TeleportPointDic;
+
+    /// <summary>Whether the area file or the block file of the current map is still on its way.</summary>
+    internal bool IsAreaLoadPending => m_MapRequest is not null;
+
+    internal bool IsBlockLoadPending => m_MapBlockRequest is not null;
+
     /// <summary>Enters the map: clears the scene and loads the map's files; nothing for the current map.</summary>
     public void ChangeScene(int mapId)
     {

@@ -18,6 +18,9 @@ internal sealed class SceneRecorder : ISceneHooks, ISceneLayer
     /// <summary>Only calls whose text starts with one of these are logged (all when empty).</summary>
     public HashSet<string> Only { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Calls whose text starts with one of these are not logged.</summary>
+    public HashSet<string> Skip { get; } = new(StringComparer.Ordinal);
+
     public Vector2 BornPoint { get; set; }
 
     public int AutoMoveTargetMapId { get; set; }
@@ -30,7 +33,8 @@ internal sealed class SceneRecorder : ISceneHooks, ISceneLayer
 
     public void Add(string entry)
     {
-        if (Only.Count == 0 || Only.Any(o => entry.StartsWith(o, StringComparison.Ordinal)))
+        if ((Only.Count == 0 || Only.Any(o => entry.StartsWith(o, StringComparison.Ordinal)))
+            && !Skip.Any(o => entry.StartsWith(o, StringComparison.Ordinal)))
         {
             Log.Add(entry);
         }

@@ -2,6 +2,7 @@ using Client.Frame;
 using Client.Scene;
 using Client.Scene.Map;
 using Client.Tests.Frame;
+using Client.Tests.Resources;
 using Engine.Hosting;
 
 namespace Client.Tests.Scene;
@@ -32,10 +33,20 @@ internal sealed class SceneRig : IDisposable
         end
         """;
 
-    private readonly ManagerHost m_managers = new();
+    private readonly ManagerHost? m_managers;
+    private readonly ResourceRig? m_resources;
 
-    public SceneRig(bool start = true)
+    /// <param name="package">A package folder whose resources the resource front end serves; none for no files.</param>
+    public SceneRig(string? package = null, bool start = true)
     {
+        if (package is null)
+        {
+            m_managers = new ManagerHost();
+        }
+        else
+        {
+            m_resources = new ResourceRig(package);
+        }
         GlobalVariables.ResetToDefaults();
         MapProxy.Instance.Reset();
         Lua = LuaManager.Instance!;
@@ -49,7 +60,37 @@ internal sealed class SceneRig : IDisposable
         }
     }
 
-    public HeadlessHost Host => m_managers.Host;
+    public HeadlessHost Host => m_resources?.Host ?? m_managers!.Host;
+
+    /// <summary>Runs frames until the condition holds (file loads end in real time).</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        if (m_resources is not null)
+        {
+            m_resources.StepUntil(condition);
+            return;
+        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the condition never held");
+            Host.Step(1, 0);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs frames until nothing loads any more.</summary>
+    public void Settle()
+    {
+        if (m_resources is not null)
+        {
+            m_resources.Settle();
+        }
+        else
+        {
+            Host.Step(2, 0);
+        }
+    }
 
     public GameSceneManager Scene { get; }
 
@@ -81,7 +122,7 @@ internal sealed class SceneRig : IDisposable
 
     /// <summary>An open map of the size, every cell walkable.</summary>
     public void Open(int columns, int rows) =>
-        Scene.ApplyMapBlock(new MapBlockData { id = "open", gridCol = columns, gridRow = rows, grids = new byte[columns * rows], gridWidth = 64, gridHeight = 32, tileWidth = 512, tileHeight = 512 });
+        Scene.ApplyMapBlock(new MapBlockData { id = "open", gridCol = columns, gridRow = rows, width = columns * 64, height = rows * 32, grids = new byte[columns * rows], gridWidth = 64, gridHeight = 32, tileWidth = 512, tileHeight = 512 });
 
     public static MapBlockData Block(params string[] lines)
     {
@@ -105,14 +146,15 @@ internal sealed class SceneRig : IDisposable
                 };
             }
         }
-        return new MapBlockData { id = "drawn", gridCol = columns, gridRow = rows, grids = grids, gridWidth = 64, gridHeight = 32, tileWidth = 512, tileHeight = 512 };
+        return new MapBlockData { id = "drawn", gridCol = columns, gridRow = rows, width = columns * 64, height = rows * 32, grids = grids, gridWidth = 64, gridHeight = 32, tileWidth = 512, tileHeight = 512 };
     }
 
     public void Dispose()
     {
         Log.Dispose();
         Lua.Close();
-        m_managers.Dispose();
+        m_managers?.Dispose();
+        m_resources?.Dispose();
         GlobalVariables.ResetToDefaults();
         MapProxy.Instance.Reset();
     }
