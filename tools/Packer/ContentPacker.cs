@@ -95,9 +95,27 @@ public sealed class ContentPacker
                         Write(ContentPaths.Combine(rule.OutFolder, ContentPaths.Combine(folder, item.Name)) + ".varb", one.ToArray(), rule.Scramble, one.Count);
                     }
                     break;
+                case PackMode.Maps:
+                    WriteMaps(rule, files);
+                    break;
             }
         }
         return [.. m_outputs.Values.OrderBy(o => o.Path, StringComparer.Ordinal)];
+    }
+
+    // The area files as config bundles "map/NAME", the block files "mapblock/ID.bytes" and the
+    // transfer table of all the folder's doors as the config bundle "maptrans".
+    private void WriteMaps(PackRule rule, List<string> files)
+    {
+        var maps = MapBuilder.Build(m_content, files);
+        foreach (var map in maps)
+        {
+            var area = new AssetBundleWriter().AddText(map.Name, map.AreaText, "map/" + map.Name + ".json");
+            Write(ContentPaths.Combine(rule.OutFolder, "map/" + map.Name + ".varb"), area.ToArray(), rule.Scramble, area.Count);
+            Write(ContentPaths.Combine(rule.OutFolder, "mapblock/" + map.Block.id + ".bytes"), map.BlockFile, rule.Scramble, 0);
+        }
+        var table = new AssetBundleWriter().AddText("maptrans", MapBuilder.TransferTable(maps), "maptrans.json");
+        Write(ContentPaths.Combine(rule.OutFolder, "maptrans.varb"), table.ToArray(), rule.Scramble, table.Count);
     }
 
     private static string WithExtension(string name) => Path.HasExtension(name) ? name : name + ".varb";
