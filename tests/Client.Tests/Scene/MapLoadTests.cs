@@ -44,7 +44,9 @@ public sealed class MapLoadTests : IDisposable
 
     private SceneRig Start(Action<MapPackage>? more = null)
     {
-        m_content.Area("town", TownArea).Block("town_block", SceneRig.Block(Town));
+        var town = SceneRig.Block(Town);
+        (town.id, town.tileWidth, town.tileHeight) = ("town_block", 256, 128);
+        m_content.Area("town", TownArea).Block("town_block", town);
         more?.Invoke(m_content);
         m_rig = new SceneRig(m_content.Build());
         Rig.Lua.DoString("""maps = { [1001] = { "town", 2 }, [1002] = { "bad", 0 }, [1003] = { "missing" }, [1004] = { "broken" } }""");
@@ -87,8 +89,9 @@ public sealed class MapLoadTests : IDisposable
             "Layer.ShowTeleportPoint (3,3) (3,3)",
             "Hero.AdjustPosition (2,1) False", "Hero.SetStandState True True False", "NoticePosition 2 1",
             "Layer.InitMapLayer town_pic 1",
-            "NoticeSwitchMap 1001",
+            "NoticeSwitchMap 1001 town_block 256x128 town_pic",
         ], Rig.Recorder.Log);
+        Assert.Equal((256, 128), (GlobalVariables.TILE_WIDTH, GlobalVariables.TILE_HEIGHT));
         Assert.True(hero.SceneObject.ActiveSelf);
         Assert.Equal(1001, Scene.GetMapId());
         Assert.Equal(2, Scene.GetMapCamp());
@@ -125,7 +128,7 @@ public sealed class MapLoadTests : IDisposable
         Enter(1001);
         Assert.True(Scene.IsMapLoaded);
         Assert.DoesNotContain(Rig.Recorder.Log, l => l.StartsWith("Layer.InitMapLayer", StringComparison.Ordinal));
-        Assert.Contains("NoticeSwitchMap 1001", Rig.Recorder.Log);
+        Assert.Contains("NoticeSwitchMap 1001 town_block 256x128 town_pic", Rig.Recorder.Log);
     }
 
     public static TheoryData<string, byte[]?, string> BadBlockFiles => new()

@@ -133,7 +133,7 @@ public sealed class PathFindingTests : IDisposable
         m_rig.Recorder.Only.Add("Layer.ShowPathPoint");
         Scene.FindPath(Vector2.Zero, new Vector2(3, 3), false, false);
         Scene.FindPath(Vector2.Zero, new Vector2(3, 1), true, false);
-        Assert.Equal(["Layer.ShowPathPoint 3", "NoticePathFinding", "Layer.ShowPathPoint 3"], m_rig.Recorder.Log);
+        Assert.Equal(["Layer.ShowPathPoint 3", "NoticePathFinding 3", "Layer.ShowPathPoint 3"], m_rig.Recorder.Log);
         Assert.Equal([new(1, 0), new(2, 0), new(3, 1)], m_rig.Recorder.PathCalls[1]);
     }
 

@@ -23,8 +23,11 @@ internal sealed class SceneRig : IDisposable
         function GameProxyMgr.ChangePetLockAttackTarget(flag) log("ChangePetLockAttackTarget " .. tostring(flag)) end
         function GameProxyMgr.NoticePickPetStatus(flag) log("NoticePickPetStatus " .. tostring(flag)) end
         function GameProxyMgr.NoticePosition(x, y) log("NoticePosition " .. x .. " " .. y) end
-        function GameProxyMgr.NoticeSwitchMap(id, block, area) log("NoticeSwitchMap " .. id) end
-        function GameProxyMgr.NoticePathFinding(path) log("NoticePathFinding") end
+        function GameProxyMgr.NoticeSwitchMap(id, block, area)
+          lastSwitch = { id = id, block = block, area = area }
+          log("NoticeSwitchMap " .. id .. " " .. block.id .. " " .. block.tileWidth .. "x" .. block.tileHeight .. " " .. tostring(area and area.resId))
+        end
+        function GameProxyMgr.NoticePathFinding(path) log("NoticePathFinding " .. path.Count) end
         function GameProxyMgr.GetMapResNameAndCamp(id)
           log("GetMapResNameAndCamp " .. id)
           local m = maps[id]
