@@ -8,7 +8,7 @@ namespace Client.Scene;
 // and row; off the map every test answers the side that keeps walkers out (blocked, false, an
 // empty text) and every setter does nothing. Each test is a bounds test, at most two table reads
 // and one node read: the path search asks them for every neighbour it looks at.
-public sealed partial class GameSceneManager
+public sealed partial class GameSceneManager : IDynamicBlocks
 {
     private CellTable<bool> m_TransparentPointDic = null!;
     private CellTable<string> m_DynamicBlockDic = null!;
@@ -174,6 +174,15 @@ public sealed partial class GameSceneManager
 
     public bool CheckInSafeZone(int index) =>
         index >= 0 && index < GlobalVariables.SCENE_GRID_CLOUMN * GlobalVariables.SCENE_GRID_ROW && m_SafeZoneDic.ContainsKey(index);
+
+    bool IDynamicBlocks.IsEmpty => m_DynamicBlockDic.Count == 0 && m_PreOccupyBlockDic.Count == 0;
+
+    // Every stored reservation has a walker, so any entry blocks a search that names no walker.
+    bool IDynamicBlocks.IsHeld(int x, int y)
+    {
+        var index = x + y * GlobalVariables.SCENE_GRID_CLOUMN;
+        return m_DynamicBlockDic.Contains(index) || m_PreOccupyBlockDic.Contains(index);
+    }
 
     // ---- the static layer, written by the map load ----
 

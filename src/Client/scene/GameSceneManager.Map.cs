@@ -263,7 +263,7 @@ public sealed partial class GameSceneManager
     private void ApplyCells(MapBlockData block)
     {
         var columns = block.gridCol;
-        m_Astar = new AStar(CheckIsBlock);
+        m_Astar = new AStar(this);
         m_Grid!.SetCurRowAndCol(columns, block.gridRow);
         var grids = block.grids;
         for (var i = 0; i < grids.Length; i++)

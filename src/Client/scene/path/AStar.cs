@@ -7,14 +7,12 @@ namespace Client.Scene.Path;
 /// square root of 2, the estimate is the larger of the two axis distances. The open list is kept
 /// in order of f as inserted, by a binary insertion that puts a node after the first equal element
 /// it meets; a node whose cost improves keeps its place, and a closed node is never opened again.
-/// The next node expanded is always the first of the list. Open and closed membership are arrays
-/// with a generation stamp, so a search allocates nothing once its tables have grown. One search at
-/// a time; main thread only.
+/// The next node expanded is always the first of the list. Open and closed membership are
+/// generation stamps kept in the nodes, so a search allocates nothing once its open list has grown.
+/// One search at a time; main thread only.
 /// </summary>
 public sealed class AStar
 {
-    private const int FirstCapacity = 1024;
-
     private Grid? _grid;
     private Node? _endNode;
     private Node? _startNode;
@@ -23,25 +21,26 @@ public sealed class AStar
     private readonly double _diagCost = Math.Sqrt(2);
     private bool _ignoreDynamicBlock;
 
-    // The full block test of the scene (owners and reservations too); none: only walkability counts.
-    private readonly Func<int, int, bool>? m_isBlocked;
+    // The cells held by figures; none: only walkability counts.
+    private readonly IDynamicBlocks? m_blocks;
 
-    // The open list: m_openCount nodes from m_openHead on, with room on both sides so that an
-    // insertion moves the shorter side.
-    private Node[] m_open = new Node[FirstCapacity];
-    private int m_openHead = FirstCapacity / 2;
-    private int m_openCount;
+    // The open list, made for the grid of the first search (there is one walk grid).
+    private OpenList? _open;
 
-    // Membership by node position in the grid: equal to m_stamp while open or closed in this search.
-    private int[] m_openStamp = [];
-    private int[] m_closeStamp = [];
+    // The current search's stamp: a node is open or closed in it while its stamp equals this one.
     private int m_stamp;
     private bool m_hasPath;
+    private Grid? m_openGrid;
 
-    /// <param name="isBlocked">The full block test of a cell (column, row); none when only walkability counts.</param>
-    public AStar(Func<int, int, bool>? isBlocked = null)
+    /// <summary>A search that only walkability stops.</summary>
+    public AStar()
     {
-        m_isBlocked = isBlocked;
+    }
+
+    /// <summary>A search that the cells held by figures stop too, unless a search is told to ignore them.</summary>
+    internal AStar(IDynamicBlocks blocks)
+    {
+        m_blocks = blocks;
     }
 
     /// <summary>The nodes of the last path built, start first.</summary>
@@ -54,9 +53,13 @@ public sealed class AStar
         _startNode = grid.startNode;
         _endNode = grid.endNode;
         _ignoreDynamicBlock = bIgnoreDynamicBlock;
-        m_openCount = 0;
-        m_openHead = m_open.Length / 2;
-        NextStamp();
+        if (_open is null || !ReferenceEquals(m_openGrid, grid))
+        {
+            _open = new OpenList(grid.Nodes);
+            m_openGrid = grid;
+        }
+        _open.Clear();
+        NextStamp(grid);
         if (_startNode is null || _endNode is null)
         {
             return false;
@@ -65,9 +68,10 @@ public sealed class AStar
         var endY = _endNode.y;
         var cols = grid.numCols;
         var rows = grid.numRows;
-        var blocked = _ignoreDynamicBlock ? null : m_isBlocked;
-        var openStamp = m_openStamp;
-        var closeStamp = m_closeStamp;
+        // Off the map, missing nodes and unwalkable cells are ruled out by the loop itself, so the
+        // scene's full block test comes down to the figures, and to nothing when none stands anywhere.
+        var blocks = _ignoreDynamicBlock || m_blocks is null || m_blocks.IsEmpty ? null : m_blocks;
+        var nodes = grid.Nodes;
         var stamp = m_stamp;
 
         var node = _startNode;
@@ -76,29 +80,32 @@ public sealed class AStar
         node.f = node.g + node.h;
         while (node != _endNode)
         {
-            var startX = Math.Max(0, node.x - 1);
-            var lastX = Math.Min(cols - 1, node.x + 1);
-            var startY = Math.Max(0, node.y - 1);
-            var lastY = Math.Min(rows - 1, node.y + 1);
+            var nx = node.x;
+            var ny = node.y;
+            var startX = Math.Max(0, nx - 1);
+            var lastX = Math.Min(cols - 1, nx + 1);
+            var startY = Math.Max(0, ny - 1);
+            var lastY = Math.Min(rows - 1, ny + 1);
+            var g0 = node.g;
             for (var x = startX; x <= lastX; x++)
             {
+                var column = x * Grid.maxNum;
                 for (var y = startY; y <= lastY; y++)
                 {
-                    var test = grid.NodeAt(x, y);
+                    var test = nodes[column + y];
                     if (test == node || !test.walkable)
                     {
                         continue;
                     }
-                    if (blocked is not null && blocked(x, y))
+                    if (blocks is not null && blocks.IsHeld(x, y))
                     {
                         continue;
                     }
-                    double cost = node.x != x && node.y != y ? _diagCost : _straightCost;
-                    var g = node.g + cost * test.costMultiplier;
+                    double cost = nx != x && ny != y ? _diagCost : _straightCost;
+                    var g = g0 + cost * test.costMultiplier;
                     var h = Euclidian(x, y, endX, endY);
                     var f = g + h;
-                    var at = Grid.IndexOf(test);
-                    if (openStamp[at] == stamp || closeStamp[at] == stamp)
+                    if (test.openStamp == stamp || test.closeStamp == stamp)
                     {
                         if (f < test.f)
                         {
@@ -114,20 +121,18 @@ public sealed class AStar
                         test.g = g;
                         test.h = h;
                         test.parent = node;
-                        openStamp[at] = stamp;
-                        insertToOpenList(test);
+                        test.openStamp = stamp;
+                        insertToOpenList(test, column + y);
                     }
                 }
             }
-            closeStamp[Grid.IndexOf(node)] = stamp;
-            if (m_openCount == 0)
+            node.closeStamp = stamp;
+            if (_open!.Count == 0)
             {
                 return false;
             }
-            node = m_open[m_openHead];
-            m_openHead++;
-            m_openCount--;
-            openStamp[Grid.IndexOf(node)] = 0;
+            node = _open.RemoveFirst();
+            node.openStamp = 0;
         }
         BuildPath();
         return true;
@@ -158,26 +163,25 @@ public sealed class AStar
     private float Euclidian(int x, int y, int endX, int endY) =>
         Math.Max(Math.Abs(x - endX), Math.Abs(y - endY)) * _straightCost;
 
-    private void insertToOpenList(Node node)
+    private void insertToOpenList(Node node, int position)
     {
-        var count = m_openCount;
+        var open = _open!;
+        var count = open.Count;
         if (count == 0)
         {
-            InsertAt(0, node);
+            open.Insert(0, position);
             return;
         }
-        var open = m_open;
-        var head = m_openHead;
         var f = node.f;
         var lo = 0;
         var hi = count;
         var mid = count / 2;
         do
         {
-            var other = open[head + mid].f;
+            var other = open[mid].f;
             if (f == other)
             {
-                InsertAt(mid + 1, node);
+                open.Insert(mid + 1, position);
                 return;
             }
             if (f < other)
@@ -191,53 +195,10 @@ public sealed class AStar
             mid = (lo + hi) / 2;
         }
         while (hi - lo > 1);
-        InsertAt(f <= open[head + mid].f ? 0 : mid + 1, node);
+        open.Insert(f <= open[mid].f ? 0 : mid + 1, position);
     }
 
-    // Puts the node at logical position p, moving the shorter side of the list by one.
-    private void InsertAt(int p, Node node)
-    {
-        if (p < m_openCount - p && m_openHead > 0)
-        {
-            Array.Copy(m_open, m_openHead, m_open, m_openHead - 1, p);
-            m_openHead--;
-        }
-        else
-        {
-            if (m_openHead + m_openCount == m_open.Length)
-            {
-                MakeRoom();
-            }
-            Array.Copy(m_open, m_openHead + p, m_open, m_openHead + p + 1, m_openCount - p);
-        }
-        m_open[m_openHead + p] = node;
-        m_openCount++;
-    }
-
-    // Centres the list in an array with room on both sides, growing it when it is half full.
-    private void MakeRoom()
-    {
-        var array = m_openCount * 2 >= m_open.Length ? new Node[m_open.Length * 2] : m_open;
-        var head = (array.Length - m_openCount) / 2;
-        Array.Copy(m_open, m_openHead, array, head, m_openCount);
-        m_open = array;
-        m_openHead = head;
-    }
-
-    private void NextStamp()
-    {
-        if (m_openStamp.Length == 0)
-        {
-            m_openStamp = new int[Grid.maxNum * Grid.maxNum];
-            m_closeStamp = new int[Grid.maxNum * Grid.maxNum];
-        }
-        if (++m_stamp == int.MaxValue)
-        {
-            Array.Clear(m_openStamp);
-            Array.Clear(m_closeStamp);
-            m_stamp = 1;
-        }
-    }
+    private void NextStamp(Grid grid) => m_stamp = grid.NextSearchStamp();
 
     private void BuildPath()
     {

@@ -11,6 +11,7 @@ public sealed class Grid
     public const int maxNum = 800;
 
     private Node? _startNode;
+
     private Node? _endNode;
     // Flat, column by column: node (x, y) at x * maxNum + y, the layout the search walks fastest.
     private readonly Node[] _nodes;
@@ -78,11 +79,65 @@ public sealed class Grid
         }
     }
 
-    /// <summary>The position of a node in the search's per-node tables.</summary>
-    internal static int IndexOf(Node node) => node.x * maxNum + node.y;
+    /// <summary>Every node, column by column: node (x, y) at x * <see cref="maxNum"/> + y.</summary>
+    internal Node[] Nodes => _nodes;
+
+    /// <summary>The path search's compact per-node tables, made on the first search and kept.</summary>
+    internal SearchTables Search => m_search ??= new SearchTables();
+
+    private SearchTables? m_search;
+
+    /// <summary>
+    /// What the search reads of every neighbour it looks at, packed by node position so that a look
+    /// touches a few bytes instead of a whole node: its state in the current search and its f.
+    /// </summary>
+    internal sealed class SearchTables
+    {
+        public const int Open = 1;
+        public const int Closed = 2;
+        public const int Refused = 3;
+
+        // The current search's number times four plus the node's state in it; older numbers mean
+        // the node has not been seen in this search.
+        public readonly int[] State = new int[maxNum * maxNum];
+        public readonly double[] F = new double[maxNum * maxNum];
+        private int m_search;
+
+        /// <summary>The base of the next search's states.</summary>
+        public int Next()
+        {
+            if (++m_search >= int.MaxValue / 4)
+            {
+                Array.Clear(State);
+                m_search = 1;
+            }
+            return m_search * 4;
+        }
+    }
 
     /// <summary>The node at a position of the node array, whatever the current size.</summary>
     internal Node NodeAt(int x, int y) => _nodes[x * maxNum + y];
+
+    /// <summary>
+    /// A stamp no node of the grid holds yet, for the next path search: every search object marks
+    /// the grid's nodes with the stamp of its search. After two billion searches the count starts
+    /// again from nodes that hold none.
+    /// </summary>
+    internal int NextSearchStamp()
+    {
+        if (m_searchStamp == int.MaxValue)
+        {
+            foreach (var node in _nodes)
+            {
+                node.openStamp = 0;
+                node.closeStamp = 0;
+            }
+            m_searchStamp = 0;
+        }
+        return ++m_searchStamp;
+    }
+
+    private int m_searchStamp;
 
     private static bool InArray(int x, int y) => (uint)x < maxNum && (uint)y < maxNum;
 }

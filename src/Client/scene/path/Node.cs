@@ -16,6 +16,11 @@ public sealed class Node
     public Node? parent;
     public float costMultiplier = 1.0f;
 
+    // The search that last opened and closed the node: kept in the node so that a membership test
+    // reads the memory the node's costs are read from anyway.
+    internal int openStamp;
+    internal int closeStamp;
+
     public Node(int x, int y)
     {
         this.x = x;
