@@ -26,13 +26,13 @@ public static class MapBuilder
         ["#ffffff"] = 0, ["#000000"] = 1, ["#00ff00"] = 2, ["#ff8000"] = 3, ["#0000ff"] = 4,
     };
 
-    private static readonly JsonSerializerOptions SourceJson = new()
+    private static readonly JsonSerializerOptions m_sourceJson = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
-    private static readonly JsonSerializerOptions AreaJson = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions m_areaJson = new() { IncludeFields = true };
 
     /// <summary>One built map.</summary>
     public sealed class Built
@@ -43,7 +43,7 @@ public static class MapBuilder
         public required MapAreaData Area { get; init; }
 
         /// <summary>The area file's JSON text.</summary>
-        public string AreaText => JsonSerializer.Serialize(Area, AreaJson);
+        public string AreaText => JsonSerializer.Serialize(Area, m_areaJson);
 
         /// <summary>The block file's bytes (plain).</summary>
         public byte[] BlockFile => MapBlockReader.Write(Block);
@@ -95,7 +95,7 @@ public static class MapBuilder
     {
         try
         {
-            return JsonSerializer.Deserialize<MapSource>(File.ReadAllBytes(System.IO.Path.Combine(contentRoot, file)), SourceJson)
+            return JsonSerializer.Deserialize<MapSource>(File.ReadAllBytes(System.IO.Path.Combine(contentRoot, file)), m_sourceJson)
                 ?? throw new PackException("the map description \"" + file + "\" is empty.");
         }
         catch (JsonException e)

@@ -10,10 +10,12 @@ namespace Client.Scene;
 // and one node read: the path search asks them for every neighbour it looks at.
 public sealed partial class GameSceneManager : IDynamicBlocks
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private CellTable<bool> m_TransparentPointDic = null!;
     private CellTable<string> m_DynamicBlockDic = null!;
     private CellTable<string> m_PreOccupyBlockDic = null!;
     private Dictionary<int, long> m_SceneEffectPointDic = new();
+    #pragma warning restore IDE1006
 
     /// <summary>The ground-effect cells: cell index to the millisecond clock at which the cell stops counting.</summary>
     internal Dictionary<int, long> SceneEffectPoints => m_SceneEffectPointDic;

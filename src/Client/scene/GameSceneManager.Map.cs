@@ -17,7 +17,7 @@ public sealed partial class GameSceneManager
     public const string MAP_AREA_FOLDER = "config/Map/";
     public const string MAP_BLOCK_FOLDER = "config/MapBlock/";
 
-    private static readonly JsonSerializerOptions AreaJson = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions m_areaJson = new() { IncludeFields = true };
 
     /// <summary>The safe-zone cells: cell index to the value of the first row covering it.</summary>
     internal IReadOnlyDictionary<int, int> SafeZones => m_SafeZoneDic;
@@ -177,7 +177,7 @@ public sealed partial class GameSceneManager
         MapAreaData? area;
         try
         {
-            area = JsonSerializer.Deserialize<MapAreaData>(text, AreaJson);
+            area = JsonSerializer.Deserialize<MapAreaData>(text, m_areaJson);
         }
         catch (JsonException e)
         {

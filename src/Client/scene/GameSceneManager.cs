@@ -15,6 +15,7 @@ namespace Client.Scene;
 /// </summary>
 public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager>
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private int m_MapId;
     private string? m_MapResName;
     private int m_MapCamp;
@@ -31,9 +32,10 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     private float m_MapChangeBeginTime;
     private AssetRequest? m_MapRequest;
     private AssetRequest? m_MapBlockRequest;
+    #pragma warning restore IDE1006
 
     // The events of the display options, subscribed at start after the scene messages, in this order.
-    private static readonly DelegateCommand[] DisplayEvents =
+    private static readonly DelegateCommand[] m_displayEvents =
     [
         DelegateCommand.UpdateShowShadow, DelegateCommand.UpdateShowWing, DelegateCommand.UpdateShowSimpleModel,
         DelegateCommand.UpdateShowMapEffect, DelegateCommand.OnShowMoveEffect, DelegateCommand.UpdateShowMonsterName,
@@ -42,8 +44,8 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         DelegateCommand.UpdateShowTitle,
     ];
 
-    private Action<object?>? m_OnSceneInfoMsg;
-    private Action<object?>[]? m_DisplayHandlers;
+    private Action<object?>? m_onSceneInfoMsg;
+    private Action<object?>[]? m_displayHandlers;
 
     /// <summary>The lifecycle steps that belong to the parts built beside the scene manager.</summary>
     internal ISceneHooks Hooks { get; set; } = NoSceneHooks.Instance;
@@ -111,14 +113,14 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         m_TeleportPointDic = new Dictionary<int, int>();
         m_SafeZoneDic = new Dictionary<int, int>();
         MakeCellTables();
-        m_OnSceneInfoMsg = OnSceneInfoMsg;
-        DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_OnSceneInfoMsg);
-        m_DisplayHandlers = new Action<object?>[DisplayEvents.Length];
-        for (var i = 0; i < DisplayEvents.Length; i++)
+        m_onSceneInfoMsg = OnSceneInfoMsg;
+        DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
+        m_displayHandlers = new Action<object?>[m_displayEvents.Length];
+        for (var i = 0; i < m_displayEvents.Length; i++)
         {
-            var command = DisplayEvents[i];
-            m_DisplayHandlers[i] = data => Hooks.OnDisplayEvent(command, data);
-            DelegateManager.Instance.AddListener(command, m_DisplayHandlers[i]);
+            var command = m_displayEvents[i];
+            m_displayHandlers[i] = data => Hooks.OnDisplayEvent(command, data);
+            DelegateManager.Instance.AddListener(command, m_displayHandlers[i]);
         }
         m_bInit = true;
     }
@@ -127,15 +129,15 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
 
     protected override void OnDestroyed()
     {
-        if (m_OnSceneInfoMsg is not null)
+        if (m_onSceneInfoMsg is not null)
         {
-            DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, m_OnSceneInfoMsg);
+            DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
         }
-        if (m_DisplayHandlers is not null)
+        if (m_displayHandlers is not null)
         {
-            for (var i = 0; i < DisplayEvents.Length; i++)
+            for (var i = 0; i < m_displayEvents.Length; i++)
             {
-                DelegateManager.Instance.RemoveListener(DisplayEvents[i], m_DisplayHandlers[i]);
+                DelegateManager.Instance.RemoveListener(m_displayEvents[i], m_displayHandlers[i]);
             }
         }
         CancelMapLoads();

@@ -15,7 +15,7 @@ namespace Client.Tests.Scene;
 public sealed class MapLoadTests : IDisposable
 {
     // 6 columns, 4 rows; the first line is the top row (y = 3).
-    private static readonly string[] Town = ["....M.", ".T..#.", "...~#.", "......"];
+    private static readonly string[] m_town = ["....M.", ".T..#.", "...~#.", "......"];
 
     private const string TownArea = """
         { "resId": "town_pic", "blockId": "town_block",
@@ -44,7 +44,7 @@ public sealed class MapLoadTests : IDisposable
 
     private SceneRig Start(Action<MapPackage>? more = null)
     {
-        var town = SceneRig.Block(Town);
+        var town = SceneRig.Block(m_town);
         (town.id, town.tileWidth, town.tileHeight) = ("town_block", 256, 128);
         m_content.Area("town", TownArea).Block("town_block", town);
         more?.Invoke(m_content);

@@ -17,15 +17,15 @@ public sealed class PathFindingTests : IDisposable
 
     public static TheoryData<string, string[], (int, int), (int, int), (int, int)[]> GoldenPaths => new()
     {
-        { "diagonal", Open10, (0, 0), (3, 3), [(1, 1), (2, 2), (3, 3)] },
-        { "straight first", Open10, (0, 0), (3, 1), [(1, 0), (2, 0), (3, 1)] },
-        { "around a wall", WallAt2, (0, 0), (4, 0), [(1, 1), (2, 2), (3, 1), (4, 0)] },
+        { "diagonal", m_open10, (0, 0), (3, 3), [(1, 1), (2, 2), (3, 3)] },
+        { "straight first", m_open10, (0, 0), (3, 1), [(1, 0), (2, 0), (3, 1)] },
+        { "around a wall", m_wallAt2, (0, 0), (4, 0), [(1, 1), (2, 2), (3, 1), (4, 0)] },
     };
 
-    private static readonly string[] Open10 = Enumerable.Repeat("..........", 10).ToArray();
+    private static readonly string[] m_open10 = Enumerable.Repeat("..........", 10).ToArray();
 
     // (2, 0) and (2, 1) are walls: the bottom two lines of the drawing.
-    private static readonly string[] WallAt2 = [.. Enumerable.Repeat("..........", 8), "..#.......", "..#......."];
+    private static readonly string[] m_wallAt2 = [.. Enumerable.Repeat("..........", 8), "..#.......", "..#......."];
 
     [Theory]
     [MemberData(nameof(GoldenPaths))]
@@ -40,7 +40,7 @@ public sealed class PathFindingTests : IDisposable
     [Fact]
     public void Start_equal_to_end_is_an_empty_path_not_none()
     {
-        m_rig.Draw(Open10);
+        m_rig.Draw(m_open10);
         var path = Scene.FindPath(new Vector2(4, 4), new Vector2(4, 4), false, false);
         Assert.NotNull(path);
         Assert.Empty(path);
@@ -49,7 +49,7 @@ public sealed class PathFindingTests : IDisposable
     [Fact]
     public void A_target_held_by_a_figure_is_reached_only_when_figures_are_ignored()
     {
-        m_rig.Draw(Open10);
+        m_rig.Draw(m_open10);
         Scene.SetDynamicBlock(new Vector2(5, 5), "monster");
         Assert.Null(Scene.FindPath(new Vector2(1, 1), new Vector2(5, 5), false, false));
         Assert.Equal(new Vector2(5, 5), Scene.FindPath(new Vector2(1, 1), new Vector2(5, 5), false, true)![^1]);
@@ -58,7 +58,7 @@ public sealed class PathFindingTests : IDisposable
     [Fact]
     public void Figures_on_the_way_are_walked_around_or_ignored()
     {
-        m_rig.Draw(Open10);
+        m_rig.Draw(m_open10);
         Scene.SetDynamicBlock(new Vector2(1, 1), "a");
         Assert.True(Scene.SetPreOccupyBlock(new Vector2(2, 2), "b"));
         var around = Scene.FindPath(Vector2.Zero, new Vector2(3, 3), false, false)!;
@@ -70,7 +70,7 @@ public sealed class PathFindingTests : IDisposable
     [Fact]
     public void A_start_or_end_walled_in_by_figures_is_refused_even_when_figures_are_ignored()
     {
-        m_rig.Draw(Open10);
+        m_rig.Draw(m_open10);
         for (var dir = 1; dir <= 8; dir++)
         {
             Scene.SetDynamicBlock(PointTools.GetNextGridByDirection(new Vector2(5, 5), dir), "guard" + dir);
@@ -86,7 +86,7 @@ public sealed class PathFindingTests : IDisposable
     [InlineData(2, 2, 3, 10)]
     public void A_start_or_end_off_the_map_answers_none(int sx, int sy, int ex, int ey)
     {
-        m_rig.Draw(Open10);
+        m_rig.Draw(m_open10);
         Assert.Null(Scene.FindPath(new Vector2(sx, sy), new Vector2(ex, ey), false, false));
     }
 
@@ -127,7 +127,7 @@ public sealed class PathFindingTests : IDisposable
     [Fact]
     public void The_scripts_hear_of_the_path_only_when_asked_but_the_markers_always_follow()
     {
-        m_rig.Draw(Open10);
+        m_rig.Draw(m_open10);
         m_rig.Recorder.Log.Clear();
         m_rig.Recorder.Only.Add("NoticePathFinding");
         m_rig.Recorder.Only.Add("Layer.ShowPathPoint");

@@ -1,4 +1,5 @@
 using Client.Frame;
+using Client.Scripting;
 using Client.Scene;
 using Client.Scene.Map;
 using Client.Tests.Frame;

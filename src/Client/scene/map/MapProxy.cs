@@ -20,10 +20,12 @@ public sealed class MapProxy : TSingleton<MapProxy>, IConfigProxy
 
     private const int RowLength = 10;
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions m_jsonOptions = new() { IncludeFields = true };
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Dictionary<int, List<MapTrans>>? m_MapTransConfigDic;
     private List<DijkstraMath.Map>? m_MapList;
+    #pragma warning restore IDE1006
 
     private MapProxy()
     {
@@ -91,7 +93,7 @@ public sealed class MapProxy : TSingleton<MapProxy>, IConfigProxy
         List<TransData?>? objects;
         try
         {
-            objects = JsonSerializer.Deserialize<List<TransData?>>(text, JsonOptions);
+            objects = JsonSerializer.Deserialize<List<TransData?>>(text, m_jsonOptions);
         }
         catch (JsonException e)
         {

@@ -13,6 +13,7 @@ namespace Client.Scene.Path;
 /// </summary>
 public sealed class AStar
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private Grid? _grid;
     private Node? _endNode;
     private Node? _startNode;
@@ -20,12 +21,15 @@ public sealed class AStar
     private readonly float _straightCost = 1.0f;
     private readonly double _diagCost = Math.Sqrt(2);
     private bool _ignoreDynamicBlock;
+    #pragma warning restore IDE1006
 
     // The cells held by figures; none: only walkability counts.
     private readonly IDynamicBlocks? m_blocks;
 
     // The open list, made for the grid of the first search (there is one walk grid).
+    #pragma warning disable IDE1006 // the game's own field names
     private OpenList? _open;
+    #pragma warning restore IDE1006
 
     // The current search's stamp: a node is open or closed in it while its stamp equals this one.
     private int m_stamp;

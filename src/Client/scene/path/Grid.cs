@@ -10,6 +10,7 @@ public sealed class Grid
     /// <summary>Columns and rows of the node array.</summary>
     public const int maxNum = 800;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Node? _startNode;
 
     private Node? _endNode;
@@ -17,6 +18,7 @@ public sealed class Grid
     private readonly Node[] _nodes;
     private int _numCols;
     private int _numRows;
+    #pragma warning restore IDE1006
 
     public Grid()
     {

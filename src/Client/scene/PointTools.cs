@@ -1,7 +1,9 @@
 using System.Numerics;
 using Client.Frame;
 
-namespace Client.Scene.Path;
+using Client.Scene.Path;
+
+namespace Client.Scene;
 
 /// <summary>
 /// Cell searches every walker uses: a free cell next to a target on the side the walker comes
@@ -12,7 +14,7 @@ namespace Client.Scene.Path;
 public static class PointTools
 {
     // Unit steps of the directions 1 to 8 (index 0 unused), +y upward.
-    private static readonly Vector2[] Steps =
+    private static readonly Vector2[] m_steps =
     [
         Vector2.Zero,
         new(0, 1), new(1, 1), new(1, 0), new(1, -1),
@@ -75,7 +77,7 @@ public static class PointTools
     {
         for (var dir = 1; dir <= 8; dir++)
         {
-            if (!IsBlocked(cell + Steps[dir], true))
+            if (!IsBlocked(cell + m_steps[dir], true))
             {
                 return false;
             }
@@ -227,7 +229,7 @@ public static class PointTools
         return scene is null || scene.CheckIsBlock(cell, check);
     }
 
-    private static Vector2 Step(int dir) => dir is >= 1 and <= 8 ? Steps[dir] : Vector2.Zero;
+    private static Vector2 Step(int dir) => dir is >= 1 and <= 8 ? m_steps[dir] : Vector2.Zero;
 
-    private static Vector2 StepOrLeft(int dir) => dir is >= 1 and <= 8 ? Steps[dir] : Steps[7];
+    private static Vector2 StepOrLeft(int dir) => dir is >= 1 and <= 8 ? m_steps[dir] : m_steps[7];
 }
