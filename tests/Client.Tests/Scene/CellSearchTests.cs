@@ -32,23 +32,14 @@ public sealed class CellSearchTests : IDisposable
         { 6, [(11, 11), (10, 11), (11, 10), (9, 11), (11, 9), (9, 10), (10, 9), (9, 9)] },
     };
 
-    // Around (10, 10): with only the cells from position k of the order free, the search must
-    // answer the k-th, so the order is seen cell by cell; cells left out of the order are never tried.
+    // Around (10, 10); cells left out of the order are never tried.
     [Theory]
     [MemberData(nameof(FirstRingOrders))]
     public void The_first_ring_is_probed_in_the_direction_s_order(int dir, (int, int)[] order)
     {
         var target = new Vector2(10, 10);
+        AssertProbeOrder(dir, target, order);
         var ring = Ring(target, 1);
-        for (var k = 0; k < order.Length; k++)
-        {
-            HoldAll(ring);
-            foreach (var cell in order.Skip(k))
-            {
-                Scene.ClearDynamicBlock(V(cell), "");
-            }
-            Assert.Equal(V(order[k]), PointTools.RingSearch(dir, target, 0, true));
-        }
         foreach (var other in ring.Except(order.Select(V)))
         {
             HoldAll(ring);
@@ -61,18 +52,8 @@ public sealed class CellSearchTests : IDisposable
     public void A_target_in_column_0_keeps_its_own_column_out_of_the_upward_search_but_for_the_last_line()
     {
         var target = new Vector2(0, 10);
-        var order = new[] { (0, 9), (1, 9), (1, 10), (1, 11), (0, 11) };
-        var ring = Ring(target, 1);
-        for (var k = 0; k < order.Length; k++)
-        {
-            HoldAll(ring);
-            foreach (var cell in order.Skip(k))
-            {
-                Scene.ClearDynamicBlock(V(cell), "");
-            }
-            Assert.Equal(V(order[k]), PointTools.RingSearch(1, target, 0, true));
-        }
-        HoldAll(ring);
+        AssertProbeOrder(1, target, [(0, 9), (1, 9), (1, 10), (1, 11), (0, 11)]);
+        HoldAll(Ring(target, 1));
         Scene.ClearDynamicBlock(target, "");
         Assert.Equal(Vector2.Zero, PointTools.RingSearch(1, target, 0, true));
     }
@@ -174,6 +155,22 @@ public sealed class CellSearchTests : IDisposable
     [InlineData(-2, 2, true)]
     public void Two_cells_on_a_line_of_eight(int bx, int by, bool expected) =>
         Assert.Equal(expected, PointTools.CheckIs8DirPoint(Vector2.Zero, new Vector2(bx, by)));
+
+    // With only the cells from position k of the order free, the first ring's search must answer
+    // the k-th: so the order is seen cell by cell.
+    private void AssertProbeOrder(int dir, Vector2 target, (int, int)[] order)
+    {
+        var ring = Ring(target, 1);
+        for (var k = 0; k < order.Length; k++)
+        {
+            HoldAll(ring);
+            foreach (var cell in order.Skip(k))
+            {
+                Scene.ClearDynamicBlock(V(cell), "");
+            }
+            Assert.Equal(V(order[k]), PointTools.RingSearch(dir, target, 0, true));
+        }
+    }
 
     private void HoldAll(IEnumerable<Vector2> cells)
     {

@@ -292,6 +292,21 @@ public sealed class MapLoadTests : IDisposable
         Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "Layer.RefreshMapLayer False", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
     }
 
+    [Fact]
+    public void A_screen_size_change_refreshes_the_loaded_map_s_display_at_once()
+    {
+        Start();
+        Client.Startup.PlatformManager.Instance!.Initialize();
+        Enter(1001);
+        AppConst.IsLuaStarted = true;
+        Rig.Recorder.Log.Clear();
+        Rig.Recorder.Only.Add("Layer.RefreshMapLayer True");
+        Rig.Host.Platform.Resize(1024, 700);
+        Rig.Host.Step(1, 0);
+        Assert.Equal(["Layer.RefreshMapLayer True"], Rig.Recorder.Log);
+        AppConst.ResetToDefaults();
+    }
+
     // A block file header: id "b", then the eight sizes (map 64 x 32 per cell) and the count,
     // followed by <paramref name="codes"/> code bytes (the count when not given).
     private static byte[] Header(int rows, int columns, int count, int? codes = null, int idLength = 1)
