@@ -103,7 +103,7 @@ internal static class PackedContent
     }
 
     // 8-bit mono PCM at 8000 Hz, silent.
-    private static byte[] Wav(float seconds)
+    internal static byte[] Wav(float seconds)
     {
         var samples = (int)(8000 * seconds);
         using var stream = new MemoryStream();
