@@ -297,8 +297,12 @@ public sealed class AnimationPart : Component
     private Action<string?, Sprite[]?> OnSheetFor(int dir)
     {
         var slot = (uint)dir < (uint)m_OnSheet.Length ? dir : 0;
-        return m_OnSheet[slot] ??= (assetName, frames) => OnLoaded(slot, assetName, frames);
+        return m_OnSheet[slot] ?? MakeOnSheet(slot);
     }
+
+    // Kept apart so that the closure over the slot is made only here, once per direction.
+    private Action<string?, Sprite[]?> MakeOnSheet(int slot) =>
+        m_OnSheet[slot] = (assetName, frames) => OnLoaded(slot, assetName, frames);
 
     private void OnLoaded(int dir, string? assetName, Sprite[]? frames)
     {
