@@ -172,17 +172,7 @@ public class ActorFrameBenchmark
             }
         }
 
-        private static Vector2 Way(int dir) => dir switch
-        {
-            1 => new Vector2(0, 1),
-            2 => new Vector2(0.7f, 0.7f),
-            3 => new Vector2(1, 0),
-            4 => new Vector2(0.7f, -0.7f),
-            5 => new Vector2(0, -1),
-            6 => new Vector2(-0.7f, -0.7f),
-            7 => new Vector2(-1, 0),
-            _ => new Vector2(-0.7f, 0.7f),
-        };
+        private static Vector2 Way(int dir) => Vector2.Normalize(GlobalFunction.GetNearPointByRangeAndDir(Vector2.Zero, dir, 1));
     }
 
     private sealed class MemoryScriptBundle(params (string Name, string Source)[] files) : IScriptBundle

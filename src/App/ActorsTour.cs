@@ -177,21 +177,8 @@ internal sealed class ActorsTour : Component
     }
 
     // The screen step of a direction: one cell is 64 x 32 pixels, so diagonals go two across for one up.
-    private static Vector2 Way(int dir)
-    {
-        var cell = dir switch
-        {
-            1 => new Vector2(0, 1),
-            2 => new Vector2(1, 1),
-            3 => new Vector2(1, 0),
-            4 => new Vector2(1, -1),
-            5 => new Vector2(0, -1),
-            6 => new Vector2(-1, -1),
-            7 => new Vector2(-1, 0),
-            _ => new Vector2(-1, 1),
-        };
-        return Vector2.Normalize(cell * new Vector2(GlobalVariables.GRID_WIDTH, GlobalVariables.GRID_HEIGHT));
-    }
+    private static Vector2 Way(int dir) =>
+        Vector2.Normalize(GlobalFunction.GetNearPointByRangeAndDir(Vector2.Zero, dir, 1) * new Vector2(GlobalVariables.GRID_WIDTH, GlobalVariables.GRID_HEIGHT));
 
     private static IEnumerable<(string Folder, string Res, string Label)> Sheets()
     {

@@ -20,21 +20,7 @@ internal static class ActorSheets
     /// <summary>A one-second sound under "game/audio/".</summary>
     public const string Sound = "s_hum";
 
-    private static readonly Lazy<string> s_package = new(() =>
-    {
-        var root = Path.Combine(Path.GetTempPath(), "actor-sheets-" + Guid.NewGuid().ToString("N"));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                Directory.Delete(root, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        };
-        return Build(root);
-    });
+    private static readonly Lazy<string> s_package = PackedContent.OnceInTemp("actor-sheets-", Build);
 
     /// <summary>The package folder holding "res/".</summary>
     public static string Package => s_package.Value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Frame;
 
 namespace Packer.Drawing;
 
@@ -11,18 +12,12 @@ internal readonly struct Facing
     public Facing(int dir)
     {
         Dir = dir;
-        var v = dir switch
+        // The game's own direction steps; anything else faces the viewer.
+        var v = GlobalFunction.GetNearPointByRangeAndDir(Vector2.Zero, dir, 1);
+        if (v == Vector2.Zero)
         {
-            1 => new Vector2(0, 1),
-            2 => new Vector2(1, 1),
-            3 => new Vector2(1, 0),
-            4 => new Vector2(1, -1),
-            5 => new Vector2(0, -1),
-            6 => new Vector2(-1, -1),
-            7 => new Vector2(-1, 0),
-            8 => new Vector2(-1, 1),
-            _ => new Vector2(0, -1),
-        };
+            v = new Vector2(0, -1);
+        }
         Forward = Vector2.Normalize(v);
         Right = new Vector2(Forward.Y, -Forward.X);
     }
