@@ -3,6 +3,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Client.Actors;
 using Client.Frame;
+using Client.Scripting;
 using Client.Resources;
 using Engine.Assets;
 using Engine.Core;
@@ -31,7 +32,7 @@ public class ActorFrameBenchmark
         function Main() end
         """;
 
-    private static readonly string[] Parts = [GlobalConsts.PART_BODY, GlobalConsts.PART_WEAPON, GlobalConsts.PART_SHADOW];
+    private static readonly string[] m_parts = [GlobalConsts.PART_BODY, GlobalConsts.PART_WEAPON, GlobalConsts.PART_SHADOW];
 
     private HeadlessHost? m_host;
     private string? m_res;
@@ -41,7 +42,7 @@ public class ActorFrameBenchmark
     {
         m_host = new HeadlessHost();
         m_res = Path.Combine(Path.GetTempPath(), "actor-bench-" + Guid.NewGuid().ToString("N")) + "/";
-        foreach (var part in Parts)
+        foreach (var part in m_parts)
         {
             WriteSheet(m_res, part);
         }
@@ -72,7 +73,7 @@ public class ActorFrameBenchmark
             var actor = ActorCacheManager.Instance.GetActorByTag(GlobalConsts.TAG_MONSTER)!;
             actor.m_ID = "1000" + i;
             actor.OnInit();
-            foreach (var part in Parts)
+            foreach (var part in m_parts)
             {
                 actor.AddPart(part, "game/atlas/bench/", part);
             }
@@ -127,7 +128,7 @@ public class ActorFrameBenchmark
     private void Preload()
     {
         var sheets = new List<GameSpriteAtlas>();
-        foreach (var part in Parts)
+        foreach (var part in m_parts)
         {
             var asset = part + "_" + GlobalConsts.WALK_LABEL;
             var atlas = GameSpriteAtlasManager.Instance.GetSpriteAtlas(asset);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Actors;
 using Client.Actors.Animation;
+using Client.Actors.Effects;
 using Client.Frame;
 using Client.Resources;
 using Engine.Core;
@@ -19,7 +20,7 @@ internal sealed class ActorsTour : Component
 
     private const float WalkSpeed = 70f;
     private const float StartRadius = 70f;
-    private static readonly Vector2 Centre = new(640, 420);
+    private static readonly Vector2 m_centre = new(640, 420);
 
     private readonly List<GameSpriteAtlas> m_sheets = [];
     private readonly List<(PlayerActor Hero, Vector2 Way)> m_walkers = [];
@@ -131,7 +132,7 @@ internal sealed class ActorsTour : Component
         {
             var (hero, way) = m_walkers[i];
             hero.AdjustDirection(i + 1);
-            Walk(hero, Centre + way * StartRadius);
+            Walk(hero, m_centre + way * StartRadius);
             hero.PlayAction(GlobalConsts.WALK_LABEL, true, 10, false);
         }
     }

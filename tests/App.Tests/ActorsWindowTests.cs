@@ -11,7 +11,7 @@ public class ActorsWindowTests
     private static string ReferencePath => Path.Combine(AppContext.BaseDirectory, "References", "actors.png");
 
     // What must show, where (a box in picture pixels from the top-left), in which colour, how many pixels at least.
-    private static readonly (string What, int X0, int Y0, int X1, int Y1, byte R, byte G, byte B, int Least)[] Probes =
+    private static readonly (string What, int X0, int Y0, int X1, int Y1, byte R, byte G, byte B, int Least)[] m_probes =
     [
         ("hero walking up: clothes", 600, 60, 680, 180, 47, 111, 214, 120),
         ("hero walking up: hat", 600, 60, 680, 180, 194, 59, 34, 60),
@@ -45,7 +45,7 @@ public class ActorsWindowTests
         Assert.Contains(">> ActorsTour > the tour is over", output);
         Assert.DoesNotContain("[E]", output);
         var failures = new List<string>();
-        foreach (var (what, x0, y0, x1, y1, r, g, b, least) in Probes)
+        foreach (var (what, x0, y0, x1, y1, r, g, b, least) in m_probes)
         {
             var count = Count(picture, x0, y0, x1, y1, r, g, b);
             if (count < least)

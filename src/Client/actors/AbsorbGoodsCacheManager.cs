@@ -11,9 +11,11 @@ public sealed class AbsorbGoodsCacheManager : TSingleton<AbsorbGoodsCacheManager
 {
     private const string ITEM_NAME = "AbsorbGoodsItem_";
 
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Stack<AbsorbGoodsItem> mStack = new();
     private readonly List<AbsorbGoodsItem> mList = [];
     private int mCount = 1;
+    #pragma warning restore IDE1006
 
     private AbsorbGoodsCacheManager()
     {

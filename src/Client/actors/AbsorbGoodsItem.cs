@@ -19,14 +19,16 @@ public sealed class AbsorbGoodsItem : Component
     /// <summary>Seconds before the flight starts.</summary>
     public const float FLY_DELAY = 0.01f;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private SpriteRenderer? mSpriteRenderer;
     private Sprite? mSprite;
-    private Tween? mTween;
-    private readonly Action mOnArrived;
+    #pragma warning restore IDE1006
+    private Tween? m_tween;
+    private readonly Action m_onArrived;
 
     public AbsorbGoodsItem()
     {
-        mOnArrived = OnArrived;
+        m_onArrived = OnArrived;
     }
 
     /// <summary>Whether the icon is flying.</summary>
@@ -44,7 +46,9 @@ public sealed class AbsorbGoodsItem : Component
         }
         else
         {
+            #pragma warning disable IDE1006 // the game's own field names
             mSprite = sprite;
+            #pragma warning restore IDE1006
         }
         Transform.LocalScale = localScale;
     }
@@ -55,11 +59,11 @@ public sealed class AbsorbGoodsItem : Component
         isActive = true;
         SceneObject.SetActive(true);
         Transform.LocalPosition = new Vector3(start, 0f);
-        mTween?.Kill();
-        mTween = TweenRunner.Default.MoveLocal(Transform, new Vector3(end, 0f), FLY_TIME)
+        m_tween?.Kill();
+        m_tween = TweenRunner.Default.MoveLocal(Transform, new Vector3(end, 0f), FLY_TIME)
             .SetEase(Ease.OutQuad)
             .SetDelay(FLY_DELAY)
-            .OnComplete(mOnArrived);
+            .OnComplete(m_onArrived);
     }
 
     /// <summary>Puts the icon under another parent, where it stands in the world.</summary>
@@ -68,10 +72,12 @@ public sealed class AbsorbGoodsItem : Component
     /// <summary>Forgets the kept sprite, stops the move, hides the icon and marks it not flying.</summary>
     public void OnRelease()
     {
+        #pragma warning disable IDE1006 // the game's own field names
         mSprite = null;
+        #pragma warning restore IDE1006
         // A move left running would release the icon again later, maybe in the middle of its next flight.
-        mTween?.Kill();
-        mTween = null;
+        m_tween?.Kill();
+        m_tween = null;
         SceneObject.SetActive(false);
         isActive = false;
     }
@@ -79,7 +85,9 @@ public sealed class AbsorbGoodsItem : Component
     /// <inheritdoc />
     protected override void OnStarted()
     {
+        #pragma warning disable IDE1006 // the game's own field names
         mSpriteRenderer = SceneObject.GetComponent<SpriteRenderer>() ?? SceneObject.AddComponent<SpriteRenderer>();
+        #pragma warning restore IDE1006
         var shader = Shader.Find(GlobalFunction.HIGH_LIGHT_SHADER);
         if (shader != null)
         {
@@ -92,7 +100,7 @@ public sealed class AbsorbGoodsItem : Component
 
     private void OnArrived()
     {
-        mTween = null;
+        m_tween = null;
         AbsorbGoodsCacheManager.Instance.Release(this);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Actors.Animation;
+using Client.Actors.Effects;
 using Client.Frame;
 using Engine.Core;
 using Engine.Physics;
@@ -73,13 +74,13 @@ public class Actor : Component
     /// <summary>The actor type number (the actor type constants), stored by each kind's set-up.</summary>
     public int m_bActorType;
 
-    private readonly Action m_OnActionEnd;
+    private readonly Action m_onActionEnd;
     // The active effects under the actor, gathered for one call; main thread only, so one list serves all.
-    private static readonly List<SpriteEffect> s_effects = [];
+    private static readonly List<SpriteEffect> m_effects = [];
 
     public Actor()
     {
-        m_OnActionEnd = () => m_bIsActionEnd = true;
+        m_onActionEnd = () => m_bIsActionEnd = true;
     }
 
     /// <summary>The facing direction 1 to 8; 0 until the first turn.</summary>
@@ -401,11 +402,11 @@ public class Actor : Component
         var order = (m_bPriorityShow ? 1 : 0) + (bSortPos ? rows * 10 : rows);
         m_AnimationObj?.RefreshSortOrder(order);
         CollectEffects();
-        foreach (var effect in s_effects)
+        foreach (var effect in m_effects)
         {
             effect.RefreshSortOrder(order);
         }
-        s_effects.Clear();
+        m_effects.Clear();
     }
 
     // ---- Animation and parts ----
@@ -420,11 +421,11 @@ public class Actor : Component
         }
         if (bForcePlayEnd)
         {
-            m_AnimationObj.ForcePlayEnd(actionName, m_Dir, bLoop, playFPS, true, m_OnActionEnd);
+            m_AnimationObj.ForcePlayEnd(actionName, m_Dir, bLoop, playFPS, true, m_onActionEnd);
         }
         else
         {
-            m_AnimationObj.Play(actionName, m_Dir, bLoop, playFPS, true, m_OnActionEnd);
+            m_AnimationObj.Play(actionName, m_Dir, bLoop, playFPS, true, m_onActionEnd);
         }
     }
 
@@ -478,7 +479,7 @@ public class Actor : Component
         CollectEffects();
         var same = 0;
         SpriteEffect? looped = null;
-        foreach (var effect in s_effects)
+        foreach (var effect in m_effects)
         {
             if (effect.SceneObject.Name == effectName)
             {
@@ -486,7 +487,7 @@ public class Actor : Component
                 looped ??= effect;
             }
         }
-        s_effects.Clear();
+        m_effects.Clear();
         if (bLoop)
         {
             if (looped != null)
@@ -516,7 +517,7 @@ public class Actor : Component
         }
         CollectEffects();
         SpriteEffect? found = null;
-        foreach (var effect in s_effects)
+        foreach (var effect in m_effects)
         {
             if (effect.m_EffectName == effectName)
             {
@@ -524,7 +525,7 @@ public class Actor : Component
                 break;
             }
         }
-        s_effects.Clear();
+        m_effects.Clear();
         if (found != null)
         {
             EffectManager.Instance?.HideEffect(found);
@@ -535,14 +536,14 @@ public class Actor : Component
     protected void HideAllEffect()
     {
         CollectEffects();
-        if (s_effects.Count == 0)
+        if (m_effects.Count == 0)
         {
             return;
         }
         var manager = EffectManager.Instance;
         // Handing one back may reach actor code again: work from a copy.
-        var effects = s_effects.ToArray();
-        s_effects.Clear();
+        var effects = m_effects.ToArray();
+        m_effects.Clear();
         foreach (var effect in effects)
         {
             manager?.HideEffect(effect);
@@ -602,14 +603,14 @@ public class Actor : Component
     // The active sprite effects directly under the actor, into the shared list.
     private void CollectEffects()
     {
-        s_effects.Clear();
+        m_effects.Clear();
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
             if (child.ActiveSelf && child.GetComponent<SpriteEffect>() is { } effect && !effect.IsDestroyed)
             {
-                s_effects.Add(effect);
+                m_effects.Add(effect);
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Actors.Animation;
+using Client.Actors.Effects;
 using Engine.Core;
 using Engine.Lua;
 

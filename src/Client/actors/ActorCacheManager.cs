@@ -11,7 +11,9 @@ namespace Client.Actors;
 /// </summary>
 public sealed class ActorCacheManager : TSingleton<ActorCacheManager>
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Dictionary<string, Stack<Actor>> m_CacheDic = new(StringComparer.Ordinal);
+    #pragma warning restore IDE1006
 
     private ActorCacheManager()
     {

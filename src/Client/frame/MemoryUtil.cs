@@ -11,7 +11,7 @@ namespace Client.Frame;
 /// </summary>
 public static class MemoryUtil
 {
-    private static bool s_cleaning;
+    private static bool m_cleaning;
 
     /// <summary>
     /// The script host's full collection, set by the host while it exists; the clean-ups call it
@@ -40,11 +40,13 @@ public static class MemoryUtil
                 return clip.IsDestroyed ? 0 : clip.Data.LongLength;
             case Sprite sprite:
                 return GetDeviceBytes(sprite.Texture);
-            case Client.Resources.SpriteArray array:
+            case ISpriteHolder holder:
                 long total = 0;
                 Texture2D? last = null;
-                foreach (var sprite in array.sprites)
+                var sprites = holder.Sprites;
+                for (var i = 0; i < sprites.Count; i++)
                 {
+                    var sprite = sprites[i];
                     // Sheets keep their sprites together, so comparing with the last one finds each texture once.
                     if (sprite is not null && !ReferenceEquals(sprite.Texture, last))
                     {
@@ -62,7 +64,7 @@ public static class MemoryUtil
 
     public static void CheckClearMemory()
     {
-        if (s_cleaning)
+        if (m_cleaning)
         {
             Log.Warning(">> MemoryUtil > Cleaning.");
             return;
@@ -72,7 +74,7 @@ public static class MemoryUtil
 
     public static void CheckUnloadUnusedAssets()
     {
-        if (s_cleaning)
+        if (m_cleaning)
         {
             Log.Warning(">> MemoryUtil > UnloadUnusedAssets.");
             return;
@@ -120,7 +122,7 @@ public static class MemoryUtil
             return;
         }
         Log.Info(message);
-        s_cleaning = true;
+        m_cleaning = true;
         host.StartRoutine(routine);
     }
 
@@ -134,7 +136,7 @@ public static class MemoryUtil
         }
         finally
         {
-            s_cleaning = false;
+            m_cleaning = false;
         }
     }
 
@@ -146,7 +148,7 @@ public static class MemoryUtil
         }
         finally
         {
-            s_cleaning = false;
+            m_cleaning = false;
         }
     }
 

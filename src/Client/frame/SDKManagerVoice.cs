@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Client.Resources;
 using Engine.Core;
 using Engine.Device;
 using Engine.Platform;

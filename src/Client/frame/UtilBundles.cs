@@ -14,7 +14,7 @@ public static partial class Util
             EngineLog.Warning(">> Uitl > AddSearchBundle > NullOrEmpty.");
             return;
         }
-        LuaManager.Instance?.AddBundle(bundle, assetBundle);
+        ScriptHost.Current?.AddBundle(bundle, assetBundle);
     }
 
     /// <summary>Registers the scripts of an asset bundle with the script loader under <paramref name="bundle"/>.</summary>
@@ -26,7 +26,7 @@ public static partial class Util
     {
         if (!string.IsNullOrEmpty(bundle))
         {
-            LuaManager.Instance?.RemoveBundle(bundle);
+            ScriptHost.Current?.RemoveBundle(bundle);
         }
     }
 

@@ -25,6 +25,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
     public Color overColor = Color.White;
     public Color downColor = Color.White;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Vector3 mDefaultScale = Vector3.One;
     private Color mDefaultColor = Color.White;
     private bool mIsDown;
@@ -32,7 +33,8 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
     private bool mLastIsBindingButton;
     private bool mIsActive = true;
     private Button? mBindingButton;
-    private bool mDefaultsTaken;
+    #pragma warning restore IDE1006
+    private bool m_defaultsTaken;
 
     // A template sets the targets after the component is added; the defaults are read from them
     // when it starts, or at the first look applied before that.
@@ -40,7 +42,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
 
     private void TakeDefaults()
     {
-        if (mDefaultsTaken)
+        if (m_defaultsTaken)
         {
             return;
         }
@@ -48,7 +50,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         colorTarget ??= SceneObject.GetComponent<MaskableGraphic>();
         mDefaultScale = scaleTarget.LocalScale;
         mDefaultColor = colorTarget?.Color ?? Color.White;
-        mDefaultsTaken = true;
+        m_defaultsTaken = true;
     }
 
     public void OnPointerDown(PointerEventData eventData)

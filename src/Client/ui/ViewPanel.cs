@@ -13,7 +13,7 @@ public class ViewPanel : Component
     public string? luaScriptName;
 
     // One argument array per panel, so the calls allocate nothing of their own.
-    private object?[]? mArgs;
+    private object?[]? m_args;
 
     protected override void OnStarted() => CallScript("Start");
 
@@ -29,7 +29,7 @@ public class ViewPanel : Component
         {
             return;
         }
-        mArgs ??= [this];
-        Util.CallMethod(luaScriptName, func, mArgs);
+        m_args ??= [this];
+        Util.CallMethod(luaScriptName, func, m_args);
     }
 }

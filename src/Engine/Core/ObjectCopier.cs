@@ -18,7 +18,7 @@ namespace Engine.Core;
 /// </summary>
 internal static class ObjectCopier
 {
-    private static readonly ConcurrentDictionary<Type, Member[]> s_members = new();
+    private static readonly ConcurrentDictionary<Type, Member[]> m_members = new();
 
     public static SceneObject Copy(SceneObject original, Transform? parent)
     {
@@ -168,7 +168,7 @@ internal static class ObjectCopier
         }
     }
 
-    private static Member[] MembersOf(Type type) => s_members.GetOrAdd(type, static t =>
+    private static Member[] MembersOf(Type type) => m_members.GetOrAdd(type, static t =>
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
         var chain = new List<Type>();

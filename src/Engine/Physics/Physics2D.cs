@@ -12,15 +12,15 @@ namespace Engine.Physics;
 /// </summary>
 public static class Physics2D
 {
-    private static readonly List<BoxCollider2D> s_colliders = [];
-    private static List<Contact> s_contacts = [];
-    private static List<Contact> s_previous = [];
-    private static HashSet<Contact> s_current = [];
-    private static HashSet<Contact> s_before = [];
-    private static int s_passStamp;
+    private static readonly List<BoxCollider2D> m_colliders = [];
+    private static List<Contact> m_contacts = [];
+    private static List<Contact> m_previous = [];
+    private static HashSet<Contact> m_current = [];
+    private static HashSet<Contact> m_before = [];
+    private static int m_passStamp;
 
     /// <summary>The colliders taking part now, in no particular order.</summary>
-    public static IReadOnlyList<BoxCollider2D> Colliders => s_colliders;
+    public static IReadOnlyList<BoxCollider2D> Colliders => m_colliders;
 
     /// <summary>
     /// Adds to <paramref name="results"/> every live collider whose box holds the world point, and
@@ -30,9 +30,9 @@ public static class Physics2D
     {
         ArgumentNullException.ThrowIfNull(results);
         var added = 0;
-        for (var i = 0; i < s_colliders.Count; i++)
+        for (var i = 0; i < m_colliders.Count; i++)
         {
-            var collider = s_colliders[i];
+            var collider = m_colliders[i];
             if (!collider.IsDestroyed && collider.OverlapPoint(point))
             {
                 results.Add(collider);
@@ -53,9 +53,9 @@ public static class Physics2D
     /// <summary>The first live collider found at the point, or null.</summary>
     public static BoxCollider2D? OverlapPointFirst(Vector2 point)
     {
-        for (var i = 0; i < s_colliders.Count; i++)
+        for (var i = 0; i < m_colliders.Count; i++)
         {
-            var collider = s_colliders[i];
+            var collider = m_colliders[i];
             if (!collider.IsDestroyed && collider.OverlapPoint(point))
             {
                 return collider;
@@ -67,15 +67,15 @@ public static class Physics2D
     /// <summary>Forgets every collider and contact (the runtime's reset).</summary>
     internal static void Reset()
     {
-        foreach (var c in s_colliders)
+        foreach (var c in m_colliders)
         {
             c.RegistryIndex = -1;
         }
-        s_colliders.Clear();
-        s_contacts.Clear();
-        s_previous.Clear();
-        s_current.Clear();
-        s_before.Clear();
+        m_colliders.Clear();
+        m_contacts.Clear();
+        m_previous.Clear();
+        m_current.Clear();
+        m_before.Clear();
     }
 
     internal static void Register(BoxCollider2D collider)
@@ -84,21 +84,21 @@ public static class Physics2D
         {
             return;
         }
-        collider.RegistryIndex = s_colliders.Count;
-        s_colliders.Add(collider);
+        collider.RegistryIndex = m_colliders.Count;
+        m_colliders.Add(collider);
     }
 
     internal static void Unregister(BoxCollider2D collider)
     {
         var index = collider.RegistryIndex;
-        if (index < 0 || index >= s_colliders.Count || !ReferenceEquals(s_colliders[index], collider))
+        if (index < 0 || index >= m_colliders.Count || !ReferenceEquals(m_colliders[index], collider))
         {
             return;
         }
-        var last = s_colliders[^1];
-        s_colliders[index] = last;
+        var last = m_colliders[^1];
+        m_colliders[index] = last;
         last.RegistryIndex = index;
-        s_colliders.RemoveAt(s_colliders.Count - 1);
+        m_colliders.RemoveAt(m_colliders.Count - 1);
         collider.RegistryIndex = -1;
     }
 
@@ -108,15 +108,15 @@ public static class Physics2D
     /// </summary>
     internal static void RunContacts(ComponentList receivers)
     {
-        if (receivers.Count == 0 && s_previous.Count == 0)
+        if (receivers.Count == 0 && m_previous.Count == 0)
         {
             return;
         }
-        s_passStamp++;
-        (s_previous, s_contacts) = (s_contacts, s_previous);
-        (s_before, s_current) = (s_current, s_before);
-        s_contacts.Clear();
-        s_current.Clear();
+        m_passStamp++;
+        (m_previous, m_contacts) = (m_contacts, m_previous);
+        (m_before, m_current) = (m_current, m_before);
+        m_contacts.Clear();
+        m_current.Clear();
         var count = receivers.Count;
         for (var i = 0; i < count; i++)
         {
@@ -126,26 +126,26 @@ public static class Physics2D
                 continue;
             }
             var obj = receiver.m_owner!;
-            if (obj.m_contactStamp == s_passStamp)
+            if (obj.m_contactStamp == m_passStamp)
             {
                 continue;
             }
-            obj.m_contactStamp = s_passStamp;
+            obj.m_contactStamp = m_passStamp;
             Collect(obj);
         }
         // Ends first, in the order they began; then the new ones in the order found.
-        for (var i = 0; i < s_previous.Count; i++)
+        for (var i = 0; i < m_previous.Count; i++)
         {
-            var contact = s_previous[i];
-            if (!s_current.Contains(contact))
+            var contact = m_previous[i];
+            if (!m_current.Contains(contact))
             {
                 Deliver(contact.Own.m_owner!, contact.Other, enter: false);
             }
         }
-        for (var i = 0; i < s_contacts.Count; i++)
+        for (var i = 0; i < m_contacts.Count; i++)
         {
-            var contact = s_contacts[i];
-            if (!s_before.Contains(contact))
+            var contact = m_contacts[i];
+            if (!m_before.Contains(contact))
             {
                 Deliver(contact.Own.m_owner!, contact.Other, enter: true);
             }
@@ -162,9 +162,9 @@ public static class Physics2D
                 continue;
             }
             var quad = own.WorldQuad();
-            for (var j = 0; j < s_colliders.Count; j++)
+            for (var j = 0; j < m_colliders.Count; j++)
             {
-                var other = s_colliders[j];
+                var other = m_colliders[j];
                 if (ReferenceEquals(other.m_owner, obj) || !(own.IsTrigger || other.IsTrigger) || other.IsDestroyed)
                 {
                     continue;
@@ -172,9 +172,9 @@ public static class Physics2D
                 if (quad.Overlaps(other.WorldQuad()))
                 {
                     var contact = new Contact(own, other);
-                    if (s_current.Add(contact))
+                    if (m_current.Add(contact))
                     {
-                        s_contacts.Add(contact);
+                        m_contacts.Add(contact);
                     }
                 }
             }

@@ -17,7 +17,7 @@ namespace Client.Tests.Actors;
 /// </summary>
 internal sealed class ActorRig : IDisposable
 {
-    private readonly ResourceRig mResources = new(ActorSheets.Package);
+    private readonly ResourceRig m_resources = new(ActorSheets.Package);
 
     public ActorRig(double frameDelta = 0.05)
     {
@@ -31,11 +31,11 @@ internal sealed class ActorRig : IDisposable
         ActorScene.Current = Scene;
     }
 
-    public HeadlessHost Host => mResources.Host;
+    public HeadlessHost Host => m_resources.Host;
 
     public TestScene Scene { get; } = new();
 
-    public LogCapture Log => mResources.Log;
+    public LogCapture Log => m_resources.Log;
 
     /// <summary>Loads the sheet of every direction it has, in real time, before the test's own frames.</summary>
     public void Preload(string folder, string res, string label)
@@ -43,7 +43,7 @@ internal sealed class ActorRig : IDisposable
         var asset = res + "_" + label;
         var atlas = GameSpriteAtlasManager.Instance.GetSpriteAtlas(asset);
         atlas.ReqAtlas(ActorSheets.Bundle(folder, res, label), asset, 1, null!);
-        mResources.StepUntil(atlas.IsLoaded);
+        m_resources.StepUntil(atlas.IsLoaded);
     }
 
     /// <summary>Loads every sheet of the fixture.</summary>
@@ -56,7 +56,7 @@ internal sealed class ActorRig : IDisposable
     }
 
     /// <summary>Runs frames without moving the clock until the condition holds.</summary>
-    public void StepUntil(Func<bool> condition) => mResources.StepUntil(condition);
+    public void StepUntil(Func<bool> condition) => m_resources.StepUntil(condition);
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -66,7 +66,7 @@ internal sealed class ActorRig : IDisposable
         ActorScene.WorldToScreenPoint = ActorScene.MainCameraWorldToScreenPoint;
         GameSpriteAtlasManager.Instance.Clear();
         Util.Clock = TimeProvider.System;
-        mResources.Dispose();
+        m_resources.Dispose();
         GlobalVariables.ResetToDefaults();
         GlobalConsts.ResetToDefaults();
     }
@@ -74,9 +74,9 @@ internal sealed class ActorRig : IDisposable
     /// <summary>UTC milliseconds that move with the engine's hand-stepped clock.</summary>
     private sealed class EngineClock(ManualClock clock) : TimeProvider
     {
-        private static readonly DateTimeOffset Origin = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        private static readonly DateTimeOffset m_origin = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-        public override DateTimeOffset GetUtcNow() => Origin + TimeSpan.FromSeconds(clock.Now);
+        public override DateTimeOffset GetUtcNow() => m_origin + TimeSpan.FromSeconds(clock.Now);
     }
 
     /// <summary>The scene's answers: see-through, ground-effect and blocked cells, and the overlay calls made.</summary>

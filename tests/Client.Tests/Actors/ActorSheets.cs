@@ -20,10 +20,10 @@ internal static class ActorSheets
     /// <summary>A one-second sound under "game/audio/".</summary>
     public const string Sound = "s_hum";
 
-    private static readonly Lazy<string> s_package = PackedContent.OnceInTemp("actor-sheets-", Build);
+    private static readonly Lazy<string> m_package = PackedContent.OnceInTemp("actor-sheets-", Build);
 
     /// <summary>The package folder holding "res/".</summary>
-    public static string Package => s_package.Value;
+    public static string Package => m_package.Value;
 
     /// <summary>The sheets: folder, resource, label, directions, frames per direction, frame size.</summary>
     public static readonly (string Folder, string Res, string Label, int[] Dirs, int Frames, int W, int H)[] Sheets =

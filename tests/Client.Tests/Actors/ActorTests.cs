@@ -1,7 +1,9 @@
 using System.Numerics;
 using Client.Actors;
 using Client.Actors.Animation;
+using Client.Actors.Effects;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -24,14 +26,14 @@ public sealed class ActorTests : IDisposable
         function TakeCalls() local text = table.concat(Calls, "|"); Calls = {}; return text end
         """;
 
-    private readonly ActorRig mRig = new(frameDelta: 0.1);
+    private readonly ActorRig m_rig = new(frameDelta: 0.1);
 
     public ActorTests()
     {
-        mRig.Preload(ActorSheets.Hero, "b30", "stand");
-        mRig.Preload(ActorSheets.Hero, "h1", "walk");
-        mRig.Preload(ActorSheets.Effect, "e_hit", "stand");
-        mRig.Preload(ActorSheets.Effect, "e_aura", "stand");
+        m_rig.Preload(ActorSheets.Hero, "b30", "stand");
+        m_rig.Preload(ActorSheets.Hero, "h1", "walk");
+        m_rig.Preload(ActorSheets.Effect, "e_hit", "stand");
+        m_rig.Preload(ActorSheets.Effect, "e_aura", "stand");
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(640, 400, -10);
         camera.AddComponent<Camera>();
@@ -43,7 +45,7 @@ public sealed class ActorTests : IDisposable
     public void Dispose()
     {
         LuaManager.Instance?.Close();
-        mRig.Dispose();
+        m_rig.Dispose();
     }
 
     private static string TakeCalls() => LuaManager.Instance!.Lua!.GetFunction("TakeCalls")!.Invoke<string>() ?? "";
@@ -74,11 +76,11 @@ public sealed class ActorTests : IDisposable
     {
         var actor = Make<Actor>();
         actor.PixelPosition = new Vector2(from, 400);
-        mRig.Step();
+        m_rig.Step();
         TakeCalls();
 
         actor.PixelPosition = new Vector2(to, 400);
-        mRig.Step();
+        m_rig.Step();
 
         Assert.Equal(sent ? "pos 1001 " + to + ",400" : "", TakeCalls());
         Assert.Equal(new Vector2(to, 400), actor.CurUIPosition);
@@ -91,17 +93,17 @@ public sealed class ActorTests : IDisposable
         var actor = Make<Actor>();
         actor.m_NameColor = new Color(1, 0.5f, 0, 1);
         actor.SetActorName("阿福");
-        mRig.Step(3);
+        m_rig.Step(3);
         Assert.Equal("rename 1001 阿福", TakeCalls());
 
         GlobalVariables.IS_INIT_FINISH_HUDPANEL = true;
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("name 1001 阿福 672,400 0.5|pos 1001 672,400", TakeCalls());
-        mRig.Step(3);
+        m_rig.Step(3);
         Assert.Equal("", TakeCalls());
 
         actor.SetActorName("阿福");
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("name 1001 阿福 672,400 0.5", TakeCalls());
     }
 
@@ -110,14 +112,14 @@ public sealed class ActorTests : IDisposable
     {
         var actor = Make<Raised>();
         actor.PixelPosition = new Vector2(300, 200);
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("pos 1001 300,230", TakeCalls());
         Assert.Equal(new Vector2(300, 200), actor.CurUIPosition);
 
-        mRig.Step(5);
+        m_rig.Step(5);
         Assert.Equal("", TakeCalls());
         actor.PixelPosition = new Vector2(310, 200);
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("pos 1001 310,230", TakeCalls());
     }
 
@@ -134,7 +136,7 @@ public sealed class ActorTests : IDisposable
         // In front: "ForeLayer" at the order of the actor's row (the effect's part draws 10 above it).
         Assert.Equal((GlobalConsts.LAYER_FORE, row + 10), Drawn(Attached(actor, "e_hit")[0]));
         actor.AddEffect("e_aura", new Vector2(0, 40), 1, false, false, true, 10, 2000);
-        mRig.Step(10);
+        m_rig.Step(10);
         var aura = Attached(actor, "e_aura").Single();
         var first = aura.StopPlayTime;
         actor.AddEffect("e_aura", Vector2.Zero, 1, false, false, true, 10, 2000);
@@ -187,11 +189,11 @@ public sealed class ActorTests : IDisposable
         var actor = Make<Actor>(cell: new Vector2(3, 4));
         Assert.Equal(new Vector2(3 * 64 + 32, 4 * 32 + 16), actor.PixelPosition);
         Assert.Equal(new Vector3(224, 144, 0), actor.Transform.LocalPosition);
-        mRig.Scene.Calls.Clear();
+        m_rig.Scene.Calls.Clear();
 
         actor.AdjustPosition(new Vector2(-1, 4), false);
         actor.AdjustPosition(new Vector2(3, 100), false);
-        Assert.Empty(mRig.Scene.Calls);
+        Assert.Empty(m_rig.Scene.Calls);
 
         // The same cell again: centred and blocked again, not re-sorted.
         actor.PixelPosition = new Vector2(230.7f, 150.2f);
@@ -200,13 +202,13 @@ public sealed class ActorTests : IDisposable
         GlobalVariables.SCENE_GRID_ROW = 50;
         actor.AdjustPosition(new Vector2(3, 4), false);
         Assert.Equal(new Vector2(224, 144), actor.PixelPosition);
-        Assert.Equal(["clear 3,4 1001", "set 3,4 1001"], mRig.Scene.Calls);
+        Assert.Equal(["clear 3,4 1001", "set 3,4 1001"], m_rig.Scene.Calls);
         Assert.Equal(order, actor.m_AnimationObj.BaseSortOrder);
 
         actor.m_bHasBlock = false;
-        mRig.Scene.Calls.Clear();
+        m_rig.Scene.Calls.Clear();
         actor.AdjustPosition(new Vector2(5, 5), false);
-        Assert.Empty(mRig.Scene.Calls);
+        Assert.Empty(m_rig.Scene.Calls);
         Assert.Equal((50 - 5) * 10, actor.m_AnimationObj.BaseSortOrder);
     }
 
@@ -254,9 +256,9 @@ public sealed class ActorTests : IDisposable
         actor.AddPart(GlobalConsts.PART_BODY, ActorSheets.Hero, "b30");
         actor.PlayAction("stand", true, 10, false);
 
-        mRig.Step(29);
+        m_rig.Step(29);
         Assert.Equal(new Vector2(40, 70), box.Size);
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal((new Vector2(32, 60), new Vector2(0, 15)), (box.Size, box.Offset));
         // The box is found where the actor stands.
         Assert.Same(box, Physics2D.OverlapPointFirst(new Vector2(10 * 64 + 32, 10 * 32 + 16 + 20)));
@@ -266,22 +268,22 @@ public sealed class ActorTests : IDisposable
     public void BeforeTheBodyShowsTheDefaultBoxStaysAndAReleaseCancelsThePendingSizing()
     {
         var actor = Make<Counting>();
-        mRig.Step(35);
+        m_rig.Step(35);
         Assert.Equal(1, actor.Sized);
         Assert.Equal(new Vector2(40, 70), actor.m_BoxCollider!.Size);
 
         actor.OnInit();
-        mRig.Step(10);
+        m_rig.Step(10);
         ActorCacheManager.Instance.ReleaseActor(actor);
         actor.SceneObject.Tag = "Monster";
         ActorCacheManager.Instance.ReleaseActor(actor);
-        mRig.Step(25);
+        m_rig.Step(25);
         Assert.Equal(1, actor.Sized);
 
         actor.SceneObject.SetActive(true);
         actor.OnInit();
         actor.OnInit();
-        mRig.Step(30);
+        m_rig.Step(30);
         Assert.Equal(2, actor.Sized);
     }
 
@@ -293,14 +295,14 @@ public sealed class ActorTests : IDisposable
         actor.AddPart(GlobalConsts.PART_BODY, ActorSheets.Hero, "h1");
         actor.AddEffect("e_aura", Vector2.Zero, 1, false, true, true, 10, 0);
         actor.SetIsWaitDeleteState(true);
-        mRig.Step();
+        m_rig.Step();
         TakeCalls();
-        mRig.Scene.Calls.Clear();
+        m_rig.Scene.Calls.Clear();
 
         actor.OnRelease();
 
         Assert.Equal("remove 1001", TakeCalls());
-        Assert.Equal(["clear 6,7 1001"], mRig.Scene.Calls);
+        Assert.Equal(["clear 6,7 1001"], m_rig.Scene.Calls);
         Assert.False(actor.SceneObject.ActiveSelf);
         Assert.Equal((false, false, false, false), (actor.IsInit(), actor.m_IsWaitDelete, actor.m_bNeedUpdateNameHud, actor.m_bNeedUpdateHudPos));
         Assert.Empty(Attached(actor, "e_aura"));
@@ -312,10 +314,10 @@ public sealed class ActorTests : IDisposable
         // Without a scene manager the overlay is left alone.
         actor.SceneObject.SetActive(true);
         actor.OnInit();
-        mRig.Scene.Calls.Clear();
+        m_rig.Scene.Calls.Clear();
         ActorScene.Current = null;
         actor.OnRelease();
-        Assert.Empty(mRig.Scene.Calls);
+        Assert.Empty(m_rig.Scene.Calls);
     }
 
     [Fact]
@@ -325,12 +327,12 @@ public sealed class ActorTests : IDisposable
         actor.AddPart(GlobalConsts.PART_BODY, ActorSheets.Hero, "h1");
         actor.AdjustDirection(3);
         actor.PlayAction("walk", false, 10, false);
-        mRig.Step(2);
+        m_rig.Step(2);
         actor.PlayAction("walk", false, 10, false);
         Assert.False(actor.m_bIsActionEnd);
-        mRig.Step(2);
+        m_rig.Step(2);
         Assert.False(actor.m_bIsActionEnd);
-        mRig.Step();
+        m_rig.Step();
         Assert.True(actor.m_bIsActionEnd);
     }
 

@@ -10,9 +10,9 @@ namespace Client.Tests.Actors;
 [Collection("Runtime")]
 public sealed class AnimationPartTests : IDisposable
 {
-    private readonly ActorRig mRig = new(frameDelta: 0.1);
+    private readonly ActorRig m_rig = new(frameDelta: 0.1);
 
-    public void Dispose() => mRig.Dispose();
+    public void Dispose() => m_rig.Dispose();
 
     private static AnimationObject Figure(out SceneObject obj)
     {
@@ -114,7 +114,7 @@ public sealed class AnimationPartTests : IDisposable
     public void AReleasedPlayerForgetsItsAnimationButKeepsItsPartsDirectionAndOrder()
     {
         var ani = Figure(out _);
-        mRig.Preload(ActorSheets.Hero, "h1", "walk");
+        m_rig.Preload(ActorSheets.Hero, "h1", "walk");
         var body = ani.AddPart("body", ActorSheets.Hero, "h1", GlobalConsts.LAYER_MIDDLE);
         ani.ChangeDir(5);
         ani.RefreshSortOrder(40);
@@ -122,7 +122,7 @@ public sealed class AnimationPartTests : IDisposable
         ani.ChangeTransparent(true);
         ani.SetAniGray(true);
         ani.Play("walk", 5, true, 10, true, null);
-        mRig.Step(2);
+        m_rig.Step(2);
         body.Transform.LocalPosition = new Vector3(3, 4, 0);
 
         ani.OnRelease();
@@ -139,7 +139,7 @@ public sealed class AnimationPartTests : IDisposable
         // The same resource next time changes nothing; the next play loads the label again.
         body.UpdateRes(ActorSheets.Hero, "h1");
         ani.Play("walk", 5, true, 10, true, null);
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("f_5_00", Shown(ani, "body"));
     }
 
@@ -168,13 +168,13 @@ public sealed class AnimationPartTests : IDisposable
         body.UpdateAni("walk", 3);
         body.UpdateAni("walk", 4);
         body.UpdateAni("walk", 3);
-        mRig.StepUntil(() => GameSpriteAtlasManager.Instance.GetSpriteAtlas("h1_walk").IsLoaded());
+        m_rig.StepUntil(() => GameSpriteAtlasManager.Instance.GetSpriteAtlas("h1_walk").IsLoaded());
         Assert.True(body.IsLoaded);
         Assert.Same(Frames("h1_walk", 3), body.CurSprites);
 
         body.UpdateAni("attack", 3);
         body.UpdateAni("walk", 2);
-        mRig.StepUntil(() => GameSpriteAtlasManager.Instance.GetSpriteAtlas("h1_attack").IsLoaded());
+        m_rig.StepUntil(() => GameSpriteAtlasManager.Instance.GetSpriteAtlas("h1_attack").IsLoaded());
         Assert.Equal("walk", body.AniName);
         Assert.Same(Frames("h1_walk", 2), body.CurSprites);
     }

@@ -7,11 +7,11 @@ namespace Client.Tests.Actors;
 [Collection("Runtime")]
 public sealed class AnimationTimingTests : IDisposable
 {
-    private readonly ActorRig mRig = new(frameDelta: 0.05);
+    private readonly ActorRig m_rig = new(frameDelta: 0.05);
 
-    public AnimationTimingTests() => mRig.PreloadAll();
+    public AnimationTimingTests() => m_rig.PreloadAll();
 
-    public void Dispose() => mRig.Dispose();
+    public void Dispose() => m_rig.Dispose();
 
     private static AnimationObject Figure(params (string Part, string Folder, string Res)[] parts)
     {
@@ -37,7 +37,7 @@ public sealed class AnimationTimingTests : IDisposable
         var seen = new List<string>();
         for (var frame = 1; frame <= 11; frame++)
         {
-            mRig.Step();
+            m_rig.Step();
             seen.Add(frame + ":" + Shown(ani, "body") + (ended > 0 ? " ended" + ended : ""));
         }
 
@@ -52,7 +52,7 @@ public sealed class AnimationTimingTests : IDisposable
     [Fact]
     public void ALoopCallsBackOncePerCycleAndStartsAgainAtFrameZeroInTheSameTick()
     {
-        mRig.Host.FrameDelta = 0.1;
+        m_rig.Host.FrameDelta = 0.1;
         var ani = Figure(("body", ActorSheets.Hero, "h1"));
         var cycles = 0;
         ani.Play("walk", 5, true, 10, true, () => cycles++);
@@ -60,7 +60,7 @@ public sealed class AnimationTimingTests : IDisposable
         var seen = new List<string>();
         for (var frame = 1; frame <= 10; frame++)
         {
-            mRig.Step();
+            m_rig.Step();
             seen.Add(Shown(ani, "body")[^1] + "/" + cycles);
         }
 
@@ -91,7 +91,7 @@ public sealed class AnimationTimingTests : IDisposable
                 break;
             case "fps 0 after playing at 10":
                 ani.Play("attack", 3, true, 10, true, null);
-                mRig.Step(3);
+                m_rig.Step(3);
                 ani.Play("walk", 3, true, 0, true, null);
                 break;
             case "fps 0 on a new player":
@@ -99,7 +99,7 @@ public sealed class AnimationTimingTests : IDisposable
                 break;
             case "fps 0 after a release":
                 ani.Play("attack", 3, true, 10, true, null);
-                mRig.Step(3);
+                m_rig.Step(3);
                 ani.OnRelease();
                 Assert.Equal(0, ani.FPS);
                 ani.Play("walk", 3, true, 0, true, null);
@@ -117,12 +117,12 @@ public sealed class AnimationTimingTests : IDisposable
                 break;
         }
 
-        mRig.Step();
+        m_rig.Step();
         var first = Shown(ani, "body");
         var frames = 0;
         while (Shown(ani, "body") == first && frames < 100)
         {
-            mRig.Step();
+            m_rig.Step();
             frames++;
         }
 
@@ -133,36 +133,36 @@ public sealed class AnimationTimingTests : IDisposable
     [Fact]
     public void TheSameLabelAndDirectionCarryOnAndANewDirectionStartsAgainAtFrameZero()
     {
-        mRig.Host.FrameDelta = 0.1;
+        m_rig.Host.FrameDelta = 0.1;
         var ani = Figure(("body", ActorSheets.Hero, "h1"));
         ani.Play("walk", 3, true, 10, true, null);
-        mRig.Step(3);
+        m_rig.Step(3);
         Assert.Equal("f_3_02", Shown(ani, "body"));
 
         ani.Play("walk", 3, true, 10, true, null);
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("f_3_03", Shown(ani, "body"));
 
         ani.Play("walk", 4, true, 10, true, null);
-        mRig.Host.Step(1, 0.01);
+        m_rig.Host.Step(1, 0.01);
         Assert.Equal("f_4_00", Shown(ani, "body"));
 
         // Turning first: the frames show the new direction at once, and the play that follows carries on.
-        mRig.Step(2);
+        m_rig.Step(2);
         Assert.Equal("f_4_02", Shown(ani, "body"));
         ani.ChangeDir(6);
         Assert.Equal("f_6_03", Shown(ani, "body"));
         ani.Play("walk", 6, true, 10, true, null);
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("f_6_03", Shown(ani, "body"));
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal("f_6_00", Shown(ani, "body"));
     }
 
     [Fact]
     public void AShorterPartHoldsItsLastFrameUntilTheLongestEnds()
     {
-        mRig.Host.FrameDelta = 0.1;
+        m_rig.Host.FrameDelta = 0.1;
         var ani = Figure(("body", ActorSheets.Hero, "h8"), ("weapon", ActorSheets.Weapon, "w6"));
         var ended = 0;
         ani.Play("walk", 3, false, 10, true, () => ended++);
@@ -170,7 +170,7 @@ public sealed class AnimationTimingTests : IDisposable
         var seen = new List<string>();
         for (var frame = 1; frame <= 9; frame++)
         {
-            mRig.Step();
+            m_rig.Step();
             seen.Add(Shown(ani, "body")[^1] + "" + Shown(ani, "weapon")[^1] + (ended > 0 ? "!" : ""));
         }
 
@@ -180,28 +180,28 @@ public sealed class AnimationTimingTests : IDisposable
     [Fact]
     public void AForcedEndShowsTheLastFramesAtTheNextTickAndEndsOneIntervalLater()
     {
-        mRig.Host.FrameDelta = 0.1;
+        m_rig.Host.FrameDelta = 0.1;
         var ani = Figure(("body", ActorSheets.Hero, "h1"));
         var ended = 0;
         ani.ForcePlayEnd("death", 3, false, 10, true, () => ended++);
 
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal(("f_3_02", 0), (Shown(ani, "body"), ended));
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal(("f_3_02", 1), (Shown(ani, "body"), ended));
     }
 
     [Fact]
     public void APartAddedAfterAOneShotEndedStaysEmpty()
     {
-        mRig.Host.FrameDelta = 0.1;
+        m_rig.Host.FrameDelta = 0.1;
         var ani = Figure(("body", ActorSheets.Hero, "h1"));
         ani.Play("death", 3, false, 10, true, null);
-        mRig.Step(5);
+        m_rig.Step(5);
         Assert.False(ani.IsPlaying);
 
         ani.AddPart("weapon", ActorSheets.Weapon, "w6", GlobalConsts.LAYER_MIDDLE);
-        mRig.Step(3);
+        m_rig.Step(3);
 
         Assert.Equal("f_3_02", Shown(ani, "body"));
         Assert.Equal("-", Shown(ani, "weapon"));
@@ -210,13 +210,13 @@ public sealed class AnimationTimingTests : IDisposable
     [Fact]
     public void ASheetWithOnlyDirectionOneShowsItInEveryDirection()
     {
-        mRig.Host.FrameDelta = 0.1;
+        m_rig.Host.FrameDelta = 0.1;
         var ani = Figure(("body", ActorSheets.Hero, "one"));
         var seen = new List<string>();
         for (var dir = 1; dir <= 8; dir++)
         {
             ani.Play("stand", dir, true, 10, true, null);
-            mRig.Step();
+            m_rig.Step();
             seen.Add(Shown(ani, "body"));
         }
 
@@ -226,17 +226,17 @@ public sealed class AnimationTimingTests : IDisposable
     [Fact]
     public void APartWhoseSheetFailedShowsNothingAndAOneShotOfSuchPartsEndsOneIntervalAfterItsFirstTick()
     {
-        mRig.Host.FrameDelta = 0.1;
+        m_rig.Host.FrameDelta = 0.1;
         var ani = Figure(("body", ActorSheets.Hero, "missing"));
         var ended = 0;
         ani.Play("attack", 1, false, 10, true, () => ended++);
         // The load fails in real time, on frames that move no clock.
-        mRig.StepUntil(() => ani.GetPart("body")!.IsLoaded);
+        m_rig.StepUntil(() => ani.GetPart("body")!.IsLoaded);
         Assert.Null(ani.GetPart("body")!.CurSprites);
 
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal(0, ended);
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal(1, ended);
         Assert.Equal("-", Shown(ani, "body"));
     }

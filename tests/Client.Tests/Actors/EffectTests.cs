@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Actors.Animation;
+using Client.Actors.Effects;
 using Client.Frame;
 using Client.Resources;
 using Engine.Audio;
@@ -11,22 +12,22 @@ namespace Client.Tests.Actors;
 [Collection("Runtime")]
 public sealed class EffectTests : IDisposable
 {
-    private readonly ActorRig mRig = new(frameDelta: 0.1);
-    private readonly SceneObject mLayer = new("EffectLayer");
+    private readonly ActorRig m_rig = new(frameDelta: 0.1);
+    private readonly SceneObject m_layer = new("EffectLayer");
 
     public EffectTests()
     {
-        mRig.Preload(ActorSheets.Effect, "e_hit", "stand");
-        mRig.Preload(ActorSheets.Effect, "e_aura", "stand");
+        m_rig.Preload(ActorSheets.Effect, "e_hit", "stand");
+        m_rig.Preload(ActorSheets.Effect, "e_aura", "stand");
     }
 
-    public void Dispose() => mRig.Dispose();
+    public void Dispose() => m_rig.Dispose();
 
     private static EffectManager Effects => EffectManager.Instance!;
 
     private SpriteEffect Show(string name = "e_hit", int dir = 1, bool mirror = false, string layer = GlobalConsts.LAYER_FORE,
         int sort = 0, bool loop = false, int totalPlayTime = 0) =>
-        Effects.ShowEffect(name, new Vector2(10, 20), mLayer.Transform, dir, mirror, layer, sort, loop, 10, totalPlayTime, false);
+        Effects.ShowEffect(name, new Vector2(10, 20), m_layer.Transform, dir, mirror, layer, sort, loop, 10, totalPlayTime, false);
 
     private static SpriteRenderer Renderer(SpriteEffect effect) => effect.AniObj!.GetPart(effect.m_EffectName)!.Renderer!;
 
@@ -118,7 +119,7 @@ public sealed class EffectTests : IDisposable
         var seen = new List<string>();
         for (var i = 0; i < 5; i++)
         {
-            mRig.Step();
+            m_rig.Step();
             seen.Add(effect.SceneObject.ActiveSelf ? Renderer(effect).Sprite?.Name ?? "-" : "free");
         }
 
@@ -134,13 +135,13 @@ public sealed class EffectTests : IDisposable
         var timed = Show(loop: false, totalPlayTime: 2000);
         Assert.True(timed.m_bLoop);
 
-        mRig.Step(10);
+        m_rig.Step(10);
         Assert.True(timed.IsPlaying);
         timed.UpdateTotalPlayTime(2000);
         Assert.Equal(0, timed.AniObj!.FrameIndex);
-        mRig.Step(19);
+        m_rig.Step(19);
         Assert.True(timed.IsPlaying);
-        mRig.Step();
+        m_rig.Step();
         Assert.False(timed.IsPlaying);
         Assert.Equal(1, Effects.FreeCount("e_hit"));
     }
@@ -150,21 +151,21 @@ public sealed class EffectTests : IDisposable
     {
         var timed = Show(totalPlayTime: 2000);
         var looped = Show("e_aura", loop: true);
-        mRig.Step(19);
+        m_rig.Step(19);
         Assert.True(timed.IsPlaying);
-        mRig.Step();
+        m_rig.Step();
         Assert.False(timed.IsPlaying);
 
-        mRig.Step(3);
+        m_rig.Step(3);
         looped.UpdateTotalPlayTime(2000);
         Assert.Equal((0L, 0), (looped.StopPlayTime, looped.AniObj!.FrameIndex));
-        mRig.Step(40);
+        m_rig.Step(40);
         Assert.True(looped.IsPlaying);
 
         // The timed one, shown again without a time, lasts until it is hidden.
         var again = Show(loop: true);
         Assert.Same(timed, again);
-        mRig.Step(40);
+        m_rig.Step(40);
         Assert.True(again.IsPlaying);
     }
 
@@ -181,8 +182,8 @@ public sealed class EffectTests : IDisposable
     [MemberData(nameof(Flights))]
     public void AFlightEndsFortyPixelsShortOfItsTarget(float x0, float y0, float x1, float y1, float flyTime)
     {
-        mRig.Host.FrameDelta = 0.01;
-        var effect = Effects.ShowEffect("e_hit", new Vector2(x0, y0), new Vector2(x1, y1), mLayer.Transform, true, 10, 200);
+        m_rig.Host.FrameDelta = 0.01;
+        var effect = Effects.ShowEffect("e_hit", new Vector2(x0, y0), new Vector2(x1, y1), m_layer.Transform, true, 10, 200);
         Assert.Equal(flyTime, effect.GetFlyTime(), 3);
         var flown = 0f;
         var frames = 0;
@@ -190,7 +191,7 @@ public sealed class EffectTests : IDisposable
         {
             var at = effect.Transform.LocalPosition;
             flown = Vector2.Distance(new Vector2(x0, y0), new Vector2(at.X, at.Y));
-            mRig.Step();
+            m_rig.Step();
         }
 
         var wanted = MathF.Max(Vector2.Distance(new Vector2(x0, y0), new Vector2(x1, y1)) - 40, 0);
@@ -204,8 +205,8 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void AFlightToTheRightFacesThreeAndToTheLeftIsMirrored()
     {
-        var right = Effects.ShowEffect("e_hit", Vector2.Zero, new Vector2(300, 0), mLayer.Transform, true, 10, 200);
-        var left = Effects.ShowEffect("e_hit", Vector2.Zero, new Vector2(-300, 0), mLayer.Transform, true, 10, 200);
+        var right = Effects.ShowEffect("e_hit", Vector2.Zero, new Vector2(300, 0), m_layer.Transform, true, 10, 200);
+        var left = Effects.ShowEffect("e_hit", Vector2.Zero, new Vector2(-300, 0), m_layer.Transform, true, 10, 200);
 
         Assert.Equal((3, 1f), (right.AniObj!.Dir, right.Transform.LocalScale.X));
         Assert.Equal((3, -1f), (left.AniObj!.Dir, left.Transform.LocalScale.X));
@@ -223,11 +224,11 @@ public sealed class EffectTests : IDisposable
         var fly = Effects.ShowEffect("e_hit", new Vector2(1000, 400), new Vector2(1100, 400), null, false, 10, 200);
         fly.StartFly(new Vector3(5000, 400, 0), 1000, false);
 
-        mRig.Host.FrameDelta = 0.1;
-        mRig.Step(2);
+        m_rig.Host.FrameDelta = 0.1;
+        m_rig.Step(2);
         Assert.True(fly.IsFlying);
         Assert.Equal(1200, fly.Transform.LocalPosition.X, 1);
-        mRig.Step(2);
+        m_rig.Step(2);
         Assert.False(fly.IsFlying);
         Assert.Equal(1200, fly.Transform.LocalPosition.X, 1);
     }
@@ -236,16 +237,16 @@ public sealed class EffectTests : IDisposable
     public void EachFormTakesOnlyAFreeEffectOfItsOwnKind()
     {
         var plain = Show(loop: true);
-        var ground = Effects.ShowEffect("7", "e_hit", Vector2.Zero, mLayer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
+        var ground = Effects.ShowEffect("7", "e_hit", Vector2.Zero, m_layer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
         Effects.HideEffect(ground);
         Effects.HideEffect(plain);
 
         // The flying form finds no flying effect: both free ones stay for their own kinds.
-        var fly = Effects.ShowEffect("e_hit", Vector2.Zero, new Vector2(500, 0), mLayer.Transform, false, 10, 200);
+        var fly = Effects.ShowEffect("e_hit", Vector2.Zero, new Vector2(500, 0), m_layer.Transform, false, 10, 200);
         Assert.NotSame(plain, fly);
         Assert.Equal(2, Effects.FreeCount("e_hit"));
 
-        var groundAgain = Effects.ShowEffect("8", "e_hit", Vector2.Zero, mLayer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
+        var groundAgain = Effects.ShowEffect("8", "e_hit", Vector2.Zero, m_layer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
         Assert.Same(ground, groundAgain);
         Assert.Equal("8", groundAgain.m_EffectId);
         // The plain form takes the last free one of any kind.
@@ -257,12 +258,12 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void EffectsOnBackAndMiddleLayersAreSeeThroughOnSeeThroughOrBlockedCells()
     {
-        mRig.Scene.Transparent.Add(new Vector2(1, 1));
-        mRig.Scene.Blocked.Add(new Vector2(2, 1));
-        Effects.ShowEffect("e_hit", new Vector2(64 + 5, 32 + 5), mLayer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
+        m_rig.Scene.Transparent.Add(new Vector2(1, 1));
+        m_rig.Scene.Blocked.Add(new Vector2(2, 1));
+        Effects.ShowEffect("e_hit", new Vector2(64 + 5, 32 + 5), m_layer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
 
         bool SeeThrough(float x, string layer, bool blockTransparent) =>
-            Effects.ShowEffect("e_aura", new Vector2(x, 40), mLayer.Transform, 1, false, layer, 0, true, 10, 0, blockTransparent).AniObj!.IsTransparent;
+            Effects.ShowEffect("e_aura", new Vector2(x, 40), m_layer.Transform, 1, false, layer, 0, true, 10, 0, blockTransparent).AniObj!.IsTransparent;
 
         Assert.True(SeeThrough(70, GlobalConsts.LAYER_MIDDLE, false));
         Assert.False(SeeThrough(70, GlobalConsts.LAYER_FORE, false));
@@ -274,14 +275,14 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void HidingAGroundEffectStopsItsLoopedSound()
     {
-        var ground = Effects.ShowEffect("11", "e_aura", Vector2.Zero, mLayer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
+        var ground = Effects.ShowEffect("11", "e_aura", Vector2.Zero, m_layer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
         ground.PlaySound(ActorSheets.Sound);
-        mRig.StepUntil(() => mRig.Host.Audio.Count(AudioCall.Play, ActorSheets.Sound) > 0);
+        m_rig.StepUntil(() => m_rig.Host.Audio.Count(AudioCall.Play, ActorSheets.Sound) > 0);
         Assert.Equal(ActorSheets.Sound, ground.SoundName);
 
         Effects.HideEffect(ground);
 
         Assert.Null(ground.SoundName);
-        Assert.Equal(1, mRig.Host.Audio.Count(AudioCall.Stop, ActorSheets.Sound));
+        Assert.Equal(1, m_rig.Host.Audio.Count(AudioCall.Stop, ActorSheets.Sound));
     }
 }

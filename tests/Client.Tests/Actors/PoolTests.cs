@@ -9,14 +9,14 @@ namespace Client.Tests.Actors;
 [Collection("Runtime")]
 public sealed class PoolTests : IDisposable
 {
-    private readonly ActorRig mRig = new(frameDelta: 0.05);
+    private readonly ActorRig m_rig = new(frameDelta: 0.05);
 
-    public void Dispose() => mRig.Dispose();
+    public void Dispose() => m_rig.Dispose();
 
     private static ActorCacheManager Actors => ActorCacheManager.Instance;
 
     // The pools' own warnings (the script host, started by the first call by name, logs its own).
-    private string[] Warnings() => mRig.Log.Lines
+    private string[] Warnings() => m_rig.Log.Lines
         .Where(l => l.Level == LogLevel.Warning && !l.Text.StartsWith(">> ", StringComparison.Ordinal))
         .Select(l => l.Text).ToArray();
 
@@ -119,15 +119,15 @@ public sealed class PoolTests : IDisposable
         icon.Play(new Vector2(0, 0), new Vector2(100, 0));
         Assert.True(icon.isActive);
 
-        mRig.Step();
+        m_rig.Step();
         Assert.Equal((GlobalConsts.LAYER_BACK, 10, Shader.HsvSprite), (icon.Renderer!.SortingLayerName, icon.Renderer.SortingOrder, icon.Renderer.SharedMaterial!.Shader.Name));
         Assert.Same(sprite, icon.Renderer.Sprite);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), icon.Transform.LocalScale);
-        mRig.Step(4);
+        m_rig.Step(4);
         // A quarter of a second in: ease-out quad has gone three quarters of the way (less the 0.01 s delay).
         Assert.InRange(icon.Transform.LocalPosition.X, 70, 76);
         var free = icons.FreeCount;
-        mRig.Step(6);
+        m_rig.Step(6);
         Assert.False(icon.isActive);
         Assert.False(icon.SceneObject.ActiveSelf);
         Assert.Equal(free + 1, icons.FreeCount);
@@ -141,7 +141,7 @@ public sealed class PoolTests : IDisposable
         var b = icons.Get();
         a.Play(Vector2.Zero, new Vector2(100, 0));
         b.Play(Vector2.Zero, new Vector2(0, 100));
-        mRig.Step(3);
+        m_rig.Step(3);
         var free = icons.FreeCount;
 
         icons.Clear();
@@ -152,14 +152,14 @@ public sealed class PoolTests : IDisposable
         var again = icons.Get();
         Assert.Same(b, again);
         again.Play(new Vector2(500, 500), new Vector2(600, 500));
-        mRig.Step(8);
+        m_rig.Step(8);
         Assert.True(again.isActive);
         Assert.Equal(500, again.Transform.LocalPosition.Y);
-        mRig.Step(4);
+        m_rig.Step(4);
         Assert.False(again.isActive);
         Assert.Equal(new Vector3(600, 500, 0), again.Transform.LocalPosition);
         Assert.Equal(free + 2, icons.FreeCount);
-        mRig.Step(20);
+        m_rig.Step(20);
         Assert.Equal(free + 2, icons.FreeCount);
     }
 }

@@ -24,7 +24,7 @@ internal static class PackedContent
     /// <summary>Sounds "s0" to "s39", one second each.</summary>
     public const int SoundCount = 40;
 
-    private static readonly Lazy<string> s_package = OnceInTemp("packed-content-", root => Build(root));
+    private static readonly Lazy<string> m_package = OnceInTemp("packed-content-", root => Build(root));
 
     /// <summary>
     /// A package made once per test run on first use, by <paramref name="build"/> in a fresh folder
@@ -47,7 +47,7 @@ internal static class PackedContent
     });
 
     /// <summary>The package folder (holding "res/").</summary>
-    public static string Package => s_package.Value;
+    public static string Package => m_package.Value;
 
     /// <summary>The bundle name of a sheet, as the figures build it: folder + id + "/" + id + "_" + label.</summary>
     public static string SheetBundle(string folder, string id, string label) => folder + id + "/" + id + "_" + label;

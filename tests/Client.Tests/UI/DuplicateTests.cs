@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scripting;
 using Client.Tests.Frame;
 using Client.UI;
 using Engine.Core;

@@ -35,6 +35,7 @@ public sealed class AnimationObject : Component
 
     private const int OtherPartOrder = 10;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private string m_AniName = "";
     private bool m_bLoop;
     private int m_iFPS;
@@ -54,6 +55,7 @@ public sealed class AnimationObject : Component
     private int m_curLastFrameNum;
     private bool m_bNeedForceUpdate;
     private bool m_bPause;
+    #pragma warning restore IDE1006
 
     /// <summary>The current label; empty when nothing was played since the last release.</summary>
     public string AniName => m_AniName;
@@ -112,9 +114,11 @@ public sealed class AnimationObject : Component
     /// <summary>Frame 0, not playing, last-frame flag cleared; the frames on screen stay.</summary>
     public void Stop()
     {
+        #pragma warning disable IDE1006 // the game's own field names
         m_iFrameIndex = 0;
         m_bCanPlay = false;
         m_bIsLastFrame = false;
+        #pragma warning restore IDE1006
     }
 
     /// <summary>Back to frame 0: the next tick shows it.</summary>
@@ -127,8 +131,10 @@ public sealed class AnimationObject : Component
         fps = fps < 2 ? 1 : fps;
         if (fps != m_iFPS)
         {
+            #pragma warning disable IDE1006 // the game's own field names
             m_iFPS = fps;
             m_fInterval = 1f / fps;
+            #pragma warning restore IDE1006
         }
     }
 
@@ -178,7 +184,9 @@ public sealed class AnimationObject : Component
     /// <summary>Turns to <paramref name="dir"/>; with a label set, every part shows the current frame in it at once.</summary>
     public void ChangeDir(int dir)
     {
+        #pragma warning disable IDE1006 // the game's own field names
         m_Dir = dir;
+        #pragma warning restore IDE1006
         if (m_AniName.Length > 0)
         {
             RefreshFrame();
@@ -188,7 +196,9 @@ public sealed class AnimationObject : Component
     /// <summary>Gives every part its order from the new base and its current transparency.</summary>
     public void RefreshSortOrder(int baseSortOrder)
     {
+        #pragma warning disable IDE1006 // the game's own field names
         m_BaseSortOrder = baseSortOrder;
+        #pragma warning restore IDE1006
         RefreshPartOrders();
     }
 
@@ -199,7 +209,9 @@ public sealed class AnimationObject : Component
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_bTransparent = transparent;
+        #pragma warning restore IDE1006
         if (m_PartDic == null)
         {
             return;
@@ -218,7 +230,9 @@ public sealed class AnimationObject : Component
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_Color = tint;
+        #pragma warning restore IDE1006
         GetPart(GlobalConsts.PART_BODY)?.SetColor(tint);
     }
 
@@ -229,7 +243,9 @@ public sealed class AnimationObject : Component
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_bHighLight = highLight;
+        #pragma warning restore IDE1006
         if (m_PartDic == null)
         {
             return;
@@ -285,6 +301,7 @@ public sealed class AnimationObject : Component
                 part.OnRelease();
             }
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_bLoop = false;
         m_AniName = "";
         m_bTransparent = false;
@@ -300,6 +317,7 @@ public sealed class AnimationObject : Component
         m_curLastFrameNum = 0;
         m_bPause = false;
         m_Color = Color.White;
+        #pragma warning restore IDE1006
     }
 
     /// <inheritdoc />
@@ -314,22 +332,30 @@ public sealed class AnimationObject : Component
         }
         if (m_bForcePlayEnd)
         {
+            #pragma warning disable IDE1006 // the game's own field names
             m_iFrameIndex = -1;
+            #pragma warning restore IDE1006
         }
         m_fTime += deltaTime;
         if (!(m_fTime >= m_fInterval) && !m_bNeedForceUpdate)
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_fTime = 0f;
+        #pragma warning restore IDE1006
         if (m_bIsLastFrame)
         {
+            #pragma warning disable IDE1006 // the game's own field names
             m_bIsLastFrame = false;
             m_iFrameIndex = 0;
+            #pragma warning restore IDE1006
             var onEnd = m_OnPlayEnd;
             if (!m_bLoop)
             {
+                #pragma warning disable IDE1006 // the game's own field names
                 m_bCanPlay = false;
+                #pragma warning restore IDE1006
                 onEnd?.Invoke();
                 return;
             }
@@ -339,16 +365,20 @@ public sealed class AnimationObject : Component
                 return; // the callback stopped or froze the loop
             }
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_bIsLastFrame = RefreshFrame();
         m_bNeedForceUpdate = false;
+        #pragma warning restore IDE1006
         m_iFrameIndex++;
     }
 
     private void Start(bool forceEnd, string aniName, int dir, bool bLoop, int fps, bool bKeepPre, Action? onPlayEnd)
     {
         aniName ??= "";
+        #pragma warning disable IDE1006 // the game's own field names
         m_bForcePlayEnd = forceEnd;
         m_bCanPlay = true;
+        #pragma warning restore IDE1006
         if (aniName != m_AniName || dir != m_Dir)
         {
             ResetFrames();
@@ -358,23 +388,31 @@ public sealed class AnimationObject : Component
             ResetFrames();
             ClearPartShow();
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_Dir = dir;
         m_AniName = aniName;
         m_bLoop = bLoop;
+        #pragma warning restore IDE1006
         SetFPS(fps);
+        #pragma warning disable IDE1006 // the game's own field names
         m_OnPlayEnd = onPlayEnd;
+        #pragma warning restore IDE1006
     }
 
     private void ResetFrames()
     {
+        #pragma warning disable IDE1006 // the game's own field names
         m_iFrameIndex = 0;
         m_bIsLastFrame = false;
         m_bNeedForceUpdate = true;
+        #pragma warning restore IDE1006
     }
 
     private bool RefreshFrame()
     {
+        #pragma warning disable IDE1006 // the game's own field names
         m_curLastFrameNum = 0;
+        #pragma warning restore IDE1006
         if (m_PartDic == null)
         {
             return false;
@@ -387,7 +425,9 @@ public sealed class AnimationObject : Component
                 m_curLastFrameNum++;
             }
         }
+        #pragma warning disable IDE1006 // the game's own field names
         return m_curLastFrameNum == m_PartDic.Count;
+        #pragma warning restore IDE1006
     }
 
     private void RefreshPartOrders()

@@ -18,6 +18,7 @@ public sealed class AnimationPart : Component
 {
     private const string SaturationProperty = "_Saturation";
 
+    #pragma warning disable IDE1006 // the game's own field names
     private SpriteRenderer? m_Renderer;
     private string m_ResPath = "";
     private string m_ResName = "";
@@ -32,11 +33,12 @@ public sealed class AnimationPart : Component
     private readonly StringBuilder m_AbNameBuidler = new();
     private readonly StringBuilder m_AssetNameBuilder = new();
     private Material? m_HighlightMat;
+    #pragma warning restore IDE1006
     private bool m_bHighLight;
     private bool m_bGray;
     // One answer handler per direction, made on first use, so an answer can be matched to the
     // direction it was asked for: a sheet answers every waiting direction at once.
-    private readonly Action<string?, Sprite[]?>?[] m_OnSheet = new Action<string?, Sprite[]?>?[10];
+    private readonly Action<string?, Sprite[]?>?[] m_onSheet = new Action<string?, Sprite[]?>?[10];
 
     /// <summary>The renderer, once added.</summary>
     public SpriteRenderer? Renderer => m_Renderer;
@@ -75,14 +77,18 @@ public sealed class AnimationPart : Component
     public SpriteRenderer AddSpriteRenderer()
     {
         m_Renderer ??= SceneObject.GetComponent<SpriteRenderer>() ?? SceneObject.AddComponent<SpriteRenderer>();
+        #pragma warning disable IDE1006 // the game's own field names
         return m_Renderer;
+        #pragma warning restore IDE1006
     }
 
     /// <summary>Scales both alphas: transparent scale x 175, opaque scale x 255, rounded.</summary>
     public void ChangeTransScale(float scale)
     {
+        #pragma warning disable IDE1006 // the game's own field names
         m_TransValue = ToByte(scale * 175f);
         m_NormalVaue = ToByte(scale * 255f);
+        #pragma warning restore IDE1006
     }
 
     /// <summary>Shows another resource of the folder; starts its load when the part has a label.</summary>
@@ -94,14 +100,18 @@ public sealed class AnimationPart : Component
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_ResPath = resPath;
         m_ResName = resName;
+        #pragma warning restore IDE1006
         if (m_ResName.Length == 0 || m_AniName.Length == 0)
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_CurSpriteArr = null;
         m_bLoaded = false;
+        #pragma warning restore IDE1006
         m_AbNameDic.Clear();
         m_AssetNameDic.Clear();
         CheckAddAni(m_AniName);
@@ -116,10 +126,12 @@ public sealed class AnimationPart : Component
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_AniName = aniName;
         m_Dir = dir;
         m_bLoaded = false;
         m_CurSpriteArr = null;
+        #pragma warning restore IDE1006
         CheckAddAni(aniName);
         StartLoadRes();
     }
@@ -210,7 +222,9 @@ public sealed class AnimationPart : Component
             {
                 return;
             }
+            #pragma warning disable IDE1006 // the game's own field names
             m_HighlightMat = shared;
+            #pragma warning restore IDE1006
             m_Renderer.SharedMaterial = shared;
         }
         m_Renderer.Material.SetFloat(SaturationProperty, gray ? 0f : 1f);
@@ -253,9 +267,11 @@ public sealed class AnimationPart : Component
             SetHighLight(false);
             SetGray(false);
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_bLoaded = false;
         m_AniName = "";
         m_CurSpriteArr = null;
+        #pragma warning restore IDE1006
         m_AbNameDic.Clear();
         m_AssetNameDic.Clear();
         Transform.LocalPosition = Vector3.Zero;
@@ -264,8 +280,10 @@ public sealed class AnimationPart : Component
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
+        #pragma warning disable IDE1006 // the game's own field names
         m_Renderer = null;
         m_CurSpriteArr = null;
+        #pragma warning restore IDE1006
     }
 
     private void CheckAddAni(string aniName)
@@ -289,31 +307,35 @@ public sealed class AnimationPart : Component
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_CurSpriteArr = null;
+        #pragma warning restore IDE1006
         var atlas = GameSpriteAtlasManager.Instance.GetSpriteAtlas(assetName);
         atlas.ReqAtlas(abName, assetName, m_Dir, OnSheetFor(m_Dir));
     }
 
     private Action<string?, Sprite[]?> OnSheetFor(int dir)
     {
-        var slot = (uint)dir < (uint)m_OnSheet.Length ? dir : 0;
-        return m_OnSheet[slot] ?? MakeOnSheet(slot);
+        var slot = (uint)dir < (uint)m_onSheet.Length ? dir : 0;
+        return m_onSheet[slot] ?? MakeOnSheet(slot);
     }
 
     // Kept apart so that the closure over the slot is made only here, once per direction.
     private Action<string?, Sprite[]?> MakeOnSheet(int slot) =>
-        m_OnSheet[slot] = (assetName, frames) => OnLoaded(slot, assetName, frames);
+        m_onSheet[slot] = (assetName, frames) => OnLoaded(slot, assetName, frames);
 
     private void OnLoaded(int dir, string? assetName, Sprite[]? frames)
     {
         // An answer for a label, resource or direction the part has left since it asked is stale.
-        if (m_AniName.Length == 0 || dir != ((uint)m_Dir < (uint)m_OnSheet.Length ? m_Dir : 0)
+        if (m_AniName.Length == 0 || dir != ((uint)m_Dir < (uint)m_onSheet.Length ? m_Dir : 0)
             || !m_AssetNameDic.TryGetValue(m_AniName, out var current) || current != assetName)
         {
             return;
         }
+        #pragma warning disable IDE1006 // the game's own field names
         m_bLoaded = true;
         m_CurSpriteArr = frames;
+        #pragma warning restore IDE1006
     }
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value, MidpointRounding.AwayFromZero), 0, 255);
