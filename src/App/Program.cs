@@ -35,6 +35,7 @@ internal static class Program
         {
             "ui-test" => UITestScene.Build,
             "sorting" => TestScene.Build,
+            ActorsScene.Name => () => ActorsScene.Build(endAfterTour: options.ScreenshotPath is not null),
             ShaderCheckScene.Name => ShaderCheckScene.Build,
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
@@ -77,6 +78,7 @@ internal static class Program
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FixedFrameTime = options.FixedStep ? 1.0 / 60.0 : 0,
             Application = info,
         });
         var code = host.Run(build, out error);
