@@ -4,7 +4,7 @@ namespace App;
 
 /// <summary>
 /// The program's own options, taken out of the command line before anything else reads it:
-/// "--frames N", "--screenshot PATH", "--headless", "--launcher", "--package DIR", "--data DIR", "--scene NAME",
+/// "--frames N", "--screenshot PATH", "--fixed-step", "--headless", "--launcher", "--package DIR", "--data DIR", "--scene NAME",
 /// "--click X,Y@FRAME" (repeatable; see <see cref="ScriptedClick"/>) (each value may also follow an "="),
 /// "-h" or "--help". Every other argument is a positional launcher argument and is passed on
 /// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
@@ -18,6 +18,9 @@ public sealed class AppOptions
     /// <summary>Write the last frame here as PNG before quitting, or null.</summary>
     public string? ScreenshotPath { get; private set; }
 
+    /// <summary>Every frame advances the clock by exactly 1/60 s, however long it took, so a scene plays the same on any machine.</summary>
+    public bool FixedStep { get; private set; }
+
     /// <summary>Run without a window, audio or drawing.</summary>
     public bool Headless { get; private set; }
 
@@ -27,8 +30,8 @@ public sealed class AppOptions
     /// <summary>The persistent data folder, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
-    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene, the panel scenes and the shader check.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name];
+    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene, the panel scenes, the shader check and the walking actors.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name, ActorsScene.Name];
 
     /// <summary>The test scene to show, one of <see cref="SceneNames"/>; null starts the game with its splash.</summary>
     public string? Scene { get; private set; }
@@ -50,7 +53,7 @@ public sealed class AppOptions
 
     /// <summary>The usage line printed with an error.</summary>
     public const string Usage =
-        "usage: ./play [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--launcher] [launcher values...]; ./play --help tells more";
+        "usage: ./play [--frames N] [--screenshot PATH] [--fixed-step] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--launcher] [launcher values...]; ./play --help tells more";
 
     /// <summary>The text "--help" prints: every option, the environment and the exit codes.</summary>
     public static string Help
@@ -101,6 +104,14 @@ public sealed class AppOptions
                         return false;
                     }
                     options.Launcher = true;
+                    break;
+                case "--fixed-step":
+                    if (inline is not null)
+                    {
+                        error = "--fixed-step takes no value";
+                        return false;
+                    }
+                    options.FixedStep = true;
                     break;
                 case "--headless":
                     if (inline is not null)

@@ -40,6 +40,7 @@ internal static class Program
         {
             "ui-test" => UITestScene.Build,
             "sorting" => TestScene.Build,
+            ActorsScene.Name => () => ActorsScene.Build(endAfterTour: options.ScreenshotPath is not null),
             ShaderCheckScene.Name => ShaderCheckScene.Build,
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
@@ -55,13 +56,14 @@ internal static class Program
         }
         if (options.Headless)
         {
-            return RunHeadless(info, build, options.Frames);
+            return RunHeadless(info, build, options.Frames, options.FixedStep);
         }
 
         var host = new DesktopHost(new DesktopHostSettings
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FixedFrameTime = options.FixedStep ? FixedFrameTime : 0,
             Application = info,
         });
         var code = host.Run(build, out error);
@@ -75,9 +77,10 @@ internal static class Program
 
     // Without a window the frames keep to real time as the window's do, so that "--frames N"
     // means the same span in both and the update server has time to answer. Each frame advances
-    // the host's clock by the real time since the one before; the host's hand-stepped clock stays
-    // the tests' own. The run ends after its frames or when the game quits.
-    private static int RunHeadless(ApplicationInfo info, Action build, int frames)
+    // the host's clock by the real time since the one before (by exactly 1/60 s with
+    // "--fixed-step"); the host's hand-stepped clock stays the tests' own. The run ends after its
+    // frames or when the game quits.
+    private static int RunHeadless(ApplicationInfo info, Action build, int frames, bool fixedStep)
     {
         using var headless = new HeadlessHost(info: info);
         build();
@@ -87,7 +90,7 @@ internal static class Program
         while ((frames <= 0 || count < frames) && !Runtime.QuitRequested && !Application.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            headless.Step(1, now - last);
+            headless.Step(1, fixedStep ? FixedFrameTime : now - last);
             last = now;
             count++;
             var rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
@@ -107,6 +110,9 @@ internal static class Program
 
     // What the window aims at when the game sets no rate of its own.
     private const int DefaultFrameRate = 60;
+
+    // The clock's step of "--fixed-step", with a window or without.
+    private const double FixedFrameTime = 1.0 / 60.0;
 
     // The game's own start: the splash first, which then loads "Game".
     private static void StartGame()

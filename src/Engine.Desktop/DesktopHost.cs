@@ -65,10 +65,11 @@ public sealed class DesktopHost
             audio = HasAudio ? RaylibAudioBackend.ForDevice() : new NullAudioBackend();
             AudioSystem.Install(audio);
             DeviceHost.Install(new DesktopNativeBridge(), new DesktopVoiceChat());
-            Runtime.Initialize(new SystemClock());
+            ManualClock? steps = m_settings.FixedFrameTime > 0 ? new ManualClock() : null;
+            Runtime.Initialize(steps ?? (IClock)new SystemClock());
             Runtime.AddRendering(Graphics.RenderFrame);
             start();
-            RunFrames(platform);
+            RunFrames(platform, steps);
             var shot = WriteScreenshot(out error);
             return shot != 0 ? shot : Application.ExitCode;
         }
@@ -92,7 +93,7 @@ public sealed class DesktopHost
         }
     }
 
-    private void RunFrames(RaylibPlatformBackend platform)
+    private void RunFrames(RaylibPlatformBackend platform, ManualClock? steps)
     {
         var frames = 0;
         var rate = -1;
@@ -105,6 +106,7 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(rate);
             }
             Raylib.BeginDrawing();
+            steps?.Advance(m_settings.FixedFrameTime);
             Runtime.Step();
             Raylib.EndDrawing();
             frames++;
