@@ -7,9 +7,9 @@ public class StartupChainTests
 {
     // The alert box's one OK button, in window pixels, pressed well after every stop has shown
     // (the frames keep to real time: 60 a second).
-    private static readonly string[] m_pressOk = ["--click", "640,500@180"];
+    private static readonly string[] m_pressOk = ["--click", "640,500@130"];
 
-    private const string Frames = "240";
+    private const string Frames = "180";
 
     private const string Reached = ">> AppGame > demo panel open";
     private const string Quit = ">> GameManager > OnQuitCallback.";
