@@ -50,6 +50,19 @@ public sealed class AStar
     /// <summary>The nodes of the last path built, start first.</summary>
     public IReadOnlyList<Node> path => _path;
 
+    /// <summary>For tests: when set, each search fills it with the nodes it expands, in order, as x * <see cref="Grid.maxNum"/> + y.</summary>
+    internal List<int>? ExpansionTrace { get; set; }
+
+    /// <summary>For tests: the open list as the last search left it, front first, as x * <see cref="Grid.maxNum"/> + y.</summary>
+    internal void CopyOpenList(List<int> into)
+    {
+        into.Clear();
+        for (var i = 0; _open is not null && i < _open.Count; i++)
+        {
+            into.Add(_open[i].x * Grid.maxNum + _open[i].y);
+        }
+    }
+
     /// <summary>Searches from the grid's start node to its end node; false when there is no way (or no start or end).</summary>
     public bool FindPath(Grid grid, bool bIgnoreDynamicBlock)
     {
@@ -82,8 +95,11 @@ public sealed class AStar
         node.g = 0;
         node.h = Euclidian(node.x, node.y, endX, endY);
         node.f = node.g + node.h;
+        var trace = ExpansionTrace;
+        trace?.Clear();
         while (node != _endNode)
         {
+            trace?.Add(node.x * Grid.maxNum + node.y);
             var nx = node.x;
             var ny = node.y;
             var startX = Math.Max(0, nx - 1);
