@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Client.Scene.Path;
 
@@ -7,9 +9,8 @@ namespace Client.Scene.Path;
 /// square root of 2, the estimate is the larger of the two axis distances. The open list is kept
 /// in order of f as inserted, by a binary insertion that puts a node after the first equal element
 /// it meets; a node whose cost improves keeps its place, and a closed node is never opened again.
-/// The next node expanded is always the first of the list. Open and closed membership are
-/// generation stamps kept in the nodes, so a search allocates nothing once its open list has grown.
-/// One search at a time; main thread only.
+/// The next node expanded is always the first of the list. The search works on the grid's per-cell
+/// arrays and allocates nothing once its open list has grown. One search at a time; main thread only.
 /// </summary>
 public sealed class AStar
 {
@@ -21,20 +22,13 @@ public sealed class AStar
     private readonly float _straightCost = 1.0f;
     private readonly double _diagCost = Math.Sqrt(2);
     private bool _ignoreDynamicBlock;
+    private readonly OpenList _open = new();
     #pragma warning restore IDE1006
 
     // The cells held by figures; none: only walkability counts.
     private readonly IDynamicBlocks? m_blocks;
 
-    // The open list, made for the grid of the first search (there is one walk grid).
-    #pragma warning disable IDE1006 // the game's own field names
-    private OpenList? _open;
-    #pragma warning restore IDE1006
-
-    // The current search's stamp: a node is open or closed in it while its stamp equals this one.
-    private int m_stamp;
     private bool m_hasPath;
-    private Grid? m_openGrid;
 
     /// <summary>A search that only walkability stops.</summary>
     public AStar()
@@ -57,11 +51,19 @@ public sealed class AStar
     internal void CopyOpenList(List<int> into)
     {
         into.Clear();
-        for (var i = 0; _open is not null && i < _open.Count; i++)
+        foreach (var cell in _open.Cells)
         {
-            into.Add(_open[i].x * Grid.maxNum + _open[i].y);
+            into.Add(Position(cell));
         }
     }
+
+    // The eight neighbours in the order the search looks at them: the column to the left from
+    // below to above, the cell below and the cell above, then the column to the right; and their
+    // distances in the grid's cell arrays.
+    private static ReadOnlySpan<sbyte> NeighbourX => [-1, -1, -1, 0, 0, 1, 1, 1];
+    private static ReadOnlySpan<sbyte> NeighbourY => [-1, 0, 1, -1, 1, -1, 0, 1];
+    private static ReadOnlySpan<int> NeighbourCell =>
+        [-Grid.Stride - 1, -Grid.Stride, -Grid.Stride + 1, -1, 1, Grid.Stride - 1, Grid.Stride, Grid.Stride + 1];
 
     /// <summary>Searches from the grid's start node to its end node; false when there is no way (or no start or end).</summary>
     public bool FindPath(Grid grid, bool bIgnoreDynamicBlock)
@@ -70,91 +72,98 @@ public sealed class AStar
         _startNode = grid.startNode;
         _endNode = grid.endNode;
         _ignoreDynamicBlock = bIgnoreDynamicBlock;
-        if (_open is null || !ReferenceEquals(m_openGrid, grid))
-        {
-            _open = new OpenList(grid.Nodes);
-            m_openGrid = grid;
-        }
         _open.Clear();
-        NextStamp(grid);
+        var opened = grid.NextSearchStamp();
+        var closed = opened + 1;
         if (_startNode is null || _endNode is null)
         {
             return false;
         }
-        var endX = _endNode.x;
-        var endY = _endNode.y;
-        var cols = grid.numCols;
-        var rows = grid.numRows;
-        // Off the map, missing nodes and unwalkable cells are ruled out by the loop itself, so the
-        // scene's full block test comes down to the figures, and to nothing when none stands anywhere.
+        // Unwalkable cells, the cells beyond the current map and the border are all 1 in the
+        // blocked table, so the scene's full block test comes down to the figures, and to nothing
+        // when none stands anywhere.
         var blocks = _ignoreDynamicBlock || m_blocks is null || m_blocks.IsEmpty ? null : m_blocks;
-        var nodes = grid.Nodes;
-        var stamp = m_stamp;
-
-        var node = _startNode;
-        node.g = 0;
-        node.h = Euclidian(node.x, node.y, endX, endY);
-        node.f = node.g + node.h;
+        // Every cell expanded is the start (a cell of the node array) or a cell that the blocked
+        // table let through (one of the map), so its eight neighbours all lie inside the cell
+        // arrays, the border included: the reads below go without bounds checks.
+        ref var blocked = ref MemoryMarshal.GetArrayDataReference(grid.Blocked);
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(grid.Search);
+        ref var weights = ref MemoryMarshal.GetArrayDataReference(grid.CostMultiplier);
+        var weighed = grid.AnyWeighed;
+        var diagCost = _diagCost;
+        double straightCost = _straightCost;
+        var end = _endNode.Cell;
+        var endX = end / Grid.Stride;
+        var endY = end % Grid.Stride;
         var trace = ExpansionTrace;
         trace?.Clear();
-        while (node != _endNode)
+
+        var node = _startNode.Cell;
+        ref var first = ref Unsafe.Add(ref cells, node);
+        first.G = 0;
+        first.H = Euclidian(node / Grid.Stride, node % Grid.Stride, endX, endY);
+        first.F = first.G + first.H;
+        while (node != end)
         {
-            trace?.Add(node.x * Grid.maxNum + node.y);
-            var nx = node.x;
-            var ny = node.y;
-            var startX = Math.Max(0, nx - 1);
-            var lastX = Math.Min(cols - 1, nx + 1);
-            var startY = Math.Max(0, ny - 1);
-            var lastY = Math.Min(rows - 1, ny + 1);
-            var g0 = node.g;
-            for (var x = startX; x <= lastX; x++)
+            trace?.Add(Position(node));
+            var nx = node / Grid.Stride;
+            var ny = node - nx * Grid.Stride;
+            var g0 = Unsafe.Add(ref cells, node).G;
+            for (var k = 0; k < NeighbourCell.Length; k++)
             {
-                var column = x * Grid.maxNum;
-                for (var y = startY; y <= lastY; y++)
+                var test = node + NeighbourCell[k];
+                if (Unsafe.Add(ref blocked, test) != 0)
                 {
-                    var test = nodes[column + y];
-                    if (test == node || !test.walkable)
+                    continue;
+                }
+                var x = nx + NeighbourX[k];
+                var y = ny + NeighbourY[k];
+                if (blocks is not null && blocks.IsHeld(x - 1, y - 1))
+                {
+                    continue;
+                }
+                var cost = NeighbourX[k] != 0 && NeighbourY[k] != 0 ? diagCost : straightCost;
+                if (weighed)
+                {
+                    cost *= Unsafe.Add(ref weights, test);
+                }
+                var g = g0 + cost;
+                double h = Euclidian(x, y, endX, endY);
+                var f = g + h;
+                ref var look = ref Unsafe.Add(ref cells, test);
+                if (look.State >= opened)
+                {
+                    // Open or closed: only a better f is written, and the node keeps its place.
+                    if (f < look.F)
                     {
-                        continue;
-                    }
-                    if (blocks is not null && blocks.IsHeld(x, y))
-                    {
-                        continue;
-                    }
-                    double cost = nx != x && ny != y ? _diagCost : _straightCost;
-                    var g = g0 + cost * test.costMultiplier;
-                    var h = Euclidian(x, y, endX, endY);
-                    var f = g + h;
-                    if (test.openStamp == stamp || test.closeStamp == stamp)
-                    {
-                        if (f < test.f)
+                        look.F = f;
+                        look.G = g;
+                        look.H = h;
+                        look.Parent = node;
+                        if (look.State == opened)
                         {
-                            test.f = f;
-                            test.g = g;
-                            test.h = h;
-                            test.parent = node;
+                            _open.SetKey(test, f);
                         }
                     }
-                    else
-                    {
-                        test.f = f;
-                        test.g = g;
-                        test.h = h;
-                        test.parent = node;
-                        test.openStamp = stamp;
-                        insertToOpenList(test, column + y);
-                    }
+                }
+                else
+                {
+                    look.F = f;
+                    look.G = g;
+                    look.H = h;
+                    look.Parent = node;
+                    look.State = opened;
+                    insertToOpenList(test, f);
                 }
             }
-            node.closeStamp = stamp;
-            if (_open!.Count == 0)
+            Unsafe.Add(ref cells, node).State = closed;
+            if (_open.Count == 0)
             {
                 return false;
             }
             node = _open.RemoveFirst();
-            node.openStamp = 0;
         }
-        BuildPath();
+        BuildPath(grid, _startNode.Cell, end);
         return true;
     }
 
@@ -180,28 +189,29 @@ public sealed class AStar
     }
 
     // The larger axis distance, in single precision as the costs of the game have always been.
+    // Both cells may be given with the same shift, as the cell arrays' border gives them.
     private float Euclidian(int x, int y, int endX, int endY) =>
         Math.Max(Math.Abs(x - endX), Math.Abs(y - endY)) * _straightCost;
 
-    private void insertToOpenList(Node node, int position)
+    // The binary insertion on f, over the list's keys.
+    private void insertToOpenList(int cell, double f)
     {
-        var open = _open!;
-        var count = open.Count;
+        var count = _open.Count;
         if (count == 0)
         {
-            open.Insert(0, position);
+            _open.Insert(0, f, cell);
             return;
         }
-        var f = node.f;
+        var keys = _open.Keys;
         var lo = 0;
         var hi = count;
         var mid = count / 2;
         do
         {
-            var other = open[mid].f;
+            var other = keys[mid];
             if (f == other)
             {
-                open.Insert(mid + 1, position);
+                _open.Insert(mid + 1, f, cell);
                 return;
             }
             if (f < other)
@@ -215,23 +225,26 @@ public sealed class AStar
             mid = (lo + hi) / 2;
         }
         while (hi - lo > 1);
-        open.Insert(f <= open[mid].f ? 0 : mid + 1, position);
+        _open.Insert(f <= keys[mid] ? 0 : mid + 1, f, cell);
     }
 
-    private void NextStamp(Grid grid) => m_stamp = grid.NextSearchStamp();
-
-    private void BuildPath()
+    // The path from the end back to the start along the parents, stored start first.
+    private void BuildPath(Grid grid, int start, int end)
     {
-        _path.Clear();
-        for (var n = _endNode; n is not null; n = n.parent)
+        var cells = grid.Search;
+        var length = 1;
+        for (var cell = end; cell != start && cells[cell].Parent != 0; cell = cells[cell].Parent)
         {
-            _path.Add(n);
-            if (n == _startNode)
-            {
-                break;
-            }
+            length++;
         }
-        _path.Reverse();
+        CollectionsMarshal.SetCount(_path, length);
+        var nodes = CollectionsMarshal.AsSpan(_path);
+        for (int cell = end, i = length - 1; i >= 0; cell = cells[cell].Parent, i--)
+        {
+            nodes[i] = grid.NodeOfCell(cell)!;
+        }
         m_hasPath = true;
     }
+
+    private static int Position(int cell) => (cell / Grid.Stride - 1) * Grid.maxNum + cell % Grid.Stride - 1;
 }
