@@ -75,17 +75,18 @@ public sealed class PathEquivalenceTests : IDisposable
         }
     }
 
-    public static TheoryData<string> LargeMaps => new() { "open", "blocked", "room", "maze" };
+    // "wide" grows the open list past the room its arrays start with.
+    public static TheoryData<string> LargeMaps => new() { "open", "wide", "blocked", "room", "maze" };
 
     [Theory]
     [MemberData(nameof(LargeMaps))]
     public void The_search_steps_exactly_as_the_plain_search_on_large_maps(string kind)
     {
         var random = new Random(kind.Length);
-        var (columns, rows) = kind switch { "open" => (300, 300), "maze" => (401, 401), _ => (400, 400) };
+        var (columns, rows) = kind switch { "open" => (300, 300), "wide" => (800, 800), "maze" => (401, 401), _ => (400, 400) };
         var lines = kind switch
         {
-            "open" => Scatter(columns, rows, random, 0),
+            "open" or "wide" => Scatter(columns, rows, random, 0),
             "blocked" => Scatter(columns, rows, random, 0.3),
             "maze" => Maze(columns, rows, random),
             _ => Room(columns, rows),
@@ -96,6 +97,7 @@ public sealed class PathEquivalenceTests : IDisposable
         (int, int, int, int)[] queries = kind switch
         {
             "open" => [(100, 100, 130, 112), (0, 0, columns - 1, rows - 1)],
+            "wide" => [(0, 0, columns - 1, rows - 1)],
             "maze" => [(1, 1, columns - 2, rows - 2)],
             "room" => [(10, 10, columns / 2, rows / 2)],
             _ => [(5, 5, columns - 6, rows - 6), (columns - 6, 10, 10, rows - 6)],

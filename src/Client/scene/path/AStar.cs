@@ -79,14 +79,14 @@ public sealed class AStar
         {
             return false;
         }
-        // Unwalkable cells, the cells beyond the current map and the border are all 1 in the
-        // blocked table, so the scene's full block test comes down to the figures, and to nothing
-        // when none stands anywhere.
+        // Unwalkable cells, the cells beyond the current map and the border are all walled in the
+        // grid's state table, so the scene's full block test comes down to the figures, and to
+        // nothing when none stands anywhere.
         var blocks = _ignoreDynamicBlock || m_blocks is null || m_blocks.IsEmpty ? null : m_blocks;
-        // Every cell expanded is the start (a cell of the node array) or a cell that the blocked
-        // table let through (one of the map), so its eight neighbours all lie inside the cell
+        // Every cell expanded is the start (a cell of the node array) or a cell that the state
+        // table did not wall (one of the map), so its eight neighbours all lie inside the cell
         // arrays, the border included: the reads below go without bounds checks.
-        ref var blocked = ref MemoryMarshal.GetArrayDataReference(grid.Blocked);
+        ref var states = ref MemoryMarshal.GetArrayDataReference(grid.State);
         ref var cells = ref MemoryMarshal.GetArrayDataReference(grid.Search);
         ref var weights = ref MemoryMarshal.GetArrayDataReference(grid.CostMultiplier);
         var weighed = grid.AnyWeighed;
@@ -112,7 +112,8 @@ public sealed class AStar
             for (var k = 0; k < NeighbourCell.Length; k++)
             {
                 var test = node + NeighbourCell[k];
-                if (Unsafe.Add(ref blocked, test) != 0)
+                var state = Unsafe.Add(ref states, test);
+                if (state == Grid.Walled)
                 {
                     continue;
                 }
@@ -131,7 +132,7 @@ public sealed class AStar
                 double h = Euclidian(x, y, endX, endY);
                 var f = g + h;
                 ref var look = ref Unsafe.Add(ref cells, test);
-                if (look.State >= opened)
+                if (state >= opened)
                 {
                     // Open or closed: only a better f is written, and the node keeps its place.
                     if (f < look.F)
@@ -140,7 +141,7 @@ public sealed class AStar
                         look.G = g;
                         look.H = h;
                         look.Parent = node;
-                        if (look.State == opened)
+                        if (state == opened)
                         {
                             _open.SetKey(test, f);
                         }
@@ -152,11 +153,16 @@ public sealed class AStar
                     look.G = g;
                     look.H = h;
                     look.Parent = node;
-                    look.State = opened;
+                    Unsafe.Add(ref states, test) = (byte)opened;
                     insertToOpenList(test, f);
                 }
             }
-            Unsafe.Add(ref cells, node).State = closed;
+            // The start may be a walled cell, which stays walled.
+            ref var mark = ref Unsafe.Add(ref states, node);
+            if (mark != Grid.Walled)
+            {
+                mark = (byte)closed;
+            }
             if (_open.Count == 0)
             {
                 return false;
@@ -232,17 +238,16 @@ public sealed class AStar
     private void BuildPath(Grid grid, int start, int end)
     {
         var cells = grid.Search;
-        var length = 1;
-        for (var cell = end; cell != start && cells[cell].Parent != 0; cell = cells[cell].Parent)
+        _path.Clear();
+        for (var cell = end; ; cell = cells[cell].Parent)
         {
-            length++;
+            _path.Add(grid.NodeOfCell(cell)!);
+            if (cell == start || cells[cell].Parent == 0)
+            {
+                break;
+            }
         }
-        CollectionsMarshal.SetCount(_path, length);
-        var nodes = CollectionsMarshal.AsSpan(_path);
-        for (int cell = end, i = length - 1; i >= 0; cell = cells[cell].Parent, i--)
-        {
-            nodes[i] = grid.NodeOfCell(cell)!;
-        }
+        _path.Reverse();
         m_hasPath = true;
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
 namespace Client.Scene.Path;
 
 /// <summary>
@@ -31,8 +34,18 @@ public sealed class Grid
     private int _numRows;
     #pragma warning restore IDE1006
 
-    /// <summary>Per cell: 1 where a search never steps, because the cell is not walkable, lies beyond the current map, or is the border; else 0.</summary>
-    internal readonly byte[] Blocked = new byte[CellCount];
+    /// <summary>
+    /// Per cell, one byte that tells a search both whether it may step there and where the cell
+    /// stands in it: <see cref="Walled"/> where no search steps (not walkable, beyond the current
+    /// map, or the border); otherwise a search that took the stamp s from
+    /// <see cref="NextSearchStamp"/> finds the cell open at s, closed at s + 1, and not yet seen
+    /// below s, which is what every older stamp is. One small table instead of a field of the
+    /// large one keeps the test that every neighbour needs in the caches.
+    /// </summary>
+    internal readonly byte[] State = new byte[CellCount];
+
+    /// <summary>The <see cref="State"/> of a cell that no search steps on.</summary>
+    internal const byte Walled = 255;
 
     /// <summary>Per cell: the nodes' fields that the maps write.</summary>
     internal readonly bool[] Walkable = new bool[CellCount];
@@ -42,7 +55,7 @@ public sealed class Grid
     /// <summary>Per cell: what the searches write, side by side so that looking at a cell reads one place.</summary>
     internal readonly SearchCell[] Search = new SearchCell[CellCount];
 
-    /// <summary>A node's costs, its parent and where it stands in the searches.</summary>
+    /// <summary>A node's costs and its parent.</summary>
     internal struct SearchCell
     {
         public double F;
@@ -51,13 +64,6 @@ public sealed class Grid
 
         /// <summary>The cell of the node's parent; 0 (a corner of the border) for none.</summary>
         public int Parent;
-
-        /// <summary>
-        /// A search takes a stamp s from <see cref="NextSearchStamp"/>; the node is open in it
-        /// while its state is s, closed at s + 1, and neither below s, which is what every older
-        /// stamp is.
-        /// </summary>
-        public int State;
     }
 
     private int m_searchStamp;
@@ -69,7 +75,7 @@ public sealed class Grid
     public Grid()
     {
         _nodes = new Node?[CellCount];
-        Array.Fill(Blocked, (byte)1);
+        Array.Fill(State, Walled);
         Array.Fill(CostMultiplier, 1.0f);
         for (var x = 0; x < maxNum; x++)
         {
@@ -104,7 +110,7 @@ public sealed class Grid
         {
             for (var y = 0; y < reachY; y++)
             {
-                UpdateBlocked(CellOf(x, y), x, y);
+                UpdateWalled(CellOf(x, y), x, y);
             }
         }
     }
@@ -163,7 +169,7 @@ public sealed class Grid
     internal void SetWalkable(int cell, bool value)
     {
         Walkable[cell] = value;
-        UpdateBlocked(cell, cell / Stride - 1, cell % Stride - 1);
+        UpdateWalled(cell, cell / Stride - 1, cell % Stride - 1);
     }
 
     internal void SetCostMultiplier(int cell, float value)
@@ -173,17 +179,17 @@ public sealed class Grid
     }
 
     /// <summary>
-    /// A stamp no cell holds yet, for the next path search (see <see cref="SearchCell.State"/>). Every
-    /// search object of the grid takes its stamps here. When the count nears its end the states are
-    /// cleared and it starts again.
+    /// A stamp no cell holds yet, for the next path search (see <see cref="State"/>). Every search
+    /// object of the grid takes its stamps here. When the stamps run out, every cell that is not
+    /// walled is set back to not seen; only the map's cells can be such.
     /// </summary>
     internal int NextSearchStamp()
     {
-        if (m_searchStamp >= int.MaxValue - 2)
+        if (m_searchStamp + 3 >= Walled)
         {
-            foreach (ref var cell in Search.AsSpan())
+            for (var x = 0; x < _numCols; x++)
             {
-                cell.State = 0;
+                ForgetSearches(State.AsSpan(CellOf(x, 0), _numRows));
             }
             m_searchStamp = 0;
         }
@@ -191,8 +197,24 @@ public sealed class Grid
         return m_searchStamp;
     }
 
-    private void UpdateBlocked(int cell, int x, int y) =>
-        Blocked[cell] = x < _numCols && y < _numRows && Walkable[cell] ? (byte)0 : (byte)1;
+    // Walled stays walled, every stamp becomes 0: the comparison with Walled is that mask itself.
+    private static void ForgetSearches(Span<byte> cells)
+    {
+        var walled = new Vector<byte>(Walled);
+        var wide = MemoryMarshal.Cast<byte, Vector<byte>>(cells);
+        foreach (ref var v in wide)
+        {
+            v = Vector.Equals(v, walled);
+        }
+        foreach (ref var b in cells[(wide.Length * Vector<byte>.Count)..])
+        {
+            b = b == Walled ? Walled : (byte)0;
+        }
+    }
+
+    // A cell that comes onto the map or whose walkability changes starts out not seen.
+    private void UpdateWalled(int cell, int x, int y) =>
+        State[cell] = x < _numCols && y < _numRows && Walkable[cell] ? (byte)0 : Walled;
 
     private static bool InArray(int x, int y) => (uint)x < maxNum && (uint)y < maxNum;
 }

@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Client.Scene.Path;
 
 /// <summary>
@@ -39,8 +43,8 @@ internal sealed class OpenList
     {
         if (p < m_count - p && m_head > 0)
         {
-            m_keys.AsSpan(m_head, p).CopyTo(m_keys.AsSpan(m_head - 1));
-            m_cells.AsSpan(m_head, p).CopyTo(m_cells.AsSpan(m_head - 1));
+            MoveDown(m_keys.AsSpan(m_head - 1, p + 1));
+            MoveDown(m_cells.AsSpan(m_head - 1, p + 1));
             m_head--;
         }
         else
@@ -49,8 +53,8 @@ internal sealed class OpenList
             {
                 MakeRoom();
             }
-            m_keys.AsSpan(m_head + p, m_count - p).CopyTo(m_keys.AsSpan(m_head + p + 1));
-            m_cells.AsSpan(m_head + p, m_count - p).CopyTo(m_cells.AsSpan(m_head + p + 1));
+            MoveUp(m_keys.AsSpan(m_head + p, m_count - p + 1));
+            MoveUp(m_cells.AsSpan(m_head + p, m_count - p + 1));
         }
         m_keys[m_head + p] = key;
         m_cells[m_head + p] = cell;
@@ -65,6 +69,48 @@ internal sealed class OpenList
     {
         m_count--;
         return m_cells[m_head++];
+    }
+
+    // An insertion moves a run of entries by one place. The runtime's copy hands every overlapping
+    // copy to the platform's memmove through a native call, which costs more than the move itself
+    // for the short runs most insertions move, so the runs are moved here, a vector at a time,
+    // from the end that is written first.
+
+    // Moves all but the last element of the span one place up, over the last.
+    private static void MoveUp<T>(Span<T> span)
+        where T : unmanaged
+    {
+        ref var from = ref Unsafe.As<T, byte>(ref MemoryMarshal.GetReference(span));
+        var by = (nuint)Unsafe.SizeOf<T>();
+        var i = (nuint)(span.Length - 1) * by;
+        while (i >= (nuint)Vector<byte>.Count)
+        {
+            i -= (nuint)Vector<byte>.Count;
+            Vector.LoadUnsafe(ref from, i).StoreUnsafe(ref from, i + by);
+        }
+        while (i >= sizeof(uint))
+        {
+            i -= sizeof(uint);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref from, i + by), Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref from, i)));
+        }
+    }
+
+    // Moves all but the first element of the span one place down, over the first.
+    private static void MoveDown<T>(Span<T> span)
+        where T : unmanaged
+    {
+        ref var to = ref Unsafe.As<T, byte>(ref MemoryMarshal.GetReference(span));
+        var by = (nuint)Unsafe.SizeOf<T>();
+        var length = (nuint)(span.Length - 1) * by;
+        nuint i = 0;
+        for (; i + (nuint)Vector<byte>.Count <= length; i += (nuint)Vector<byte>.Count)
+        {
+            Vector.LoadUnsafe(ref to, i + by).StoreUnsafe(ref to, i);
+        }
+        for (; i < length; i += sizeof(uint))
+        {
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, i), Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref to, i + by)));
+        }
     }
 
     // Centres the list in arrays with room on both sides, doubling them when the list fills half.
