@@ -58,10 +58,11 @@ public sealed class AStar
     }
 
     // The eight neighbours in the order the search looks at them: the column to the left from
-    // below to above, the cell below and the cell above, then the column to the right; and their
-    // distances in the grid's cell arrays.
+    // below to above, the cell below and the cell above, then the column to the right; which of
+    // them are diagonal (a bit each, the first lowest); and their distances in the grid's cell arrays.
     private static ReadOnlySpan<sbyte> NeighbourX => [-1, -1, -1, 0, 0, 1, 1, 1];
     private static ReadOnlySpan<sbyte> NeighbourY => [-1, 0, 1, -1, 1, -1, 0, 1];
+    private const int Diagonals = 0b1010_0101;
     private static ReadOnlySpan<int> NeighbourCell =>
         [-Grid.Stride - 1, -Grid.Stride, -Grid.Stride + 1, -1, 1, Grid.Stride - 1, Grid.Stride, Grid.Stride + 1];
 
@@ -123,13 +124,15 @@ public sealed class AStar
                 {
                     continue;
                 }
-                var cost = NeighbourX[k] != 0 && NeighbourY[k] != 0 ? diagCost : straightCost;
+                var cost = (Diagonals >> k & 1) != 0 ? diagCost : straightCost;
                 if (weighed)
                 {
                     cost *= Unsafe.Add(ref weights, test);
                 }
                 var g = g0 + cost;
-                double h = Euclidian(x, y, endX, endY);
+                // The estimate: a whole number below 2^24, so its product with the straight cost
+                // of 1 in single precision is the number itself.
+                double h = Math.Max(Math.Abs(x - endX), Math.Abs(y - endY));
                 var f = g + h;
                 ref var look = ref Unsafe.Add(ref cells, test);
                 if (state >= opened)
