@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Client.Scene.Path;
 
@@ -171,6 +172,10 @@ public sealed class AStar
                 return false;
             }
             node = _open.RemoveFirst();
+            if (Sse.IsSupported && _open.Count != 0)
+            {
+                Prefetch(ref states, ref cells, _open.Cells[0]);
+            }
         }
         BuildPath(grid, _startNode.Cell, end);
         return true;
@@ -201,6 +206,18 @@ public sealed class AStar
     // Both cells may be given with the same shift, as the cell arrays' border gives them.
     private float Euclidian(int x, int y, int endX, int endY) =>
         Math.Max(Math.Abs(x - endX), Math.Abs(y - endY)) * _straightCost;
+
+    // Asks the processor to bring what expanding the cell will read while the current cell is
+    // expanded: the cell that is now second in the open list is the likeliest next but one.
+    private static unsafe void Prefetch(ref byte states, ref Grid.SearchCell cells, int cell)
+    {
+        for (var column = cell - Grid.Stride; column <= cell + Grid.Stride; column += Grid.Stride)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref states, column)));
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref cells, column - 1)));
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref cells, column + 1)));
+        }
+    }
 
     // The binary insertion on f, over the list's keys.
     private void insertToOpenList(int cell, double f)
