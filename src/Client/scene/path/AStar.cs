@@ -147,7 +147,7 @@ public sealed class AStar
                         look.Parent = node;
                         if (state == opened)
                         {
-                            _open.SetKey(test, f);
+                            _open.SetKey(test, look.Slot, f);
                         }
                     }
                 }
@@ -158,7 +158,7 @@ public sealed class AStar
                     look.H = h;
                     look.Parent = node;
                     Unsafe.Add(ref states, test) = (byte)opened;
-                    insertToOpenList(test, f);
+                    look.Slot = insertToOpenList(test, f);
                 }
             }
             // The start may be a walled cell, which stays walled.
@@ -219,14 +219,13 @@ public sealed class AStar
         }
     }
 
-    // The binary insertion on f, over the list's keys.
-    private void insertToOpenList(int cell, double f)
+    // The binary insertion on f, over the list's keys; answers the slot the cell took.
+    private int insertToOpenList(int cell, double f)
     {
         var count = _open.Count;
         if (count == 0)
         {
-            _open.Insert(0, f, cell);
-            return;
+            return _open.Insert(0, f, cell);
         }
         var keys = _open.Keys;
         var lo = 0;
@@ -237,8 +236,7 @@ public sealed class AStar
             var other = keys[mid];
             if (f == other)
             {
-                _open.Insert(mid + 1, f, cell);
-                return;
+                return _open.Insert(mid + 1, f, cell);
             }
             if (f < other)
             {
@@ -251,7 +249,7 @@ public sealed class AStar
             mid = (lo + hi) / 2;
         }
         while (hi - lo > 1);
-        _open.Insert(f <= keys[mid] ? 0 : mid + 1, f, cell);
+        return _open.Insert(f <= keys[mid] ? 0 : mid + 1, f, cell);
     }
 
     // The path from the end back to the start along the parents, stored start first.

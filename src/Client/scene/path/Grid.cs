@@ -64,6 +64,9 @@ public sealed class Grid
 
         /// <summary>The cell of the node's parent; 0 (a corner of the border) for none.</summary>
         public int Parent;
+
+        /// <summary>Where the open list put the node when the search opened it, to find it again.</summary>
+        public int Slot;
     }
 
     private int m_searchStamp;

@@ -38,8 +38,8 @@ internal sealed class OpenList
         m_head = m_keys.Length / 2;
     }
 
-    /// <summary>Puts the cell with its key at list position <paramref name="p"/>, after the first p entries.</summary>
-    public void Insert(int p, double key, int cell)
+    /// <summary>Puts the cell with its key at list position <paramref name="p"/>, after the first p entries; answers the slot it took.</summary>
+    public int Insert(int p, double key, int cell)
     {
         if (p < m_count - p && m_head > 0)
         {
@@ -59,10 +59,22 @@ internal sealed class OpenList
         m_keys[m_head + p] = key;
         m_cells[m_head + p] = cell;
         m_count++;
+        return m_head + p;
     }
 
-    /// <summary>Rewrites the key of the cell, which is on the list.</summary>
-    public void SetKey(int cell, double key) => m_keys[m_head + Cells.IndexOf(cell)] = key;
+    /// <summary>Rewrites the key of the cell, which is on the list, and was put in <paramref name="slot"/>.</summary>
+    public void SetKey(int cell, int slot, double key)
+    {
+        // An entry drifts from its slot by one place for each later insertion that moved it, and
+        // the entries whose f improves are mostly ones opened a moment ago: they are looked for
+        // near their slot first.
+        var from = Math.Max(m_head, slot - Near);
+        var to = Math.Min(m_head + m_count, slot + Near);
+        var i = from < to ? m_cells.AsSpan(from, to - from).IndexOf(cell) : -1;
+        m_keys[i >= 0 ? from + i : m_head + Cells.IndexOf(cell)] = key;
+    }
+
+    private const int Near = 16;
 
     /// <summary>Takes the first cell off the list; the list is not empty.</summary>
     public int RemoveFirst()
