@@ -64,6 +64,9 @@ public sealed class AStar
     private static ReadOnlySpan<sbyte> NeighbourX => [-1, -1, -1, 0, 0, 1, 1, 1];
     private static ReadOnlySpan<sbyte> NeighbourY => [-1, 0, 1, -1, 1, -1, 0, 1];
     private const int Diagonals = 0b1010_0101;
+
+    // The number of cells a search expands before it starts fetching ahead.
+    private const int PrefetchAfter = 2000;
     private static ReadOnlySpan<int> NeighbourCell =>
         [-Grid.Stride - 1, -Grid.Stride, -Grid.Stride + 1, -1, 1, Grid.Stride - 1, Grid.Stride, Grid.Stride + 1];
 
@@ -105,6 +108,7 @@ public sealed class AStar
         first.G = 0;
         first.H = Euclidian(node / Grid.Stride, node % Grid.Stride, endX, endY);
         first.F = first.G + first.H;
+        var expanded = 0;
         while (node != end)
         {
             trace?.Add(Position(node));
@@ -172,7 +176,8 @@ public sealed class AStar
                 return false;
             }
             node = _open.RemoveFirst();
-            if (Sse.IsSupported && _open.Count != 0)
+            // A search that stays small keeps its cells in the caches anyway.
+            if (Sse.IsSupported && ++expanded > PrefetchAfter && _open.Count != 0)
             {
                 Prefetch(ref states, ref cells, _open.Cells[0]);
             }

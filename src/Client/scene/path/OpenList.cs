@@ -41,8 +41,12 @@ internal sealed class OpenList
     /// <summary>Puts the cell with its key at list position <paramref name="p"/>, after the first p entries; answers the slot it took.</summary>
     public int Insert(int p, double key, int cell)
     {
-        if (p < m_count - p && m_head > 0)
+        if (p < m_count - p)
         {
+            if (m_head == 0)
+            {
+                MakeRoom();
+            }
             MoveDown(m_keys.AsSpan(m_head - 1, p + 1));
             MoveDown(m_cells.AsSpan(m_head - 1, p + 1));
             m_head--;
