@@ -17,6 +17,9 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     private Dictionary<int, long> m_SceneEffectPointDic = new();
     #pragma warning restore IDE1006
 
+    // Per cell index, how many of the owner and reservation tables hold the cell.
+    private byte[] m_heldCells = [];
+
     /// <summary>The ground-effect cells: cell index to the millisecond clock at which the cell stops counting.</summary>
     internal Dictionary<int, long> SceneEffectPoints => m_SceneEffectPointDic;
 
@@ -179,12 +182,11 @@ public sealed partial class GameSceneManager : IDynamicBlocks
 
     bool IDynamicBlocks.IsEmpty => m_DynamicBlockDic.Count == 0 && m_PreOccupyBlockDic.Count == 0;
 
-    // Every stored reservation has a walker, so any entry blocks a search that names no walker.
-    bool IDynamicBlocks.IsHeld(int x, int y)
-    {
-        var index = x + y * GlobalVariables.SCENE_GRID_CLOUMN;
-        return m_DynamicBlockDic.Contains(index) || m_PreOccupyBlockDic.Contains(index);
-    }
+    // Every stored reservation has a walker, so any entry blocks a search that names no walker:
+    // the owners and the reservations count themselves into one table of held cells.
+    byte[] IDynamicBlocks.HeldCells => m_heldCells;
+
+    int IDynamicBlocks.HeldColumns => GlobalVariables.SCENE_GRID_CLOUMN;
 
     // ---- the static layer, written by the map load ----
 
@@ -205,8 +207,9 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     private void MakeCellTables()
     {
         m_TransparentPointDic = new CellTable<bool>();
-        m_DynamicBlockDic = new CellTable<string>();
-        m_PreOccupyBlockDic = new CellTable<string>();
+        m_heldCells = new byte[CellTable<string>.Capacity];
+        m_DynamicBlockDic = new CellTable<string>(m_heldCells);
+        m_PreOccupyBlockDic = new CellTable<string>(m_heldCells);
         m_SceneEffectPointDic = new Dictionary<int, long>();
     }
 

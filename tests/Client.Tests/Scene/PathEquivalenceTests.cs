@@ -62,6 +62,16 @@ public sealed class PathEquivalenceTests : IDisposable
             }
             for (var query = 0; query < 25; query++)
             {
+                if (query % 8 == 3 && seed % 2 == 0)
+                {
+                    // Figures come and go between searches.
+                    for (var i = 0; i < columns * rows / 80 + 1; i++)
+                    {
+                        Scene.ClearDynamicBlock(new Vector2(random.Next(columns), random.Next(rows)), "");
+                        Scene.ClearPreOccupyBlock(new Vector2(random.Next(columns), random.Next(rows)), "");
+                        Scene.SetDynamicBlock(new Vector2(random.Next(columns), random.Next(rows)), "late" + i);
+                    }
+                }
                 if (query % 8 == 7)
                 {
                     // Walls moved between searches, through the node and through the grid.

@@ -87,7 +87,8 @@ public sealed class AStar
         // Unwalkable cells, the cells beyond the current map and the border are all walled in the
         // grid's state table, so the scene's full block test comes down to the figures, and to
         // nothing when none stands anywhere.
-        var blocks = _ignoreDynamicBlock || m_blocks is null || m_blocks.IsEmpty ? null : m_blocks;
+        var held = _ignoreDynamicBlock || m_blocks is null || m_blocks.IsEmpty ? null : m_blocks.HeldCells;
+        var heldColumns = held is null ? 0 : m_blocks!.HeldColumns;
         // Every cell expanded is the start (a cell of the node array) or a cell that the state
         // table did not wall (one of the map), so its eight neighbours all lie inside the cell
         // arrays, the border included: the reads below go without bounds checks.
@@ -125,9 +126,13 @@ public sealed class AStar
                 }
                 var x = nx + NeighbourX[k];
                 var y = ny + NeighbourY[k];
-                if (blocks is not null && blocks.IsHeld(x - 1, y - 1))
+                if (held is not null)
                 {
-                    continue;
+                    var index = x - 1 + (y - 1) * heldColumns;
+                    if ((uint)index < (uint)held.Length && held[index] != 0)
+                    {
+                        continue;
+                    }
                 }
                 var cost = (Diagonals >> k & 1) != 0 ? diagCost : straightCost;
                 if (weighed)
