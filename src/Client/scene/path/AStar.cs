@@ -64,11 +64,11 @@ public sealed class AStar
     private static ReadOnlySpan<sbyte> NeighbourX => [-1, -1, -1, 0, 0, 1, 1, 1];
     private static ReadOnlySpan<sbyte> NeighbourY => [-1, 0, 1, -1, 1, -1, 0, 1];
     private const int Diagonals = 0b1010_0101;
-
-    // The number of cells a search expands before it starts fetching ahead.
-    private const int PrefetchAfter = 2000;
     private static ReadOnlySpan<int> NeighbourCell =>
         [-Grid.Stride - 1, -Grid.Stride, -Grid.Stride + 1, -1, 1, Grid.Stride - 1, Grid.Stride, Grid.Stride + 1];
+
+    // The number of cells a search expands before it starts fetching ahead (see Prefetch).
+    private const int PrefetchAfter = 2000;
 
     /// <summary>Searches from the grid's start node to its end node; false when there is no way (or no start or end).</summary>
     public bool FindPath(Grid grid, bool bIgnoreDynamicBlock)
@@ -217,8 +217,9 @@ public sealed class AStar
     private float Euclidian(int x, int y, int endX, int endY) =>
         Math.Max(Math.Abs(x - endX), Math.Abs(y - endY)) * _straightCost;
 
-    // Asks the processor to bring what expanding the cell will read while the current cell is
-    // expanded: the cell that is now second in the open list is the likeliest next but one.
+    // Asks the processor to bring in what expanding the cell will read, while the cell just taken
+    // is expanded: the cell now first in the open list is the likeliest to come after it. A large
+    // search's cells have mostly left the caches by the time it comes back to them.
     private static unsafe void Prefetch(ref byte states, ref Grid.SearchCell cells, int cell)
     {
         for (var column = cell - Grid.Stride; column <= cell + Grid.Stride; column += Grid.Stride)

@@ -9,8 +9,8 @@ namespace Client.Scene.Path;
 /// left there, out of reach because every read is bounded by the current size.
 /// </summary>
 /// <remarks>
-/// What the nodes hold lives here, one array per field, so that the path search reads a few bytes
-/// of contiguous memory per cell instead of a whole node object; the nodes read and write these
+/// What the nodes hold lives here, in arrays by cell, so that the path search reads a few bytes of
+/// contiguous memory per cell instead of a whole node object; the nodes read and write these
 /// arrays. The arrays are laid out column by column with a border of one cell all round (see
 /// <see cref="CellOf"/>), so that every cell of the node array has all eight neighbours.
 /// </remarks>
@@ -55,7 +55,7 @@ public sealed class Grid
     /// <summary>Per cell: what the searches write, side by side so that looking at a cell reads one place.</summary>
     internal readonly SearchCell[] Search = new SearchCell[CellCount];
 
-    /// <summary>A node's costs and its parent.</summary>
+    /// <summary>A node's costs and parent, and its place in the search's open list.</summary>
     internal struct SearchCell
     {
         public double F;
