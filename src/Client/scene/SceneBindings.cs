@@ -23,6 +23,7 @@ public static class SceneBindings
         RegisterList<MapTrans>(binder, "List_MapTrans");
         RegisterList<DijkstraMath.Map>(binder, "List_DijkstraMath_Map");
         RegisterSceneManager(binder);
+        RegisterLayers(binder);
         RegisterMapRecords(binder);
         RegisterPath(binder);
         RegisterRouting(binder);
@@ -37,7 +38,8 @@ public static class SceneBindings
             .Method<bool>("RefreshMapLayer", (m, force) => m.RefreshMapLayer(force))
             .Method<int>("GetMapId", m => m.GetMapId())
             .Method<int>("GetMapCamp", m => m.GetMapCamp())
-            .Method<ISceneLayer?>("GetSceneLayer", m => m.GetSceneLayer())
+            .Method<SceneLayer?>("GetSceneLayer", m => m.GetSceneLayer())
+            .Method<float>("SetZoom", (m, scale) => m.SetZoom(scale))
             .Method<Vector2, bool>("CheckInSafeZone", (m, cell) => m.CheckInSafeZone(cell))
             .Method<int, bool>("CheckInSafeZone", (m, index) => m.CheckInSafeZone(index))
             .Method<bool>("CheckInStallArea", m => m.CheckInStallArea())
@@ -66,6 +68,50 @@ public static class SceneBindings
             .Statics.Property("Instance", () => GameSceneManager.Instance)
             .Function("GetInstance", GameSceneManager.GetInstance)
             .Constant("maxNum", Grid.maxNum);
+    }
+
+    private static void RegisterLayers(LuaBinder binder)
+    {
+        binder.Class<SceneLayer>("SceneLayer")
+            .Method<string?, List<MapEffectData>?>("InitMapLayer", (l, id, effects) => l.InitMapLayer(id, effects))
+            .Method<bool>("RefreshMapLayer", (l, force) => l.RefreshMapLayer(force))
+            .Method<List<MapEffectData>?>("AddDynamicMapEffect", (l, list) => l.AddDynamicMapEffect(list))
+            .Method<List<Vector2>?>("RemoveDynamicMapEffect", (l, cells) => l.RemoveDynamicMapEffect(cells))
+            .Method("ShowOrHideMapEffect", l => l.ShowOrHideMapEffect())
+            .Method<Vector2, bool>("ShowBlock", (l, cell, walkable) => l.ShowBlock(cell, walkable))
+            .Method<Vector2, bool>("ShowDynamicBlock", (l, cell, show) => l.ShowDynamicBlock(cell, show))
+            .Method<int>("ShowTransparentPoint", (l, index) => l.ShowTransparentPoint(index))
+            .Method<List<Vector2>?>("ShowPathPoint", (l, path) => l.ShowPathPoint(path))
+            .Method<List<Vector2>?>("ShowTeleportPoint", (l, cells) => l.ShowTeleportPoint(cells))
+            .Method<List<Vector2>?>("ShowSafeZone", (l, cells) => l.ShowSafeZone(cells))
+            .Method<Vector2, string, int>("PlayOnceEffect", (l, cell, name, fps) => l.PlayOnceEffect(cell, name, fps))
+            .Method<Vector2>("ShowMoveEffect", (l, cell) => l.ShowMoveEffect(cell))
+            .Method<Actors.Actor?>("ShowSelectEffect", (l, fighter) => l.ShowSelectEffect(fighter))
+            .Method<Actors.Actor?>("CheckNeedHideSelect", (l, fighter) => l.CheckNeedHideSelect(fighter))
+            .Method<Actors.Actor?>("AddActorToScene", (l, actor) => l.AddActorToScene(actor))
+            .Method<SceneEffectLayer?>("GetSceneEffectLayer", l => l.GetSceneEffectLayer())
+            .Method<Engine.Core.Transform?>("GetActorLayer", l => l.GetActorLayer())
+            .Method("Clear", l => l.Clear());
+
+        binder.Class<SceneEffectLayer>("SceneEffectLayer")
+            .Method("ShowSceneEffect", ShowSceneEffect)
+            .Method<string?>("RemoveSceneEffectById", (l, id) => l.RemoveSceneEffectById(id))
+            .Method("Clear", l => l.Clear());
+
+        binder.Class<CameraTools>("CameraTools")
+            .Field("FlowTrans", c => c.FlowTrans, (c, v) => c.FlowTrans = v)
+            .Method("UpdateZoom", c => c.UpdateZoom())
+            .Statics.Property("Offset", () => CameraTools.Offset, v => CameraTools.Offset = v)
+            .Function<Vector3, Vector2>("WorldToScreenPoint", CameraTools.WorldToScreenPoint);
+    }
+
+    // layer:ShowSceneEffect(id, name, sound, cell, sortingLayer, order, loop, fps, playTime, blockTransparent) -> id
+    private static int ShowSceneEffect(LuaCall call)
+    {
+        var id = call.Get<SceneEffectLayer>(1).ShowSceneEffect(call.Get<string?>(2), call.Get<string>(3), call.Get<string?>(4), call.Get<Vector2>(5),
+            call.Get<string>(6), call.Get<int>(7), call.Get<bool>(8), call.Get<int>(9), call.Get(10, 0), call.Get(11, false));
+        call.Push(id);
+        return 1;
     }
 
     private static void RegisterMapRecords(LuaBinder binder)

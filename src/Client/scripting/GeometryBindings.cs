@@ -41,6 +41,8 @@ public static class GeometryBindings
             .Function<string?, int>("GetLowByLongStr", GlobalFunction.GetLowByLongStr)
             .Function<int, int, string>("GetStrByHighLow", GlobalFunction.GetStrByHighLow)
             .Function<Material?>("GetHighLightMat", GlobalFunction.GetHighLightMat)
+            .Function<bool>("ChangeSceneGray", GlobalFunction.ChangeSceneGray)
+            .Function<Engine.Core.Component?>("GetSceneEffectLayer", GlobalFunction.GetSceneEffectLayer)
             .Function("ClearPetLockTarget", GlobalFunction.ClearPetLockTarget)
             .Function<string?, string?>("ConvertJsonStr", GlobalFunction.ConvertJsonStr);
     }

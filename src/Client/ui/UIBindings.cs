@@ -19,6 +19,10 @@ public static class UIBindings
 
         RegisterUIUtil(binder);
 
+        binder.Class<SkeletonUtil>("SkeletonUtil")
+            .Method<Engine.Skeletal.SkeletonGraphic?, int, string?, bool>("Play", (u, graphic, index, name, loop) => u.Play(graphic, index, name, loop))
+            .Statics.Function("New", () => new SkeletonUtil());
+
         binder.Module("QRCodeUtil")
             .Function<string, int, int, int, Texture2D?>("GenerateTexture", QRCodeUtil.GenerateTexture)
             .Function<string, int, int, int, Sprite?>("GenerateSprite", QRCodeUtil.GenerateSprite);

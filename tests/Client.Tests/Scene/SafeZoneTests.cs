@@ -52,12 +52,14 @@ public sealed class SafeZoneTests : IDisposable
     public void The_markers_go_round_the_border_row_by_row_once_each()
     {
         Apply([[1, 10, 10, 12, 11], [1, 1, 1, 3, 4], [1, 6, 6, 6, 8]]);
-        Assert.Equal(3, m_rig.Recorder.SafeZoneCalls.Count);
-        Assert.Equal([new(10, 10), new(11, 10), new(12, 10), new(10, 11), new(11, 11), new(12, 11)], m_rig.Recorder.SafeZoneCalls[0]);
+        var markers = m_rig.GroundEffects();
+        Assert.All(markers, m => Assert.Equal("e_scene_guangzhu", m.Name));
         Assert.Equal(
-            [new(1, 1), new(2, 1), new(3, 1), new(1, 2), new(3, 2), new(1, 3), new(3, 3), new(1, 4), new(2, 4), new(3, 4)],
-            m_rig.Recorder.SafeZoneCalls[1]);
-        Assert.Equal([new(6, 6), new(6, 7), new(6, 8)], m_rig.Recorder.SafeZoneCalls[2]);
+        [
+            new(10, 10), new(11, 10), new(12, 10), new(10, 11), new(11, 11), new(12, 11),
+            new(1, 1), new(2, 1), new(3, 1), new(1, 2), new(3, 2), new(1, 3), new(3, 3), new(1, 4), new(2, 4), new(3, 4),
+            new(6, 6), new(6, 7), new(6, 8),
+        ], markers.Select(m => m.Cell));
     }
 
     [Fact]
@@ -65,7 +67,7 @@ public sealed class SafeZoneTests : IDisposable
     {
         GlobalVariables.IS_SHOW_SAFE_ZONE = false;
         Apply([[1, 10, 10, 12, 11]]);
-        Assert.Empty(m_rig.Recorder.SafeZoneCalls);
+        Assert.DoesNotContain(m_rig.GroundEffects(), m => m.Name == "e_scene_guangzhu");
         Assert.True(Scene.CheckInSafeZone(new Vector2(11, 11)));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Frame;
 using Client.Scripting;
 using Client.Scene;
@@ -97,6 +98,19 @@ internal sealed class SceneRig : IDisposable
     }
 
     public GameSceneManager Scene { get; }
+
+    /// <summary>The scene manager's layer stack.</summary>
+    public SceneLayer Layer => Scene.GetSceneLayer()!;
+
+    /// <summary>Every ground effect of the layer stack in the order they were shown (their local ids count up): name and cell.</summary>
+    public List<(string Name, Vector2 Cell)> GroundEffects()
+    {
+        var layer = Layer.GetSceneEffectLayer()!;
+        return layer.Cells.SelectMany(c => layer.GetEffects(c))
+            .OrderBy(e => long.Parse(e.m_EffectId.AsSpan(SceneEffectLayer.LOCAL_ID_PREFIX.Length), System.Globalization.CultureInfo.InvariantCulture))
+            .Select(e => (e.m_EffectName, e.m_BornPos))
+            .ToList();
+    }
 
     public LuaManager Lua { get; }
 
