@@ -129,15 +129,19 @@ internal static class MapPainter
 
     private static Color32 Grass(int px, int py)
     {
-        var n = Hash(px, py);
-        var c = Shade(m_grass, 0.92f + 0.14f * Noise(px / 6, py / 6) + 0.04f * (n & 7) / 7f);
-        return (n % 97) switch
+        // Soft patches of lighter and darker green, small dark tufts, and now and then a flower.
+        var c = Shade(m_grass, 0.93f + 0.12f * Smooth(px, py, 24) + 0.05f * Smooth(px, py, 6));
+        var tuft = Hash(px / 3, py / 3);
+        if (tuft % 61 == 0)
         {
-            0 => new Color32(250, 238, 120),
-            1 => new Color32(245, 245, 245),
-            < 9 => Shade(c, 0.8f),
-            _ => c,
-        };
+            c = Shade(c, 0.8f);
+        }
+        var flower = Hash(px / 4 + 1000, py / 4);
+        if (flower % 331 == 0 && px % 4 is 1 or 2 && py % 4 is 1 or 2)
+        {
+            return flower % 2 == 0 ? new Color32(250, 236, 120) : new Color32(246, 246, 240);
+        }
+        return c;
     }
 
     private static Color32 TallGrass(int px, int py)
@@ -262,6 +266,19 @@ internal static class MapPainter
 
     // A value in -0.5..0.5 from the hashes of a coarse lattice point and its diagonal neighbour.
     private static float Noise(int x, int y) => (Hash(x, y) & 255) / 255f * 0.5f + (Hash(x + 1, y + 1) & 255) / 255f * 0.5f - 0.5f;
+
+    // Value noise in -0.5..0.5: the hashes of a lattice <paramref name="size"/> pixels apart, blended between the four corners.
+    private static float Smooth(int px, int py, int size)
+    {
+        int x0 = px / size, y0 = py / size;
+        float fx = (px - x0 * size) / (float)size, fy = (py - y0 * size) / (float)size;
+        fx = fx * fx * (3 - 2 * fx);
+        fy = fy * fy * (3 - 2 * fy);
+        float Corner(int x, int y) => (Hash(x + 7919, y + 104729) & 1023) / 1023f;
+        var top = Corner(x0, y0 + 1) + (Corner(x0 + 1, y0 + 1) - Corner(x0, y0 + 1)) * fx;
+        var bottom = Corner(x0, y0) + (Corner(x0 + 1, y0) - Corner(x0, y0)) * fx;
+        return bottom + (top - bottom) * fy - 0.5f;
+    }
 
     private static int Hash(int x, int y)
     {
