@@ -36,6 +36,10 @@ public sealed class MapLayer : Component
     #pragma warning restore IDE1006
 
     private readonly Queue<MapTile> m_presentQueue = new();
+    // The names of every tile of the map shown so far, built once: a tile that comes into view
+    // again allocates nothing.
+    private readonly Dictionary<int, MapTileNames> m_names = [];
+    private string? m_namesOf;
 
     /// <summary>Whether a map is initialised (refreshes stream tiles).</summary>
     public bool IsInit => m_bInit;
@@ -90,6 +94,11 @@ public sealed class MapLayer : Component
         m_FreeTileList ??= [];
         m_CurMapEffectDic ??= [];
         m_Builder ??= new StringBuilder(64);
+        if (m_namesOf != m_MapResId)
+        {
+            m_names.Clear();
+            m_namesOf = m_MapResId;
+        }
         if (mapEffect is not null)
         {
             m_EffectDataList.InsertRange(0, mapEffect);
@@ -144,12 +153,13 @@ public sealed class MapLayer : Component
             for (var col = firstCol; col <= lastCol; col++)
             {
                 var key = TileKey(row, col);
+                var names = Names(key, row, col);
                 if (!used.TryGetValue(key, out var tile))
                 {
-                    tile = TakeTile(row, col);
+                    tile = TakeTile(row, col, names.Key);
                     used[key] = tile;
                 }
-                tile.Show(m_MapResId, row, col, m_Builder!);
+                tile.Show(m_MapResId, row, col, names);
             }
         }
         m_PreCameraPos = camera;
@@ -286,20 +296,36 @@ public sealed class MapLayer : Component
         return (first, last);
     }
 
-    private MapTile TakeTile(int row, int col)
+    // The key, path, name and file of tile (row, col), built in the builder on its first use.
+    private MapTileNames Names(int key, int row, int col)
+    {
+        if (m_names.TryGetValue(key, out var names))
+        {
+            return names;
+        }
+        var b = m_Builder!;
+        var objectName = b.Clear().Append(row).Append('_').Append(col).ToString();
+        var path = b.Clear().Append(m_MapResId).Append('/').ToString();
+        var name = b.Clear().Append("m-").Append(m_MapResId).Append('-').Append(row).Append('-').Append(col).ToString();
+        var file = b.Clear().Append(MapTile.TILE_FOLDER).Append(path).Append(name).Append(MapTile.TILE_EXTENSION).ToString();
+        names = new MapTileNames(objectName, path, name, file);
+        m_names[key] = names;
+        return names;
+    }
+
+    private MapTile TakeTile(int row, int col, string objectName)
     {
         MapTile tile;
         var free = m_FreeTileList!;
-        var b = m_Builder!.Clear().Append(row).Append('_').Append(col);
         if (free.Count > 0)
         {
             tile = free[^1];
             free.RemoveAt(free.Count - 1);
-            tile.SceneObject.Name = b.ToString();
+            tile.SceneObject.Name = objectName;
         }
         else
         {
-            var obj = new SceneObject(b.ToString());
+            var obj = new SceneObject(objectName);
             obj.Transform.SetParent(Transform, keepWorld: false);
             tile = obj.AddComponent<MapTile>();
             tile.Layer = this;

@@ -1,4 +1,3 @@
-using System.Text;
 using Client.Frame;
 using Client.Resources;
 using Engine.Core;
@@ -69,27 +68,22 @@ public sealed class MapTile : Component
     public void Show(string tilePath, string tileName)
     {
         m_resId = null;
-        ShowNamed(tilePath, tileName);
+        ShowNamed(tilePath, tileName, null);
     }
 
     /// <summary>
     /// <see cref="Show(string, string)"/> for the picture of (<paramref name="row"/>, <paramref name="col"/>)
-    /// of map <paramref name="resId"/>; its path and name are built in <paramref name="builder"/>
-    /// only when the tile does not hold it already.
+    /// of map <paramref name="resId"/>, whose path, name and file its map layer keeps in <paramref name="names"/>.
     /// </summary>
-    internal void Show(string resId, int row, int col, StringBuilder builder)
+    internal void Show(string resId, int row, int col, MapTileNames names)
     {
         if (m_TileName is not null && ReferenceEquals(m_resId, resId) && m_row == row && m_col == col)
         {
             Activate();
             return;
         }
-        builder.Clear().Append(resId).Append('/');
-        var path = builder.ToString();
-        builder.Clear().Append("m-").Append(resId).Append('-').Append(row).Append('-').Append(col);
-        var name = builder.ToString();
         m_resId = null;
-        ShowNamed(path, name);
+        ShowNamed(names.Path, names.Name, names.File);
         (m_resId, m_row, m_col) = (resId, row, col);
     }
 
@@ -122,7 +116,7 @@ public sealed class MapTile : Component
     /// <inheritdoc />
     protected override void OnDestroyed() => CancelLoad();
 
-    private void ShowNamed(string tilePath, string tileName)
+    private void ShowNamed(string tilePath, string tileName, string? file)
     {
         if (m_SpriteRenderer is null)
         {
@@ -136,7 +130,7 @@ public sealed class MapTile : Component
         }
         CancelLoad();
         m_TileName = tileName;
-        m_TilePath = TILE_FOLDER + tilePath + tileName + TILE_EXTENSION;
+        m_TilePath = file ?? TILE_FOLDER + tilePath + tileName + TILE_EXTENSION;
         m_SpriteRenderer.Sprite = null;
         m_Request = ResourceManager.Instance?.LoadByteTexture(m_TilePath, m_onLoaded);
     }
