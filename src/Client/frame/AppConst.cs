@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Numerics;
 using System.Text.Json;
 using Client.Resources;
@@ -11,6 +12,7 @@ namespace Client.Frame;
 /// "config.json" says, the resource paths derived from it, and the app version. The start-up
 /// chain fills it; afterwards the system only reads it (the scripts may write it). Main thread only.
 /// </summary>
+[LuaModule]
 public static class AppConst
 {
     public const int GameFrameRate = 60;
@@ -63,6 +65,8 @@ public static class AppConst
     public static string LocalResUrl = "";
 
     public static int RemoteResVersion = 0;
+    // The scripts read the version; SetAppVersion sets it, with its text and number.
+    [Lua(ReadOnly = true)]
     public static Version AppVersion = new(1, 0, 1);
     public static string SocketAddress = "";
     public static int SocketPort = 0;

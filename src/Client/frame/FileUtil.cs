@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Text;
 using Engine.Core;
 
@@ -7,6 +8,7 @@ namespace Client.Frame;
 /// File and folder services that never fail toward the caller: every error is written to the log
 /// and the result is then nothing, false or no effect. Keeps no state, so any thread may use it.
 /// </summary>
+[LuaModule]
 public static class FileUtil
 {
     private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);

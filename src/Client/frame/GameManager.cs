@@ -1,6 +1,7 @@
 using WebProxy = System.Net.WebProxy;
 using Client.Resources;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Frame;
@@ -11,6 +12,7 @@ namespace Client.Frame;
 /// script bundle and the scripts' entry. Progress shows on the loading bar; a fatal failure stops
 /// the chain on a one-button alert whose OK quits. Nothing of the chain runs twice.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class GameManager : ManagerSingleton<GameManager>
 {
     public const string LoggerOnlyTips = "请使用登录器进行游戏";
@@ -24,6 +26,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     private bool mInitStarted;
 
     /// <summary>True once the scripts' entry has run: from here the scripts drive the game.</summary>
+    [Lua]
     public bool Initialized { get; private set; }
 
     protected override void OnStarted()
@@ -39,6 +42,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     }
 
     /// <summary>Starts the chain; a second call does nothing.</summary>
+    [Lua]
     public void Init()
     {
         if (mInitStarted)

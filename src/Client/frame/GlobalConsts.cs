@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Numerics;
 
 namespace Client.Frame;
@@ -6,6 +7,7 @@ namespace Client.Frame;
 /// The fixed vocabulary of the game. The static (non-const) members may be reassigned by the
 /// scripts; <see cref="ResetToDefaults"/> puts them back.
 /// </summary>
+[LuaModule]
 public static class GlobalConsts
 {
     // Screen and animation.

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Core;
 using Engine.Lua;
 
@@ -10,6 +11,8 @@ namespace Client.Frame;
 /// <see cref="InitStart"/>, and everything closes with <see cref="Close"/> or when the component
 /// is destroyed. After closing every call gives none. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
+[LuaInherit(nameof(GetInstance))]
 public sealed class LuaManager : ManagerSingleton<LuaManager>
 {
     /// <summary>The name the script bundle is registered under with the loader.</summary>
@@ -116,15 +119,19 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>
     }
 
     /// <summary>Runs a script file from the registered bundles; its results, or none once closed. A script error propagates.</summary>
+    [Lua]
     public object?[]? DoFile(string filename) => lua?.DoFile(filename);
 
     /// <summary>Runs a chunk of source; its results, or none once closed. A script error propagates.</summary>
+    [Lua]
     public object?[]? DoString(string chunk, string chunkName = "chunk") => lua?.DoString(chunk, chunkName);
 
     /// <summary>Loads a module with the scripts' require; its value, or none once closed.</summary>
+    [Lua]
     public object? Require(string filename) => lua?.Require(filename);
 
     /// <summary>Adds a folder inside the bundles where script files are also looked for.</summary>
+    [Lua]
     public void AddSearchPath(string path) => lua?.AddSearchPath(path);
 
     /// <summary>The script function at a global dotted name, or none (a miss is logged by the binding layer).</summary>
@@ -148,13 +155,20 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>
         loader.AddBundle(name, bundle);
     }
 
+    /// <summary>The scripts hand over a bundle they loaded; its scripts join the search under <paramref name="name"/>.</summary>
+    [Lua(nameof(AddBundle))]
+    internal void AddBundleFromScript(string name, AssetBundle bundle) => AddBundle(name, new AssetBundleScripts(bundle));
+
     /// <summary>Removes the bundle registered under <paramref name="name"/>.</summary>
+    [Lua]
     public void RemoveBundle(string name) => loader?.RemoveBundle(name);
 
     /// <summary>A full garbage collection of the state.</summary>
+    [Lua]
     public void LuaGC() => lua?.Collect();
 
     /// <summary>Destroys the driver, disposes of the state and forgets the loader.</summary>
+    // Not for the scripts: closing would dispose of the state under the running script.
     public void Close()
     {
         if (loop is not null)

@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Reflection;
 
 namespace Client.Frame;
@@ -14,6 +15,8 @@ public abstract class TSingleton<T> where T : class
     private static readonly object SysLock = new();
     private static readonly Type[] EmptyTypes = Type.EmptyTypes;
 
+    // Every singleton the scripts reach shows its single instance.
+    [Lua]
     public static T Instance
     {
         get

@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Numerics;
 using Client.UI;
 using Engine.Core;
@@ -11,6 +12,7 @@ namespace Client.Frame;
 /// built-in panels, UI templates shipped with the application under "UI/". Layer n is the child
 /// "Layer" + n of the canvas; a higher number draws on top. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class UIManager : ManagerSingleton<UIManager>
 {
     public const string UI_ROOT_NAME = "UIRoot";
@@ -33,6 +35,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// The layer transform: the ten layers are made on first use; an index below 1 gives layer 1 and
     /// one past the last gives the last. None while there is no canvas to put layers on.
     /// </summary>
+    [Lua]
     public Transform? GetUILayer(int layerIndex)
     {
         if (layers.Count == 0)

@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Text;
 
 namespace Client.Frame;
@@ -22,6 +23,8 @@ public static partial class Util
     /// arguments pushed by their run-time type; its results, or none when the host or the function
     /// is missing. A script error propagates to the caller.
     /// </summary>
+    // Calls into the scripts by name are for C#; the scripts call their functions directly.
+    [LuaHide]
     public static object?[]? CallMethod(string module, string func, params object?[]? args)
     {
         var host = LuaManager.Instance;
@@ -49,6 +52,7 @@ public static partial class Util
     }
 
     /// <summary>The same as <see cref="CallMethod"/> with the full dotted name given.</summary>
+    [LuaHide]
     public static object?[]? CallMethod2(string func, params object?[]? args) =>
         LuaManager.Instance?.CallFunction(func, args ?? []);
 

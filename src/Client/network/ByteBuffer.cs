@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Buffers.Binary;
 using System.Text;
 
@@ -8,6 +9,7 @@ namespace Client.Network;
 /// buffer made over given bytes reads. Integers are little-endian; floats and doubles travel with the
 /// most significant byte first.
 /// </summary>
+[LuaClass]
 public sealed class ByteBuffer
 {
     private MemoryStream? stream;
@@ -15,6 +17,7 @@ public sealed class ByteBuffer
     private BinaryReader? reader;
 
     /// <summary>An empty buffer for writing.</summary>
+    [Lua("New")]
     public ByteBuffer()
     {
         stream = new MemoryStream();
@@ -22,6 +25,7 @@ public sealed class ByteBuffer
     }
 
     /// <summary>A reader over <paramref name="data"/>, or an empty buffer for writing when it is null.</summary>
+    [Lua("NewFrom")]
     public ByteBuffer(byte[]? data)
     {
         if (data is null)
@@ -94,6 +98,8 @@ public sealed class ByteBuffer
     }
 
     /// <summary>The same as <see cref="WriteBytes"/>, for the scripts' byte strings.</summary>
+    // The scripts write and read bytes under their own names.
+    [LuaHide]
     public void WriteBuffer(byte[] strBuffer) => WriteBytes(strBuffer);
 
     public byte ReadByte() => Reader.ReadByte();
@@ -133,6 +139,7 @@ public sealed class ByteBuffer
     }
 
     /// <summary>The same as <see cref="ReadBytes"/>, for the scripts' byte strings.</summary>
+    [LuaHide]
     public byte[] ReadBuffer() => ReadBytes();
 
     /// <summary>A copy of all bytes written.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.UI;
 
@@ -7,6 +8,7 @@ namespace Client.UI;
 /// the other object of the contact. An empty field leaves that contact unreported; contacts that
 /// stay are never reported.
 /// </summary>
+[LuaClass]
 public class TriggerHelper : Component
 {
     public Action<SceneObject>? onTriggerEnter;
@@ -21,19 +23,28 @@ public class TriggerHelper : Component
     /// <summary>Returns the helper on the object, adding one when there is none.</summary>
     public static TriggerHelper Get(SceneObject obj) => obj.GetComponent<TriggerHelper>() ?? obj.AddComponent<TriggerHelper>();
 
+    // The contacts call the eight handlers; the scripts set the callbacks.
+    [LuaHide]
     public void OnTriggerEnter(SceneObject other) => onTriggerEnter?.Invoke(other);
 
+    [LuaHide]
     public void OnTriggerExit(SceneObject other) => onTriggerExit?.Invoke(other);
 
+    [LuaHide]
     public void OnCollisionEnter(SceneObject other) => onCollisionEnter?.Invoke(other);
 
+    [LuaHide]
     public void OnCollisionExit(SceneObject other) => onCollisionExit?.Invoke(other);
 
+    [LuaHide]
     public void OnTriggerEnter2D(SceneObject other) => onTriggerEnter2d?.Invoke(other);
 
+    [LuaHide]
     public void OnTriggerExit2D(SceneObject other) => onTriggerExit2d?.Invoke(other);
 
+    [LuaHide]
     public void OnCollisionEnter2D(SceneObject other) => onCollisionEnter2d?.Invoke(other);
 
+    [LuaHide]
     public void OnCollisionExit2D(SceneObject other) => onCollisionExit2d?.Invoke(other);
 }

@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
@@ -11,6 +12,7 @@ namespace Client.UI;
 /// bilinear sample of the sprite's texture. Until a successful start the whole rectangle takes
 /// touches.
 /// </summary>
+[LuaClass]
 public sealed class UIAlphaRaycastFilter : Component, ICanvasRaycastFilter
 {
     /// <summary>The alpha above which a point takes touches.</summary>
@@ -27,6 +29,7 @@ public sealed class UIAlphaRaycastFilter : Component, ICanvasRaycastFilter
     private Vector2 imageCenterSize;
 
     /// <summary>Whether the filter is off (the whole rectangle takes touches).</summary>
+    [LuaHide]
     public bool IsInvalid => isInvalid;
 
     /// <summary>

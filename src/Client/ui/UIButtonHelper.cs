@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
@@ -10,6 +11,7 @@ namespace Client.UI;
 /// pointer is over in <see cref="Current"/>, so the look can be cleared when the application comes
 /// back to the front with a finger still recorded as down.
 /// </summary>
+[LuaClass]
 public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>The helper the pointer last entered, while it is hovered or pressed.</summary>
@@ -51,6 +53,8 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         mDefaultsTaken = true;
     }
 
+    // The event system calls the four handlers; the scripts call SetDown, SetUp, SetEnter, SetExit.
+    [LuaHide]
     public void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left)
@@ -65,6 +69,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         }
     }
 
+    [LuaHide]
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left)
@@ -76,6 +81,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         SetUp();
     }
 
+    [LuaHide]
     public void OnPointerEnter(PointerEventData eventData)
     {
         mIsOver = true;
@@ -87,6 +93,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         }
     }
 
+    [LuaHide]
     public void OnPointerExit(PointerEventData eventData)
     {
         mIsOver = false;

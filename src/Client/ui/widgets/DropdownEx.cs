@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
@@ -10,6 +11,9 @@ namespace Client.UI.Widgets;
 /// coloured), and optionally a value-changed event for a click on the item already selected.
 /// Each item has the children "Background", "Select" and "Label".
 /// </summary>
+[LuaClass]
+[LuaInherit(nameof(Value), "value")]
+[LuaInherit(nameof(Hide))]
 public class DropdownEx : Dropdown
 {
     public bool AlwaysCallback;

@@ -1,3 +1,4 @@
+using Engine.Lua;
 using System.Numerics;
 using Engine.Tweening;
 using Engine.UI;
@@ -5,6 +6,7 @@ using Engine.UI;
 namespace Client.UI.Widgets;
 
 /// <summary>Moves UI or scene objects along a parabola over time.</summary>
+[LuaModule]
 public static class TweenUtil
 {
     /// <summary>Moves the rectangle's anchored position from <paramref name="start"/> to <paramref name="end"/> over a hump of <paramref name="height"/>.</summary>
