@@ -59,8 +59,9 @@ internal sealed record MemberModel(
 /// <summary>One enum value.</summary>
 internal sealed record ConstantModel(string Name, string Literal, ulong SortKey);
 
-/// <summary>One declared class, module or enum with its members and the problems found in it.</summary>
+/// <summary>One declared class, module or enum with its members and the problems found in it (none is registered when the declaration itself is wrong).</summary>
 internal sealed record TypeModel(
+    bool Valid,
     string Global,
     DeclaredKind Kind,
     string TypeName,

@@ -61,7 +61,8 @@ internal sealed class BindingReader
         var optIn = Named(attribute, "OptIn") is true;
         m_readOnly = Named(attribute, "ReadOnly") is true;
         var constants = ImmutableArray<ConstantModel>.Empty;
-        if (CheckDeclaration())
+        var valid = CheckDeclaration();
+        if (valid)
         {
             if (m_kind == DeclaredKind.Enum)
             {
@@ -77,6 +78,7 @@ internal sealed class BindingReader
         }
         var span = m_location?.SourceTree is null ? default : m_location.SourceSpan;
         return new TypeModel(
+            valid,
             global,
             m_kind,
             m_type.ToDisplayString(TypeFormat),

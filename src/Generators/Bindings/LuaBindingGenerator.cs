@@ -45,10 +45,14 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             {
                 output.ReportDiagnostic(diagnostic.ToDiagnostic());
             }
+            if (!type.Valid)
+            {
+                continue;
+            }
             if (byGlobal.TryGetValue(type.Global, out var first))
             {
                 var at = type.FilePath is null ? Location.None : Location.Create(type.FilePath, new Microsoft.CodeAnalysis.Text.TextSpan(type.Position, 0), default);
-                output.ReportDiagnostic(Diagnostic.Create(BindingDiagnostics.GlobalTaken, at, type.Global, first.TypeName, type.TypeName));
+                output.ReportDiagnostic(Diagnostic.Create(BindingDiagnostics.GlobalTaken, at, type.Global, Shown(first.TypeName), Shown(type.TypeName)));
                 continue;
             }
             byGlobal[type.Global] = type;
@@ -56,6 +60,8 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
         }
         output.AddSource("LuaBindings.g.cs", BindingWriter.Write(Namespace(assemblyName), BindingWriter.Order(kept)));
     }
+
+    private static string Shown(string typeName) => typeName.StartsWith("global::", StringComparison.Ordinal) ? typeName.Substring("global::".Length) : typeName;
 
     // The assembly's own name when it is a namespace name, so each assembly's entry point is told apart.
     private static string Namespace(string assemblyName)
