@@ -6,8 +6,8 @@ using Engine.Lua;
 namespace Client.Tests.Frame;
 
 /// <summary>
-/// Everything the scripts can reach: what a state with every binding registered holds is what the
-/// build declared, entry for entry; each declared entry is answered by its class (the member is
+/// Everything the scripts can reach: a state with every binding registered holds what the build
+/// declared, entry for entry and in order; each declared entry is answered by its class (the member is
 /// there, static or not as declared, with the declared arguments); and the whole list is the
 /// reviewed one beside this file, so a change to the surface shows as a change to that list. Run
 /// with SCRIPT_SURFACE_ACCEPT=1 to write the list afresh, then review its diff.
@@ -27,7 +27,10 @@ public sealed class ScriptSurfaceTests
         ScriptBindings.Register(lua.Binder);
         var registered = lua.Binder.Bindings.Select(b => b.ToString()).ToList();
 
-        Assert.Equal(s_declared.Select(d => d.Binding.ToString()), registered);
+        // Registrations still written by hand are listed below with the rest; they are not declared.
+        var declared = s_declared.Select(d => d.Binding.ToString()).ToList();
+        var set = declared.ToHashSet();
+        Assert.Equal(declared, registered.Where(set.Contains));
 
         var actual = string.Join("\n", registered) + "\n";
         var path = GoldenPath();
