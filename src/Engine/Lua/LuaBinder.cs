@@ -81,6 +81,21 @@ public sealed class LuaBinder
         return table;
     }
 
+    /// <summary>
+    /// Exposes enum <typeparamref name="TEnum"/> as a table of the names and values given, in
+    /// their order: the form the generated registrations use, which looks nothing up.
+    /// </summary>
+    public LuaStatics Enum<TEnum>(string name, ReadOnlySpan<(string Name, double Value)> values)
+        where TEnum : struct, Enum
+    {
+        var table = Statics(name, LuaBindingKind.Enum, typeof(TEnum));
+        foreach (var (constant, value) in values)
+        {
+            table.Constant(constant, value);
+        }
+        return table;
+    }
+
     /// <summary>Exposes a global function that reads its own arguments.</summary>
     public LuaBinder Function(string name, LuaCSFunction fn)
     {

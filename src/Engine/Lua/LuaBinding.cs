@@ -11,6 +11,10 @@ namespace Engine.Lua;
 /// </summary>
 public sealed class LuaBinding : IEquatable<LuaBinding>
 {
+    private LuaInvoker? m_invoker;
+    private Type[] m_parameters;
+    private Type? m_result;
+
     /// <summary>Describes one registration.</summary>
     public LuaBinding(string global, string name, LuaBindingKind kind, bool isStatic, int arity, Type[] parameters, Type? result, double value = 0)
     {
@@ -19,9 +23,17 @@ public sealed class LuaBinding : IEquatable<LuaBinding>
         Kind = kind;
         IsStatic = isStatic;
         Arity = arity;
-        Parameters = parameters;
-        Result = result;
+        m_parameters = parameters;
+        m_result = result;
         Value = value;
+    }
+
+    // A method as the binder registered it: its types are read from the invoker only when asked,
+    // so registering looks nothing up.
+    internal LuaBinding(string global, string name, bool isStatic, LuaInvoker invoker)
+        : this(global, name, LuaBindingKind.Method, isStatic, invoker.Arity < 0 ? -1 : invoker.Arity - (isStatic ? 0 : 1), [], null)
+    {
+        m_invoker = invoker.Arity < 0 ? null : invoker;
     }
 
     /// <summary>The dotted global name of the class or table ("" for a plain global function).</summary>
@@ -40,10 +52,24 @@ public sealed class LuaBinding : IEquatable<LuaBinding>
     public int Arity { get; }
 
     /// <summary>The argument types of a method, in order (none for the other kinds).</summary>
-    public IReadOnlyList<Type> Parameters { get; }
+    public IReadOnlyList<Type> Parameters
+    {
+        get
+        {
+            Resolve();
+            return m_parameters;
+        }
+    }
 
     /// <summary>A method's result type, a property's value type or a class's type; none for the rest.</summary>
-    public Type? Result { get; }
+    public Type? Result
+    {
+        get
+        {
+            Resolve();
+            return m_result;
+        }
+    }
 
     /// <summary>A constant's value.</summary>
     public double Value { get; }
@@ -94,6 +120,23 @@ public sealed class LuaBinding : IEquatable<LuaBinding>
 
     /// <inheritdoc/>
     public override int GetHashCode() => StringComparer.Ordinal.GetHashCode(ToString());
+
+    // An invoker's type arguments are its argument types (an instance method's first is the
+    // object) and, for a function, its result last.
+    private void Resolve()
+    {
+        if (m_invoker is not { } invoker)
+        {
+            return;
+        }
+        var type = invoker.GetType();
+        var args = type.IsGenericType ? type.GetGenericArguments() : [];
+        var returns = type.Name.StartsWith("Func", StringComparison.Ordinal);
+        var first = IsStatic ? 0 : 1;
+        m_parameters = args[first..(args.Length - (returns ? 1 : 0))];
+        m_result = returns ? args[^1] : null;
+        m_invoker = null;
+    }
 
     /// <summary>A type's short name as C# writes it: keywords for the built-in types, no namespaces.</summary>
     public static string TypeName(Type type)

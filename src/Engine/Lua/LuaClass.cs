@@ -85,7 +85,7 @@ public sealed class LuaClass<T>
     public LuaClass<T> Method<T1, T2, T3, T4, TR>(string name, Func<T, T1, T2, T3, T4, TR> fn) => Add(name, new FuncInvoker<T, T1, T2, T3, T4, TR>(fn));
     private LuaClass<T> Add(string name, LuaInvoker invoker)
     {
-        m_bindings.Add(invoker.Describe(Name, name, isStatic: false));
+        m_bindings.Add(new LuaBinding(Name, name, isStatic: false, invoker));
         if (m_methods.TryGetValue(name, out var overloads))
         {
             overloads.Add(invoker);

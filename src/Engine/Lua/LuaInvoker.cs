@@ -11,24 +11,6 @@ internal abstract class LuaInvoker
 
     /// <summary>Calls with the arguments at stack slots 1..n and returns the number of results pushed.</summary>
     public abstract int Invoke(LuaState state, nint L);
-
-    /// <summary>
-    /// The registration this invoker makes under <paramref name="global"/>: its argument types and
-    /// result are its own type arguments (an instance method's first one is the object).
-    /// </summary>
-    public LuaBinding Describe(string global, string name, bool isStatic)
-    {
-        if (Arity < 0)
-        {
-            return new LuaBinding(global, name, LuaBindingKind.Method, isStatic, -1, [], null);
-        }
-        var type = GetType();
-        var args = type.IsGenericType ? type.GetGenericArguments() : [];
-        var returns = type.Name.StartsWith("Func", StringComparison.Ordinal);
-        var first = isStatic ? 0 : 1;
-        var count = args.Length - first - (returns ? 1 : 0);
-        return new LuaBinding(global, name, LuaBindingKind.Method, isStatic, count, args[first..(first + count)], returns ? args[^1] : null);
-    }
 }
 
 internal sealed class RawInvoker(LuaCSFunction fn) : LuaInvoker

@@ -93,7 +93,7 @@ public sealed class LuaStatics
     public LuaStatics Function<T1, T2, T3, T4, T5, TR>(string name, Func<T1, T2, T3, T4, T5, TR> fn) => Add(name, new FuncInvoker<T1, T2, T3, T4, T5, TR>(fn));
     private LuaStatics Add(string name, LuaInvoker invoker)
     {
-        m_bindings.Add(invoker.Describe(Name, name, isStatic: true));
+        m_bindings.Add(new LuaBinding(Name, name, isStatic: true, invoker));
         if (m_functions.TryGetValue(name, out var overloads))
         {
             overloads.Add(invoker);

@@ -57,7 +57,7 @@ internal sealed record MemberModel(
     string? SetConversion);
 
 /// <summary>One enum value.</summary>
-internal sealed record ConstantModel(string Name, string Literal, ulong SortKey);
+internal sealed record ConstantModel(string Name, string Literal);
 
 /// <summary>One declared class, module or enum with its members and the problems found in it (none is registered when the declaration itself is wrong).</summary>
 internal sealed record TypeModel(

@@ -100,7 +100,11 @@ internal sealed class BindingReader
             _ => "LuaEnum",
         };
         string? problem = null;
-        if (m_kind == DeclaredKind.Class && m_type.IsStatic)
+        if (m_kind != DeclaredKind.Enum && m_type.TypeKind != Microsoft.CodeAnalysis.TypeKind.Class)
+        {
+            problem = "the scripts hold objects of classes only";
+        }
+        else if (m_kind == DeclaredKind.Class && m_type.IsStatic)
         {
             problem = "a static class is declared with [LuaModule]";
         }
@@ -125,15 +129,11 @@ internal sealed class BindingReader
         return true;
     }
 
-    private ImmutableArray<ConstantModel> ReadConstants()
-    {
-        // The binder lists an enum's values as the runtime does: by their unsigned value.
-        return m_type.GetMembers().OfType<IFieldSymbol>()
+    private ImmutableArray<ConstantModel> ReadConstants() =>
+        m_type.GetMembers().OfType<IFieldSymbol>()
             .Where(f => f.HasConstantValue && f.ConstantValue is not null)
-            .Select(f => new ConstantModel(f.Name, Literal(f.ConstantValue!), SortKey(f.ConstantValue!)))
-            .OrderBy(c => c.SortKey)
+            .Select(f => new ConstantModel(f.Name, Literal(f.ConstantValue!)))
             .ToImmutableArray();
-    }
 
     private void ReadOwnMembers(bool optIn, CancellationToken cancellation)
     {
@@ -458,8 +458,6 @@ internal sealed class BindingReader
 
     private static string Literal(object value) =>
         Convert.ToDouble(value, CultureInfo.InvariantCulture).ToString("R", CultureInfo.InvariantCulture) + "d";
-
-    private static ulong SortKey(object value) => value is ulong u ? u : unchecked((ulong)Convert.ToInt64(value, CultureInfo.InvariantCulture));
 
     private static string Describe(ISymbol member) => member.ToDisplayString(MemberFormat);
 

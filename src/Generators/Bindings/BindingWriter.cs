@@ -92,7 +92,12 @@ internal static class BindingWriter
         switch (type.Kind)
         {
             case DeclaredKind.Enum:
-                s.Append("            binder.Enum<").Append(type.TypeName).Append(">(").Append(Quote(type.Global)).AppendLine(");");
+                s.Append("            binder.Enum<").Append(type.TypeName).Append(">(").Append(Quote(type.Global)).AppendLine(", [");
+                foreach (var constant in type.Constants)
+                {
+                    s.Append("                (").Append(Quote(constant.Name)).Append(", ").Append(constant.Literal).AppendLine("),");
+                }
+                s.AppendLine("            ]);");
                 break;
             case DeclaredKind.Module:
                 s.Append("            var s = binder.Module(").Append(Quote(type.Global)).AppendLine(");");

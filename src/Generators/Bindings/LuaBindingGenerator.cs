@@ -17,9 +17,9 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var classes = context.SyntaxProvider.ForAttributeWithMetadataName(BindingReader.ClassAttribute,
-            static (node, _) => node is ClassDeclarationSyntax, static (c, ct) => BindingReader.Read(c, DeclaredKind.Class, ct));
+            static (node, _) => node is TypeDeclarationSyntax, static (c, ct) => BindingReader.Read(c, DeclaredKind.Class, ct));
         var modules = context.SyntaxProvider.ForAttributeWithMetadataName(BindingReader.ModuleAttribute,
-            static (node, _) => node is ClassDeclarationSyntax, static (c, ct) => BindingReader.Read(c, DeclaredKind.Module, ct));
+            static (node, _) => node is TypeDeclarationSyntax, static (c, ct) => BindingReader.Read(c, DeclaredKind.Module, ct));
         var enums = context.SyntaxProvider.ForAttributeWithMetadataName(BindingReader.EnumAttribute,
             static (node, _) => node is EnumDeclarationSyntax, static (c, ct) => BindingReader.Read(c, DeclaredKind.Enum, ct));
         var assembly = context.CompilationProvider.Select(static (c, _) => c.AssemblyName ?? "");
