@@ -11,8 +11,8 @@ namespace Bench;
 [MemoryDiagnoser]
 public class FrameBasicsBenchmarks
 {
-    private byte[] mData = [];
-    private int mCalls;
+    private byte[] m_data = [];
+    private int m_calls;
 
     [Params(4 * 1024, 16 * 1024 * 1024)]
     public int Length { get; set; }
@@ -20,8 +20,8 @@ public class FrameBasicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mData = new byte[Length];
-        new Random(1).NextBytes(mData);
+        m_data = new byte[Length];
+        new Random(1).NextBytes(m_data);
         DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, OnEvent);
     }
 
@@ -29,14 +29,14 @@ public class FrameBasicsBenchmarks
     public void Cleanup() => DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, OnEvent);
 
     [Benchmark]
-    public byte[] ScrambleAndUnscramble() => ExceptionUtil.Log(ResourceScrambler.Scramble(mData));
+    public byte[] ScrambleAndUnscramble() => ExceptionUtil.Log(ResourceScrambler.Scramble(m_data));
 
     [Benchmark]
     public int Dispatch()
     {
-        DelegateManager.Instance.Dispatch(DelegateCommand.SceneInfoMsg, mData);
-        return mCalls;
+        DelegateManager.Instance.Dispatch(DelegateCommand.SceneInfoMsg, m_data);
+        return m_calls;
     }
 
-    private void OnEvent(object? obj) => mCalls++;
+    private void OnEvent(object? obj) => m_calls++;
 }

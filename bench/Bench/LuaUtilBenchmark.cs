@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Hosting;
 using static Bench.PositionReportScript;
 

@@ -18,18 +18,18 @@ public class NetworkBenchmark
 {
     private const int Messages = 4096;
 
-    private readonly FrameAssembler _assembler = new();
-    private readonly Action<NetworkData> _release = static data => data.Release();
-    private readonly Action<NetworkData> _decode;
-    private byte[] _stream = null!;
-    private int _checksum;
+    private readonly FrameAssembler m_assembler = new();
+    private readonly Action<NetworkData> m_release = static data => data.Release();
+    private readonly Action<NetworkData> m_decode;
+    private byte[] m_stream = null!;
+    private int m_checksum;
 
     public NetworkBenchmark()
     {
-        _decode = data =>
+        m_decode = data =>
         {
             var move = ProtobufferUtil.Deserialize<PushMove>(data.message!);
-            _checksum += move.tarPoint!.x;
+            m_checksum += move.tarPoint!.x;
             data.Release();
         };
     }
@@ -52,27 +52,27 @@ public class NetworkBenchmark
             MessageFrame.WriteToClient(frame, (int)PushMove.MsgID.eMsgID, body);
             stream.Write(frame);
         }
-        _stream = stream.ToArray();
+        m_stream = stream.ToArray();
         // Warm the record pool to its steady state.
-        Feed(_release);
+        Feed(m_release);
     }
 
     [Benchmark(OperationsPerInvoke = Messages)]
-    public void Reassemble() => Feed(_release);
+    public void Reassemble() => Feed(m_release);
 
     [Benchmark(OperationsPerInvoke = Messages)]
     public int ReassembleAndDecode()
     {
-        Feed(_decode);
-        return _checksum;
+        Feed(m_decode);
+        return m_checksum;
     }
 
     private void Feed(Action<NetworkData> receiver)
     {
-        for (int offset = 0; offset < _stream.Length; offset += SocketClient.MAX_READ)
+        for (int offset = 0; offset < m_stream.Length; offset += SocketClient.MAX_READ)
         {
-            int n = Math.Min(SocketClient.MAX_READ, _stream.Length - offset);
-            _assembler.Append(_stream.AsSpan(offset, n), receiver);
+            int n = Math.Min(SocketClient.MAX_READ, m_stream.Length - offset);
+            m_assembler.Append(m_stream.AsSpan(offset, n), receiver);
         }
     }
 

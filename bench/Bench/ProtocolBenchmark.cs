@@ -16,19 +16,19 @@ public class ProtocolBenchmark
 {
     private const int BundleSize = 30;
 
-    private readonly byte[] _googleBuffer = new byte[64 * 1024];
+    private readonly byte[] m_googleBuffer = new byte[64 * 1024];
 
-    private PushMove _move = null!;
-    private PushChangeAttr _changeAttr = null!;
-    private Assemble _bundle = null!;
-    private byte[] _moveBody = null!;
-    private byte[] _changeAttrBody = null!;
-    private byte[] _bundleBody = null!;
+    private PushMove m_move = null!;
+    private PushChangeAttr m_changeAttr = null!;
+    private Assemble m_bundle = null!;
+    private byte[] m_moveBody = null!;
+    private byte[] m_changeAttrBody = null!;
+    private byte[] m_bundleBody = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _move = new PushMove
+        m_move = new PushMove
         {
             fighterId = new MInt64 { low = 123456789, high = 1 },
             curPoint = new FighterPoint { x = 120, y = 340 },
@@ -36,34 +36,34 @@ public class ProtocolBenchmark
             isTeleport = 0,
             moveType = MoveType.PICK_MOVE,
         };
-        _changeAttr = new PushChangeAttr
+        m_changeAttr = new PushChangeAttr
         {
             objId = new MInt64 { low = -2, high = 0 },
             attrType = AttrType.HP_CHANGE,
             longValue = new MInt64 { low = 98765, high = 0 },
         };
-        _moveBody = ProtobufferUtil.Serialize(_move);
-        _changeAttrBody = ProtobufferUtil.Serialize(_changeAttr);
+        m_moveBody = ProtobufferUtil.Serialize(m_move);
+        m_changeAttrBody = ProtobufferUtil.Serialize(m_changeAttr);
 
-        _bundle = new Assemble();
+        m_bundle = new Assemble();
         for (int i = 0; i < BundleSize; i++)
         {
             bool move = i % 2 == 0;
-            _bundle.queue.Add(new Assemble.AssembleMsg
+            m_bundle.queue.Add(new Assemble.AssembleMsg
             {
                 msgId = move ? (int)PushMove.MsgID.eMsgID : (int)PushChangeAttr.MsgID.eMsgID,
-                data = move ? _moveBody : _changeAttrBody,
+                data = move ? m_moveBody : m_changeAttrBody,
             });
         }
-        _bundleBody = ProtobufferUtil.Serialize(_bundle);
+        m_bundleBody = ProtobufferUtil.Serialize(m_bundle);
 
         // The hand-written Google paths must read and write exactly what the codec does.
-        Require(_moveBody, ProtobufferUtil.Serialize(GoogleDecodePushMove()));
-        Require(_changeAttrBody, ProtobufferUtil.Serialize(GoogleDecodePushChangeAttr()));
-        Require(_bundleBody, ProtobufferUtil.Serialize(GoogleDecodeAssemble()));
-        Require(_moveBody, GoogleEncodePushMove());
-        Require(_changeAttrBody, GoogleEncodePushChangeAttr());
-        Require(_bundleBody, GoogleEncodeAssemble());
+        Require(m_moveBody, ProtobufferUtil.Serialize(GoogleDecodePushMove()));
+        Require(m_changeAttrBody, ProtobufferUtil.Serialize(GoogleDecodePushChangeAttr()));
+        Require(m_bundleBody, ProtobufferUtil.Serialize(GoogleDecodeAssemble()));
+        Require(m_moveBody, GoogleEncodePushMove());
+        Require(m_changeAttrBody, GoogleEncodePushChangeAttr());
+        Require(m_bundleBody, GoogleEncodeAssemble());
     }
 
     private static void Require(byte[] expected, byte[] actual)
@@ -77,29 +77,29 @@ public class ProtocolBenchmark
     // ---- client codec ----
 
     [Benchmark]
-    public PushMove DecodePushMove() => ProtobufferUtil.Deserialize<PushMove>(_moveBody);
+    public PushMove DecodePushMove() => ProtobufferUtil.Deserialize<PushMove>(m_moveBody);
 
     [Benchmark]
-    public byte[] EncodePushMove() => ProtobufferUtil.Serialize(_move);
+    public byte[] EncodePushMove() => ProtobufferUtil.Serialize(m_move);
 
     [Benchmark]
-    public PushChangeAttr DecodePushChangeAttr() => ProtobufferUtil.Deserialize<PushChangeAttr>(_changeAttrBody);
+    public PushChangeAttr DecodePushChangeAttr() => ProtobufferUtil.Deserialize<PushChangeAttr>(m_changeAttrBody);
 
     [Benchmark]
-    public byte[] EncodePushChangeAttr() => ProtobufferUtil.Serialize(_changeAttr);
+    public byte[] EncodePushChangeAttr() => ProtobufferUtil.Serialize(m_changeAttr);
 
     [Benchmark(OperationsPerInvoke = BundleSize)]
-    public Assemble DecodeAssemble() => ProtobufferUtil.Deserialize<Assemble>(_bundleBody);
+    public Assemble DecodeAssemble() => ProtobufferUtil.Deserialize<Assemble>(m_bundleBody);
 
     [Benchmark(OperationsPerInvoke = BundleSize)]
-    public byte[] EncodeAssemble() => ProtobufferUtil.Serialize(_bundle);
+    public byte[] EncodeAssemble() => ProtobufferUtil.Serialize(m_bundle);
 
     // ---- Google coded streams, same fields by hand ----
 
     [Benchmark]
     public PushMove GoogleDecodePushMove()
     {
-        var input = new CodedInputStream(_moveBody);
+        var input = new CodedInputStream(m_moveBody);
         var msg = new PushMove();
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -120,24 +120,24 @@ public class ProtocolBenchmark
     [Benchmark]
     public byte[] GoogleEncodePushMove()
     {
-        var output = new CodedOutputStream(_googleBuffer);
-        WriteInt64(output, 1, _move.fighterId!);
-        WritePoint(output, 2, _move.curPoint!);
-        WritePoint(output, 3, _move.tarPoint!);
+        var output = new CodedOutputStream(m_googleBuffer);
+        WriteInt64(output, 1, m_move.fighterId!);
+        WritePoint(output, 2, m_move.curPoint!);
+        WritePoint(output, 3, m_move.tarPoint!);
         output.WriteTag(4, WireFormat.WireType.Varint);
-        output.WriteInt32(_move.isTeleport);
-        if (_move.moveType != MoveType.FOLLOW_MOVE)
+        output.WriteInt32(m_move.isTeleport);
+        if (m_move.moveType != MoveType.FOLLOW_MOVE)
         {
             output.WriteTag(5, WireFormat.WireType.Varint);
-            output.WriteEnum((int)_move.moveType);
+            output.WriteEnum((int)m_move.moveType);
         }
-        return _googleBuffer.AsSpan(0, (int)output.Position).ToArray();
+        return m_googleBuffer.AsSpan(0, (int)output.Position).ToArray();
     }
 
     [Benchmark]
     public PushChangeAttr GoogleDecodePushChangeAttr()
     {
-        var input = new CodedInputStream(_changeAttrBody);
+        var input = new CodedInputStream(m_changeAttrBody);
         var msg = new PushChangeAttr();
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -157,26 +157,26 @@ public class ProtocolBenchmark
     [Benchmark]
     public byte[] GoogleEncodePushChangeAttr()
     {
-        var output = new CodedOutputStream(_googleBuffer);
-        WriteInt64(output, 1, _changeAttr.objId!);
+        var output = new CodedOutputStream(m_googleBuffer);
+        WriteInt64(output, 1, m_changeAttr.objId!);
         output.WriteTag(2, WireFormat.WireType.Varint);
-        output.WriteEnum((int)_changeAttr.attrType);
-        if (_changeAttr.longValue != null)
+        output.WriteEnum((int)m_changeAttr.attrType);
+        if (m_changeAttr.longValue != null)
         {
-            WriteInt64(output, 3, _changeAttr.longValue);
+            WriteInt64(output, 3, m_changeAttr.longValue);
         }
-        if (_changeAttr.stringValue.Length != 0)
+        if (m_changeAttr.stringValue.Length != 0)
         {
             output.WriteTag(4, WireFormat.WireType.LengthDelimited);
-            output.WriteString(_changeAttr.stringValue);
+            output.WriteString(m_changeAttr.stringValue);
         }
-        return _googleBuffer.AsSpan(0, (int)output.Position).ToArray();
+        return m_googleBuffer.AsSpan(0, (int)output.Position).ToArray();
     }
 
     [Benchmark(OperationsPerInvoke = BundleSize)]
     public Assemble GoogleDecodeAssemble()
     {
-        var input = new CodedInputStream(_bundleBody);
+        var input = new CodedInputStream(m_bundleBody);
         var msg = new Assemble();
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -205,8 +205,8 @@ public class ProtocolBenchmark
     [Benchmark(OperationsPerInvoke = BundleSize)]
     public byte[] GoogleEncodeAssemble()
     {
-        var output = new CodedOutputStream(_googleBuffer);
-        foreach (Assemble.AssembleMsg entry in _bundle.queue)
+        var output = new CodedOutputStream(m_googleBuffer);
+        foreach (Assemble.AssembleMsg entry in m_bundle.queue)
         {
             byte[] data = entry.data!;
             output.WriteTag(1, WireFormat.WireType.LengthDelimited);
@@ -217,7 +217,7 @@ public class ProtocolBenchmark
             output.WriteTag(2, WireFormat.WireType.LengthDelimited);
             output.WriteBytes(UnsafeByteOperations.UnsafeWrap(data));
         }
-        return _googleBuffer.AsSpan(0, (int)output.Position).ToArray();
+        return m_googleBuffer.AsSpan(0, (int)output.Position).ToArray();
     }
 
     private static MInt64 ReadInt64(CodedInputStream input)

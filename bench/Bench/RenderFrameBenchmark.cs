@@ -13,13 +13,13 @@ namespace Bench;
 [MemoryDiagnoser]
 public class RenderFrameBenchmark
 {
-    private HeadlessHost? _host;
+    private HeadlessHost? m_host;
 
     /// <summary>Builds the scene and runs a few frames so every list has grown to size.</summary>
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        m_host = new HeadlessHost();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(640, 400, -10);
         camera.AddComponent<Camera>();
@@ -35,14 +35,14 @@ public class RenderFrameBenchmark
             r.SortingLayerName = layers[i % 4];
             r.SortingOrder = (i * 7919) % 200;
         }
-        _host.Step(3);
+        m_host.Step(3);
     }
 
     /// <summary>One frame.</summary>
     [Benchmark]
-    public void Frame() => _host!.Step();
+    public void Frame() => m_host!.Step();
 
     /// <summary>Leaves the runtime empty for the next benchmark.</summary>
     [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
+    public void Cleanup() => m_host?.Dispose();
 }

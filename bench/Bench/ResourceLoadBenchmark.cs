@@ -20,18 +20,18 @@ public class ResourceLoadBenchmark
 {
     private const int Files = 200;
 
-    private readonly List<double> mCompletionFrames = new();
-    private string mDir = "";
-    private HeadlessHost? mHost;
-    private string[] mNames = [];
-    private Action<SpriteArray?> mOnLoaded = null!;
-    private int mLoaded;
+    private readonly List<double> m_completionFrames = new();
+    private string m_dir = "";
+    private HeadlessHost? m_host;
+    private string[] m_names = [];
+    private Action<SpriteArray?> m_onLoaded = null!;
+    private int m_loaded;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDir = Path.Combine(Path.GetTempPath(), "resource-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(mDir);
+        m_dir = Path.Combine(Path.GetTempPath(), "resource-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(m_dir);
         var image = new Texture2D(128, 128);
         var png = image.EncodeToPng();
         var sprites = new List<SpriteDefinition>();
@@ -39,44 +39,44 @@ public class ResourceLoadBenchmark
         {
             sprites.Add(new SpriteDefinition("s" + i, new Rect(i % 4 * 32, i / 4 * 32, 32, 32), new Vector2(0.5f, 0.5f)));
         }
-        mNames = new string[Files];
+        m_names = new string[Files];
         for (var i = 0; i < Files; i++)
         {
-            mNames[i] = "atlas/sheet" + i;
+            m_names[i] = "atlas/sheet" + i;
             var bytes = new AssetBundleWriter().AddSprites("sheet", png, sprites).ToArray();
-            Directory.CreateDirectory(Path.Combine(mDir, "atlas"));
-            File.WriteAllBytes(Path.Combine(mDir, mNames[i] + ".varb"), ResourceScrambler.Scramble(bytes));
+            Directory.CreateDirectory(Path.Combine(m_dir, "atlas"));
+            File.WriteAllBytes(Path.Combine(m_dir, m_names[i] + ".varb"), ResourceScrambler.Scramble(bytes));
         }
-        mHost = new HeadlessHost();
+        m_host = new HeadlessHost();
         Log.Enabled = false;
-        AppConst.RemoteResPath = mDir + "/";
+        AppConst.RemoteResPath = m_dir + "/";
         ResourceManager.Instance!.Initialize();
-        mOnLoaded = OnLoaded;
+        m_onLoaded = OnLoaded;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (mCompletionFrames.Count > 0)
+        if (m_completionFrames.Count > 0)
         {
-            mCompletionFrames.Sort();
+            m_completionFrames.Sort();
             Console.WriteLine(
                 "// Frames with completed loads: {0}, median {1:F3} ms, 99th percentile {2:F3} ms, worst {3:F3} ms",
-                mCompletionFrames.Count,
-                mCompletionFrames[mCompletionFrames.Count / 2],
-                mCompletionFrames[(int)(mCompletionFrames.Count * 0.99)],
-                mCompletionFrames[^1]);
+                m_completionFrames.Count,
+                m_completionFrames[m_completionFrames.Count / 2],
+                m_completionFrames[(int)(m_completionFrames.Count * 0.99)],
+                m_completionFrames[^1]);
         }
-        mHost?.Dispose();
+        m_host?.Dispose();
         Log.Enabled = true;
-        Directory.Delete(mDir, recursive: true);
+        Directory.Delete(m_dir, recursive: true);
     }
 
     [IterationCleanup]
     public void Forget()
     {
         // Empty the cache, so that every iteration loads from the files again.
-        foreach (var name in mNames)
+        foreach (var name in m_names)
         {
             ResourceManager.Instance!.ReleaseImmediate(name);
         }
@@ -86,36 +86,36 @@ public class ResourceLoadBenchmark
     public int LoadSpriteSheets()
     {
         var manager = ResourceManager.Instance!;
-        mLoaded = 0;
-        foreach (var name in mNames)
+        m_loaded = 0;
+        foreach (var name in m_names)
         {
-            manager.LoadByteAllSprites(name, mOnLoaded);
+            manager.LoadByteAllSprites(name, m_onLoaded);
         }
         var watch = new Stopwatch();
         var frames = 0;
-        while (mLoaded < Files)
+        while (m_loaded < Files)
         {
             if (++frames > 100000)
             {
-                throw new InvalidOperationException("only " + mLoaded + " of " + Files + " sheets loaded");
+                throw new InvalidOperationException("only " + m_loaded + " of " + Files + " sheets loaded");
             }
-            var before = mLoaded;
+            var before = m_loaded;
             // The clock moves by the real time of the last frame, as on a device: a hand-stepped
             // 1/60 s per frame would let the cache's idle rule see minutes pass in a few milliseconds.
             var last = watch.Elapsed.TotalSeconds;
             watch.Restart();
-            mHost!.Step(1, last);
+            m_host!.Step(1, last);
             watch.Stop();
-            if (mLoaded > before)
+            if (m_loaded > before)
             {
-                mCompletionFrames.Add(watch.Elapsed.TotalMilliseconds);
+                m_completionFrames.Add(watch.Elapsed.TotalMilliseconds);
             }
             else
             {
                 Thread.Yield();
             }
         }
-        return mLoaded;
+        return m_loaded;
     }
 
     private void OnLoaded(SpriteArray? sprites)
@@ -124,6 +124,6 @@ public class ResourceLoadBenchmark
         {
             throw new InvalidOperationException("a sheet did not load");
         }
-        mLoaded++;
+        m_loaded++;
     }
 }

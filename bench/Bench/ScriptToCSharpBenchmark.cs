@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Client.Frame;
 using Client.Resources;
+using Client.Scripting;
 using Engine.Lua;
 
 namespace Bench;

@@ -4,6 +4,8 @@ using BenchmarkDotNet.Attributes;
 using Client.Frame;
 using Client.Network;
 using Client.Resources;
+using Client.Scripting;
+using Client.Startup;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;

@@ -9,7 +9,7 @@ namespace App;
 
 internal static class Program
 {
-    private static bool s_launcher;
+    private static bool m_launcher;
 
     private static int Main(string[] args)
     {
@@ -21,7 +21,7 @@ internal static class Program
             return 64;
         }
 
-        s_launcher = options.Launcher;
+        m_launcher = options.Launcher;
         var defaults = new ApplicationInfo();
         var info = defaults with
         {
@@ -90,7 +90,7 @@ internal static class Program
     // The game's own start: the splash first, which then loads "Game".
     private static void StartGame()
     {
-        AppConst.LoggerModeType = s_launcher ? 1 : 0;
+        AppConst.LoggerModeType = m_launcher ? 1 : 0;
         SceneManager.Register(SplashScene.Name, SplashScene.Build);
         SceneManager.Register(GameScene.Name, GameScene.Build);
         SceneManager.LoadScene(SplashScene.Name);

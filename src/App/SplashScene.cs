@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Startup;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Platform;

@@ -16,10 +16,10 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    private readonly DesktopHostSettings _settings;
+    private readonly DesktopHostSettings m_settings;
 
     /// <summary>Makes a host with the given settings; nothing opens before <see cref="Run"/>.</summary>
-    public DesktopHost(DesktopHostSettings? settings = null) => _settings = settings ?? new DesktopHostSettings();
+    public DesktopHost(DesktopHostSettings? settings = null) => m_settings = settings ?? new DesktopHostSettings();
 
     /// <summary>Whether an audio device opened.</summary>
     public bool HasAudio { get; private set; }
@@ -40,7 +40,7 @@ public sealed class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        Raylib.InitWindow(m_settings.Width, m_settings.Height, m_settings.Title);
         if (!Raylib.IsWindowReady())
         {
             error = "Could not open a window: the display refused an OpenGL 3.3 window (GLFW failed to start). " +
@@ -58,7 +58,7 @@ public sealed class DesktopHost
             Runtime.Reset();
             Graphics.Reset();
             Graphics.Backend = backend;
-            PlatformHost.Install(platform, _settings.Application);
+            PlatformHost.Install(platform, m_settings.Application);
             InstallFont();
             Input.Input.Install(new RaylibInputSource());
             audio = HasAudio ? RaylibAudioBackend.ForDevice() : new NullAudioBackend();
@@ -96,7 +96,7 @@ public sealed class DesktopHost
         var rate = -1;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested && !platform.QuitRequested)
         {
-            var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : _settings.TargetFrameRate;
+            var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : m_settings.TargetFrameRate;
             if (wanted != rate)
             {
                 rate = wanted;
@@ -106,7 +106,7 @@ public sealed class DesktopHost
             Runtime.Step();
             Raylib.EndDrawing();
             frames++;
-            if (_settings.Frames > 0 && frames >= _settings.Frames)
+            if (m_settings.Frames > 0 && frames >= m_settings.Frames)
             {
                 break;
             }
@@ -116,7 +116,7 @@ public sealed class DesktopHost
     private int WriteScreenshot(out string error)
     {
         error = "";
-        if (_settings.ScreenshotPath is not { } path)
+        if (m_settings.ScreenshotPath is not { } path)
         {
             return 0;
         }
@@ -137,7 +137,7 @@ public sealed class DesktopHost
         {
             folders.Add(Path.Combine(Application.PackagePath, "fonts"));
         }
-        folders.AddRange(_settings.FontFolders);
+        folders.AddRange(m_settings.FontFolders);
         var source = TrueTypeFontSource.FindDefault(folders);
         if (source is null)
         {

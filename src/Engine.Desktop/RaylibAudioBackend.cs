@@ -24,21 +24,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // and over (its player dropping the clip between plays) is not decoded every time.
     private const int IdleDecodedKept = 32;
 
-    private readonly Dictionary<AudioClip, Decoded> _decoded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioClip> _idle = [];
-    private readonly Dictionary<int, Voice> _voices = [];
-    private readonly Action<AudioClip> _onClipDestroyed;
-    private int _lastHandle;
-    private bool _disposed;
+    private readonly Dictionary<AudioClip, Decoded> m_decoded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioClip> m_idle = [];
+    private readonly Dictionary<int, Voice> m_voices = [];
+    private readonly Action<AudioClip> m_onClipDestroyed;
+    private int m_lastHandle;
+    private bool m_disposed;
 
     /// <summary>Makes the backend; the audio device must be open.</summary>
-    public RaylibAudioBackend() => _onClipDestroyed = DropClip;
+    public RaylibAudioBackend() => m_onClipDestroyed = DropClip;
 
     /// <summary>The number of live voices.</summary>
-    public int VoiceCount => _voices.Count;
+    public int VoiceCount => m_voices.Count;
 
     /// <summary>The number of clips whose samples are decoded and kept.</summary>
-    public int DecodedCount => _decoded.Count;
+    public int DecodedCount => m_decoded.Count;
 
     /// <summary>
     /// The backend for the current device: this one when raylib's audio device is ready, the silent
@@ -63,7 +63,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public int CreateVoice(AudioClip clip, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (_disposed)
+        if (m_disposed)
         {
             return 0;
         }
@@ -88,24 +88,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             voice.Music.Looping = loop;
         }
-        var handle = ++_lastHandle;
-        _voices.Add(handle, voice);
+        var handle = ++m_lastHandle;
+        m_voices.Add(handle, voice);
         return handle;
     }
 
     /// <inheritdoc />
     public void DestroyVoice(int voice)
     {
-        if (_voices.Remove(voice, out var v))
+        if (m_voices.Remove(voice, out var v))
         {
             Unload(v);
-            if (!v.IsMusic && _decoded.TryGetValue(v.Clip, out var decoded) && --decoded.Voices == 0)
+            if (!v.IsMusic && m_decoded.TryGetValue(v.Clip, out var decoded) && --decoded.Voices == 0)
             {
-                _idle.Add(v.Clip);
-                if (_idle.Count > IdleDecodedKept)
+                m_idle.Add(v.Clip);
+                if (m_idle.Count > IdleDecodedKept)
                 {
-                    var oldest = _idle[0];
-                    _idle.RemoveAt(0);
+                    var oldest = m_idle[0];
+                    m_idle.RemoveAt(0);
                     ForgetDecoded(oldest);
                 }
             }
@@ -115,7 +115,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void Play(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v))
+        if (!m_voices.TryGetValue(voice, out var v))
         {
             return;
         }
@@ -135,7 +135,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void Pause(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v) || !v.Playing || v.Paused)
+        if (!m_voices.TryGetValue(voice, out var v) || !v.Playing || v.Paused)
         {
             return;
         }
@@ -153,7 +153,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void Resume(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v) || !v.Paused)
+        if (!m_voices.TryGetValue(voice, out var v) || !v.Paused)
         {
             return;
         }
@@ -171,7 +171,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void Stop(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v))
+        if (m_voices.TryGetValue(voice, out var v))
         {
             StopVoice(v);
         }
@@ -180,7 +180,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void SetVolume(int voice, float volume)
     {
-        if (!_voices.TryGetValue(voice, out var v))
+        if (!m_voices.TryGetValue(voice, out var v))
         {
             return;
         }
@@ -197,7 +197,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void SetLoop(int voice, bool loop)
     {
-        if (_voices.TryGetValue(voice, out var v))
+        if (m_voices.TryGetValue(voice, out var v))
         {
             // A decoded sound has no loop flag of its own: Update starts it again at its end.
             v.Loop = loop;
@@ -211,7 +211,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public AudioVoiceState GetState(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v) || !v.Playing)
+        if (!m_voices.TryGetValue(voice, out var v) || !v.Playing)
         {
             return AudioVoiceState.Stopped;
         }
@@ -221,7 +221,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <inheritdoc />
     public void SetMasterVolume(float volume)
     {
-        if (!_disposed)
+        if (!m_disposed)
         {
             Raylib.SetMasterVolume(volume);
         }
@@ -230,7 +230,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Feeds the music streams, starts looping sounds over and notices the ends of the others.</summary>
     public void Update()
     {
-        foreach (var v in _voices.Values)
+        foreach (var v in m_voices.Values)
         {
             if (!v.Playing || v.Paused)
             {
@@ -261,28 +261,28 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Frees every voice and decoded clip; the backend plays nothing afterwards. Call before closing the device.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (m_disposed)
         {
             return;
         }
-        _disposed = true;
-        foreach (var v in _voices.Values)
+        m_disposed = true;
+        foreach (var v in m_voices.Values)
         {
             Unload(v);
         }
-        _voices.Clear();
-        foreach (var (clip, decoded) in _decoded)
+        m_voices.Clear();
+        foreach (var (clip, decoded) in m_decoded)
         {
-            clip.Destroyed -= _onClipDestroyed;
+            clip.Destroyed -= m_onClipDestroyed;
             Raylib.UnloadSound(decoded.Samples);
         }
-        _decoded.Clear();
-        _idle.Clear();
+        m_decoded.Clear();
+        m_idle.Clear();
     }
 
     private Voice? OpenAlias(AudioClip clip, byte[] type)
     {
-        if (!_decoded.TryGetValue(clip, out var decoded))
+        if (!m_decoded.TryGetValue(clip, out var decoded))
         {
             Wave wave;
             fixed (byte* t = type)
@@ -307,12 +307,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 return null;
             }
             decoded = new Decoded(samples);
-            _decoded.Add(clip, decoded);
-            clip.Destroyed += _onClipDestroyed;
+            m_decoded.Add(clip, decoded);
+            clip.Destroyed += m_onClipDestroyed;
         }
         else if (decoded.Voices == 0)
         {
-            _idle.Remove(clip);
+            m_idle.Remove(clip);
         }
         decoded.Voices++;
         return new Voice(clip, isMusic: false) { Sound = Raylib.LoadSoundAlias(decoded.Samples) };
@@ -372,7 +372,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private void DropClip(AudioClip clip)
     {
         List<int>? gone = null;
-        foreach (var (handle, v) in _voices)
+        foreach (var (handle, v) in m_voices)
         {
             if (ReferenceEquals(v.Clip, clip))
             {
@@ -386,15 +386,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 DestroyVoice(handle);
             }
         }
-        _idle.Remove(clip);
+        m_idle.Remove(clip);
         ForgetDecoded(clip);
     }
 
     private void ForgetDecoded(AudioClip clip)
     {
-        if (_decoded.Remove(clip, out var decoded))
+        if (m_decoded.Remove(clip, out var decoded))
         {
-            clip.Destroyed -= _onClipDestroyed;
+            clip.Destroyed -= m_onClipDestroyed;
             Raylib.UnloadSound(decoded.Samples);
         }
     }

@@ -11,12 +11,12 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    private static readonly (KeyCode Code, KeyboardKey Key)[] Keys = BuildKeyTable();
+    private static readonly (KeyCode Code, KeyboardKey Key)[] m_keys = BuildKeyTable();
 
     /// <inheritdoc />
     public void Fill(InputState state)
     {
-        foreach (var (code, key) in Keys)
+        foreach (var (code, key) in m_keys)
         {
             state.SetKey(code, Raylib.IsKeyDown(key));
         }

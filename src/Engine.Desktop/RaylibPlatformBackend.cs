@@ -10,8 +10,8 @@ public sealed class RaylibPlatformBackend : IPlatformBackend
 {
     private const long ReachabilityRefreshMs = 2000;
 
-    private NetworkReachability _reachability;
-    private long _reachabilityCheckedAt = long.MinValue;
+    private NetworkReachability m_reachability;
+    private long m_reachabilityCheckedAt = long.MinValue;
 
     /// <summary>Set once something asked the run to end.</summary>
     public bool QuitRequested { get; private set; }
@@ -48,12 +48,12 @@ public sealed class RaylibPlatformBackend : IPlatformBackend
         {
             // Asking the system for its interfaces is slow; a couple of seconds of staleness is fine.
             var now = Environment.TickCount64;
-            if (now - _reachabilityCheckedAt >= ReachabilityRefreshMs)
+            if (now - m_reachabilityCheckedAt >= ReachabilityRefreshMs)
             {
-                _reachability = NetworkReachabilityProbe.FromNetworkInterfaces();
-                _reachabilityCheckedAt = now;
+                m_reachability = NetworkReachabilityProbe.FromNetworkInterfaces();
+                m_reachabilityCheckedAt = now;
             }
-            return _reachability;
+            return m_reachability;
         }
     }
 

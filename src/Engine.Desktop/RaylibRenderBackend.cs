@@ -30,32 +30,32 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new();
-    private readonly Dictionary<EngineShader, GpuShader> _shaders = new();
-    private readonly EngineTexture _white;
-    private readonly Material _copyMaterial = new(EngineShader.Default);
-    private readonly UIChannelBuffer _channelBuffer = new();
-    private GpuShader? _boundGpu;
-    private RenderTexture2D _frame;
-    private RenderTexture2D _spare;
-    private int _frameWidth;
-    private int _frameHeight;
-    private bool _hasFrame;
-    private long _frameCount;
-    private Material? _boundMaterial;
-    private int _boundMaterialVersion;
-    private bool _disposed;
-    private bool _clipOn;
-    private readonly uint[] _boundExtraTextures = new uint[4];
-    private int _boundExtraTextureCount;
-    private RectInt _clip;
+    private readonly Dictionary<EngineTexture, GpuTexture> m_textures = new();
+    private readonly Dictionary<EngineShader, GpuShader> m_shaders = new();
+    private readonly EngineTexture m_white;
+    private readonly Material m_copyMaterial = new(EngineShader.Default);
+    private readonly UIChannelBuffer m_channelBuffer = new();
+    private GpuShader? m_boundGpu;
+    private RenderTexture2D m_frame;
+    private RenderTexture2D m_spare;
+    private int m_frameWidth;
+    private int m_frameHeight;
+    private bool m_hasFrame;
+    private long m_frameCount;
+    private Material? m_boundMaterial;
+    private int m_boundMaterialVersion;
+    private bool m_disposed;
+    private bool m_clipOn;
+    private readonly uint[] m_boundExtraTextures = new uint[4];
+    private int m_boundExtraTextureCount;
+    private RectInt m_clip;
 
     /// <summary>Makes the backend for the current window.</summary>
     public RaylibRenderBackend()
     {
-        _white = new EngineTexture(1, 1) { Name = "White" };
-        _white.SetPixel(0, 0, Color.White);
-        _white.Apply();
+        m_white = new EngineTexture(1, 1) { Name = "White" };
+        m_white.SetPixel(0, 0, Color.White);
+        m_white.Apply();
     }
 
     /// <inheritdoc />
@@ -63,11 +63,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        if (_disposed || width <= 0 || height <= 0)
+        if (m_disposed || width <= 0 || height <= 0)
         {
             return;
         }
-        _frameCount++;
+        m_frameCount++;
         EnsureTargets(width, height);
         Rlgl.DisableBackfaceCulling(); // flipped sprites turn their quads around
         // Colour blends by alpha, but coverage adds up, so antialiased edges over an opaque frame
@@ -75,7 +75,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
-        Raylib.BeginTextureMode(_frame);
+        Raylib.BeginTextureMode(m_frame);
         Raylib.ClearBackground(ToRaylib(list.Background));
         if (list.HasCamera)
         {
@@ -90,27 +90,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         for (var i = 0; i < list.ImageEffects.Count; i++)
         {
-            Raylib.BeginTextureMode(_spare);
+            Raylib.BeginTextureMode(m_spare);
             Raylib.ClearBackground(ToRaylib(Color.Clear));
             SetProjection(0, width, 0, height);
-            BindMaterial(list.ImageEffects[i] ?? _copyMaterial);
-            DrawFullScreen(_frame.Texture.Id, width, height);
+            BindMaterial(list.ImageEffects[i] ?? m_copyMaterial);
+            DrawFullScreen(m_frame.Texture.Id, width, height);
             EndPass();
-            (_frame, _spare) = (_spare, _frame);
+            (m_frame, m_spare) = (m_spare, m_frame);
         }
 
         // The UI goes over the finished world, untouched by the world's effects.
-        Raylib.BeginTextureMode(_frame);
+        Raylib.BeginTextureMode(m_frame);
         SetProjection(0, width, 0, height);
         DrawCanvases();
         EndPass();
-        _hasFrame = true;
+        m_hasFrame = true;
 
         // Show the frame; then give raylib back its own screen projection.
         Raylib.ClearBackground(ToRaylib(Color.Black));
         SetProjection(0, width, 0, height);
-        BindMaterial(_copyMaterial);
-        DrawFullScreen(_frame.Texture.Id, width, height);
+        BindMaterial(m_copyMaterial);
+        DrawFullScreen(m_frame.Texture.Id, width, height);
         EndPass();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -120,7 +120,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
 
-        if (_frameCount % EvictAfterFrames == 0)
+        if (m_frameCount % EvictAfterFrames == 0)
         {
             EvictUnused();
         }
@@ -131,20 +131,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         rgba = [];
         width = height = 0;
-        if (_disposed || !_hasFrame)
+        if (m_disposed || !m_hasFrame)
         {
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        var pixels = (byte*)Rlgl.ReadTexturePixels(_frame.Texture.Id, _frameWidth, _frameHeight, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = (byte*)Rlgl.ReadTexturePixels(m_frame.Texture.Id, m_frameWidth, m_frameHeight, PixelFormat.UncompressedR8G8B8A8);
         if (pixels is null)
         {
             return false;
         }
         try
         {
-            width = _frameWidth;
-            height = _frameHeight;
+            width = m_frameWidth;
+            height = m_frameHeight;
             // The off-screen frame is stored bottom row first.
             rgba = EngineTexture.FlipRows(new ReadOnlySpan<byte>(pixels, width * height * 4), width, height);
             return true;
@@ -158,28 +158,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Releases every GPU object this backend made.</summary>
     public void Dispose()
     {
-        if (_disposed)
+        if (m_disposed)
         {
             return;
         }
-        _disposed = true;
-        foreach (var gpu in _textures.Values)
+        m_disposed = true;
+        foreach (var gpu in m_textures.Values)
         {
             if (gpu.Id != 0)
             {
                 Rlgl.UnloadTexture(gpu.Id);
             }
         }
-        _textures.Clear();
-        foreach (var gpu in _shaders.Values)
+        m_textures.Clear();
+        foreach (var gpu in m_shaders.Values)
         {
             if (gpu.Owned)
             {
                 Raylib.UnloadShader(gpu.Program);
             }
         }
-        _shaders.Clear();
-        _channelBuffer.Dispose();
+        m_shaders.Clear();
+        m_channelBuffer.Dispose();
         UnloadTargets();
     }
 
@@ -190,7 +190,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
         var textureId = Upload(item.Texture);
-        BindMaterial(item.Material ?? _copyMaterial);
+        BindMaterial(item.Material ?? m_copyMaterial);
         var c = (Color32)item.Color;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -253,22 +253,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
         SetClip(command.HasClip, command.ClipRect);
-        if (_clipOn && (_clip.Width <= 0 || _clip.Height <= 0))
+        if (m_clipOn && (m_clip.Width <= 0 || m_clip.Height <= 0))
         {
             return;
         }
         var textureId = Upload(texture);
-        BindMaterial(command.Material ?? _copyMaterial);
+        BindMaterial(command.Material ?? m_copyMaterial);
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var m = command.LocalToScreen;
         var tint = command.Tint;
-        if (command.Channels != AdditionalCanvasShaderChannels.None && _boundGpu is { Attributes.ReadsExtraChannels: true } gpu)
+        if (command.Channels != AdditionalCanvasShaderChannels.None && m_boundGpu is { Attributes.ReadsExtraChannels: true } gpu)
         {
             // rlgl's batch carries only position, uv0 and colour: the extra channels go through our own buffer.
             Rlgl.DrawRenderBatchActive();
-            _channelBuffer.Draw(gpu.Program.Id, gpu.Attributes, Location(gpu, "mvp"), Location(gpu, "texture0"), textureId,
-                vertices, indices, m, tint, command.Channels, _boundExtraTextures.AsSpan(0, _boundExtraTextureCount));
+            m_channelBuffer.Draw(gpu.Program.Id, gpu.Attributes, Location(gpu, "mvp"), Location(gpu, "texture0"), textureId,
+                vertices, indices, m, tint, command.Channels, m_boundExtraTextures.AsSpan(0, m_boundExtraTextureCount));
             return;
         }
         // Each triangle goes as a quad with its last corner twice: rlgl keeps a texture only for
@@ -305,7 +305,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var x1 = on ? (int)MathF.Ceiling(rect.XMax) : 0;
         var y1 = on ? (int)MathF.Ceiling(rect.YMax) : 0;
         var clip = new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        if (on == _clipOn && (!on || clip == _clip))
+        if (on == m_clipOn && (!on || clip == m_clip))
         {
             return;
         }
@@ -319,8 +319,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Rlgl.DisableScissorTest();
         }
-        _clipOn = on;
-        _clip = clip;
+        m_clipOn = on;
+        m_clip = clip;
     }
 
     private static void DrawFullScreen(uint textureId, int width, int height)
@@ -355,8 +355,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
-        _boundMaterial = null;
-        _boundGpu = null;
+        m_boundMaterial = null;
+        m_boundGpu = null;
         if (Rlgl.GetActiveFramebuffer() != 0)
         {
             Raylib.EndTextureMode();
@@ -365,7 +365,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void BindMaterial(Material material)
     {
-        if (ReferenceEquals(material, _boundMaterial) && material.Version == _boundMaterialVersion)
+        if (ReferenceEquals(material, m_boundMaterial) && material.Version == m_boundMaterialVersion)
         {
             return;
         }
@@ -393,7 +393,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 SetUniform(gpu, pair.Key, pair.Value.Type, pair.Value.Value);
             }
         }
-        _boundExtraTextureCount = 0;
+        m_boundExtraTextureCount = 0;
         var textures = material.EnumerateTextures();
         while (textures.MoveNext())
         {
@@ -405,31 +405,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             var location = Location(gpu, pair.Key);
             if (location >= 0)
             {
-                var texture = pair.Value is { IsDestroyed: false } t ? t : _white;
+                var texture = pair.Value is { IsDestroyed: false } t ? t : m_white;
                 var id = Upload(texture);
                 Raylib.SetShaderValueTexture(gpu.Program, location, AsRaylib(texture, id));
                 RememberExtraTexture(id);
             }
         }
-        _boundMaterial = material;
-        _boundGpu = gpu;
-        _boundMaterialVersion = material.Version;
+        m_boundMaterial = material;
+        m_boundGpu = gpu;
+        m_boundMaterialVersion = material.Version;
     }
 
     // rlgl gives a material's extra textures the units after texture0 in the order they are set,
     // once each; a draw outside its batch binds them the same way.
     private void RememberExtraTexture(uint id)
     {
-        for (var i = 0; i < _boundExtraTextureCount; i++)
+        for (var i = 0; i < m_boundExtraTextureCount; i++)
         {
-            if (_boundExtraTextures[i] == id)
+            if (m_boundExtraTextures[i] == id)
             {
                 return;
             }
         }
-        if (_boundExtraTextureCount < _boundExtraTextures.Length)
+        if (m_boundExtraTextureCount < m_boundExtraTextures.Length)
         {
-            _boundExtraTextures[_boundExtraTextureCount++] = id;
+            m_boundExtraTextures[m_boundExtraTextureCount++] = id;
         }
     }
 
@@ -463,7 +463,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private GpuShader Compile(EngineShader shader)
     {
-        if (_shaders.TryGetValue(shader, out var gpu))
+        if (m_shaders.TryGetValue(shader, out var gpu))
         {
             return gpu;
         }
@@ -479,7 +479,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             gpu = new GpuShader(program, Owned: true) { Attributes = UIChannelAttributes.Find(program) };
         }
-        _shaders[shader] = gpu;
+        m_shaders[shader] = gpu;
         return gpu;
     }
 
@@ -487,14 +487,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (texture.Width == 0 || texture.Height == 0)
         {
-            texture = _white;
+            texture = m_white;
         }
-        if (!_textures.TryGetValue(texture, out var gpu))
+        if (!m_textures.TryGetValue(texture, out var gpu))
         {
             gpu = new GpuTexture();
-            _textures[texture] = gpu;
+            m_textures[texture] = gpu;
         }
-        gpu.LastUsed = _frameCount;
+        gpu.LastUsed = m_frameCount;
         if (gpu.Version == texture.Version && gpu.Id != 0)
         {
             return gpu.Id;
@@ -541,42 +541,42 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void EvictUnused()
     {
-        foreach (var pair in _textures)
+        foreach (var pair in m_textures)
         {
-            if (pair.Key.IsDestroyed || _frameCount - pair.Value.LastUsed >= EvictAfterFrames)
+            if (pair.Key.IsDestroyed || m_frameCount - pair.Value.LastUsed >= EvictAfterFrames)
             {
                 if (pair.Value.Id != 0)
                 {
                     Rlgl.UnloadTexture(pair.Value.Id);
                 }
-                _textures.Remove(pair.Key);
+                m_textures.Remove(pair.Key);
             }
         }
     }
 
     private void EnsureTargets(int width, int height)
     {
-        if (_frameWidth == width && _frameHeight == height && _frame.Id != 0)
+        if (m_frameWidth == width && m_frameHeight == height && m_frame.Id != 0)
         {
             return;
         }
         UnloadTargets();
-        _frame = Raylib.LoadRenderTexture(width, height);
-        _spare = Raylib.LoadRenderTexture(width, height);
-        _frameWidth = width;
-        _frameHeight = height;
-        _hasFrame = false;
+        m_frame = Raylib.LoadRenderTexture(width, height);
+        m_spare = Raylib.LoadRenderTexture(width, height);
+        m_frameWidth = width;
+        m_frameHeight = height;
+        m_hasFrame = false;
     }
 
     private void UnloadTargets()
     {
-        if (_frame.Id != 0)
+        if (m_frame.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_frame);
-            Raylib.UnloadRenderTexture(_spare);
+            Raylib.UnloadRenderTexture(m_frame);
+            Raylib.UnloadRenderTexture(m_spare);
         }
-        _frame = default;
-        _spare = default;
+        m_frame = default;
+        m_spare = default;
     }
 
     private static RlTexture AsRaylib(EngineTexture texture, uint id) => new()

@@ -12,29 +12,29 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class TrueTypeFace
 {
-    private readonly byte[] _data;
-    private readonly int _cmap4;
-    private readonly int _cmap12;
-    private readonly int _unitsPerEm;
-    private readonly int _ascender;
-    private readonly int _descender;
-    private readonly int _lineGap;
-    private readonly int _hmtx;
-    private readonly int _horizontalMetrics;
+    private readonly byte[] m_data;
+    private readonly int m_cmap4;
+    private readonly int m_cmap12;
+    private readonly int m_unitsPerEm;
+    private readonly int m_ascender;
+    private readonly int m_descender;
+    private readonly int m_lineGap;
+    private readonly int m_hmtx;
+    private readonly int m_horizontalMetrics;
 
     private TrueTypeFace(string name, byte[] data, int cmap4, int cmap12, int unitsPerEm, int ascender, int descender, int lineGap,
         int hmtx, int horizontalMetrics)
     {
-        _hmtx = hmtx;
-        _horizontalMetrics = horizontalMetrics;
+        m_hmtx = hmtx;
+        m_horizontalMetrics = horizontalMetrics;
         Name = name;
-        _data = data;
-        _cmap4 = cmap4;
-        _cmap12 = cmap12;
-        _unitsPerEm = unitsPerEm;
-        _ascender = ascender;
-        _descender = descender;
-        _lineGap = lineGap;
+        m_data = data;
+        m_cmap4 = cmap4;
+        m_cmap12 = cmap12;
+        m_unitsPerEm = unitsPerEm;
+        m_ascender = ascender;
+        m_descender = descender;
+        m_lineGap = lineGap;
     }
 
     /// <summary>The file name, for logs.</summary>
@@ -98,8 +98,8 @@ internal sealed unsafe class TrueTypeFace
     /// <summary>Ascent, descent (positive) and line height at an em size in pixels.</summary>
     public FontLineMetrics GetLineMetrics(int pixelSize)
     {
-        var s = (float)pixelSize / _unitsPerEm;
-        return new FontLineMetrics((_ascender - _descender + _lineGap) * s, _ascender * s, -_descender * s);
+        var s = (float)pixelSize / m_unitsPerEm;
+        return new FontLineMetrics((m_ascender - m_descender + m_lineGap) * s, m_ascender * s, -m_descender * s);
     }
 
     /// <summary>
@@ -116,14 +116,14 @@ internal sealed unsafe class TrueTypeFace
             return false;
         }
         // Advances come from the font's own table at the em scale, unrounded.
-        var advance = U16(_data, _hmtx + Math.Min(glyphIndex, _horizontalMetrics - 1) * 4) * (float)pixelSize / _unitsPerEm;
+        var advance = U16(m_data, m_hmtx + Math.Min(glyphIndex, m_horizontalMetrics - 1) * 4) * (float)pixelSize / m_unitsPerEm;
         // The loader scales to ascent minus descent; ask for the size that makes the em the pixel size.
-        var loaderSize = Math.Max(1, (int)MathF.Round((float)pixelSize * (_ascender - _descender) / _unitsPerEm));
+        var loaderSize = Math.Max(1, (int)MathF.Round((float)pixelSize * (m_ascender - m_descender) / m_unitsPerEm));
         var cp = codePoint;
         GlyphInfo* glyphs;
-        fixed (byte* data = _data)
+        fixed (byte* data = m_data)
         {
-            glyphs = Raylib.LoadFontData(data, _data.Length, loaderSize, &cp, 1, FontType.Default);
+            glyphs = Raylib.LoadFontData(data, m_data.Length, loaderSize, &cp, 1, FontType.Default);
         }
         if (glyphs is null)
         {
@@ -133,7 +133,7 @@ internal sealed unsafe class TrueTypeFace
         {
             var g = glyphs[0];
             // The loader puts the baseline at the truncated ascent below the top of the line.
-            var ascentPx = (int)(_ascender * ((float)loaderSize / (_ascender - _descender)));
+            var ascentPx = (int)(m_ascender * ((float)loaderSize / (m_ascender - m_descender)));
             var image = g.Image;
             var w = image.Width;
             var h = image.Height;
@@ -204,7 +204,7 @@ internal sealed unsafe class TrueTypeFace
         }
         try
         {
-            return _cmap12 >= 0 ? Lookup12(codePoint) : Lookup4(codePoint);
+            return m_cmap12 >= 0 ? Lookup12(codePoint) : Lookup4(codePoint);
         }
         catch (ArgumentOutOfRangeException)
         {
@@ -214,12 +214,12 @@ internal sealed unsafe class TrueTypeFace
 
     private int Lookup4(int cp)
     {
-        if (_cmap4 < 0 || cp > 0xFFFF)
+        if (m_cmap4 < 0 || cp > 0xFFFF)
         {
             return 0;
         }
-        var t = _cmap4;
-        var segments = U16(_data, t + 6) / 2;
+        var t = m_cmap4;
+        var segments = U16(m_data, t + 6) / 2;
         var ends = t + 14;
         var starts = ends + segments * 2 + 2;
         var deltas = starts + segments * 2;
@@ -228,7 +228,7 @@ internal sealed unsafe class TrueTypeFace
         while (lo < hi)
         {
             var mid = (lo + hi) / 2;
-            if (U16(_data, ends + mid * 2) < cp)
+            if (U16(m_data, ends + mid * 2) < cp)
             {
                 lo = mid + 1;
             }
@@ -237,33 +237,33 @@ internal sealed unsafe class TrueTypeFace
                 hi = mid;
             }
         }
-        var start = U16(_data, starts + lo * 2);
-        if (cp < start || cp > U16(_data, ends + lo * 2))
+        var start = U16(m_data, starts + lo * 2);
+        if (cp < start || cp > U16(m_data, ends + lo * 2))
         {
             return 0;
         }
-        var delta = S16(_data, deltas + lo * 2);
+        var delta = S16(m_data, deltas + lo * 2);
         var rangeAt = ranges + lo * 2;
-        var range = U16(_data, rangeAt);
+        var range = U16(m_data, rangeAt);
         if (range == 0)
         {
             return (cp + delta) & 0xFFFF;
         }
-        var glyph = U16(_data, rangeAt + range + (cp - start) * 2);
+        var glyph = U16(m_data, rangeAt + range + (cp - start) * 2);
         return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
     }
 
     private int Lookup12(int cp)
     {
-        var t = _cmap12;
-        var groups = (int)U32(_data, t + 12);
+        var t = m_cmap12;
+        var groups = (int)U32(m_data, t + 12);
         int lo = 0, hi = groups - 1;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
             var g = t + 16 + mid * 12;
-            var first = U32(_data, g);
-            var last = U32(_data, g + 4);
+            var first = U32(m_data, g);
+            var last = U32(m_data, g + 4);
             if ((uint)cp < first)
             {
                 hi = mid - 1;
@@ -274,7 +274,7 @@ internal sealed unsafe class TrueTypeFace
             }
             else
             {
-                return (int)(U32(_data, g + 8) + ((uint)cp - first));
+                return (int)(U32(m_data, g + 8) + ((uint)cp - first));
             }
         }
         return 0;

@@ -25,25 +25,25 @@ public sealed class TrueTypeFontSource : IFontSource
         "/usr/share/fonts-droid-fallback/truetype",
     ];
 
-    private readonly TrueTypeFace[] _faces;
-    private readonly Dictionary<long, Entry> _glyphs = new();
-    private readonly Dictionary<int, FontLineMetrics> _lineMetrics = new();
-    private readonly HashSet<int> _missing = new();
+    private readonly TrueTypeFace[] m_faces;
+    private readonly Dictionary<long, Entry> m_glyphs = new();
+    private readonly Dictionary<int, FontLineMetrics> m_lineMetrics = new();
+    private readonly HashSet<int> m_missing = new();
 
     private TrueTypeFontSource(string name, TrueTypeFace[] faces)
     {
         Name = name;
-        _faces = faces;
+        m_faces = faces;
     }
 
     /// <inheritdoc />
     public string Name { get; }
 
     /// <summary>The font files of the chain, in the order they are asked.</summary>
-    public IReadOnlyList<string> FaceNames => Array.ConvertAll(_faces, f => f.Name);
+    public IReadOnlyList<string> FaceNames => Array.ConvertAll(m_faces, f => f.Name);
 
     /// <summary>The code points asked for that no font of the chain has.</summary>
-    public IReadOnlySet<int> MissingCodePoints => _missing;
+    public IReadOnlySet<int> MissingCodePoints => m_missing;
 
     /// <summary>
     /// Makes a source from font files in fallback order; files that cannot be read or are no fonts
@@ -102,18 +102,18 @@ public sealed class TrueTypeFontSource : IFontSource
     /// <inheritdoc />
     public FontLineMetrics GetLineMetrics(int pixelSize)
     {
-        if (_lineMetrics.TryGetValue(pixelSize, out var m))
+        if (m_lineMetrics.TryGetValue(pixelSize, out var m))
         {
             return m;
         }
         // The tallest font of the chain decides, so glyphs from any of them fit the line.
-        m = _faces[0].GetLineMetrics(pixelSize);
-        for (var i = 1; i < _faces.Length; i++)
+        m = m_faces[0].GetLineMetrics(pixelSize);
+        for (var i = 1; i < m_faces.Length; i++)
         {
-            var f = _faces[i].GetLineMetrics(pixelSize);
+            var f = m_faces[i].GetLineMetrics(pixelSize);
             m = new FontLineMetrics(Math.Max(m.LineHeight, f.LineHeight), Math.Max(m.Ascent, f.Ascent), Math.Max(m.Descent, f.Descent));
         }
-        _lineMetrics[pixelSize] = m;
+        m_lineMetrics[pixelSize] = m;
         return m;
     }
 
@@ -144,7 +144,7 @@ public sealed class TrueTypeFontSource : IFontSource
     /// <summary>Whether some font of the chain has a glyph for the code point.</summary>
     public bool HasGlyph(int codePoint)
     {
-        foreach (var face in _faces)
+        foreach (var face in m_faces)
         {
             if (face.HasGlyph(codePoint))
             {
@@ -157,12 +157,12 @@ public sealed class TrueTypeFontSource : IFontSource
     private bool TryGetEntry(int codePoint, int pixelSize, out Entry entry)
     {
         var key = ((long)pixelSize << 32) | (uint)codePoint;
-        if (_glyphs.TryGetValue(key, out entry))
+        if (m_glyphs.TryGetValue(key, out entry))
         {
             return entry.Found;
         }
         entry = Load(codePoint, Math.Max(1, pixelSize));
-        _glyphs[key] = entry;
+        m_glyphs[key] = entry;
         return entry.Found;
     }
 
@@ -173,14 +173,14 @@ public sealed class TrueTypeFontSource : IFontSource
             // Control characters take no room and show nothing.
             return new Entry(true, default, []);
         }
-        foreach (var face in _faces)
+        foreach (var face in m_faces)
         {
             if (face.HasGlyph(codePoint) && face.TryRasterise(codePoint, pixelSize, out var metrics, out var coverage))
             {
                 return new Entry(true, metrics, coverage);
             }
         }
-        if (_missing.Add(codePoint))
+        if (m_missing.Add(codePoint))
         {
             Log.Warning($"Font '{Name}': no font has a glyph for U+{codePoint:X4}");
         }

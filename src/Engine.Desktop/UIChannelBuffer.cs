@@ -20,21 +20,21 @@ internal sealed unsafe class UIChannelBuffer : IDisposable
     private const int AttribVec4 = 3;
     private const int MaxAttributes = 16;
 
-    private static readonly int Stride = sizeof(GpuVertex);
-    private static readonly int OffsetPosition = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Position));
-    private static readonly int OffsetUv0 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv0));
-    private static readonly int OffsetColor = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Color));
-    private static readonly int OffsetNormal = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Normal));
-    private static readonly int OffsetTangent = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Tangent));
-    private static readonly int OffsetUv1 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv1));
-    private static readonly int OffsetUv2 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv2));
-    private static readonly int OffsetUv3 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv3));
+    private static readonly int m_stride = sizeof(GpuVertex);
+    private static readonly int m_offsetPosition = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Position));
+    private static readonly int m_offsetUv0 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv0));
+    private static readonly int m_offsetColor = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Color));
+    private static readonly int m_offsetNormal = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Normal));
+    private static readonly int m_offsetTangent = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Tangent));
+    private static readonly int m_offsetUv1 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv1));
+    private static readonly int m_offsetUv2 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv2));
+    private static readonly int m_offsetUv3 = (int)Marshal.OffsetOf<GpuVertex>(nameof(GpuVertex.Uv3));
 
-    private GpuVertex[] _vertices = new GpuVertex[256];
-    private uint _vao;
-    private uint _vbo;
-    private int _capacity;
-    private int _enabled; // attribute locations enabled on our vertex array, as bits
+    private GpuVertex[] m_vertices = new GpuVertex[256];
+    private uint m_vao;
+    private uint m_vbo;
+    private int m_capacity;
+    private int m_enabled; // attribute locations enabled on our vertex array, as bits
 
     /// <summary>Draws the mesh's triangles with the program, whose uniforms are already set.</summary>
     public void Draw(uint program, UIChannelAttributes at, int mvpLocation, int textureLocation, uint textureId,
@@ -46,9 +46,9 @@ internal sealed unsafe class UIChannelBuffer : IDisposable
         {
             return;
         }
-        if (_vertices.Length < count)
+        if (m_vertices.Length < count)
         {
-            _vertices = new GpuVertex[Math.Max(count, _vertices.Length * 2)];
+            m_vertices = new GpuVertex[Math.Max(count, m_vertices.Length * 2)];
         }
         var r = tint.R;
         var g = tint.G;
@@ -62,7 +62,7 @@ internal sealed unsafe class UIChannelBuffer : IDisposable
                 index = 0;
             }
             ref readonly var v = ref vertices[index];
-            ref var o = ref _vertices[i];
+            ref var o = ref m_vertices[i];
             var p = Vector3.Transform(v.Position, localToScreen);
             o.Position = new Vector3(p.X, p.Y, 0f);
             o.Uv0 = v.Uv0;
@@ -74,43 +74,43 @@ internal sealed unsafe class UIChannelBuffer : IDisposable
             o.Uv3 = v.Uv3;
         }
 
-        if (_vao == 0)
+        if (m_vao == 0)
         {
-            _vao = Rlgl.LoadVertexArray();
+            m_vao = Rlgl.LoadVertexArray();
         }
-        Rlgl.EnableVertexArray(_vao);
-        var bytes = count * Stride;
-        fixed (GpuVertex* data = _vertices)
+        Rlgl.EnableVertexArray(m_vao);
+        var bytes = count * m_stride;
+        fixed (GpuVertex* data = m_vertices)
         {
-            if (bytes > _capacity)
+            if (bytes > m_capacity)
             {
-                if (_vbo != 0)
+                if (m_vbo != 0)
                 {
-                    Rlgl.UnloadVertexBuffer(_vbo);
+                    Rlgl.UnloadVertexBuffer(m_vbo);
                 }
-                _capacity = _vertices.Length * Stride;
-                _vbo = Rlgl.LoadVertexBuffer(null, _capacity, true);
+                m_capacity = m_vertices.Length * m_stride;
+                m_vbo = Rlgl.LoadVertexBuffer(null, m_capacity, true);
             }
-            Rlgl.UpdateVertexBuffer(_vbo, data, bytes, 0);
+            Rlgl.UpdateVertexBuffer(m_vbo, data, bytes, 0);
         }
-        Rlgl.EnableVertexBuffer(_vbo);
+        Rlgl.EnableVertexBuffer(m_vbo);
 
         var enabled = 0;
-        Attribute(at.Position, 3, GlFloat, false, OffsetPosition, true, ref enabled);
-        Attribute(at.Uv0, 2, GlFloat, false, OffsetUv0, true, ref enabled);
-        Attribute(at.Color, 4, GlUnsignedByte, true, OffsetColor, true, ref enabled);
-        Attribute(at.Normal, 3, GlFloat, false, OffsetNormal,
+        Attribute(at.Position, 3, GlFloat, false, m_offsetPosition, true, ref enabled);
+        Attribute(at.Uv0, 2, GlFloat, false, m_offsetUv0, true, ref enabled);
+        Attribute(at.Color, 4, GlUnsignedByte, true, m_offsetColor, true, ref enabled);
+        Attribute(at.Normal, 3, GlFloat, false, m_offsetNormal,
             channels.HasFlag(AdditionalCanvasShaderChannels.Normal), ref enabled);
-        Attribute(at.Tangent, 4, GlFloat, false, OffsetTangent,
+        Attribute(at.Tangent, 4, GlFloat, false, m_offsetTangent,
             channels.HasFlag(AdditionalCanvasShaderChannels.Tangent), ref enabled);
-        Attribute(at.Uv1, 2, GlFloat, false, OffsetUv1,
+        Attribute(at.Uv1, 2, GlFloat, false, m_offsetUv1,
             channels.HasFlag(AdditionalCanvasShaderChannels.TexCoord1), ref enabled);
-        Attribute(at.Uv2, 2, GlFloat, false, OffsetUv2,
+        Attribute(at.Uv2, 2, GlFloat, false, m_offsetUv2,
             channels.HasFlag(AdditionalCanvasShaderChannels.TexCoord2), ref enabled);
-        Attribute(at.Uv3, 2, GlFloat, false, OffsetUv3,
+        Attribute(at.Uv3, 2, GlFloat, false, m_offsetUv3,
             channels.HasFlag(AdditionalCanvasShaderChannels.TexCoord3), ref enabled);
         // Locations another program used on this array and this one does not.
-        var stale = _enabled & ~enabled;
+        var stale = m_enabled & ~enabled;
         for (var loc = 0; stale != 0; loc++, stale >>= 1)
         {
             if ((stale & 1) != 0)
@@ -118,7 +118,7 @@ internal sealed unsafe class UIChannelBuffer : IDisposable
                 Rlgl.DisableVertexAttribute((uint)loc);
             }
         }
-        _enabled = enabled;
+        m_enabled = enabled;
 
         Rlgl.EnableShader(program);
         if (mvpLocation >= 0)
@@ -154,18 +154,18 @@ internal sealed unsafe class UIChannelBuffer : IDisposable
     /// <summary>Releases the vertex array and buffer.</summary>
     public void Dispose()
     {
-        if (_vbo != 0)
+        if (m_vbo != 0)
         {
-            Rlgl.UnloadVertexBuffer(_vbo);
-            _vbo = 0;
+            Rlgl.UnloadVertexBuffer(m_vbo);
+            m_vbo = 0;
         }
-        if (_vao != 0)
+        if (m_vao != 0)
         {
-            Rlgl.UnloadVertexArray(_vao);
-            _vao = 0;
+            Rlgl.UnloadVertexArray(m_vao);
+            m_vao = 0;
         }
-        _capacity = 0;
-        _enabled = 0;
+        m_capacity = 0;
+        m_enabled = 0;
     }
 
     // Feeds a channel from our buffer, or (not asked for by the canvas) a constant zero.
@@ -177,7 +177,7 @@ internal sealed unsafe class UIChannelBuffer : IDisposable
         }
         if (wanted)
         {
-            Rlgl.SetVertexAttribute((uint)location, size, type, normalized, Stride, offset);
+            Rlgl.SetVertexAttribute((uint)location, size, type, normalized, m_stride, offset);
             Rlgl.EnableVertexAttribute((uint)location);
             enabled |= 1 << location;
         }

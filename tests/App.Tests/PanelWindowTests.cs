@@ -11,12 +11,12 @@ public class PanelWindowTests
     private const int Frames = 40;
 
     // The alert's message box, from the template: centred at (0, 50) from the screen's centre.
-    private static readonly Vector2 MessageOffset = new(0, 50);
-    private static readonly Vector2 MessageSize = new(580, 160);
+    private static readonly Vector2 m_messageOffset = new(0, 50);
+    private static readonly Vector2 m_messageSize = new(580, 160);
     private const int MessageFontSize = 30;
 
     // Points relative to the screen's centre (y up) with the colour expected there.
-    private static readonly (string Scene, string What, float X, float Y, byte R, byte G, byte B)[] Probes =
+    private static readonly (string Scene, string What, float X, float Y, byte R, byte G, byte B)[] m_probes =
     [
         ("alert-test", "the box's middle", -250, -40, 28, 36, 64),
         ("alert-test", "the box's frame", -318, 0, 217, 184, 107),
@@ -45,7 +45,7 @@ public class PanelWindowTests
             {
                 failures.Add(scene + ": " + report);
             }
-            foreach (var (_, what, x, y, r, g, b) in Probes.Where(p => p.Scene == scene))
+            foreach (var (_, what, x, y, r, g, b) in m_probes.Where(p => p.Scene == scene))
             {
                 var (px, py) = ToPicture(new Vector2(x, y));
                 var got = Pixel(actual, px, py);
@@ -66,7 +66,7 @@ public class PanelWindowTests
 
         Assert.DoesNotContain("no font has a glyph", output);
         var font = new Font("test", TestFonts.Create());
-        var settings = MessageSettings(font, MessageFontSize, MessageSize);
+        var settings = MessageSettings(font, MessageFontSize, m_messageSize);
         var generator = new TextGenerator();
         var text = PanelTestScene.Message;
         Assert.True(generator.Populate(text, settings));
@@ -79,8 +79,8 @@ public class PanelWindowTests
         {
             Assert.True(font.Atlas.TryGetGlyph(text[i], MessageFontSize, out var glyph));
             var m = glyph.Metrics;
-            var x = MessageOffset.X + generator.Characters[i].CursorPos.X + m.BearingX;
-            var top = MessageOffset.Y + baseline + m.BearingY;
+            var x = m_messageOffset.X + generator.Characters[i].CursorPos.X + m.BearingX;
+            var top = m_messageOffset.Y + baseline + m.BearingY;
             // One pixel in from each side of the glyph's box, so neighbours do not count.
             if (CountInk(picture, x + 1, x + m.Width - 1, top - m.Height + 1, top - 1) < 3)
             {
@@ -89,9 +89,9 @@ public class PanelWindowTests
         }
         Assert.True(blank.Count == 0, "no ink for " + string.Join(", ", blank));
         // Above and below the line, inside the box, no ink at all.
-        var half = MessageSize.X / 2;
-        Assert.Equal(0, CountInk(picture, -half, half, MessageOffset.Y + baseline + metrics.Ascent + 3, MessageOffset.Y + baseline + metrics.Ascent + 30));
-        Assert.Equal(0, CountInk(picture, -half, half, MessageOffset.Y + baseline - metrics.Descent - 60, MessageOffset.Y + baseline - metrics.Descent - 3));
+        var half = m_messageSize.X / 2;
+        Assert.Equal(0, CountInk(picture, -half, half, m_messageOffset.Y + baseline + metrics.Ascent + 3, m_messageOffset.Y + baseline + metrics.Ascent + 30));
+        Assert.Equal(0, CountInk(picture, -half, half, m_messageOffset.Y + baseline - metrics.Descent - 60, m_messageOffset.Y + baseline - metrics.Descent - 3));
     }
 
     [WindowFact]

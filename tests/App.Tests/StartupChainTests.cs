@@ -5,19 +5,19 @@ namespace App.Tests;
 public class StartupChainTests
 {
     // The alert box's one OK button, in window pixels, pressed well after every stop has shown.
-    private static readonly string[] PressOk = ["--click", "640,500@400"];
+    private static readonly string[] m_pressOk = ["--click", "640,500@400"];
 
     private const string Reached = ">> AppGame > demo panel open";
     private const string Quit = ">> GameManager > OnQuitCallback.";
 
-    private static readonly string[] Eleven = ["7", "1001", "3", "1024", "768", "false", "1.0.2", "127.0.0.1", "9000", "S1", "-1"];
+    private static readonly string[] m_eleven = ["7", "1001", "3", "1024", "768", "false", "1.0.2", "127.0.0.1", "9000", "S1", "-1"];
 
     // Each case: launcher mode, positional arguments, a change to the content, the log lines
     // expected in order (a line matches when it ends with the text), and whether OK quits.
     public static TheoryData<string, bool, string[], string, string[], bool> Cases => new()
     {
         {
-            "launcher mode with 11 arguments stores them all", true, Eleven, "",
+            "launcher mode with 11 arguments stores them all", true, m_eleven, "",
             [">> Logger > Start", ">> AppConst.OperatorId > 7", ">> AppConst.GameId > 1001", ">> AppConst.ServerId > 3",
              ">> AppConst.Width > 1024", ">> AppConst.Height > 768", ">> AppConst.IsFullScreen > False",
              ">> AppConst.ServerVersion > 1.0.2", ">> AppConst.ServerIp > 127.0.0.1", ">> AppConst.ServerPort > 9000",
@@ -25,11 +25,11 @@ public class StartupChainTests
             false
         },
         {
-            "launcher mode with 12 arguments takes the promotion code", true, [.. Eleven, "PROMO"], "",
+            "launcher mode with 12 arguments takes the promotion code", true, [.. m_eleven, "PROMO"], "",
             [">> AppConst.ServerId > 3", ">> AppConst.PromoCode > PROMO", Reached], false
         },
         {
-            "launcher mode with 10 arguments stops on the launcher alert", true, Eleven[..10], "",
+            "launcher mode with 10 arguments stops on the launcher alert", true, m_eleven[..10], "",
             [">> AppConst.ServerId > ", ">> AppConst.Width > 1280", ">> GameManager > Init.", ">> GameManager > 请使用登录器进行游戏",
              ">> 无参数传递，运行失败", Quit],
             true
@@ -43,7 +43,7 @@ public class StartupChainTests
             [">> AppConst.Width > 1920", ">> AppConst.Height > 1080", ">> AppConst.IsFullScreen > True", Reached], false
         },
         {
-            "outside launcher mode the command line is never read", false, Eleven, "",
+            "outside launcher mode the command line is never read", false, m_eleven, "",
             ["是否是登录器模式:False", ">> GameManager > Init.", Reached], false
         },
         {
@@ -75,7 +75,7 @@ public class StartupChainTests
         using var demo = new DemoPackage();
         Apply(demo, change);
         demo.Pack(remote: false);
-        List<string> args = ["--headless", "--frames", "1500", "--package", demo.Package, "--data", demo.Data, .. PressOk];
+        List<string> args = ["--headless", "--frames", "1500", "--package", demo.Package, "--data", demo.Data, .. m_pressOk];
         if (launcher)
         {
             args.Add("--launcher");

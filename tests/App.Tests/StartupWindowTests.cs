@@ -8,7 +8,7 @@ public class StartupWindowTests
 {
     private static string ReferencePath => Path.Combine(AppContext.BaseDirectory, "References", "startup-panel.png");
 
-    private static readonly string[] ChainInOrder =
+    private static readonly string[] m_chainInOrder =
     [
         ">> AppLauncher > Awake",
         "是否是登录器模式:False",
@@ -32,7 +32,7 @@ public class StartupWindowTests
         var (code, output) = ProgramRunner.Run(["--frames", "420", "--screenshot", shot, "--package", demo.Package, "--data", demo.Data]);
 
         Assert.True(code == 0, output);
-        StartupChainTests.AssertInOrder(output, ChainInOrder, "first run");
+        StartupChainTests.AssertInOrder(output, m_chainInOrder, "first run");
         Assert.DoesNotContain(">> Splash > missing", output);
         var fetched = server.Log.All.Select(r => r.Path).ToArray();
         Assert.Contains("/demo/android/upgrade.json", fetched);
@@ -46,7 +46,7 @@ public class StartupWindowTests
         var (again, secondOutput) = ProgramRunner.Run(["--frames", "300", "--package", demo.Package, "--data", demo.Data]);
 
         Assert.True(again == 0, secondOutput);
-        StartupChainTests.AssertInOrder(secondOutput, ChainInOrder, "second run");
+        StartupChainTests.AssertInOrder(secondOutput, m_chainInOrder, "second run");
         Assert.DoesNotContain(server.Log.All, r => r.Path.Contains("/res/", StringComparison.Ordinal));
     }
 

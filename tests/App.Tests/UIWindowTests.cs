@@ -11,7 +11,7 @@ public class UIWindowTests
     private static string ReferencePath => Path.Combine(AppContext.BaseDirectory, "References", "ui-test.png");
 
     // Points relative to the panel's centre (canvas units = pixels here, y up) with the colour expected there.
-    private static readonly (string What, float X, float Y, byte R, byte G, byte B)[] Probes =
+    private static readonly (string What, float X, float Y, byte R, byte G, byte B)[] m_probes =
     [
         ("the panel's middle over the world quad", -300, 0, 31, 41, 77),
         ("the panel's frame, 8 pixels wide", -376, 0, 217, 191, 115),
@@ -41,7 +41,7 @@ public class UIWindowTests
         Assert.Equal(0, translucent);
         var comparer = new ImageComparer { RequiredShare = 0.99 };
         Assert.True(comparer.Matches(ImageComparer.Load(ReferencePath), actual, out var report), report);
-        foreach (var (what, x, y, r, g, b) in Probes)
+        foreach (var (what, x, y, r, g, b) in m_probes)
         {
             var (px, py) = ToPicture(new Vector2(x, y));
             var got = Pixel(actual, px, py);

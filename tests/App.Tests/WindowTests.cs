@@ -6,7 +6,7 @@ public class WindowTests
     private static string ReferencePath => Path.Combine(AppContext.BaseDirectory, "References", "sorting.png");
 
     // Points in the picture (pixels from its top-left corner) where quads overlap, with the colour on top.
-    private static readonly (string What, int X, int Y, byte R, byte G, byte B)[] Probes =
+    private static readonly (string What, int X, int Y, byte R, byte G, byte B)[] m_probes =
     [
         ("ForeLayer order 0 over BackLayer order 100", 550, 400, 229, 25, 25),
         ("ForeLayer over MiddleLayer", 775, 450, 229, 25, 25),
@@ -32,7 +32,7 @@ public class WindowTests
             var expected = ImageComparer.Load(ReferencePath);
             var comparer = new ImageComparer();
             Assert.True(comparer.Matches(expected, actual, out var report), report);
-            foreach (var (what, x, y, r, g, b) in Probes)
+            foreach (var (what, x, y, r, g, b) in m_probes)
             {
                 var i = (y * actual.Width + x) * 4;
                 var got = (actual.Data[i], actual.Data[i + 1], actual.Data[i + 2]);

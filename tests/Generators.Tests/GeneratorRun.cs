@@ -13,7 +13,7 @@ namespace Generators.Tests;
 /// </summary>
 internal sealed class GeneratorRun
 {
-    private static readonly Lazy<MetadataReference[]> s_references = new(() =>
+    private static readonly Lazy<MetadataReference[]> m_references = new(() =>
     [
         .. ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).Select(p => MetadataReference.CreateFromFile(p)),
         MetadataReference.CreateFromFile(typeof(LuaBinder).Assembly.Location),
@@ -41,7 +41,7 @@ internal sealed class GeneratorRun
     public static CSharpCompilation Compile(params string[] sources) => CSharpCompilation.Create(
         "Sample",
         sources.Select((s, i) => CSharpSyntaxTree.ParseText(s, new CSharpParseOptions(LanguageVersion.Latest), "Sample" + i + ".cs")),
-        s_references.Value,
+        m_references.Value,
         new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
 
     public static GeneratorRun Of(params string[] sources)

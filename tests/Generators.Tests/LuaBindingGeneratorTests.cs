@@ -80,7 +80,7 @@ public sealed class LuaBindingGeneratorTests
         }
         """;
 
-    private static readonly Lazy<(Assembly Assembly, string Generated)> s_sample = new(() =>
+    private static readonly Lazy<(Assembly Assembly, string Generated)> m_sample = new(() =>
     {
         var run = GeneratorRun.Of(Sample);
         Assert.Empty(run.Reported);
@@ -130,8 +130,8 @@ public sealed class LuaBindingGeneratorTests
         Assert.True(globals.IndexOf("Zoo.Animal") < globals.IndexOf("Cat"));
         Assert.Contains("Game.Hero:Heal(int)", declarations.Select(d => d.Binding.ToString()));
         // Typed calls are typed lambdas: nothing is looked up when a script calls.
-        Assert.DoesNotContain("GetMethod", s_sample.Value.Generated);
-        Assert.Contains("static void (global::Sample.Hero o, int a1) => o.Heal((byte)a1)", s_sample.Value.Generated);
+        Assert.DoesNotContain("GetMethod", m_sample.Value.Generated);
+        Assert.Contains("static void (global::Sample.Hero o, int a1) => o.Heal((byte)a1)", m_sample.Value.Generated);
     }
 
     public static TheoryData<string, string, string> BadDeclarations => new()
@@ -182,7 +182,7 @@ public sealed class LuaBindingGeneratorTests
         Assert.All(outputs, o => Assert.True(o.Reason is IncrementalStepRunReason.Cached or IncrementalStepRunReason.Unchanged, o.Reason.ToString()));
     }
 
-    private static Type Bindings() => s_sample.Value.Assembly.GetType("Sample.LuaBindings", throwOnError: true)!;
+    private static Type Bindings() => m_sample.Value.Assembly.GetType("Sample.LuaBindings", throwOnError: true)!;
 
     private static void Register(LuaBinder binder) => Bindings().GetMethod("Register")!.Invoke(null, [binder]);
 }

@@ -21,7 +21,7 @@ public sealed class PackerTests : IDisposable
     ] }
     """;
 
-    private static readonly byte[] s_block = [9, 0, 0, 3, 200, 17, 4, 4, 4, 1];
+    private static readonly byte[] m_block = [9, 0, 0, 3, 200, 17, 4, 4, 4, 1];
 
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "packer-tests-" + Guid.NewGuid().ToString("N"));
 
@@ -97,7 +97,7 @@ public sealed class PackerTests : IDisposable
         Put("ui/Ui.ttf", [0, 1, 0, 0, 5]);
         Put("ui/Notes.txt", "notes");
         Put("config/Items.json", """{ "1": "sword" }""");
-        Put("maps/1001.block", s_block);
+        Put("maps/1001.block", m_block);
         Put("ReadMe.TXT", "read me");
     }
 
@@ -136,8 +136,8 @@ public sealed class PackerTests : IDisposable
         WriteDemoContent();
         ContentPacker.Pack(Content, Package);
 
-        Assert.Equal(s_block, ExceptionUtil.Log(Out("res/maps/1001.block")));
-        Assert.NotEqual(s_block, Out("res/maps/1001.block"));
+        Assert.Equal(m_block, ExceptionUtil.Log(Out("res/maps/1001.block")));
+        Assert.NotEqual(m_block, Out("res/maps/1001.block"));
         Assert.Null(AssetBundle.LoadFromMemory(Out("res/video.varb"), "still scrambled"));
         var video = Bundle(Out("res/video.varb"), scrambled: true);
         Assert.Equal(["main", "hero"], video.GetAllAssetNames());

@@ -20,20 +20,20 @@ public sealed class GameTestServer : IDisposable
     /// <summary>Largest frame accepted from a client; a longer length field ends that client.</summary>
     public const int MaxRequestLength = 4 * 1024 * 1024;
 
-    private readonly TcpListener mListener;
-    private readonly CancellationTokenSource mStop = new();
-    private readonly Channel<(int Cmd, byte[] Body)> mRequests = Channel.CreateUnbounded<(int, byte[])>();
-    private readonly object mGate = new();
-    private Session? mCurrent;
-    private int mConnectionCount;
-    private volatile bool mStalled;
+    private readonly TcpListener m_listener;
+    private readonly CancellationTokenSource m_stop = new();
+    private readonly Channel<(int Cmd, byte[] Body)> m_requests = Channel.CreateUnbounded<(int, byte[])>();
+    private readonly object m_gate = new();
+    private Session? m_current;
+    private int m_connectionCount;
+    private volatile bool m_stalled;
 
     /// <param name="port">The port on 127.0.0.1; 0 picks a free one (see <see cref="Port"/>).</param>
     public GameTestServer(int port = 0)
     {
-        mListener = new TcpListener(IPAddress.Loopback, port);
-        mListener.Start();
-        Port = ((IPEndPoint)mListener.LocalEndpoint).Port;
+        m_listener = new TcpListener(IPAddress.Loopback, port);
+        m_listener.Start();
+        Port = ((IPEndPoint)m_listener.LocalEndpoint).Port;
         _ = AcceptLoop();
     }
 
@@ -41,7 +41,7 @@ public sealed class GameTestServer : IDisposable
     public int Port { get; }
 
     /// <summary>Clients accepted so far.</summary>
-    public int ConnectionCount => Volatile.Read(ref mConnectionCount);
+    public int ConnectionCount => Volatile.Read(ref m_connectionCount);
 
     /// <summary>Whether scene requests are answered (on by default).</summary>
     public bool AnswerRequests { get; set; } = true;
@@ -61,8 +61,8 @@ public sealed class GameTestServer : IDisposable
     /// <summary>While set, the client's frames are not read (and so not answered).</summary>
     public bool Stalled
     {
-        get => mStalled;
-        set => mStalled = value;
+        get => m_stalled;
+        set => m_stalled = value;
     }
 
     /// <summary>The bytes of one frame towards the client: length (body + 4), id, body.</summary>
@@ -95,7 +95,7 @@ public sealed class GameTestServer : IDisposable
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            return await mRequests.Reader.ReadAsync(cancel.Token).ConfigureAwait(false);
+            return await m_requests.Reader.ReadAsync(cancel.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -170,21 +170,21 @@ public sealed class GameTestServer : IDisposable
     public void CloseClient()
     {
         Session? session;
-        lock (mGate)
+        lock (m_gate)
         {
-            session = mCurrent;
+            session = m_current;
         }
         session?.Dispose();
     }
 
     public void Dispose()
     {
-        if (mStop.IsCancellationRequested)
+        if (m_stop.IsCancellationRequested)
         {
             return;
         }
-        mStop.Cancel();
-        mListener.Stop();
+        m_stop.Cancel();
+        m_listener.Stop();
         CloseClient();
     }
 
@@ -192,21 +192,21 @@ public sealed class GameTestServer : IDisposable
     {
         get
         {
-            lock (mGate)
+            lock (m_gate)
             {
-                return mCurrent ?? throw new InvalidOperationException("no client is connected");
+                return m_current ?? throw new InvalidOperationException("no client is connected");
             }
         }
     }
 
     private async Task AcceptLoop()
     {
-        while (!mStop.IsCancellationRequested)
+        while (!m_stop.IsCancellationRequested)
         {
             Socket socket;
             try
             {
-                socket = await mListener.AcceptSocketAsync(mStop.Token).ConfigureAwait(false);
+                socket = await m_listener.AcceptSocketAsync(m_stop.Token).ConfigureAwait(false);
             }
             catch (Exception)
             {
@@ -214,18 +214,18 @@ public sealed class GameTestServer : IDisposable
             }
             socket.NoDelay = true;
             var session = new Session(this, socket);
-            lock (mGate)
+            lock (m_gate)
             {
-                mCurrent = session;
+                m_current = session;
             }
-            Interlocked.Increment(ref mConnectionCount);
+            Interlocked.Increment(ref m_connectionCount);
             _ = session.ReadLoop();
         }
     }
 
     private async Task WaitWhileStalled()
     {
-        while (mStalled && !mStop.IsCancellationRequested)
+        while (m_stalled && !m_stop.IsCancellationRequested)
         {
             await Task.Delay(5).ConfigureAwait(false);
         }
@@ -233,7 +233,7 @@ public sealed class GameTestServer : IDisposable
 
     private async Task OnRequest(Session session, int cmd, byte[] body)
     {
-        mRequests.Writer.TryWrite((cmd, body));
+        m_requests.Writer.TryWrite((cmd, body));
         if (!AnswerRequests)
         {
             return;
@@ -307,31 +307,31 @@ public sealed class GameTestServer : IDisposable
     /// <summary>One accepted client: its socket, its reader of request frames and its serialised writes.</summary>
     private sealed class Session : IDisposable
     {
-        private readonly GameTestServer mServer;
-        private readonly Socket mSocket;
-        private readonly SemaphoreSlim mWriteGate = new(1, 1);
-        private int mDisposed;
+        private readonly GameTestServer m_server;
+        private readonly Socket m_socket;
+        private readonly SemaphoreSlim m_writeGate = new(1, 1);
+        private int m_disposed;
 
         public Session(GameTestServer server, Socket socket)
         {
-            mServer = server;
-            mSocket = socket;
+            m_server = server;
+            m_socket = socket;
         }
 
         public async Task WriteAsync(ReadOnlyMemory<byte> bytes)
         {
-            await mWriteGate.WaitAsync().ConfigureAwait(false);
+            await m_writeGate.WaitAsync().ConfigureAwait(false);
             try
             {
                 while (bytes.Length > 0)
                 {
-                    int sent = await mSocket.SendAsync(bytes, SocketFlags.None).ConfigureAwait(false);
+                    int sent = await m_socket.SendAsync(bytes, SocketFlags.None).ConfigureAwait(false);
                     bytes = bytes[sent..];
                 }
             }
             finally
             {
-                mWriteGate.Release();
+                m_writeGate.Release();
             }
         }
 
@@ -343,12 +343,12 @@ public sealed class GameTestServer : IDisposable
             {
                 while (true)
                 {
-                    await mServer.WaitWhileStalled().ConfigureAwait(false);
+                    await m_server.WaitWhileStalled().ConfigureAwait(false);
                     if (count == buffer.Length)
                     {
                         Array.Resize(ref buffer, buffer.Length * 2);
                     }
-                    int n = await mSocket.ReceiveAsync(buffer.AsMemory(count), SocketFlags.None).ConfigureAwait(false);
+                    int n = await m_socket.ReceiveAsync(buffer.AsMemory(count), SocketFlags.None).ConfigureAwait(false);
                     if (n == 0)
                     {
                         break;
@@ -371,7 +371,7 @@ public sealed class GameTestServer : IDisposable
                         int cmd = BinaryPrimitives.ReadInt32BigEndian(buffer.AsSpan(position + 4));
                         byte[] body = buffer.AsSpan(position + MessageFrame.HeaderSize, length - MessageFrame.HeaderSize).ToArray();
                         position += length;
-                        await mServer.OnRequest(this, cmd, body).ConfigureAwait(false);
+                        await m_server.OnRequest(this, cmd, body).ConfigureAwait(false);
                     }
                     count -= position;
                     Buffer.BlockCopy(buffer, position, buffer, 0, count);
@@ -386,13 +386,13 @@ public sealed class GameTestServer : IDisposable
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref mDisposed, 1) != 0)
+            if (Interlocked.Exchange(ref m_disposed, 1) != 0)
             {
                 return;
             }
             try
             {
-                mSocket.Shutdown(SocketShutdown.Both);
+                m_socket.Shutdown(SocketShutdown.Both);
             }
             catch (SocketException)
             {
@@ -400,7 +400,7 @@ public sealed class GameTestServer : IDisposable
             catch (ObjectDisposedException)
             {
             }
-            mSocket.Dispose();
+            m_socket.Dispose();
         }
     }
 }

@@ -9,12 +9,12 @@ namespace DemoServer;
 /// </summary>
 internal sealed class HttpRequestReader
 {
-    private readonly Stream stream;
-    private readonly byte[] buffer = new byte[16 * 1024];
-    private int start;
-    private int end;
+    private readonly Stream m_stream;
+    private readonly byte[] m_buffer = new byte[16 * 1024];
+    private int m_start;
+    private int m_end;
 
-    public HttpRequestReader(Stream stream) => this.stream = stream;
+    public HttpRequestReader(Stream stream) => this.m_stream = stream;
 
     /// <summary>The head of a request: line and headers, before the body has been read.</summary>
     public sealed record Head(string Method, string Target, string Version, List<KeyValuePair<string, string>> Headers)
@@ -122,15 +122,15 @@ internal sealed class HttpRequestReader
         var line = new List<byte>();
         while (true)
         {
-            if (start == end && !await FillAsync(ct).ConfigureAwait(false))
+            if (m_start == m_end && !await FillAsync(ct).ConfigureAwait(false))
             {
                 if (line.Count == 0)
                     return null;
                 throw new HttpProtocolError(400, "connection closed inside a line");
             }
-            while (start < end)
+            while (m_start < m_end)
             {
-                byte b = buffer[start++];
+                byte b = m_buffer[m_start++];
                 if (b == '\n')
                 {
                     if (line.Count > 0 && line[^1] == '\r')
@@ -149,19 +149,19 @@ internal sealed class HttpRequestReader
         int filled = 0;
         while (filled < target.Length)
         {
-            if (start == end && !await FillAsync(ct).ConfigureAwait(false))
+            if (m_start == m_end && !await FillAsync(ct).ConfigureAwait(false))
                 throw new HttpProtocolError(400, "connection closed inside the body");
-            int n = Math.Min(end - start, target.Length - filled);
-            Buffer.BlockCopy(buffer, start, target, filled, n);
-            start += n;
+            int n = Math.Min(m_end - m_start, target.Length - filled);
+            Buffer.BlockCopy(m_buffer, m_start, target, filled, n);
+            m_start += n;
             filled += n;
         }
     }
 
     private async Task<bool> FillAsync(CancellationToken ct)
     {
-        start = 0;
-        end = await stream.ReadAsync(buffer, ct).ConfigureAwait(false);
-        return end > 0;
+        m_start = 0;
+        m_end = await m_stream.ReadAsync(m_buffer, ct).ConfigureAwait(false);
+        return m_end > 0;
     }
 }

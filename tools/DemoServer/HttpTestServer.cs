@@ -13,16 +13,16 @@ namespace DemoServer;
 /// </summary>
 public sealed class HttpTestServer : IDisposable, IAsyncDisposable
 {
-    private readonly TcpListener listener;
-    private readonly string? rootFull;
-    private readonly CancellationTokenSource stopping = new();
-    private readonly ConcurrentDictionary<string, FaultState> faults = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, Func<HttpTestRequest, HttpTestResponse>> handlers = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<long, (TcpClient Client, Task Task)> connections = new();
-    private readonly Task acceptLoop;
-    private long nextConnection;
-    private long nextRequest;
-    private int stopped;
+    private readonly TcpListener m_listener;
+    private readonly string? m_rootFull;
+    private readonly CancellationTokenSource m_stopping = new();
+    private readonly ConcurrentDictionary<string, FaultState> m_faults = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<HttpTestRequest, HttpTestResponse>> m_handlers = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<long, (TcpClient Client, Task Task)> m_connections = new();
+    private readonly Task m_acceptLoop;
+    private long m_nextConnection;
+    private long m_nextRequest;
+    private int m_stopped;
 
     /// <summary>Starts serving at once.</summary>
     /// <param name="root">the folder whose files GET and HEAD serve; null serves no files.</param>
@@ -31,14 +31,14 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
     {
         if (root != null)
         {
-            rootFull = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
-            if (!Directory.Exists(rootFull))
-                throw new DirectoryNotFoundException($"no folder to serve at {rootFull}");
+            m_rootFull = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+            if (!Directory.Exists(m_rootFull))
+                throw new DirectoryNotFoundException($"no folder to serve at {m_rootFull}");
         }
-        listener = new TcpListener(IPAddress.Loopback, port);
-        listener.Start();
-        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        acceptLoop = AcceptLoopAsync(stopping.Token);
+        m_listener = new TcpListener(IPAddress.Loopback, port);
+        m_listener.Start();
+        Port = ((IPEndPoint)m_listener.LocalEndpoint).Port;
+        m_acceptLoop = AcceptLoopAsync(m_stopping.Token);
     }
 
     public int Port { get; }
@@ -47,7 +47,7 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
 
     /// <summary>The folder served, as a full path; null when none.</summary>
-    public string? Root => rootFull;
+    public string? Root => m_rootFull;
 
     public RequestLog Log { get; } = new();
 
@@ -62,35 +62,35 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
         BaseUrl + string.Join('/', path.TrimStart('/').Split('/').Select(Uri.EscapeDataString));
 
     /// <summary>Sets (or replaces, restarting its count) the fault of a decoded path such as "/a/b.txt".</summary>
-    public void SetFault(string path, HttpFault fault) => faults[NormalisePath(path)] = new FaultState(fault);
+    public void SetFault(string path, HttpFault fault) => m_faults[NormalisePath(path)] = new FaultState(fault);
 
-    public void ClearFault(string path) => faults.TryRemove(NormalisePath(path), out _);
+    public void ClearFault(string path) => m_faults.TryRemove(NormalisePath(path), out _);
 
-    public void ClearFaults() => faults.Clear();
+    public void ClearFaults() => m_faults.Clear();
 
     /// <summary>Answers every method on a decoded path with <paramref name="handler"/>, before any file.</summary>
-    public void Map(string path, Func<HttpTestRequest, HttpTestResponse> handler) => handlers[NormalisePath(path)] = handler;
+    public void Map(string path, Func<HttpTestRequest, HttpTestResponse> handler) => m_handlers[NormalisePath(path)] = handler;
 
-    public void Unmap(string path) => handlers.TryRemove(NormalisePath(path), out _);
+    public void Unmap(string path) => m_handlers.TryRemove(NormalisePath(path), out _);
 
     /// <summary>Stops listening, closes every connection (stalled ones too) and waits for them to end.</summary>
     public async Task StopAsync()
     {
-        if (Interlocked.Exchange(ref stopped, 1) != 0)
+        if (Interlocked.Exchange(ref m_stopped, 1) != 0)
         {
-            await acceptLoop.ConfigureAwait(false);
+            await m_acceptLoop.ConfigureAwait(false);
             return;
         }
-        stopping.Cancel();
-        listener.Stop();
-        try { await acceptLoop.ConfigureAwait(false); } catch (Exception) { /* the loop ends by its listener stopping */ }
-        foreach (var connection in connections.Values)
+        m_stopping.Cancel();
+        m_listener.Stop();
+        try { await m_acceptLoop.ConfigureAwait(false); } catch (Exception) { /* the loop ends by its listener stopping */ }
+        foreach (var connection in m_connections.Values)
             connection.Client.Close();
-        foreach (var connection in connections.Values)
+        foreach (var connection in m_connections.Values)
         {
             try { await connection.Task.ConfigureAwait(false); } catch (Exception) { /* a closed connection's last read */ }
         }
-        stopping.Dispose();
+        m_stopping.Dispose();
     }
 
     public void Dispose() => StopAsync().GetAwaiter().GetResult();
@@ -106,7 +106,7 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(ct).ConfigureAwait(false);
+                client = await m_listener.AcceptTcpClientAsync(ct).ConfigureAwait(false);
             }
             catch (Exception) when (ct.IsCancellationRequested)
             {
@@ -117,7 +117,7 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
                 continue;
             }
             client.NoDelay = true;
-            long id = Interlocked.Increment(ref nextConnection);
+            long id = Interlocked.Increment(ref m_nextConnection);
             var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             var task = Task.Run(async () =>
             {
@@ -126,10 +126,10 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
                 finally
                 {
                     client.Dispose();
-                    connections.TryRemove(id, out _);
+                    m_connections.TryRemove(id, out _);
                 }
             }, CancellationToken.None);
-            connections[id] = (client, task);
+            m_connections[id] = (client, task);
             gate.SetResult();
         }
     }
@@ -190,7 +190,7 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
         bool isHead = head.Method == "HEAD";
 
         var (path, query, segments) = SplitTarget(head.Target);
-        var request = new HttpTestRequest(Interlocked.Increment(ref nextRequest), DateTimeOffset.UtcNow,
+        var request = new HttpTestRequest(Interlocked.Increment(ref m_nextRequest), DateTimeOffset.UtcNow,
             head.Method, head.Target, path ?? head.Target, query, head.Headers, body);
         Log.Add(request);
 
@@ -201,7 +201,7 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
         }
 
         HttpFault? fault = null;
-        if (faults.TryGetValue(path, out var state) && state.Applies())
+        if (m_faults.TryGetValue(path, out var state) && state.Applies())
             fault = state.Fault;
 
         if (fault != null)
@@ -232,7 +232,7 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
         if (truncateAt != null)
             keepAlive = false;
 
-        if (handlers.TryGetValue(path, out var handler))
+        if (m_handlers.TryGetValue(path, out var handler))
         {
             HttpTestResponse answer;
             try { answer = handler(request); }
@@ -295,11 +295,11 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
 
     private string? FileOf(IReadOnlyList<string> segments)
     {
-        if (rootFull == null || segments.Count == 0)
+        if (m_rootFull == null || segments.Count == 0)
             return null;
-        string full = Path.GetFullPath(Path.Combine([rootFull, .. segments]));
+        string full = Path.GetFullPath(Path.Combine([m_rootFull, .. segments]));
         // The segment rules already keep the path inside; this is the second lock on the door.
-        if (!full.StartsWith(rootFull + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (!full.StartsWith(m_rootFull + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             return null;
         return File.Exists(full) ? full : null;
     }
@@ -382,10 +382,10 @@ public sealed class HttpTestServer : IDisposable, IAsyncDisposable
 
     private sealed class FaultState(HttpFault fault)
     {
-        private int hits;
+        private int m_hits;
 
         public HttpFault Fault { get; } = fault;
 
-        public bool Applies() => Fault.Count is not int count || Interlocked.Increment(ref hits) <= count;
+        public bool Applies() => Fault.Count is not int count || Interlocked.Increment(ref m_hits) <= count;
     }
 }

@@ -3,40 +3,40 @@ namespace DemoServer;
 /// <summary>Every request a server received, in order of arrival; safe to read while the server runs.</summary>
 public sealed class RequestLog
 {
-    private readonly object gate = new();
-    private readonly List<HttpTestRequest> requests = [];
-    private TaskCompletionSource changed = NewSignal();
+    private readonly object m_gate = new();
+    private readonly List<HttpTestRequest> m_requests = [];
+    private TaskCompletionSource m_changed = NewSignal();
 
     public int Count
     {
-        get { lock (gate) return requests.Count; }
+        get { lock (m_gate) return m_requests.Count; }
     }
 
     /// <summary>A copy of the log as it is now.</summary>
     public IReadOnlyList<HttpTestRequest> All
     {
-        get { lock (gate) return requests.ToList(); }
+        get { lock (m_gate) return m_requests.ToList(); }
     }
 
     /// <summary>The requests of one decoded path (query ignored).</summary>
     public IReadOnlyList<HttpTestRequest> For(string path)
     {
-        lock (gate) return requests.Where(r => r.Path == path).ToList();
+        lock (m_gate) return m_requests.Where(r => r.Path == path).ToList();
     }
 
     public void Clear()
     {
-        lock (gate) requests.Clear();
+        lock (m_gate) m_requests.Clear();
     }
 
     internal void Add(HttpTestRequest request)
     {
         TaskCompletionSource signal;
-        lock (gate)
+        lock (m_gate)
         {
-            requests.Add(request);
-            signal = changed;
-            changed = NewSignal();
+            m_requests.Add(request);
+            signal = m_changed;
+            m_changed = NewSignal();
         }
         signal.TrySetResult();
     }
@@ -54,12 +54,12 @@ public sealed class RequestLog
         while (true)
         {
             Task next;
-            lock (gate)
+            lock (m_gate)
             {
-                var found = requests.Where(match).ToList();
+                var found = m_requests.Where(match).ToList();
                 if (found.Count >= count)
                     return found;
-                next = changed.Task;
+                next = m_changed.Task;
             }
             var left = deadline - DateTime.UtcNow;
             if (left <= TimeSpan.Zero)

@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Client.Resources;
+using Client.Frame;
 
 namespace Packer;
 

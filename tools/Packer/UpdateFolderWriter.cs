@@ -1,3 +1,4 @@
+using Client.Frame;
 using Client.Resources;
 
 namespace Packer;

@@ -1,7 +1,6 @@
 using Engine.Lua;
 using System.Numerics;
 using System.Text.Json;
-using Client.Resources;
 using Engine.Core;
 using Engine.Platform;
 
@@ -76,11 +75,13 @@ public static class AppConst
     public static string AppPackgeName = "";
     public static bool IsEmulator = false;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private static string? mAppVerStr;
     private static int mAppVerNum;
     private static int mInternalVersion = 3;
+    #pragma warning restore IDE1006
 
-    private static readonly StaticFieldDefaults Defaults = StaticFieldDefaults.Capture(typeof(AppConst));
+    private static readonly StaticFieldDefaults m_defaults = StaticFieldDefaults.Capture(typeof(AppConst));
 
     /// <summary>The version as text: the text given to <see cref="SetAppVersion"/>, else made from <see cref="AppVersion"/>.</summary>
     public static string AppVerStr
@@ -172,7 +173,7 @@ public static class AppConst
     /// <summary>Puts every field back to its start value (for tests).</summary>
     internal static void ResetToDefaults()
     {
-        Defaults.Restore();
+        m_defaults.Restore();
         mAppVerStr = null;
         mAppVerNum = 0;
         mInternalVersion = 3;

@@ -10,12 +10,14 @@ namespace Client.Frame;
 [LuaClass]
 public sealed class DelegateManager
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private static readonly DelegateManager mInstance = new();
 
     // Each entry is an immutable multicast delegate: a dispatch invokes the list it read when it
     // started, so callbacks added or removed meanwhile take effect from the next dispatch, and
     // raising an event allocates nothing.
     private readonly Dictionary<DelegateCommand, Action<object?>?> objectActions = new();
+    #pragma warning restore IDE1006
 
     private DelegateManager()
     {

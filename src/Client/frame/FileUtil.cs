@@ -11,7 +11,7 @@ namespace Client.Frame;
 [LuaModule]
 public static class FileUtil
 {
-    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding m_utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     public static bool ExistsFile(string? filePath)
     {
@@ -76,7 +76,7 @@ public static class FileUtil
         {
             return;
         }
-        WriteFile(filePath, Utf8NoMark.GetBytes(text));
+        WriteFile(filePath, m_utf8NoMark.GetBytes(text));
     }
 
     /// <summary>All bytes of the file, read while others may read and write it; nothing when it does not exist.</summary>

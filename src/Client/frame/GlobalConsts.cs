@@ -167,8 +167,8 @@ public static class GlobalConsts
     public const int PET_PICK = 2;
     public const int PET_FIGHT = 3;
 
-    private static readonly StaticFieldDefaults Defaults = StaticFieldDefaults.Capture(typeof(GlobalConsts));
+    private static readonly StaticFieldDefaults m_defaults = StaticFieldDefaults.Capture(typeof(GlobalConsts));
 
     /// <summary>Puts every settable member back to its start value.</summary>
-    public static void ResetToDefaults() => Defaults.Restore();
+    public static void ResetToDefaults() => m_defaults.Restore();
 }

@@ -24,7 +24,7 @@ public static class GlobalFunction
     // How far outside the screen a screen point may lie before it counts as off screen.
     private const float SCREEN_MARGIN = 150f;
 
-    private static Material? m_HighLightMat;
+    private static Material? m_highLightMat;
 
     // ---- Cells and pixels ----
 
@@ -272,7 +272,7 @@ public static class GlobalFunction
     /// <summary>The shared highlight material, made on first use; null (and logged) while its shader is missing.</summary>
     public static Material? GetHighLightMat()
     {
-        if (m_HighLightMat is null)
+        if (m_highLightMat is null)
         {
             var shader = Shader.Find(HIGH_LIGHT_SHADER);
             if (shader is null)
@@ -280,9 +280,9 @@ public static class GlobalFunction
                 Log.Error($"Shader '{HIGH_LIGHT_SHADER}' not found: no highlight material");
                 return null;
             }
-            m_HighLightMat = new Material(shader) { Name = HIGH_LIGHT_SHADER };
+            m_highLightMat = new Material(shader) { Name = HIGH_LIGHT_SHADER };
         }
-        return m_HighLightMat;
+        return m_highLightMat;
     }
 
     /// <summary>Ends the fight pets' locked target and tells the scripts.</summary>

@@ -149,8 +149,8 @@ public static class GlobalVariables
     public static string REFERENCE = "0";
 
     // Declared last so that it reads the values above after their initialisers ran.
-    private static readonly StaticFieldDefaults Defaults = StaticFieldDefaults.Capture(typeof(GlobalVariables));
+    private static readonly StaticFieldDefaults m_defaults = StaticFieldDefaults.Capture(typeof(GlobalVariables));
 
     /// <summary>Puts every member back to its default.</summary>
-    public static void ResetToDefaults() => Defaults.Restore();
+    public static void ResetToDefaults() => m_defaults.Restore();
 }

@@ -14,12 +14,12 @@ namespace Client.Frame;
 [LuaModule]
 public static class LuaUtil
 {
-    private static LuaManager? luaMgr;
+    private static IScriptHost? m_luaMgr;
 
     private static LuaFunction? Find(string funcName)
     {
-        luaMgr = LuaManager.Instance;
-        return luaMgr?.GetFunction(funcName);
+        m_luaMgr = ScriptHost.Current;
+        return m_luaMgr?.GetFunction(funcName);
     }
 
     /// <summary>Calls the script function <paramref name="funcName"/> with 0 typed argument(s); nothing when it is missing.</summary>

@@ -12,19 +12,19 @@ public static class ManagerRoot
 {
     public const string DEFAULT_NAME = "CustomManager";
 
-    private static SceneObject? s_root;
-    private static bool s_setUp;
+    private static SceneObject? m_root;
+    private static bool m_setUp;
 
     /// <summary>The persistent root; none once it has been destroyed.</summary>
     public static SceneObject? Root
     {
         get
         {
-            if (!s_setUp)
+            if (!m_setUp)
             {
                 SetUp();
             }
-            return SceneObject.IsAlive(s_root) ? s_root : null;
+            return SceneObject.IsAlive(m_root) ? m_root : null;
         }
     }
 
@@ -37,7 +37,7 @@ public static class ManagerRoot
         get
         {
             return Runtime.QuitRequested || Application.QuitRequested ||
-                (s_setUp && (!SceneObject.IsAlive(s_root) || s_root!.IsBeingDestroyed));
+                (m_setUp && (!SceneObject.IsAlive(m_root) || m_root!.IsBeingDestroyed));
         }
     }
 
@@ -55,21 +55,21 @@ public static class ManagerRoot
     /// <summary>Forgets the root so the next use looks for it again (the engine was reset).</summary>
     internal static void Reset()
     {
-        s_root = null;
-        s_setUp = false;
+        m_root = null;
+        m_setUp = false;
     }
 
     private static void SetUp()
     {
-        s_setUp = true;
+        m_setUp = true;
         var found = SceneObject.Find(DEFAULT_NAME);
         if (SceneObject.IsAlive(found))
         {
             // The start-up chain marks a root placed in a scene persistent itself.
-            s_root = found;
+            m_root = found;
             return;
         }
-        s_root = new SceneObject(DEFAULT_NAME);
-        SceneObject.KeepAcrossLoads(s_root);
+        m_root = new SceneObject(DEFAULT_NAME);
+        SceneObject.KeepAcrossLoads(m_root);
     }
 }

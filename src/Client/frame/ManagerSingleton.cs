@@ -9,7 +9,9 @@ namespace Client.Frame;
 /// </summary>
 public abstract class ManagerSingleton<T> : Component where T : ManagerSingleton<T>, new()
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private static T? mInstance;
+    #pragma warning restore IDE1006
 
     /// <summary>
     /// The single manager, created on first use (its creation callback has run when this returns).

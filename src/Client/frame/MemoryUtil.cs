@@ -13,7 +13,7 @@ namespace Client.Frame;
 [LuaModule]
 public static class MemoryUtil
 {
-    private static bool s_cleaning;
+    private static bool m_cleaning;
 
     /// <summary>
     /// The script host's full collection, set by the host while it exists; the clean-ups call it
@@ -45,11 +45,13 @@ public static class MemoryUtil
                 return clip.IsDestroyed ? 0 : clip.Data.LongLength;
             case Sprite sprite:
                 return GetDeviceBytes(sprite.Texture);
-            case Client.Resources.SpriteArray array:
+            case ISpriteHolder holder:
                 long total = 0;
                 Texture2D? last = null;
-                foreach (var sprite in array.sprites)
+                var sprites = holder.Sprites;
+                for (var i = 0; i < sprites.Count; i++)
                 {
+                    var sprite = sprites[i];
                     // Sheets keep their sprites together, so comparing with the last one finds each texture once.
                     if (sprite is not null && !ReferenceEquals(sprite.Texture, last))
                     {
@@ -67,7 +69,7 @@ public static class MemoryUtil
 
     public static void CheckClearMemory()
     {
-        if (s_cleaning)
+        if (m_cleaning)
         {
             Log.Warning(">> MemoryUtil > Cleaning.");
             return;
@@ -77,7 +79,7 @@ public static class MemoryUtil
 
     public static void CheckUnloadUnusedAssets()
     {
-        if (s_cleaning)
+        if (m_cleaning)
         {
             Log.Warning(">> MemoryUtil > UnloadUnusedAssets.");
             return;
@@ -125,7 +127,7 @@ public static class MemoryUtil
             return;
         }
         Log.Info(message);
-        s_cleaning = true;
+        m_cleaning = true;
         host.StartRoutine(routine);
     }
 
@@ -139,7 +141,7 @@ public static class MemoryUtil
         }
         finally
         {
-            s_cleaning = false;
+            m_cleaning = false;
         }
     }
 
@@ -151,7 +153,7 @@ public static class MemoryUtil
         }
         finally
         {
-            s_cleaning = false;
+            m_cleaning = false;
         }
     }
 

@@ -1,7 +1,6 @@
 using Engine.Lua;
 using System.Globalization;
 using System.Text.Json;
-using Client.Resources;
 using Engine.Core;
 using Engine.Device;
 using Engine.Platform;

@@ -16,66 +16,66 @@ public static class Setting
     public static bool IsPickPetDisplay = true;
     public static bool IsFightPetDisplay = true;
 
-    private static readonly HashSet<int> currencyProps = new();
-    private static readonly HashSet<int> bestProps = new();
-    private static readonly HashSet<int> notDisplayNameProps = new();
-    private static readonly HashSet<int> notPickProps = new();
-    private static readonly HashSet<int> petNotPickProps = new();
+    private static readonly HashSet<int> m_currencyProps = new();
+    private static readonly HashSet<int> m_bestProps = new();
+    private static readonly HashSet<int> m_notDisplayNameProps = new();
+    private static readonly HashSet<int> m_notPickProps = new();
+    private static readonly HashSet<int> m_petNotPickProps = new();
 
-    private static readonly StaticFieldDefaults Defaults = StaticFieldDefaults.Capture(typeof(Setting));
+    private static readonly StaticFieldDefaults m_defaults = StaticFieldDefaults.Capture(typeof(Setting));
 
-    public static bool IsCurrencyProp(int id) => currencyProps.Contains(id);
+    public static bool IsCurrencyProp(int id) => m_currencyProps.Contains(id);
 
-    public static void AddCurrencyPropFilter(int id) => currencyProps.Add(id);
+    public static void AddCurrencyPropFilter(int id) => m_currencyProps.Add(id);
 
-    public static void DeleteCurrencyPropFilter(int id) => currencyProps.Remove(id);
+    public static void DeleteCurrencyPropFilter(int id) => m_currencyProps.Remove(id);
 
     /// <summary>Whether the drop gets the best-item effect.</summary>
-    public static bool IsBestProp(int id) => bestProps.Contains(id);
+    public static bool IsBestProp(int id) => m_bestProps.Contains(id);
 
-    public static void AddBestPropFilterList(int[]? ids) => ReplaceAll(bestProps, ids);
+    public static void AddBestPropFilterList(int[]? ids) => ReplaceAll(m_bestProps, ids);
 
-    public static void AddBestPropFilter(int id) => bestProps.Add(id);
+    public static void AddBestPropFilter(int id) => m_bestProps.Add(id);
 
-    public static void DeleteBestPropFilter(int id) => bestProps.Remove(id);
+    public static void DeleteBestPropFilter(int id) => m_bestProps.Remove(id);
 
     /// <summary>Whether the drop's name is shown.</summary>
-    public static bool IsDisplayPropName(int id) => !notDisplayNameProps.Contains(id);
+    public static bool IsDisplayPropName(int id) => !m_notDisplayNameProps.Contains(id);
 
-    public static void AddNotDisplayPropNameFilterList(int[]? ids) => ReplaceAll(notDisplayNameProps, ids);
+    public static void AddNotDisplayPropNameFilterList(int[]? ids) => ReplaceAll(m_notDisplayNameProps, ids);
 
-    public static void AddNotDisplayPropNameFilter(int id) => notDisplayNameProps.Add(id);
+    public static void AddNotDisplayPropNameFilter(int id) => m_notDisplayNameProps.Add(id);
 
-    public static void DeleteNotDisplayPropNameFilter(int id) => notDisplayNameProps.Remove(id);
+    public static void DeleteNotDisplayPropNameFilter(int id) => m_notDisplayNameProps.Remove(id);
 
-    public static bool IsPickProp(int id) => !notPickProps.Contains(id);
+    public static bool IsPickProp(int id) => !m_notPickProps.Contains(id);
 
-    public static bool IsNotPickProp(int id) => notPickProps.Contains(id);
+    public static bool IsNotPickProp(int id) => m_notPickProps.Contains(id);
 
-    public static void AddNotPickPropFilterList(int[]? ids) => ReplaceAll(notPickProps, ids);
+    public static void AddNotPickPropFilterList(int[]? ids) => ReplaceAll(m_notPickProps, ids);
 
-    public static void AddNotPickPropFilter(int id) => notPickProps.Add(id);
+    public static void AddNotPickPropFilter(int id) => m_notPickProps.Add(id);
 
-    public static void DeleteNotPickPropFilter(int id) => notPickProps.Remove(id);
+    public static void DeleteNotPickPropFilter(int id) => m_notPickProps.Remove(id);
 
     /// <summary>Whether the pick pet may pick the drop up.</summary>
-    public static bool IsPetPick(int id) => !petNotPickProps.Contains(id);
+    public static bool IsPetPick(int id) => !m_petNotPickProps.Contains(id);
 
-    public static void AddPetNotPickFilterList(int[]? ids) => ReplaceAll(petNotPickProps, ids);
+    public static void AddPetNotPickFilterList(int[]? ids) => ReplaceAll(m_petNotPickProps, ids);
 
-    public static void AddPetNotPickFilter(int id) => petNotPickProps.Add(id);
+    public static void AddPetNotPickFilter(int id) => m_petNotPickProps.Add(id);
 
-    public static void DeletePetNotPickFilter(int id) => petNotPickProps.Remove(id);
+    public static void DeletePetNotPickFilter(int id) => m_petNotPickProps.Remove(id);
 
     /// <summary>Puts the flags back to their defaults and empties every filter set.</summary>
     public static void ResetToDefaults()
     {
-        Defaults.Restore();
-        currencyProps.Clear();
-        bestProps.Clear();
-        notDisplayNameProps.Clear();
-        notPickProps.Clear();
-        petNotPickProps.Clear();
+        m_defaults.Restore();
+        m_currencyProps.Clear();
+        m_bestProps.Clear();
+        m_notDisplayNameProps.Clear();
+        m_notPickProps.Clear();
+        m_petNotPickProps.Clear();
     }
 
     private static void ReplaceAll(HashSet<int> set, int[]? ids)

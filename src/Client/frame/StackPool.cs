@@ -8,13 +8,15 @@ namespace Client.Frame;
 /// </summary>
 public abstract class StackPool<T> where T : class
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Stack<T> mStack = new();
-    private readonly string mRepeatReleaseText;
+    #pragma warning restore IDE1006
+    private readonly string m_repeatReleaseText;
 
     private protected StackPool(int total, string poolName)
     {
         this.total = total;
-        mRepeatReleaseText = ">> " + poolName + " > Internal error. Release object is already released to pool.";
+        m_repeatReleaseText = ">> " + poolName + " > Internal error. Release object is already released to pool.";
     }
 
     /// <summary>The capacity the owner compares <see cref="count"/> with; the pool never enforces it.</summary>
@@ -31,7 +33,7 @@ public abstract class StackPool<T> where T : class
     {
         if (mStack.Count > 0 && ReferenceEquals(mStack.Peek(), element))
         {
-            Log.Error(mRepeatReleaseText);
+            Log.Error(m_repeatReleaseText);
             return;
         }
         mStack.Push(element);

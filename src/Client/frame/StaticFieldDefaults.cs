@@ -8,13 +8,13 @@ namespace Client.Frame;
 /// </summary>
 internal sealed class StaticFieldDefaults
 {
-    private readonly FieldInfo[] mFields;
-    private readonly object?[] mValues;
+    private readonly FieldInfo[] m_fields;
+    private readonly object?[] m_values;
 
     private StaticFieldDefaults(FieldInfo[] fields, object?[] values)
     {
-        mFields = fields;
-        mValues = values;
+        m_fields = fields;
+        m_values = values;
     }
 
     /// <summary>Reads the public settable static fields of <paramref name="holder"/>.</summary>
@@ -28,9 +28,9 @@ internal sealed class StaticFieldDefaults
 
     public void Restore()
     {
-        for (var i = 0; i < mFields.Length; i++)
+        for (var i = 0; i < m_fields.Length; i++)
         {
-            mFields[i].SetValue(null, mValues[i]);
+            m_fields[i].SetValue(null, m_values[i]);
         }
     }
 }

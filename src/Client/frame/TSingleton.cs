@@ -9,11 +9,13 @@ namespace Client.Frame;
 /// </summary>
 public abstract class TSingleton<T> where T : class
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private static volatile T? mInstance;
 
     // A static field of a generic class exists once per T, so each singleton type has its own lock.
     private static readonly object SysLock = new();
     private static readonly Type[] EmptyTypes = Type.EmptyTypes;
+    #pragma warning restore IDE1006
 
     // Every singleton the scripts reach shows its single instance.
     [Lua]

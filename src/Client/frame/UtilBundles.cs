@@ -20,7 +20,7 @@ public static partial class Util
             EngineLog.Warning(">> Uitl > AddSearchBundle > NullOrEmpty.");
             return;
         }
-        LuaManager.Instance?.AddBundle(bundle, assetBundle);
+        ScriptHost.Current?.AddBundle(bundle, assetBundle);
     }
 
     /// <summary>Removes the script bundle registered under <paramref name="bundle"/>.</summary>
@@ -28,7 +28,7 @@ public static partial class Util
     {
         if (!string.IsNullOrEmpty(bundle))
         {
-            LuaManager.Instance?.RemoveBundle(bundle);
+            ScriptHost.Current?.RemoveBundle(bundle);
         }
     }
 

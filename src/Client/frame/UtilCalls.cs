@@ -10,13 +10,15 @@ namespace Client.Frame;
 /// </summary>
 public static partial class Util
 {
+    #pragma warning disable IDE1006 // the game's own field names
     // Joins table and function names for every call by name; not guarded: main thread only.
     private static readonly StringBuilder m_FuncNameBuidler = new();
+    #pragma warning restore IDE1006
 
     // The joined names already made: calls by name come every frame (each network message makes
     // one), and joining anew would make a string each time. Bounded, for names made on the fly.
     private const int MaxKeptFuncNames = 1024;
-    private static readonly Dictionary<(string Module, string Func), string> m_FuncNames = new();
+    private static readonly Dictionary<(string Module, string Func), string> m_funcNames = new();
 
     /// <summary>
     /// Calls the script function <paramref name="module"/>.<paramref name="func"/> with the
@@ -27,7 +29,7 @@ public static partial class Util
     [LuaHide]
     public static object?[]? CallMethod(string module, string func, params object?[]? args)
     {
-        var host = LuaManager.Instance;
+        var host = ScriptHost.Current;
         if (host is null)
         {
             return null;
@@ -37,16 +39,16 @@ public static partial class Util
 
     private static string JoinFuncName(string module, string func)
     {
-        if (m_FuncNames.TryGetValue((module, func), out var kept))
+        if (m_funcNames.TryGetValue((module, func), out var kept))
         {
             return kept;
         }
         m_FuncNameBuidler.Clear();
         m_FuncNameBuidler.Append(module).Append('.').Append(func);
         var joined = m_FuncNameBuidler.ToString();
-        if (m_FuncNames.Count < MaxKeptFuncNames)
+        if (m_funcNames.Count < MaxKeptFuncNames)
         {
-            m_FuncNames[(module, func)] = joined;
+            m_funcNames[(module, func)] = joined;
         }
         return joined;
     }
@@ -54,7 +56,7 @@ public static partial class Util
     /// <summary>The same as <see cref="CallMethod"/> with the full dotted name given.</summary>
     [LuaHide]
     public static object?[]? CallMethod2(string func, params object?[]? args) =>
-        LuaManager.Instance?.CallFunction(func, args ?? []);
+        ScriptHost.Current?.CallFunction(func, args ?? []);
 
     /// <summary>Raises <paramref name="cmd"/> on the event bus with no argument.</summary>
     public static void SendEvent(DelegateCommand cmd) => DelegateManager.Instance.Dispatch(cmd);

@@ -12,9 +12,11 @@ namespace Client.Network;
 [LuaClass]
 public sealed class ByteBuffer
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private MemoryStream? stream;
     private BinaryWriter? writer;
     private BinaryReader? reader;
+    #pragma warning restore IDE1006
 
     /// <summary>An empty buffer for writing.</summary>
     [Lua("New")]

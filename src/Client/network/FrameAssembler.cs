@@ -15,9 +15,9 @@ public sealed class FrameAssembler
 
     private const int InitialCapacity = 16 * 1024;
 
-    private readonly int mMaxFrameLength;
-    private byte[] mBuffer = new byte[InitialCapacity];
-    private int mCount;
+    private readonly int m_maxFrameLength;
+    private byte[] m_buffer = new byte[InitialCapacity];
+    private int m_count;
 
     /// <param name="maxFrameLength">
     /// The largest length field accepted (id and body). A longer one is taken for a broken or hostile
@@ -26,11 +26,11 @@ public sealed class FrameAssembler
     public FrameAssembler(int maxFrameLength = DefaultMaxFrameLength)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFrameLength, MessageFrame.ToClientLengthExtra);
-        mMaxFrameLength = maxFrameLength;
+        m_maxFrameLength = maxFrameLength;
     }
 
     /// <summary>Bytes held back: the start of a frame still incomplete.</summary>
-    public int Pending => mCount;
+    public int Pending => m_count;
 
     /// <summary>
     /// Appends <paramref name="data"/> and hands every whole frame to <paramref name="receiver"/> (a
@@ -43,26 +43,26 @@ public sealed class FrameAssembler
     public void Append(ReadOnlySpan<byte> data, Action<NetworkData>? receiver)
     {
         EnsureRoom(data.Length);
-        data.CopyTo(mBuffer.AsSpan(mCount));
-        mCount += data.Length;
+        data.CopyTo(m_buffer.AsSpan(m_count));
+        m_count += data.Length;
 
         int position = 0;
-        while (mCount - position >= 4)
+        while (m_count - position >= 4)
         {
-            int length = BinaryPrimitives.ReadInt32BigEndian(mBuffer.AsSpan(position));
-            if (length < MessageFrame.ToClientLengthExtra || length > mMaxFrameLength)
+            int length = BinaryPrimitives.ReadInt32BigEndian(m_buffer.AsSpan(position));
+            if (length < MessageFrame.ToClientLengthExtra || length > m_maxFrameLength)
             {
                 // Drop what is left so a caller that goes on anyway cannot cut garbage.
-                mCount = 0;
-                throw new InvalidDataException("received frame length " + length + " is outside 4.." + mMaxFrameLength);
+                m_count = 0;
+                throw new InvalidDataException("received frame length " + length + " is outside 4.." + m_maxFrameLength);
             }
-            if (mCount - position - 4 < length)
+            if (m_count - position - 4 < length)
             {
                 break;
             }
-            int cmd = BinaryPrimitives.ReadInt32BigEndian(mBuffer.AsSpan(position + 4));
+            int cmd = BinaryPrimitives.ReadInt32BigEndian(m_buffer.AsSpan(position + 4));
             int bodyLength = length - MessageFrame.ToClientLengthExtra;
-            byte[] body = bodyLength == 0 ? [] : mBuffer.AsSpan(position + MessageFrame.HeaderSize, bodyLength).ToArray();
+            byte[] body = bodyLength == 0 ? [] : m_buffer.AsSpan(position + MessageFrame.HeaderSize, bodyLength).ToArray();
             position += 4 + length;
             receiver?.Invoke(NetworkData.Get(cmd, body));
         }
@@ -70,26 +70,26 @@ public sealed class FrameAssembler
         // Move the unread remainder to the start; the next read appends behind it.
         if (position > 0)
         {
-            mCount -= position;
-            if (mCount > 0)
+            m_count -= position;
+            if (m_count > 0)
             {
-                Buffer.BlockCopy(mBuffer, position, mBuffer, 0, mCount);
+                Buffer.BlockCopy(m_buffer, position, m_buffer, 0, m_count);
             }
         }
     }
 
     /// <summary>Forgets the bytes held back.</summary>
-    public void Clear() => mCount = 0;
+    public void Clear() => m_count = 0;
 
     private void EnsureRoom(int extra)
     {
-        int needed = mCount + extra;
-        if (needed <= mBuffer.Length)
+        int needed = m_count + extra;
+        if (needed <= m_buffer.Length)
         {
             return;
         }
         // Grows only to hold one incomplete frame of at most the accepted length plus one read.
-        int size = Math.Max(needed, (int)Math.Min((long)mBuffer.Length * 2, Array.MaxLength));
-        Array.Resize(ref mBuffer, size);
+        int size = Math.Max(needed, (int)Math.Min((long)m_buffer.Length * 2, Array.MaxLength));
+        Array.Resize(ref m_buffer, size);
     }
 }

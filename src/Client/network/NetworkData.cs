@@ -11,9 +11,11 @@ namespace Client.Network;
 [LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class NetworkData
 {
+    #pragma warning disable IDE1006 // the game's own field names
     // A plain stack under a lock: unlike a lock-free linked stack it allocates nothing per push
     // once it has grown to the number of records in flight.
     private static readonly Stack<NetworkData> Stack = new();
+    #pragma warning restore IDE1006
 
     /// <summary>The message id; 0 marks a record that lies in the pool.</summary>
     [Lua]

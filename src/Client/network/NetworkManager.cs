@@ -22,12 +22,14 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
 
     private const string ScriptTable = "Network";
 
-    private static readonly object[] NoArguments = [];
+    private static readonly object[] m_noArguments = [];
 
+    #pragma warning disable IDE1006 // the game's own field names
     // Class-wide: the queues exist from the first use of the class and outlive the component.
     private static readonly object mLockObject = new();
     private static readonly Queue<NetworkData> mNetworkDataQueue = new();
     private static readonly Queue<SocketState> mSocketStateQueue = new();
+    #pragma warning restore IDE1006
 
     /// <summary>The most queued messages dispatched in one frame; a bundle counts as one.</summary>
     [Lua]
@@ -47,13 +49,15 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     // The arguments of Network.OnSocket, filled for each message and emptied after the call, and
     // the message ids boxed once each: a message handed to the scripts then makes no array and no
     // box. Dispatch runs on the main thread only and never inside itself.
-    private readonly object?[] mSocketArgs = new object?[2];
-    private static readonly Dictionary<int, object> mBoxedIds = new();
+    private readonly object?[] m_socketArgs = new object?[2];
+    private static readonly Dictionary<int, object> m_boxedIds = new();
     private const int MaxBoxedIds = 4096;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private SocketClient? mSocket;
     private Assemble.AssembleMsg? mAssembleMsg;
     private NetworkData? mTempNetworkData;
+    #pragma warning restore IDE1006
 
     /// <summary>The socket client, or none after <see cref="Clear"/>.</summary>
     public SocketClient? Socket => mSocket;
@@ -280,16 +284,16 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         }
         else
         {
-            mSocketArgs[0] = BoxedId(cmd);
-            mSocketArgs[1] = data;
+            m_socketArgs[0] = BoxedId(cmd);
+            m_socketArgs[1] = data;
             try
             {
-                CallMethod("OnSocket", mSocketArgs);
+                CallMethod("OnSocket", m_socketArgs);
             }
             finally
             {
-                mSocketArgs[0] = null;
-                mSocketArgs[1] = null;
+                m_socketArgs[0] = null;
+                m_socketArgs[1] = null;
             }
         }
         data.Release();
@@ -297,14 +301,14 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
 
     private static object BoxedId(int cmd)
     {
-        if (mBoxedIds.TryGetValue(cmd, out var boxed))
+        if (m_boxedIds.TryGetValue(cmd, out var boxed))
         {
             return boxed;
         }
         boxed = cmd;
-        if (mBoxedIds.Count < MaxBoxedIds)
+        if (m_boxedIds.Count < MaxBoxedIds)
         {
-            mBoxedIds.Add(cmd, boxed);
+            m_boxedIds.Add(cmd, boxed);
         }
         return boxed;
     }
@@ -315,15 +319,15 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         {
             case SocketState.Connected:
                 Log.Info(">> NetworkManager > OnConnected");
-                CallMethod("OnConnected", NoArguments);
+                CallMethod("OnConnected", m_noArguments);
                 break;
             case SocketState.Closed:
                 Log.Info(">> NetworkManager > OnConnectClosed");
-                CallMethod("OnConnectClosed", NoArguments);
+                CallMethod("OnConnectClosed", m_noArguments);
                 break;
             case SocketState.Failed:
                 Log.Info(">> NetworkManager > OnConnectFailed");
-                CallMethod("OnConnectFailed", NoArguments);
+                CallMethod("OnConnectFailed", m_noArguments);
                 break;
         }
     }

@@ -12,9 +12,9 @@ public static class ProtobufferUtil
     // it per thread costs nothing and stops a second thread (a loopback server, a test) from
     // silently corrupting the main thread's bodies.
     [ThreadStatic]
-    private static MemoryStream? s_workBuffer;
+    private static MemoryStream? m_workBuffer;
 
-    private static MemoryStream PaeseMemoryStream => s_workBuffer ??= new MemoryStream();
+    private static MemoryStream PaeseMemoryStream => m_workBuffer ??= new MemoryStream();
 
     /// <summary>The encoded body of <paramref name="msg"/>.</summary>
     public static byte[] Serialize<T>(T msg)

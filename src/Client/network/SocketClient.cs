@@ -20,9 +20,10 @@ public sealed class SocketClient
     // Tags of lookups and connections. A counter rather than the clock: two attempts started within
     // one clock tick would otherwise share a tag, and the late completion of the first would be
     // taken for the second's.
-    private static long s_lastTag;
+    private static long m_lastTag;
 
-    private readonly object mGate = new();
+    private readonly object m_gate = new();
+    #pragma warning disable IDE1006 // the game's own field names
     private byte[] mWriteStream = new byte[256];
     private Connection? mClient;
     private string mHost = "";
@@ -30,6 +31,7 @@ public sealed class SocketClient
     private long mHostId;
     private long mClientId;
     private SocketState mSocketState = SocketState.Invalid;
+    #pragma warning restore IDE1006
 
     /// <summary>The owner's receiver of reported states (pool threads, and the main thread from <see cref="Send"/>).</summary>
     public Action<SocketState>? onSocketState;
@@ -67,7 +69,7 @@ public sealed class SocketClient
     {
         get
         {
-            lock (mGate)
+            lock (m_gate)
             {
                 return mSocketState;
             }
@@ -81,7 +83,7 @@ public sealed class SocketClient
     public void Connect(string host, int port)
     {
         long tag;
-        lock (mGate)
+        lock (m_gate)
         {
             if (mClient is not null && mSocketState == SocketState.Connecting)
             {
@@ -92,7 +94,7 @@ public sealed class SocketClient
             Log.Info(">> SocketClient > Connect > " + host + ":" + port);
             mHost = host;
             mPort = port;
-            tag = Interlocked.Increment(ref s_lastTag);
+            tag = Interlocked.Increment(ref m_lastTag);
             mHostId = tag;
         }
         Task<IPAddress[]> lookup;
@@ -145,7 +147,7 @@ public sealed class SocketClient
     /// <summary>Closes the connection; reports nothing.</summary>
     public void Close()
     {
-        lock (mGate)
+        lock (m_gate)
         {
             Log.Info(">> SocketClient > Close > SocketClient > 关闭网络.");
             mSocketState = SocketState.Closed;
@@ -164,7 +166,7 @@ public sealed class SocketClient
         Log.Info(">> SocketClient > OnHostGot > HostId = " + Interlocked.Read(ref mHostId) + ", AsyncId = " + tag);
         Connection? connection = null;
         string? failure = null;
-        lock (mGate)
+        lock (m_gate)
         {
             if (tag != mHostId)
             {
@@ -185,7 +187,7 @@ public sealed class SocketClient
                     // Small frames leave at once. No send or receive time-out: the asynchronous calls
                     // must wait as long as the connection is idle, which is the normal case.
                     socket.NoDelay = true;
-                    long clientTag = Interlocked.Increment(ref s_lastTag);
+                    long clientTag = Interlocked.Increment(ref m_lastTag);
                     connection = new Connection(this, socket, clientTag, new IPEndPoint(address, mPort));
                     mClient = connection;
                     mSocketState = SocketState.Connecting;
@@ -215,7 +217,7 @@ public sealed class SocketClient
     {
         long tag = connection.Tag;
         SocketState reported;
-        lock (mGate)
+        lock (m_gate)
         {
             Log.Info(">> SocketClient > OnConnect > ClientId = " + mClientId + ", AsyncId = " + tag);
             if (tag != mClientId)
@@ -252,7 +254,7 @@ public sealed class SocketClient
     private void OnReadEnded(Connection connection, Exception? failure)
     {
         bool report;
-        lock (mGate)
+        lock (m_gate)
         {
             if (!IsCurrent(connection))
             {
@@ -320,19 +322,21 @@ public sealed class SocketClient
     /// <summary>One connection attempt: its socket, its tag, its read buffer, reassembly and write queue.</summary>
     private sealed class Connection : IDisposable
     {
-        private readonly SocketClient mOwner;
-        private readonly EndPoint mEndPoint;
+        private readonly SocketClient m_owner;
+        private readonly EndPoint m_endPoint;
+        #pragma warning disable IDE1006 // the game's own field names
         private readonly byte[] mByteBuffer = new byte[MAX_READ];
-        private readonly Queue<(byte[] Frame, int Size)> mWrites = new();
-        private bool mWriting;
-        private bool mDisposed;
+        #pragma warning restore IDE1006
+        private readonly Queue<(byte[] Frame, int Size)> m_writes = new();
+        private bool m_writing;
+        private bool m_disposed;
 
         public Connection(SocketClient owner, Socket socket, long tag, EndPoint endPoint)
         {
-            mOwner = owner;
+            m_owner = owner;
             Socket = socket;
             Tag = tag;
-            mEndPoint = endPoint;
+            m_endPoint = endPoint;
         }
 
         public Socket Socket { get; }
@@ -346,17 +350,17 @@ public sealed class SocketClient
             Task connect;
             try
             {
-                connect = Socket.ConnectAsync(mEndPoint);
+                connect = Socket.ConnectAsync(m_endPoint);
             }
             catch (Exception e)
             {
-                mOwner.OnConnectStartFailed(this, e);
+                m_owner.OnConnectStartFailed(this, e);
                 return;
             }
             connect.ContinueWith(static (t, state) =>
             {
                 var self = (Connection)state!;
-                self.mOwner.OnConnect(self, t.Exception);
+                self.m_owner.OnConnect(self, t.Exception);
             }, this, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
 
@@ -370,38 +374,38 @@ public sealed class SocketClient
                     int n = await Socket.ReceiveAsync(mByteBuffer.AsMemory(), SocketFlags.None).ConfigureAwait(false);
                     if (n < 1)
                     {
-                        mOwner.OnReadEnded(this, null);
+                        m_owner.OnReadEnded(this, null);
                         return;
                     }
-                    if (Volatile.Read(ref mDisposed) || !mOwner.IsCurrent(this))
+                    if (Volatile.Read(ref m_disposed) || !m_owner.IsCurrent(this))
                     {
                         // Closed or replaced meanwhile: these bytes belong to nobody.
                         return;
                     }
-                    assembler.Append(mByteBuffer.AsSpan(0, n), mOwner.onReceivedData);
+                    assembler.Append(mByteBuffer.AsSpan(0, n), m_owner.onReceivedData);
                 }
             }
             catch (Exception e)
             {
-                mOwner.OnReadEnded(this, e);
+                m_owner.OnReadEnded(this, e);
             }
         }
 
         public void Enqueue(byte[] frame, int size)
         {
-            lock (mWrites)
+            lock (m_writes)
             {
-                if (mDisposed)
+                if (m_disposed)
                 {
                     ArrayPool<byte>.Shared.Return(frame);
                     return;
                 }
-                mWrites.Enqueue((frame, size));
-                if (mWriting)
+                m_writes.Enqueue((frame, size));
+                if (m_writing)
                 {
                     return;
                 }
-                mWriting = true;
+                m_writing = true;
             }
             _ = WriteLoop();
         }
@@ -413,14 +417,14 @@ public sealed class SocketClient
             {
                 byte[] frame;
                 int size;
-                lock (mWrites)
+                lock (m_writes)
                 {
-                    if (mWrites.Count == 0 || mDisposed)
+                    if (m_writes.Count == 0 || m_disposed)
                     {
-                        mWriting = false;
+                        m_writing = false;
                         return;
                     }
-                    (frame, size) = mWrites.Dequeue();
+                    (frame, size) = m_writes.Dequeue();
                 }
                 try
                 {
@@ -433,7 +437,7 @@ public sealed class SocketClient
                 catch (Exception e)
                 {
                     // The read side notices a dead connection; a write only reports its failure.
-                    if (!Volatile.Read(ref mDisposed))
+                    if (!Volatile.Read(ref m_disposed))
                     {
                         Log.Error(e.Message);
                     }
@@ -447,12 +451,12 @@ public sealed class SocketClient
 
         public void Dispose()
         {
-            lock (mWrites)
+            lock (m_writes)
             {
-                mDisposed = true;
-                while (mWrites.Count > 0)
+                m_disposed = true;
+                while (m_writes.Count > 0)
                 {
-                    ArrayPool<byte>.Shared.Return(mWrites.Dequeue().Frame);
+                    ArrayPool<byte>.Shared.Return(m_writes.Dequeue().Frame);
                 }
             }
             Socket.Dispose();
@@ -461,7 +465,7 @@ public sealed class SocketClient
 
     private void OnConnectStartFailed(Connection connection, Exception failure)
     {
-        lock (mGate)
+        lock (m_gate)
         {
             if (connection.Tag != mClientId)
             {

@@ -6,15 +6,17 @@ namespace Client.Resources;
 /// <summary>A cache entry holding one asset of type <typeparamref name="T"/>.</summary>
 public sealed class AssetCacheGenericObject<T> : AssetCacheObject where T : class
 {
-    private readonly Action<T?> mOnLoadCompleted;
-    private List<AssetRequest> mDelivering = new();
+    private readonly Action<T?> m_onLoadCompleted;
+    private List<AssetRequest> m_delivering = new();
+    #pragma warning disable IDE1006 // the game's own field names
     private T? mAsset;
+    #pragma warning restore IDE1006
 
     public AssetCacheGenericObject(ResourceManager owner, WebAssetType webAssetType, string fileName, string assetName, bool isForever)
         : base(owner, webAssetType, fileName, assetName, isForever)
     {
         lastUseTime = Time.RealtimeSinceStartup;
-        mOnLoadCompleted = OnLoadCompleted;
+        m_onLoadCompleted = OnLoadCompleted;
     }
 
     public T? asset => mAsset;
@@ -38,7 +40,7 @@ public sealed class AssetCacheGenericObject<T> : AssetCacheObject where T : clas
             return;
         }
         mLoadState = AssetLoadState.Loading;
-        mOwner.LoadMgr?.Load(fileName ?? "", assetName ?? "", mOnLoadCompleted, webAssetType, isForever);
+        mOwner.LoadMgr?.Load(fileName ?? "", assetName ?? "", m_onLoadCompleted, webAssetType, isForever);
     }
 
     public override void Release()
@@ -69,13 +71,13 @@ public sealed class AssetCacheGenericObject<T> : AssetCacheObject where T : clas
             mLoadState = AssetLoadState.Loaded;
         }
         // Callbacks may load or release again; they see an empty waiting list.
-        (mDelivering, mRequests) = (mRequests, mDelivering);
-        foreach (var request in mDelivering)
+        (m_delivering, mRequests) = (mRequests, m_delivering);
+        foreach (var request in m_delivering)
         {
             request.Finish(AssetFinfishType.Load);
             Deliver(request, loaded);
         }
-        mDelivering.Clear();
+        m_delivering.Clear();
         mOwner.OnLoaded();
     }
 

@@ -10,7 +10,7 @@ namespace Client.Resources;
 public sealed class AssetFileLoadRequest
 {
     private const int PoolTotal = 128;
-    private static readonly NotNewObjectPool<AssetFileLoadRequest> sPool = new(PoolTotal);
+    private static readonly NotNewObjectPool<AssetFileLoadRequest> m_pool = new(PoolTotal);
 
     /// <summary>The normalised file name, or a dependency name as the manifest gives it.</summary>
     public string? fileName;
@@ -33,9 +33,11 @@ public sealed class AssetFileLoadRequest
     /// <summary>Downloads started again after a failure over http.</summary>
     public int retryCount;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private bool mIsActive;
+    #pragma warning restore IDE1006
 
-    internal static int PoolCount => sPool.count;
+    internal static int PoolCount => m_pool.count;
 
     public bool isActive => mIsActive;
 
@@ -45,7 +47,7 @@ public sealed class AssetFileLoadRequest
 
     public static AssetFileLoadRequest Get()
     {
-        var record = sPool.Get() ?? new AssetFileLoadRequest();
+        var record = m_pool.Get() ?? new AssetFileLoadRequest();
         record.mIsActive = true;
         return record;
     }
@@ -80,9 +82,9 @@ public sealed class AssetFileLoadRequest
         }
         Clear(false);
         mIsActive = false;
-        if (sPool.count < PoolTotal)
+        if (m_pool.count < PoolTotal)
         {
-            sPool.Release(this);
+            m_pool.Release(this);
         }
     }
 }

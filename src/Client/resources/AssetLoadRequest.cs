@@ -27,8 +27,8 @@ public abstract class AssetLoadRequest
 
     protected bool mIsActive;
 
-    private bool mIsHttp;
-    private WebAssetType mWebAssetType = WebAssetType.Text;
+    private bool m_isHttp;
+    private WebAssetType m_webAssetType = WebAssetType.Text;
 
     /// <summary>The normalised file name.</summary>
     public string fileName = "";
@@ -50,14 +50,14 @@ public abstract class AssetLoadRequest
 
     public virtual bool isHttp
     {
-        set => mIsHttp = value;
-        get => mIsHttp;
+        set => m_isHttp = value;
+        get => m_isHttp;
     }
 
     public virtual WebAssetType webAssetType
     {
-        set => mWebAssetType = value;
-        get => mWebAssetType;
+        set => m_webAssetType = value;
+        get => m_webAssetType;
     }
 
     public bool isActive => mIsActive;

@@ -12,8 +12,8 @@ public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
     where TSelf : AssetLoadRequestOf<TSelf, T>, new()
     where T : class
 {
-    private static NotNewObjectPool<TSelf>? sPool;
-    private static int sCreated;
+    private static NotNewObjectPool<TSelf>? m_pool;
+    private static int m_created;
 
     /// <summary>Called once with the asset or the kind's empty result, unless the request is cancelled first.</summary>
     public Action<T?>? callback;
@@ -21,16 +21,16 @@ public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
     /// <summary>How many released objects the kind's pool keeps.</summary>
     protected abstract int PoolTotal { get; }
 
-    internal static int PoolCount => sPool?.count ?? 0;
+    internal static int PoolCount => m_pool?.count ?? 0;
 
     /// <summary>An object from the kind's pool, or a new one; marked active.</summary>
     public static TSelf Get()
     {
-        var request = sPool?.Get();
+        var request = m_pool?.Get();
         if (request is null)
         {
             request = new TSelf();
-            request.index = sCreated++;
+            request.index = m_created++;
         }
         request.mIsActive = true;
         return request;
@@ -51,7 +51,7 @@ public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
         }
         Clear();
         mIsActive = false;
-        var pool = sPool ??= new NotNewObjectPool<TSelf>(PoolTotal);
+        var pool = m_pool ??= new NotNewObjectPool<TSelf>(PoolTotal);
         if (pool.count < pool.total)
         {
             pool.Release((TSelf)this);

@@ -10,13 +10,13 @@ namespace Client.Resources;
 /// </summary>
 public sealed class AudioClipElement
 {
-    private static readonly NotNewObjectPool<AudioClipElement> s_pool = new(16);
+    private static readonly NotNewObjectPool<AudioClipElement> m_pool = new(16);
 
-    private readonly Action<AudioClip?> mOnLoaded;
+    private readonly Action<AudioClip?> m_onLoaded;
 
     public AudioClipElement()
     {
-        mOnLoaded = OnLoaded;
+        m_onLoaded = OnLoaded;
     }
 
     public string? assetName;
@@ -43,7 +43,7 @@ public sealed class AudioClipElement
     /// <summary>A record from the pool, or a new one, marked active.</summary>
     public static AudioClipElement Get()
     {
-        var element = s_pool.Get() ?? new AudioClipElement();
+        var element = m_pool.Get() ?? new AudioClipElement();
         element.isActive = true;
         return element;
     }
@@ -65,7 +65,7 @@ public sealed class AudioClipElement
         {
             return;
         }
-        request = resources.LoadByteAudioClip(fileName, assetName ?? "", mOnLoaded);
+        request = resources.LoadByteAudioClip(fileName, assetName ?? "", m_onLoaded);
     }
 
     /// <summary>Cancels a pending load, forgets everything and returns the record to its pool (dropped when full).</summary>
@@ -90,9 +90,9 @@ public sealed class AudioClipElement
         clip = null;
         isLoaded = false;
         callback = null;
-        if (s_pool.count < s_pool.total)
+        if (m_pool.count < m_pool.total)
         {
-            s_pool.Release(this);
+            m_pool.Release(this);
         }
     }
 

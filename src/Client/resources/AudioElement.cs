@@ -14,13 +14,13 @@ public sealed class AudioElement : Component
     /// <summary>Seconds a player reserved for a clip still loading waits before it gives up.</summary>
     public const float RESERVE_TIME = 10f;
 
-    private bool mIsEndCheck;
-    private float mEndTime;
-    private float mRemainTime;
-    private bool mLoop;
-    private bool mPaused;
-    private bool mResumeEndCheck;
-    private bool mWaitSourceEnd;
+    private bool m_isEndCheck;
+    private float m_endTime;
+    private float m_remainTime;
+    private bool m_loop;
+    private bool m_paused;
+    private bool m_resumeEndCheck;
+    private bool m_waitSourceEnd;
 
     /// <summary>Its slot in the group.</summary>
     public int index;
@@ -38,10 +38,10 @@ public sealed class AudioElement : Component
     public bool isActive { get; private set; } = true;
 
     /// <summary>Whether the current sound loops.</summary>
-    public bool loop => mLoop;
+    public bool loop => m_loop;
 
     /// <summary>Whether the end check runs.</summary>
-    public bool IsEndCheck => mIsEndCheck;
+    public bool IsEndCheck => m_isEndCheck;
 
     /// <summary>Whether the player's source holds a clip (reserved and completed players hold none).</summary>
     public bool HasClip => audioSource != null && audioSource.Clip != null;
@@ -98,8 +98,8 @@ public sealed class AudioElement : Component
     public void Play(bool isLoop, string? soundKey, AudioClip? clip)
     {
         key = soundKey;
-        mLoop = isLoop;
-        mPaused = false;
+        m_loop = isLoop;
+        m_paused = false;
         if (clip == null || audioSource == null)
         {
             Complete();
@@ -109,25 +109,25 @@ public sealed class AudioElement : Component
         audioSource.Loop = isLoop;
         audioSource.Clip = clip;
         audioSource.Play();
-        mIsEndCheck = false;
-        mWaitSourceEnd = false;
+        m_isEndCheck = false;
+        m_waitSourceEnd = false;
         if (!isLoop)
         {
             // The length is read after the start: a backend may learn it only when it decodes the clip.
             if (clip.Length >= 0)
             {
-                mEndTime = Time.RealtimeSinceStartup + clip.Length;
-                mIsEndCheck = true;
+                m_endTime = Time.RealtimeSinceStartup + clip.Length;
+                m_isEndCheck = true;
             }
             else
             {
-                mWaitSourceEnd = true;
+                m_waitSourceEnd = true;
             }
         }
     }
 
     /// <summary>Plays a new clip with the current key and loop flag.</summary>
-    public void Restart(AudioClip? clip) => Play(mLoop, key, clip);
+    public void Restart(AudioClip? clip) => Play(m_loop, key, clip);
 
     /// <summary>
     /// Holds the player for <paramref name="soundKey"/> while its clip loads: nothing plays, and the
@@ -136,9 +136,9 @@ public sealed class AudioElement : Component
     public void Reserve(bool isLoop, string? soundKey)
     {
         key = soundKey;
-        mLoop = isLoop;
-        mPaused = false;
-        mWaitSourceEnd = false;
+        m_loop = isLoop;
+        m_paused = false;
+        m_waitSourceEnd = false;
         if (audioSource != null)
         {
             audioSource.Stop();
@@ -147,16 +147,16 @@ public sealed class AudioElement : Component
         // Shown, so the end check runs: a pooled (hidden) player would otherwise stay reserved for
         // good when the clip never comes, holding its slot and its group's place in the limit.
         SceneObject.SetActive(true);
-        mEndTime = Time.RealtimeSinceStartup + RESERVE_TIME;
-        mIsEndCheck = true;
+        m_endTime = Time.RealtimeSinceStartup + RESERVE_TIME;
+        m_isEndCheck = true;
     }
 
     /// <summary>Ends the sound: end check off, source stopped and emptied, player hidden, then its completion callback.</summary>
     public void Complete()
     {
-        mIsEndCheck = false;
-        mWaitSourceEnd = false;
-        mPaused = false;
+        m_isEndCheck = false;
+        m_waitSourceEnd = false;
+        m_paused = false;
         if (audioSource != null)
         {
             audioSource.Stop();
@@ -169,34 +169,34 @@ public sealed class AudioElement : Component
     /// <summary>Holds the sound; a one-shot keeps the time it has left.</summary>
     public void Pause()
     {
-        if (mPaused)
+        if (m_paused)
         {
             return;
         }
-        mPaused = true;
+        m_paused = true;
         audioSource?.Pause();
-        mResumeEndCheck = mIsEndCheck;
-        if (!mLoop && mIsEndCheck)
+        m_resumeEndCheck = m_isEndCheck;
+        if (!m_loop && m_isEndCheck)
         {
-            mIsEndCheck = false;
-            mRemainTime = mEndTime - Time.RealtimeSinceStartup;
+            m_isEndCheck = false;
+            m_remainTime = m_endTime - Time.RealtimeSinceStartup;
         }
     }
 
     /// <summary>Lets a held sound go on; a one-shot ends the time it had left from now.</summary>
     public void UnPause()
     {
-        if (!mPaused)
+        if (!m_paused)
         {
             // Only a held sound has a kept remainder; resuming one that never paused would end it early.
             return;
         }
-        mPaused = false;
+        m_paused = false;
         audioSource?.UnPause();
-        if (!mLoop && mResumeEndCheck)
+        if (!m_loop && m_resumeEndCheck)
         {
-            mEndTime = Time.RealtimeSinceStartup + mRemainTime;
-            mIsEndCheck = true;
+            m_endTime = Time.RealtimeSinceStartup + m_remainTime;
+            m_isEndCheck = true;
         }
     }
 
@@ -213,7 +213,7 @@ public sealed class AudioElement : Component
     /// <inheritdoc />
     protected override void OnUpdate()
     {
-        if (mIsEndCheck && Time.RealtimeSinceStartup > mEndTime)
+        if (m_isEndCheck && Time.RealtimeSinceStartup > m_endTime)
         {
             Complete();
         }
@@ -222,7 +222,7 @@ public sealed class AudioElement : Component
     // A clip whose length nobody knows ends when its source says so.
     private void OnSourceFinished(AudioSource source)
     {
-        if (mWaitSourceEnd && !mLoop)
+        if (m_waitSourceEnd && !m_loop)
         {
             Complete();
         }

@@ -13,15 +13,15 @@ public class AudioGroup
     /// <summary>Players per group.</summary>
     public const int TOTAL = 2;
 
-    private static readonly NotNewObjectPool<AudioGroup> s_pool = new(32);
+    private static readonly NotNewObjectPool<AudioGroup> m_pool = new(32);
 
-    private readonly AudioElement?[] mElements = new AudioElement?[TOTAL];
-    private readonly Action<AudioElement> mOnPlayCompleted;
-    private int mPlayIndex;
+    private readonly AudioElement?[] m_elements = new AudioElement?[TOTAL];
+    private readonly Action<AudioElement> m_onPlayCompleted;
+    private int m_playIndex;
 
     public AudioGroup()
     {
-        mOnPlayCompleted = OnPlayCompleted;
+        m_onPlayCompleted = OnPlayCompleted;
     }
 
     /// <summary>The asset name.</summary>
@@ -37,12 +37,12 @@ public class AudioGroup
     public bool isActive { get; private set; }
 
     /// <summary>The player in a slot, or none.</summary>
-    public AudioElement? GetElement(int slot) => mElements[slot];
+    public AudioElement? GetElement(int slot) => m_elements[slot];
 
     /// <summary>A group from the pool, or a new one, marked active.</summary>
     public static AudioGroup Get()
     {
-        var group = s_pool.Get() ?? new AudioGroup();
+        var group = m_pool.Get() ?? new AudioGroup();
         group.isActive = true;
         return group;
     }
@@ -59,12 +59,12 @@ public class AudioGroup
         name = null;
         onEmpty = null;
         getElement = null;
-        mPlayIndex = 0;
-        mElements[0] = null;
-        mElements[1] = null;
-        if (s_pool.count < s_pool.total)
+        m_playIndex = 0;
+        m_elements[0] = null;
+        m_elements[1] = null;
+        if (m_pool.count < m_pool.total)
         {
-            s_pool.Release(this);
+            m_pool.Release(this);
         }
     }
 
@@ -74,7 +74,7 @@ public class AudioGroup
     /// <summary>Sets the volume of every player.</summary>
     public virtual void SetVolume(float volume)
     {
-        foreach (var element in mElements)
+        foreach (var element in m_elements)
         {
             element?.SetVolume(volume);
         }
@@ -83,7 +83,7 @@ public class AudioGroup
     /// <summary>Holds every player.</summary>
     public virtual void Pause()
     {
-        foreach (var element in mElements)
+        foreach (var element in m_elements)
         {
             element?.Pause();
         }
@@ -92,7 +92,7 @@ public class AudioGroup
     /// <summary>Lets every held player go on.</summary>
     public virtual void UnPause()
     {
-        foreach (var element in mElements)
+        foreach (var element in m_elements)
         {
             element?.UnPause();
         }
@@ -101,8 +101,8 @@ public class AudioGroup
     /// <summary>Completes every player; the group releases itself when the last one completes.</summary>
     public virtual void Stop()
     {
-        var first = mElements[0];
-        var second = mElements[1];
+        var first = m_elements[0];
+        var second = m_elements[1];
         first?.Complete();
         second?.Complete();
     }
@@ -112,7 +112,7 @@ public class AudioGroup
     {
         for (var i = 0; i < TOTAL; i++)
         {
-            if (mElements[i] is { } element && SameKey(element.key, key))
+            if (m_elements[i] is { } element && SameKey(element.key, key))
             {
                 element.Complete();
                 return;
@@ -128,7 +128,7 @@ public class AudioGroup
     {
         if (!string.IsNullOrEmpty(key))
         {
-            foreach (var element in mElements)
+            foreach (var element in m_elements)
             {
                 if (element != null && SameKey(element.key, key))
                 {
@@ -150,14 +150,14 @@ public class AudioGroup
     /// <summary>Starts <paramref name="clip"/> on every player holding <paramref name="key"/>.</summary>
     public virtual void CheckPlay(bool loop, string? key, float volume, bool isNew, AudioClip? clip)
     {
-        var first = mElements[0];
-        var second = mElements[1];
+        var first = m_elements[0];
+        var second = m_elements[1];
         if (first != null && SameKey(first.key, key))
         {
             first.SetVolume(volume);
             first.Restart(clip);
         }
-        if (second != null && !ReferenceEquals(second, first) && SameKey(second.key, key) && ReferenceEquals(mElements[1], second))
+        if (second != null && !ReferenceEquals(second, first) && SameKey(second.key, key) && ReferenceEquals(m_elements[1], second))
         {
             second.SetVolume(volume);
             second.Restart(clip);
@@ -180,8 +180,8 @@ public class AudioGroup
     // empty); none when that player still plays and the request is not new.
     private AudioElement? NextPlayer(bool isNew)
     {
-        mPlayIndex = (mPlayIndex + 1) % TOTAL;
-        var player = mElements[mPlayIndex];
+        m_playIndex = (m_playIndex + 1) % TOTAL;
+        var player = m_elements[m_playIndex];
         if (player == null)
         {
             player = getElement?.Invoke();
@@ -189,9 +189,9 @@ public class AudioGroup
             {
                 return null;
             }
-            mElements[mPlayIndex] = player;
-            player.index = mPlayIndex;
-            player.onPlayCompleted = mOnPlayCompleted;
+            m_elements[m_playIndex] = player;
+            player.index = m_playIndex;
+            player.onPlayCompleted = m_onPlayCompleted;
             return player;
         }
         return !isNew && player.HasClip ? null : player;
@@ -200,12 +200,12 @@ public class AudioGroup
     private void OnPlayCompleted(AudioElement element)
     {
         var slot = element.index;
-        if (slot >= 0 && slot < TOTAL && ReferenceEquals(mElements[slot], element))
+        if (slot >= 0 && slot < TOTAL && ReferenceEquals(m_elements[slot], element))
         {
-            mElements[slot] = null;
+            m_elements[slot] = null;
             element.Release();
         }
-        if (mElements[0] == null && mElements[1] == null)
+        if (m_elements[0] == null && m_elements[1] == null)
         {
             onEmpty?.Invoke(this);
         }

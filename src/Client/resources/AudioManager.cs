@@ -24,36 +24,36 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     private const string AUDIO_PREFIX = "Audio_";
     private const string BG_MUSIC_NAME = "Audio_BgMusic";
 
-    private readonly Dictionary<string, AudioGroup> mGroupDic = new(StringComparer.Ordinal);
-    private readonly Queue<AudioClipElement> mClipQueue = new(64);
-    private readonly Dictionary<string, AudioClipElement> mClipDic = new(StringComparer.Ordinal);
-    private readonly List<AudioGroup> mTempGroups = [];
+    private readonly Dictionary<string, AudioGroup> m_groupDic = new(StringComparer.Ordinal);
+    private readonly Queue<AudioClipElement> m_clipQueue = new(64);
+    private readonly Dictionary<string, AudioClipElement> m_clipDic = new(StringComparer.Ordinal);
+    private readonly List<AudioGroup> m_tempGroups = [];
     // Players live with the scene objects of this manager, so their pool does too.
-    private readonly ComponentPool<AudioElement> mElementPool = new(64);
-    private readonly Action<AudioGroup> mReleaseAudioGroup;
-    private readonly Action<AudioClipElement> mOnClipLoaded;
-    private readonly Func<AudioElement> mGetElement;
-    private readonly Action<AudioClip?> mOnBgMusicLoaded;
+    private readonly ComponentPool<AudioElement> m_elementPool = new(64);
+    private readonly Action<AudioGroup> m_releaseAudioGroup;
+    private readonly Action<AudioClipElement> m_onClipLoaded;
+    private readonly Func<AudioElement> m_getElement;
+    private readonly Action<AudioClip?> m_onBgMusicLoaded;
 
-    private float mVolume = 1f;
-    private float mBgVolume = 1f;
-    private bool mIsMute;
-    private SceneObject? mAudioNode;
-    private int mIndex;
-    private ResourceManager? mResourceManager;
+    private float m_volume = 1f;
+    private float m_bgVolume = 1f;
+    private bool m_isMute;
+    private SceneObject? m_audioNode;
+    private int m_index;
+    private ResourceManager? m_resourceManager;
 
-    private AudioElement? mBgMusic;
-    private string? mBgAssetName;
-    private bool mBgLoop;
-    private AssetRequest? mBgRequest;
-    private AudioClip? mBgClip;
+    private AudioElement? m_bgMusic;
+    private string? m_bgAssetName;
+    private bool m_bgLoop;
+    private AssetRequest? m_bgRequest;
+    private AudioClip? m_bgClip;
 
     public AudioManager()
     {
-        mReleaseAudioGroup = ReleaseAudioGroup;
-        mOnClipLoaded = OnClipLoaded;
-        mGetElement = () => AudioElement.Get(mElementPool) ?? CreateAudioElement("");
-        mOnBgMusicLoaded = OnBgMusicLoaded;
+        m_releaseAudioGroup = ReleaseAudioGroup;
+        m_onClipLoaded = OnClipLoaded;
+        m_getElement = () => AudioElement.Get(m_elementPool) ?? CreateAudioElement("");
+        m_onBgMusicLoaded = OnBgMusicLoaded;
     }
 
     /// <summary>Called whenever the music player completes; set by the scripts.</summary>
@@ -62,64 +62,64 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>The effect volume.</summary>
     // The scripts play, stop and tune the sound; the groups and elements behind it are the C# side's.
     [LuaHide]
-    public float Volume => mVolume;
+    public float Volume => m_volume;
 
     /// <summary>The music volume.</summary>
     [LuaHide]
-    public float BgVolume => mBgVolume;
+    public float BgVolume => m_bgVolume;
 
     /// <summary>Whether effects are muted.</summary>
     [LuaHide]
-    public bool IsMute => mIsMute;
+    public bool IsMute => m_isMute;
 
     /// <summary>The number of playing groups.</summary>
     [LuaHide]
-    public int GroupCount => mGroupDic.Count;
+    public int GroupCount => m_groupDic.Count;
 
     /// <summary>The number of cached clip records.</summary>
     [LuaHide]
-    public int ClipCount => mClipQueue.Count;
+    public int ClipCount => m_clipQueue.Count;
 
     /// <summary>Whether the clip cache has a record for the asset name.</summary>
     [LuaHide]
-    public bool HasClipRecord(string assetName) => assetName != null && mClipDic.ContainsKey(assetName);
+    public bool HasClipRecord(string assetName) => assetName != null && m_clipDic.ContainsKey(assetName);
 
     /// <summary>The playing group of the asset name, or none.</summary>
     [LuaHide]
     public AudioGroup? FindAudioGroup(string assetName) =>
-        assetName != null && mGroupDic.TryGetValue(assetName, out var group) ? group : null;
+        assetName != null && m_groupDic.TryGetValue(assetName, out var group) ? group : null;
 
     /// <summary>The music player, once made.</summary>
     [LuaHide]
-    public AudioElement? BgMusicPlayer => mBgMusic;
+    public AudioElement? BgMusicPlayer => m_bgMusic;
 
     /// <summary>Sets both volumes, prepares the audio node and keeps the resource front end.</summary>
     public void Initialize(float volume, float bgVolume)
     {
-        mVolume = volume;
-        mBgVolume = bgVolume;
+        m_volume = volume;
+        m_bgVolume = bgVolume;
         GetAudioNode();
-        mResourceManager = ResourceManager.Instance;
+        m_resourceManager = ResourceManager.Instance;
     }
 
     /// <summary>The scene object "AudioListener", made with an audio listener and kept across scene loads when none exists.</summary>
     [LuaHide]
     public SceneObject GetAudioNode()
     {
-        if (SceneObject.IsAlive(mAudioNode))
+        if (SceneObject.IsAlive(m_audioNode))
         {
-            return mAudioNode!;
+            return m_audioNode!;
         }
         var found = SceneObject.Find(AUDIO_NODE_NAME);
         if (SceneObject.IsAlive(found))
         {
-            mAudioNode = found;
+            m_audioNode = found;
             return found!;
         }
-        mAudioNode = new SceneObject(AUDIO_NODE_NAME);
-        mAudioNode.AddComponent<AudioListener>();
-        SceneObject.KeepAcrossLoads(mAudioNode);
-        return mAudioNode;
+        m_audioNode = new SceneObject(AUDIO_NODE_NAME);
+        m_audioNode.AddComponent<AudioListener>();
+        SceneObject.KeepAcrossLoads(m_audioNode);
+        return m_audioNode;
     }
 
     /// <summary>A new player object under the audio node; an empty name becomes "Audio_" and the next number.</summary>
@@ -128,13 +128,13 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     {
         if (string.IsNullOrEmpty(name))
         {
-            name = AUDIO_PREFIX + ++mIndex;
+            name = AUDIO_PREFIX + ++m_index;
         }
         var obj = new SceneObject(name);
         obj.Transform.SetParent(GetAudioNode().Transform, false);
         obj.AddComponent<AudioSource>();
         var element = obj.AddComponent<AudioElement>();
-        element.pool = mElementPool;
+        element.pool = m_elementPool;
         return element;
     }
 
@@ -142,15 +142,15 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     [LuaHide]
     public AudioGroup GetAudioGroup(string assetName)
     {
-        if (mGroupDic.TryGetValue(assetName, out var group))
+        if (m_groupDic.TryGetValue(assetName, out var group))
         {
             return group;
         }
         group = AudioGroup.Get();
         group.name = assetName;
-        group.onEmpty = mReleaseAudioGroup;
-        group.getElement = mGetElement;
-        mGroupDic[assetName] = group;
+        group.onEmpty = m_releaseAudioGroup;
+        group.getElement = m_getElement;
+        m_groupDic[assetName] = group;
         return group;
     }
 
@@ -158,9 +158,9 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     [LuaHide]
     public void ReleaseAudioGroup(AudioGroup group)
     {
-        if (group.name != null && mGroupDic.TryGetValue(group.name, out var registered) && ReferenceEquals(registered, group))
+        if (group.name != null && m_groupDic.TryGetValue(group.name, out var registered) && ReferenceEquals(registered, group))
         {
-            mGroupDic.Remove(group.name);
+            m_groupDic.Remove(group.name);
         }
         group.Release();
     }
@@ -184,7 +184,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>Stops the sound of <paramref name="key"/> in the asset name's group.</summary>
     public void Stop(string assetName, string? key = null)
     {
-        if (!string.IsNullOrEmpty(assetName) && mGroupDic.TryGetValue(assetName, out var group))
+        if (!string.IsNullOrEmpty(assetName) && m_groupDic.TryGetValue(assetName, out var group))
         {
             group.Stop(key);
         }
@@ -199,8 +199,8 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>Stores the effect volume and sets it on every player.</summary>
     public void SetVolume(float volume)
     {
-        mVolume = volume;
-        foreach (var group in mGroupDic.Values)
+        m_volume = volume;
+        foreach (var group in m_groupDic.Values)
         {
             group.SetVolume(volume);
         }
@@ -209,7 +209,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>Mutes or un-mutes the effects; muting stops every effect, un-muting restarts nothing. Music goes on.</summary>
     public void SetMute(bool mute)
     {
-        mIsMute = mute;
+        m_isMute = mute;
         if (mute)
         {
             ForEachGroupCopy(static g => g.SetMute());
@@ -219,7 +219,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>Holds every effect.</summary>
     public void Pause()
     {
-        foreach (var group in mGroupDic.Values)
+        foreach (var group in m_groupDic.Values)
         {
             group.Pause();
         }
@@ -228,7 +228,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>Lets every held effect go on.</summary>
     public void UnPause()
     {
-        foreach (var group in mGroupDic.Values)
+        foreach (var group in m_groupDic.Values)
         {
             group.UnPause();
         }
@@ -237,89 +237,89 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>Starts a music track; the old one plays on until the new clip has loaded. Nothing for the current track.</summary>
     public void PlayBgMusic(string assetName, string fileName, bool loop = true)
     {
-        if (string.Equals(assetName, mBgAssetName, StringComparison.Ordinal))
+        if (string.Equals(assetName, m_bgAssetName, StringComparison.Ordinal))
         {
             return;
         }
-        if (mBgMusic == null || !SceneObject.IsAlive(mBgMusic.SceneObject))
+        if (m_bgMusic == null || !SceneObject.IsAlive(m_bgMusic.SceneObject))
         {
-            mBgMusic = CreateAudioElement(BG_MUSIC_NAME);
-            mBgMusic.onPlayCompleted = _ => onBgMusicPlayCompleted?.Invoke();
+            m_bgMusic = CreateAudioElement(BG_MUSIC_NAME);
+            m_bgMusic.onPlayCompleted = _ => onBgMusicPlayCompleted?.Invoke();
         }
-        mBgClip = null;
+        m_bgClip = null;
         var resources = Resources;
-        if (mBgRequest != null)
+        if (m_bgRequest != null)
         {
-            resources?.CancelAssetLoad(mBgRequest);
-            mBgRequest = null;
+            resources?.CancelAssetLoad(m_bgRequest);
+            m_bgRequest = null;
         }
-        mBgAssetName = assetName;
-        mBgLoop = loop;
-        mBgMusic.SetVolume(mBgVolume);
-        mBgRequest = resources?.LoadByteAudioClip(fileName, assetName, mOnBgMusicLoaded);
+        m_bgAssetName = assetName;
+        m_bgLoop = loop;
+        m_bgMusic.SetVolume(m_bgVolume);
+        m_bgRequest = resources?.LoadByteAudioClip(fileName, assetName, m_onBgMusicLoaded);
     }
 
     /// <summary>Plays the loaded music clip again from its start, when there is one.</summary>
     public void PlayBgMusic()
     {
-        if (mBgClip != null && mBgMusic != null)
+        if (m_bgClip != null && m_bgMusic != null)
         {
-            mBgMusic.Play(mBgLoop, null, mBgClip);
+            m_bgMusic.Play(m_bgLoop, null, m_bgClip);
         }
     }
 
     /// <summary>Stops the music (its completion callback runs) and forgets the clip and the track's name.</summary>
     public void StopBgMusic()
     {
-        mBgMusic?.Complete();
-        mBgClip = null;
-        mBgAssetName = null;
+        m_bgMusic?.Complete();
+        m_bgClip = null;
+        m_bgAssetName = null;
     }
 
     /// <summary>Stores the music volume and sets it on the music player.</summary>
     public void SetBgVolume(float volume)
     {
-        mBgVolume = volume;
-        mBgMusic?.SetVolume(volume);
+        m_bgVolume = volume;
+        m_bgMusic?.SetVolume(volume);
     }
 
-    private ResourceManager? Resources => mResourceManager is { IsDestroyed: false } ? mResourceManager : mResourceManager = ResourceManager.Instance;
+    private ResourceManager? Resources => m_resourceManager is { IsDestroyed: false } ? m_resourceManager : m_resourceManager = ResourceManager.Instance;
 
     private void Request(string assetName, string fileName, bool isNew, string? key, bool loop)
     {
-        if (mIsMute || string.IsNullOrEmpty(assetName) || string.IsNullOrEmpty(fileName))
+        if (m_isMute || string.IsNullOrEmpty(assetName) || string.IsNullOrEmpty(fileName))
         {
             return;
         }
-        if (!isNew && !mGroupDic.ContainsKey(assetName) && mGroupDic.Count >= AUDIO_TOTAL)
+        if (!isNew && !m_groupDic.ContainsKey(assetName) && m_groupDic.Count >= AUDIO_TOTAL)
         {
             return;
         }
-        mClipDic.TryGetValue(assetName, out var record);
+        m_clipDic.TryGetValue(assetName, out var record);
         if (record is { isLoaded: true, clip: { } clip })
         {
-            GetAudioGroup(assetName).Play(loop, key, mVolume, isNew, clip);
+            GetAudioGroup(assetName).Play(loop, key, m_volume, isNew, clip);
             return;
         }
         if (!string.IsNullOrEmpty(key))
         {
-            GetAudioGroup(assetName).PlayEmpty(loop, key, isNew, mVolume);
+            GetAudioGroup(assetName).PlayEmpty(loop, key, isNew, m_volume);
         }
         if (record == null)
         {
-            if (mClipQueue.Count > AUDIO_CLIP_TOTAL)
+            if (m_clipQueue.Count > AUDIO_CLIP_TOTAL)
             {
-                var oldest = mClipQueue.Dequeue();
+                var oldest = m_clipQueue.Dequeue();
                 if (oldest.assetName != null)
                 {
-                    mClipDic.Remove(oldest.assetName);
+                    m_clipDic.Remove(oldest.assetName);
                 }
                 oldest.Release();
             }
             record = AudioClipElement.Get();
-            record.callback = mOnClipLoaded;
-            mClipDic[assetName] = record;
-            mClipQueue.Enqueue(record);
+            record.callback = m_onClipLoaded;
+            m_clipDic[assetName] = record;
+            m_clipQueue.Enqueue(record);
         }
         record.Set(assetName, fileName, loop, key, isNew);
         record.Load(Resources);
@@ -329,57 +329,57 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     {
         var name = record.assetName;
         // Muting stops every effect: a clip that arrives afterwards must not start one.
-        if (mIsMute || string.IsNullOrEmpty(name) || record.clip == null)
+        if (m_isMute || string.IsNullOrEmpty(name) || record.clip == null)
         {
             return;
         }
         if (string.IsNullOrEmpty(record.key))
         {
-            GetAudioGroup(name).Play(record.loop, record.key, mVolume, record.isNew, record.clip);
+            GetAudioGroup(name).Play(record.loop, record.key, m_volume, record.isNew, record.clip);
         }
-        else if (mGroupDic.TryGetValue(name, out var group))
+        else if (m_groupDic.TryGetValue(name, out var group))
         {
             // Only players reserved for the key play; no group means none is waiting, and making an
             // empty one would hold a place in the group limit for good.
-            group.CheckPlay(record.loop, record.key, mVolume, record.isNew, record.clip);
+            group.CheckPlay(record.loop, record.key, m_volume, record.isNew, record.clip);
         }
     }
 
     private void PlayGivenClip(string assetName, AudioClip? clip, bool isNew, string? key, bool loop)
     {
-        if (mIsMute || clip == null || string.IsNullOrEmpty(assetName))
+        if (m_isMute || clip == null || string.IsNullOrEmpty(assetName))
         {
             return;
         }
-        if (!isNew && !mGroupDic.ContainsKey(assetName) && mGroupDic.Count >= AUDIO_TOTAL)
+        if (!isNew && !m_groupDic.ContainsKey(assetName) && m_groupDic.Count >= AUDIO_TOTAL)
         {
             return;
         }
-        GetAudioGroup(assetName).Play(loop, key, mVolume, isNew, clip);
+        GetAudioGroup(assetName).Play(loop, key, m_volume, isNew, clip);
     }
 
     private void OnBgMusicLoaded(AudioClip? clip)
     {
-        mBgRequest = null;
-        if (clip != null && !string.IsNullOrEmpty(mBgAssetName) && mBgMusic != null)
+        m_bgRequest = null;
+        if (clip != null && !string.IsNullOrEmpty(m_bgAssetName) && m_bgMusic != null)
         {
-            mBgClip = clip;
-            mBgMusic.Play(mBgLoop, null, clip);
+            m_bgClip = clip;
+            m_bgMusic.Play(m_bgLoop, null, clip);
         }
     }
 
     // Stopping may release groups, so walk a copy of the group list.
     private void ForEachGroupCopy(Action<AudioGroup> action)
     {
-        mTempGroups.Clear();
-        mTempGroups.AddRange(mGroupDic.Values);
-        foreach (var group in mTempGroups)
+        m_tempGroups.Clear();
+        m_tempGroups.AddRange(m_groupDic.Values);
+        foreach (var group in m_tempGroups)
         {
             if (group.isActive)
             {
                 action(group);
             }
         }
-        mTempGroups.Clear();
+        m_tempGroups.Clear();
     }
 }

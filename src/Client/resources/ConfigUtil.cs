@@ -14,7 +14,7 @@ public static class ConfigUtil
     // An entry is at least three empty texts (one length byte each), an int16 and an int32.
     private const int MinEntrySize = 1 + 1 + 2 + 1 + 4;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding m_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// Reads the binary form into a new list (its version is 0). Data that ends early or cannot be
@@ -67,7 +67,7 @@ public static class ConfigUtil
         try
         {
             using var stream = new MemoryStream();
-            using var writer = new BinaryWriter(stream, StrictUtf8);
+            using var writer = new BinaryWriter(stream, m_strictUtf8);
             writer.Write(data.list.Count);
             for (var i = 0; i < data.list.Count; i++)
             {
@@ -101,16 +101,16 @@ public static class ConfigUtil
 
     private ref struct Reader
     {
-        private readonly ReadOnlySpan<byte> mBytes;
-        private int mPosition;
+        private readonly ReadOnlySpan<byte> m_bytes;
+        private int m_position;
 
         public Reader(ReadOnlySpan<byte> bytes)
         {
-            mBytes = bytes;
-            mPosition = 0;
+            m_bytes = bytes;
+            m_position = 0;
         }
 
-        public readonly int Remaining => mBytes.Length - mPosition;
+        public readonly int Remaining => m_bytes.Length - m_position;
 
         public bool TryReadInt32(out int value)
         {
@@ -119,8 +119,8 @@ public static class ConfigUtil
                 value = 0;
                 return false;
             }
-            value = BinaryPrimitives.ReadInt32LittleEndian(mBytes.Slice(mPosition, 4));
-            mPosition += 4;
+            value = BinaryPrimitives.ReadInt32LittleEndian(m_bytes.Slice(m_position, 4));
+            m_position += 4;
             return true;
         }
 
@@ -136,8 +136,8 @@ public static class ConfigUtil
                 error = "ends inside ver";
                 return false;
             }
-            int ver = BinaryPrimitives.ReadInt16LittleEndian(mBytes.Slice(mPosition, 2));
-            mPosition += 2;
+            int ver = BinaryPrimitives.ReadInt16LittleEndian(m_bytes.Slice(m_position, 2));
+            m_position += 2;
             if (!TryReadText(out var md5, out error))
             {
                 return false;
@@ -165,14 +165,14 @@ public static class ConfigUtil
             }
             try
             {
-                text = StrictUtf8.GetString(mBytes.Slice(mPosition, length));
+                text = m_strictUtf8.GetString(m_bytes.Slice(m_position, length));
             }
             catch (DecoderFallbackException)
             {
                 error = "a text that is not UTF-8";
                 return false;
             }
-            mPosition += length;
+            m_position += length;
             return true;
         }
 
@@ -188,7 +188,7 @@ public static class ConfigUtil
                     error = "ends inside a text length";
                     return false;
                 }
-                var b = mBytes[mPosition++];
+                var b = m_bytes[m_position++];
                 value |= (uint)(b & 0x7F) << shift;
                 if ((b & 0x80) == 0)
                 {

@@ -14,15 +14,15 @@ namespace Client.Resources;
 [LuaClass]
 public sealed class GameSpriteAtlas
 {
-    private readonly Dictionary<int, Sprite[]> mSpriteDic = [];
-    private readonly Dictionary<int, List<Action<string?, Sprite[]?>>> mWaitLoadEndDic = [];
-    private readonly Action<SpriteArray?> mOnLoadCompleted;
+    private readonly Dictionary<int, Sprite[]> m_spriteDic = [];
+    private readonly Dictionary<int, List<Action<string?, Sprite[]?>>> m_waitLoadEndDic = [];
+    private readonly Action<SpriteArray?> m_onLoadCompleted;
     // Scratch of the split, one list per digit; main thread only, so one set serves every sheet.
-    private static readonly List<Sprite>[] s_groups = new List<Sprite>[10];
+    private static readonly List<Sprite>[] m_groups = new List<Sprite>[10];
 
     public GameSpriteAtlas()
     {
-        mOnLoadCompleted = OnLoadCompleted;
+        m_onLoadCompleted = OnLoadCompleted;
     }
 
     /// <summary>The asset name of the latest request; passed back to every callback.</summary>
@@ -70,9 +70,9 @@ public sealed class GameSpriteAtlas
         }
         if (OnLoaded != null)
         {
-            if (!mWaitLoadEndDic.TryGetValue(dir, out var list))
+            if (!m_waitLoadEndDic.TryGetValue(dir, out var list))
             {
-                mWaitLoadEndDic[dir] = list = [];
+                m_waitLoadEndDic[dir] = list = [];
             }
             list.Add(OnLoaded);
         }
@@ -87,7 +87,7 @@ public sealed class GameSpriteAtlas
             m_Request = null;
         }
         m_bLoading = true;
-        m_Request = resources?.LoadByteSpriteWithSubAssets(abName, assetName, mOnLoadCompleted);
+        m_Request = resources?.LoadByteSpriteWithSubAssets(abName, assetName, m_onLoadCompleted);
         if (m_Request == null)
         {
             // Nothing was queued (no bundle name, or no front end any more): the callbacks would wait for ever.
@@ -98,11 +98,11 @@ public sealed class GameSpriteAtlas
     /// <summary>The frames of a direction; those of direction 1 when it has none; none when neither exists.</summary>
     public Sprite[]? GetSprites(int dir)
     {
-        if (mSpriteDic.TryGetValue(dir, out var sprites))
+        if (m_spriteDic.TryGetValue(dir, out var sprites))
         {
             return sprites;
         }
-        return mSpriteDic.TryGetValue(1, out var first) ? first : null;
+        return m_spriteDic.TryGetValue(1, out var first) ? first : null;
     }
 
     /// <summary>Cancels a pending load, empties the direction table and forgets the asset name; the flags and waiting callbacks stay.</summary>
@@ -113,7 +113,7 @@ public sealed class GameSpriteAtlas
             ResourceManager.Instance?.CancelAssetLoad(m_Request);
             m_Request = null;
         }
-        mSpriteDic.Clear();
+        m_spriteDic.Clear();
         m_AssetName = null;
     }
 
@@ -126,11 +126,11 @@ public sealed class GameSpriteAtlas
         {
             Split(sprites);
         }
-        if (mWaitLoadEndDic.Count > 0)
+        if (m_waitLoadEndDic.Count > 0)
         {
             // Callbacks may ask this sheet again; answer from a copy of the table as it stood.
-            var waiting = mWaitLoadEndDic.ToArray();
-            mWaitLoadEndDic.Clear();
+            var waiting = m_waitLoadEndDic.ToArray();
+            m_waitLoadEndDic.Clear();
             foreach (var (dir, callbacks) in waiting)
             {
                 var frames = sprites != null ? GetSprites(dir) : null;
@@ -164,13 +164,13 @@ public sealed class GameSpriteAtlas
                 continue;
             }
             var dir = name[at] - '0';
-            (s_groups[dir] ??= []).Add(sprite);
+            (m_groups[dir] ??= []).Add(sprite);
         }
-        for (var dir = 0; dir < s_groups.Length; dir++)
+        for (var dir = 0; dir < m_groups.Length; dir++)
         {
-            if (s_groups[dir] is { Count: > 0 } group)
+            if (m_groups[dir] is { Count: > 0 } group)
             {
-                mSpriteDic[dir] = [.. group];
+                m_spriteDic[dir] = [.. group];
                 group.Clear();
             }
         }

@@ -11,14 +11,16 @@ namespace Client.Resources;
 [LuaClass]
 public sealed class GameSpriteAtlasManager : TSingleton<GameSpriteAtlasManager>
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Dictionary<string, GameSpriteAtlas> m_AtlasDic = new(StringComparer.Ordinal);
     private readonly List<string> m_WaitDeleteList = [];
-    private readonly Action<GameSpriteAtlas> mOnLoadFailed;
-    private long mUseCounter;
+    #pragma warning restore IDE1006
+    private readonly Action<GameSpriteAtlas> m_onLoadFailed;
+    private long m_useCounter;
 
     private GameSpriteAtlasManager()
     {
-        mOnLoadFailed = OnLoadFailed;
+        m_onLoadFailed = OnLoadFailed;
     }
 
     /// <summary>The number of cached sheets.</summary>
@@ -38,11 +40,11 @@ public sealed class GameSpriteAtlasManager : TSingleton<GameSpriteAtlasManager>
         resName ??= "";
         if (!m_AtlasDic.TryGetValue(resName, out var atlas))
         {
-            atlas = new GameSpriteAtlas { onLoadFailed = mOnLoadFailed };
+            atlas = new GameSpriteAtlas { onLoadFailed = m_onLoadFailed };
             m_AtlasDic[resName] = atlas;
         }
         atlas.preUseTime = Util.GetLongTime();
-        atlas.useOrder = ++mUseCounter;
+        atlas.useOrder = ++m_useCounter;
         Evict(atlas);
         return atlas;
     }

@@ -7,7 +7,7 @@ namespace Client.Resources;
 internal static class JsonModel
 {
     // Key names are compared exactly, letter case included; unknown keys are ignored.
-    private static readonly JsonSerializerOptions ReadOptions = new()
+    private static readonly JsonSerializerOptions m_readOptions = new()
     {
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -24,7 +24,7 @@ internal static class JsonModel
         }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(text, ReadOptions);
+            var value = JsonSerializer.Deserialize<T>(text, m_readOptions);
             if (value is null)
             {
                 Log.Error($">> {what} > not an object: {text}");

@@ -11,7 +11,7 @@ namespace Client.Resources;
 /// </summary>
 public sealed class Md5ListFileData
 {
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions m_writeOptions = new() { WriteIndented = true };
 
     /// <summary>The list's version; 0 when read from the binary form.</summary>
     [JsonInclude]
@@ -49,5 +49,5 @@ public sealed class Md5ListFileData
     }
 
     /// <summary>The JSON form, as the packaged list is written.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, WriteOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, m_writeOptions);
 }

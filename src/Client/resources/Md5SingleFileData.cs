@@ -33,8 +33,8 @@ public sealed class Md5SingleFileData
     public int size;
 
     // Both names are built on first use and then kept, as lookups ask for them on every load.
-    private string? mName;
-    private string? mNameWithVersion;
+    private string? m_name;
+    private string? m_nameWithVersion;
 
     public Md5SingleFileData()
     {
@@ -50,11 +50,11 @@ public sealed class Md5SingleFileData
     }
 
     /// <summary>The local file name: <see cref="name"/> followed by <see cref="ext"/>.</summary>
-    public string GetName() => mName ??= name + ext;
+    public string GetName() => m_name ??= name + ext;
 
     /// <summary>The name on the update server: "name-vN.ext", or <see cref="GetName"/> when unversioned.</summary>
     public string GetNameWithVersion() =>
-        mNameWithVersion ??= ver <= 0
+        m_nameWithVersion ??= ver <= 0
             ? GetName()
             : string.Format(CultureInfo.InvariantCulture, "{0}-v{1}{2}", name, ver, ext);
 

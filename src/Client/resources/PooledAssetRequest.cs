@@ -10,17 +10,17 @@ public abstract class PooledAssetRequest<TSelf, T> : AssetObjectRequest<T>
     where TSelf : PooledAssetRequest<TSelf, T>, new()
     where T : class
 {
-    private static NotNewObjectPool<TSelf>? sPool;
+    private static NotNewObjectPool<TSelf>? m_pool;
 
     /// <summary>How many released handles the kind's pool keeps.</summary>
     protected virtual int PoolTotal => 128;
 
-    internal static int PoolCount => sPool?.count ?? 0;
+    internal static int PoolCount => m_pool?.count ?? 0;
 
     /// <summary>A handle from the kind's pool, or a new one; marked active.</summary>
     public static AssetObjectRequest<T> Get()
     {
-        var handle = sPool?.Get() ?? new TSelf();
+        var handle = m_pool?.Get() ?? new TSelf();
         handle.isActive = true;
         return handle;
     }
@@ -34,7 +34,7 @@ public abstract class PooledAssetRequest<TSelf, T> : AssetObjectRequest<T>
             return;
         }
         isActive = false;
-        var pool = sPool ??= new NotNewObjectPool<TSelf>(PoolTotal);
+        var pool = m_pool ??= new NotNewObjectPool<TSelf>(PoolTotal);
         if (pool.count < pool.total)
         {
             pool.Release((TSelf)this);

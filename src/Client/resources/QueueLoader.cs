@@ -12,6 +12,7 @@ namespace Client.Resources;
 [LuaClass]
 public sealed class QueueLoader : TSingleton<QueueLoader>
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Queue<QueueLoadData> loadQueue = new();
     private Action<bool>? m_OnLoadAll;
     private Action? m_OnLoadProgress;
@@ -19,7 +20,8 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
     private bool mLoading;
     private int mLoadTotal;
     private int mLoadCount;
-    private int mBatch;
+    #pragma warning restore IDE1006
+    private int m_batch;
 
     private QueueLoader()
     {
@@ -74,7 +76,7 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
         mSuccessCount = 0;
         mLoadCount = 0;
         mLoading = true;
-        var batch = ++mBatch;
+        var batch = ++m_batch;
         mLoadTotal = loadQueue.Count;
         if (mLoadTotal == 0)
         {
@@ -87,7 +89,7 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
             total = 1;
         }
         // Stop early once the batch has ended (its all-done callback may already have started the next).
-        for (var i = 0; i < total && mLoading && batch == mBatch; i++)
+        for (var i = 0; i < total && mLoading && batch == m_batch; i++)
         {
             StartNext();
         }

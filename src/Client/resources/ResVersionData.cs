@@ -9,7 +9,7 @@ namespace Client.Resources;
 /// </summary>
 public sealed class ResVersionData
 {
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions m_writeOptions = new() { WriteIndented = true };
 
     /// <summary>The resource version; valid when positive.</summary>
     [JsonInclude]
@@ -30,5 +30,5 @@ public sealed class ResVersionData
         return data;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, WriteOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, m_writeOptions);
 }

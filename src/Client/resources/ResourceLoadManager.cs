@@ -32,6 +32,7 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     private const int MinRemoteTimeout = 10;
     private const int MaxRemoteTimeout = 120;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly DependenciesData mDependenciesData = new();
     private readonly Queue<AssetLoadRequest> mAssetWaitingQueue = new(64);
     private readonly AssetLoadRequest?[] mAssetLoadingList;
@@ -39,15 +40,18 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     private readonly Queue<AssetFileLoadRequest> mAssetFileWaitingQueue = new(64);
     private readonly AssetFileLoadRequest?[] mAssetFileLoadingList;
     private readonly Dictionary<string, AssetLoadRequest> mCacheAssetDict = new(StringComparer.Ordinal);
-    private readonly Action<WebRequest> mOnWebRequestLoaded;
+    #pragma warning restore IDE1006
+    private readonly Action<WebRequest> m_onWebRequestLoaded;
+    #pragma warning disable IDE1006 // the game's own field names
     private IResourceFileTable? mUpgradeMgr;
     private bool mIsCheckRemoteResources;
+    #pragma warning restore IDE1006
 
     public ResourceLoadManager()
     {
         mAssetLoadingList = new AssetLoadRequest?[Math.Max(1, AssetLoadingTotal)];
         mAssetFileLoadingList = new AssetFileLoadRequest?[Math.Max(1, AssetFileLoadingTotal)];
-        mOnWebRequestLoaded = OnWebRequestLoaded;
+        m_onWebRequestLoaded = OnWebRequestLoaded;
     }
 
     /// <summary>Takes the updater's file table and the remote-resources switch; called before any load.</summary>
@@ -461,7 +465,7 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
             : new VerifiedWebRequest(url, record.webAssetType, localPath, listed);
         web.args = name;
         web.SetTimeout(timeout);
-        web.AddListener(mOnWebRequestLoaded);
+        web.AddListener(m_onWebRequestLoaded);
         web.Connect();
     }
 

@@ -36,6 +36,7 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
     private const float MinReleaseInterval = 10;
     private const float ReleaseIntervalStep = 20;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private ResourceLoadManager? mLoadMgr;
     private readonly Dictionary<string, AssetCacheObject> mAssetCacheDict = new(StringComparer.Ordinal);
     private readonly Queue<AssetRequest> mQueue = new();
@@ -50,6 +51,7 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
     private bool mTempIsRelease;
     private float mTempTime;
     private readonly Dictionary<string, Sprite> mDropSpriteDict = new(StringComparer.Ordinal);
+    #pragma warning restore IDE1006
 
     /// <summary>The bundle loader (taken on first use when <see cref="Initialize"/> has not run yet).</summary>
     internal ResourceLoadManager? LoadMgr => mLoadMgr ??= ResourceLoadManager.Instance;

@@ -17,6 +17,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
     /// <summary>Copies at once.</summary>
     public const int COPY_FILE_MAX_TOTAL = 10;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Action? mCallback;
     private long mLocalPresetVersion;
     private Md5ListFileData? mMd5ListFileData;
@@ -26,16 +27,23 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
     private int mIndex;
     private Md5SingleFileData? tempMd5Data;
     private string mPackageResPathUrl = "";
-    private bool mVersionWritten;
-    private readonly Action<object?> mOnLaunchAnimFinished;
+    #pragma warning restore IDE1006
+    private bool m_versionWritten;
+    private readonly Action<object?> m_onLaunchAnimFinished;
 
     public ResourcePresetManager()
     {
-        mOnLaunchAnimFinished = OnLaunchAnimFinished;
+        m_onLaunchAnimFinished = OnLaunchAnimFinished;
     }
 
-    /// <summary>The alert and loading calls; tests put their own in.</summary>
-    internal IUpgradePrompts Prompts { get; set; } = PanelPrompts.Instance;
+    private IPrompts? m_prompts;
+
+    /// <summary>The alert and loading calls: the built-in panels unless a test puts its own in.</summary>
+    internal IPrompts Prompts
+    {
+        get => m_prompts ?? PromptHost.Current;
+        set => m_prompts = value;
+    }
 
     /// <summary>The packaged folder as an address (ends with "/").</summary>
     internal string PackageDataUrlPath { get; set; } = AssetsUtil.PackageDataUrlPath;
@@ -100,7 +108,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void StartCopy(Md5ListFileData list)
     {
-        mVersionWritten = false;
+        m_versionWritten = false;
         if (list.list.Count == 0)
         {
             // Nothing would ever fill the loading bar, so nothing would end the copy: the empty
@@ -109,7 +117,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
             Finish();
             return;
         }
-        DelegateManager.Instance.AddListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+        DelegateManager.Instance.AddListener(DelegateCommand.LaunchAnimFinished, m_onLaunchAnimFinished);
         Prompts.Begin(UpgradeStatus.CopyTipsTxt, null, true, 0f);
         Prompts.SetFinishedCallback(OnLoadingFinished);
         mPackageResPathUrl = PackageDataUrlPath + UpdateLayout.ResFolderName;
@@ -163,11 +171,11 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void UpdateProgress()
     {
-        if (mCount >= mTotal && !mVersionWritten)
+        if (mCount >= mTotal && !m_versionWritten)
         {
             if (AppConst.IsLaunchAnimFinished)
             {
-                DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+                DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, m_onLaunchAnimFinished);
             }
             // Written only once every entry has ended, so a run stopped halfway copies the set again.
             WriteVersion(mMd5ListFileData!);
@@ -182,7 +190,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void OnLaunchAnimFinished(object? _)
     {
-        DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, mOnLaunchAnimFinished);
+        DelegateManager.Instance.RemoveListener(DelegateCommand.LaunchAnimFinished, m_onLaunchAnimFinished);
         Prompts.SetProgress(Progress);
     }
 
@@ -194,7 +202,7 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
 
     private void WriteVersion(Md5ListFileData list)
     {
-        mVersionWritten = true;
+        m_versionWritten = true;
         FileUtil.SaveToFile(RuntimeAssetsPath + LocalPresetVersionName, PresetVersionText.Format(list.version));
     }
 

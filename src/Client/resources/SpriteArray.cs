@@ -1,9 +1,10 @@
+using Client.Frame;
 using Engine.Rendering;
 
 namespace Client.Resources;
 
 /// <summary>The sprites delivered by a sprite-array load, in the bundle's order.</summary>
-public sealed class SpriteArray
+public sealed class SpriteArray : ISpriteHolder
 {
     public Sprite[] sprites;
 
@@ -11,4 +12,6 @@ public sealed class SpriteArray
     {
         this.sprites = sprites;
     }
+
+    IReadOnlyList<Sprite> ISpriteHolder.Sprites => sprites;
 }

@@ -9,7 +9,7 @@ namespace Client.Resources;
 /// </summary>
 public sealed class UpgradeData
 {
-    private static readonly JsonSerializerOptions WriteOptions = new()
+    private static readonly JsonSerializerOptions m_writeOptions = new()
     {
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
@@ -30,5 +30,5 @@ public sealed class UpgradeData
     /// <summary>Nothing, with the error logged, when the text is not such an object.</summary>
     public static UpgradeData? FromJson(string? text) => JsonModel.Read<UpgradeData>(text, nameof(UpgradeData));
 
-    public string ToJson() => JsonSerializer.Serialize(this, WriteOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, m_writeOptions);
 }

@@ -45,6 +45,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
 
     private const int TimeoutSeconds = 120;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private string mLocalFilesPath = "";
     private Action? mOnCheckFinshCallback;
     private string mMd5ListFileMd5 = "";
@@ -62,12 +63,19 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private int mResVersion;
     private string? mAppDownUrl;
     private Action<bool, bool>? mCheckIsUpgradeCallback;
+    #pragma warning restore IDE1006
 
     // Written by the worker before it clears the flag, read by the main thread after it saw it clear.
-    private List<Md5SingleFileData>? mParsedEntries;
+    private List<Md5SingleFileData>? m_parsedEntries;
 
-    /// <summary>The alert and loading calls; tests put their own in.</summary>
-    internal IUpgradePrompts Prompts { get; set; } = PanelPrompts.Instance;
+    private IPrompts? m_prompts;
+
+    /// <summary>The alert and loading calls: the built-in panels unless a test puts its own in.</summary>
+    internal IPrompts Prompts
+    {
+        get => m_prompts ?? PromptHost.Current;
+        set => m_prompts = value;
+    }
 
     /// <summary>True while a worker thread parses a list.</summary>
     public bool IsMd5ListParsing => Volatile.Read(ref mMd5ListParsing);
@@ -388,7 +396,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             yield return null;
         }
         mMd5ListContent = downloaded;
-        mParsedEntries = null;
+        m_parsedEntries = null;
         Volatile.Write(ref mMd5ListParsing, true);
         try
         {
@@ -408,8 +416,8 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         {
             yield return null;
         }
-        var entries = mParsedEntries;
-        mParsedEntries = null;
+        var entries = m_parsedEntries;
+        m_parsedEntries = null;
         if (entries is null)
         {
             // An empty or broken list would leave the forced files unchecked and every later
@@ -457,7 +465,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         {
             Log.Exception(e, ">> UpgradeManager > list parse");
         }
-        mParsedEntries = entries;
+        m_parsedEntries = entries;
         mMd5ListContent = null;
         Volatile.Write(ref mMd5ListParsing, false);
     }

@@ -9,29 +9,29 @@ namespace Client.Resources;
 /// </summary>
 public sealed class VerifiedWebRequest : WebRequest
 {
-    private readonly int mSize;
-    private readonly string mMd5;
+    private readonly int m_size;
+    private readonly string m_md5;
 
     public VerifiedWebRequest(string url, WebAssetType assetType, string? localFilePath, Md5SingleFileData entry)
         : base(url, assetType, localFilePath)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        mSize = entry.size;
-        mMd5 = entry.md5 ?? "";
+        m_size = entry.size;
+        m_md5 = entry.md5 ?? "";
     }
 
     protected override bool CheckBody(byte[]? body)
     {
         var length = body?.Length ?? 0;
-        if (length != mSize)
+        if (length != m_size)
         {
-            Refuse("size " + length + " is not the listed " + mSize);
+            Refuse("size " + length + " is not the listed " + m_size);
             return false;
         }
         var digest = Convert.ToHexStringLower(MD5.HashData(body ?? []));
-        if (!string.Equals(digest, mMd5, StringComparison.OrdinalIgnoreCase))
+        if (!string.Equals(digest, m_md5, StringComparison.OrdinalIgnoreCase))
         {
-            Refuse("MD5 " + digest + " is not the listed " + mMd5);
+            Refuse("MD5 " + digest + " is not the listed " + m_md5);
             return false;
         }
         return true;

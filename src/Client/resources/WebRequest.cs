@@ -43,7 +43,7 @@ public class WebRequest : Listener<WebRequest>
     /// <summary>Free for the caller; the request never reads it.</summary>
     public bool isException;
 
-    private bool mStarted;
+    private bool m_started;
 
     public WebRequest(string url)
         : this(url, WebAssetType.Text, null)
@@ -220,7 +220,7 @@ public class WebRequest : Listener<WebRequest>
             Engine.Core.Log.Warning(">> WebRequestLoader > Done.");
             return;
         }
-        if (mStarted)
+        if (m_started)
         {
             Engine.Core.Log.Warning(">> WebRequestLoader > Running.");
             return;
@@ -231,7 +231,7 @@ public class WebRequest : Listener<WebRequest>
             Engine.Core.Log.Error(">> WebRequestLoader > no routine host > " + mUrl);
             return;
         }
-        mStarted = true;
+        m_started = true;
         host.StartRoutine(Load());
     }
 

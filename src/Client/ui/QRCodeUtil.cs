@@ -10,8 +10,8 @@ namespace Client.UI;
 [LuaModule]
 public static class QRCodeUtil
 {
-    private static readonly Color32 Dark = new(0, 0, 0, 255);
-    private static readonly Color32 Light = new(255, 255, 255, 255);
+    private static readonly Color32 m_dark = new(0, 0, 0, 255);
+    private static readonly Color32 m_light = new(255, 255, 255, 255);
 
     /// <summary>
     /// The QR code of <paramref name="contents"/> (UTF-8) as <paramref name="width"/> x
@@ -52,7 +52,7 @@ public static class QRCodeUtil
                 return null;
             }
             var pixels = new Color32[width * height];
-            Array.Fill(pixels, Light);
+            Array.Fill(pixels, m_light);
             var symbolPixels = side * module;
             var left = (width - symbolPixels) / 2;
             var top = (height - symbolPixels) / 2;
@@ -70,7 +70,7 @@ public static class QRCodeUtil
                         // Module rows run from the top; the colours are stored bottom row first.
                         var y = height - 1 - (top + row * module + dy);
                         var start = y * width + left + col * module;
-                        pixels.AsSpan(start, module).Fill(Dark);
+                        pixels.AsSpan(start, module).Fill(m_dark);
                     }
                 }
             }

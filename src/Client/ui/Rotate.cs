@@ -8,7 +8,9 @@ public class Rotate : Component
 {
     private const float DegreesPerSecond = 100f;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Vector3 angle;
+    #pragma warning restore IDE1006
 
     protected override void OnStarted() => angle = EulerAngles.Of(Transform);
 

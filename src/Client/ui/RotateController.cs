@@ -13,14 +13,14 @@ public class RotateController : Component
     /// <summary>Degrees of turn per unit of horizontal pointer movement per second.</summary>
     public float speed = 400f;
 
-    private Transform? mTransform;
-    private bool mIsMouseDown;
+    private Transform? m_transform;
+    private bool m_isMouseDown;
 
-    protected override void OnStarted() => mTransform = Transform;
+    protected override void OnStarted() => m_transform = Transform;
 
     protected override void OnUpdate()
     {
-        if (mTransform is null)
+        if (m_transform is null)
         {
             return;
         }
@@ -36,14 +36,14 @@ public class RotateController : Component
         {
             if (Input.GetMouseButtonDown(0))
             {
-                mIsMouseDown = true;
+                m_isMouseDown = true;
             }
             if (Input.GetMouseButtonUp(0))
             {
-                mIsMouseDown = false;
+                m_isMouseDown = false;
                 return;
             }
-            if (!mIsMouseDown)
+            if (!m_isMouseDown)
             {
                 return;
             }
@@ -51,7 +51,7 @@ public class RotateController : Component
         var degrees = -Input.GetAxis("Mouse X") * Time.DeltaTime * speed;
         if (degrees != 0f)
         {
-            mTransform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+            m_transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
         }
     }
 }

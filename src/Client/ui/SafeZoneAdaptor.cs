@@ -13,27 +13,31 @@ public class SafeZoneAdaptor : Component
 {
     public UI_KEEP_POS m_dir = UI_KEEP_POS.KEEPLEFT;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private float orginX;
-    private RectTransform? mRect;
+    #pragma warning restore IDE1006
+    private RectTransform? m_rect;
+    #pragma warning disable IDE1006 // the game's own field names
     private float screenRatio = 1f;
-    private bool mRegistered;
+    #pragma warning restore IDE1006
+    private bool m_registered;
 
     protected override void OnStarted()
     {
-        mRect = RectTransform.Of(SceneObject);
-        orginX = mRect.AnchoredPosition.X;
+        m_rect = RectTransform.Of(SceneObject);
+        orginX = m_rect.AnchoredPosition.X;
         screenRatio = Screen.Height > 0 ? (float)GlobalConsts.DESIGN_HEIGHT / Screen.Height : 1f;
         Adapt();
         DelegateManager.Instance.AddListener(DelegateCommand.ScreenSafeAreaUpdate, OnSafeAreaUpdate);
-        mRegistered = true;
+        m_registered = true;
     }
 
     protected override void OnDestroyed()
     {
-        if (mRegistered)
+        if (m_registered)
         {
             DelegateManager.Instance.RemoveListener(DelegateCommand.ScreenSafeAreaUpdate, OnSafeAreaUpdate);
-            mRegistered = false;
+            m_registered = false;
         }
     }
 
@@ -41,18 +45,18 @@ public class SafeZoneAdaptor : Component
 
     private void Adapt()
     {
-        if (mRect is null)
+        if (m_rect is null)
         {
             return;
         }
         var safe = Screen.SafeArea;
-        var position = mRect.AnchoredPosition;
+        var position = m_rect.AnchoredPosition;
         position.X = m_dir switch
         {
             UI_KEEP_POS.KEEPLEFT => orginX + safe.X * screenRatio,
             UI_KEEP_POS.KEEPRIGHT => orginX - (Screen.Width - safe.X - safe.Width) * screenRatio,
             _ => position.X,
         };
-        mRect.AnchoredPosition = position;
+        m_rect.AnchoredPosition = position;
     }
 }

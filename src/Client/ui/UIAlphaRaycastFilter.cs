@@ -18,6 +18,7 @@ public sealed class UIAlphaRaycastFilter : Component, ICanvasRaycastFilter
     /// <summary>The alpha above which a point takes touches.</summary>
     public float aplha = 0.01f;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Image? image;
     private bool isInvalid = true;
     private Vector4 spriteOuter;
@@ -27,6 +28,7 @@ public sealed class UIAlphaRaycastFilter : Component, ICanvasRaycastFilter
     private Vector2 spriteCenterUV;
     private Vector2 imageRightPosition;
     private Vector2 imageCenterSize;
+    #pragma warning restore IDE1006
 
     /// <summary>Whether the filter is off (the whole rectangle takes touches).</summary>
     [LuaHide]

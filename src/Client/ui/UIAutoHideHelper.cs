@@ -14,7 +14,9 @@ public class UIAutoHideHelper : Component
     public float time;
     public Action? onCompleted;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private float mTime;
+    #pragma warning restore IDE1006
 
     protected override void OnUpdate()
     {

@@ -27,6 +27,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
     public Color overColor = Color.White;
     public Color downColor = Color.White;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Vector3 mDefaultScale = Vector3.One;
     private Color mDefaultColor = Color.White;
     private bool mIsDown;
@@ -34,7 +35,8 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
     private bool mLastIsBindingButton;
     private bool mIsActive = true;
     private Button? mBindingButton;
-    private bool mDefaultsTaken;
+    #pragma warning restore IDE1006
+    private bool m_defaultsTaken;
 
     // A template sets the targets after the component is added; the defaults are read from them
     // when it starts, or at the first look applied before that.
@@ -42,7 +44,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
 
     private void TakeDefaults()
     {
-        if (mDefaultsTaken)
+        if (m_defaultsTaken)
         {
             return;
         }
@@ -50,7 +52,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         colorTarget ??= SceneObject.GetComponent<MaskableGraphic>();
         mDefaultScale = scaleTarget.LocalScale;
         mDefaultColor = colorTarget?.Color ?? Color.White;
-        mDefaultsTaken = true;
+        m_defaultsTaken = true;
     }
 
     // The event system calls the four handlers; the scripts call SetDown, SetUp, SetEnter, SetExit.

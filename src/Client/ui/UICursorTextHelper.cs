@@ -8,22 +8,22 @@ public class UICursorTextHelper : Component
 {
     private const string Cursor = "|";
 
-    private Text? mText;
-    private float mTimer;
+    private Text? m_text;
+    private float m_timer;
 
     protected override void OnStarted()
     {
-        mText = SceneObject.GetComponent<Text>();
-        mTimer = 0f;
+        m_text = SceneObject.GetComponent<Text>();
+        m_timer = 0f;
     }
 
     protected override void OnUpdate()
     {
-        mTimer += Time.DeltaTime * 2f;
-        if (mText is null)
+        m_timer += Time.DeltaTime * 2f;
+        if (m_text is null)
         {
             return;
         }
-        mText.Content = mTimer % 2f <= 1f ? Cursor : "";
+        m_text.Content = m_timer % 2f <= 1f ? Cursor : "";
     }
 }

@@ -27,9 +27,9 @@ public class UIPanelTweener : UITweener
     // Read by the scripts only.
     public bool isUnifyAdjust = true;
 
-    private Transform? mCachedTarget;
+    private Transform? m_cachedTarget;
 
-    private Transform Target => mCachedTarget ??= target ?? Transform;
+    private Transform Target => m_cachedTarget ??= target ?? Transform;
 
     /// <summary>The target's local scale.</summary>
     public Vector3 value

@@ -23,12 +23,12 @@ public static partial class UIUtil
     // The grey shader is one of ours: make sure it is there before the first grey.
     static UIUtil() => Effects.UIEffectShaders.EnsureRegistered();
 
-    private static Material? mGrayMaterial;
+    private static Material? m_grayMaterial;
 
     // Reused by the grey, alpha and click-probe walks so they allocate nothing once warm.
-    private static readonly List<MaskableGraphic> mGraphics = new();
-    private static readonly List<RaycastResult> mHits = new();
-    private static PointerEventData? mProbe;
+    private static readonly List<MaskableGraphic> m_graphics = new();
+    private static readonly List<RaycastResult> m_hits = new();
+    private static PointerEventData? m_probe;
 
     // ---- Selection ----
 
@@ -72,13 +72,13 @@ public static partial class UIUtil
         {
             return;
         }
-        mGraphics.Clear();
+        m_graphics.Clear();
         Collect(transform, true);
-        foreach (var graphic in mGraphics)
+        foreach (var graphic in m_graphics)
         {
             SetImageGray(graphic, isGray);
         }
-        mGraphics.Clear();
+        m_graphics.Clear();
     }
 
     /// <summary>Sets the colour alpha of every active maskable graphic of the subtree, the colour kept.</summary>
@@ -88,18 +88,18 @@ public static partial class UIUtil
         {
             return;
         }
-        mGraphics.Clear();
+        m_graphics.Clear();
         Collect(transform, false);
-        foreach (var graphic in mGraphics)
+        foreach (var graphic in m_graphics)
         {
             graphic.Color = graphic.Color with { A = alpha };
         }
-        mGraphics.Clear();
+        m_graphics.Clear();
     }
 
     private static Material? GetGrayMaterial()
     {
-        if (mGrayMaterial is null)
+        if (m_grayMaterial is null)
         {
             var shader = Shader.Find(GRAY_SHADER);
             if (shader is null)
@@ -107,9 +107,9 @@ public static partial class UIUtil
                 Log.Error($"Shader '{GRAY_SHADER}' not found: no grey material");
                 return null;
             }
-            mGrayMaterial = new Material(shader) { Name = GRAY_SHADER };
+            m_grayMaterial = new Material(shader) { Name = GRAY_SHADER };
         }
-        return mGrayMaterial;
+        return m_grayMaterial;
     }
 
     private static void Collect(Transform transform, bool includeInactive)
@@ -118,15 +118,15 @@ public static partial class UIUtil
         {
             return;
         }
-        var start = mGraphics.Count;
-        transform.SceneObject.GetComponents(mGraphics);
+        var start = m_graphics.Count;
+        transform.SceneObject.GetComponents(m_graphics);
         if (!includeInactive)
         {
-            for (var i = mGraphics.Count - 1; i >= start; i--)
+            for (var i = m_graphics.Count - 1; i >= start; i--)
             {
-                if (!mGraphics[i].IsActiveAndEnabled)
+                if (!m_graphics[i].IsActiveAndEnabled)
                 {
-                    mGraphics.RemoveAt(i);
+                    m_graphics.RemoveAt(i);
                 }
             }
         }
@@ -469,12 +469,12 @@ public static partial class UIUtil
         {
             return null;
         }
-        mProbe ??= new PointerEventData(system);
-        mProbe.Position = Engine.Input.Input.GetTouch(0).Position;
-        mHits.Clear();
-        system.RaycastAll(mProbe, mHits);
-        var hit = mHits.Count > 0 ? mHits[0].SceneObject : null;
-        mHits.Clear();
+        m_probe ??= new PointerEventData(system);
+        m_probe.Position = Engine.Input.Input.GetTouch(0).Position;
+        m_hits.Clear();
+        system.RaycastAll(m_probe, m_hits);
+        var hit = m_hits.Count > 0 ? m_hits[0].SceneObject : null;
+        m_hits.Clear();
         return hit;
     }
 
@@ -543,7 +543,7 @@ public static partial class UIUtil
     }
 
     /// <summary>The alert box with the message and one OK button at the normal level; OK runs the callback.</summary>
-    public static void ShowAlert(string msg, Action? callback) => Alert.Show(msg, callback);
+    public static void ShowAlert(string msg, Action? callback) => PromptHost.Current.Show(msg, callback);
 
     private static float Channel(string text, int index)
     {

@@ -17,7 +17,7 @@ public class ViewPanel : Component
     public string? luaScriptName;
 
     // One argument array per panel, so the calls allocate nothing of their own.
-    private object?[]? mArgs;
+    private object?[]? m_args;
 
     protected override void OnStarted() => CallScript("Start");
 
@@ -33,7 +33,7 @@ public class ViewPanel : Component
         {
             return;
         }
-        mArgs ??= [this];
-        Util.CallMethod(luaScriptName, func, mArgs);
+        m_args ??= [this];
+        Util.CallMethod(luaScriptName, func, m_args);
     }
 }

@@ -12,7 +12,7 @@ namespace Engine.Assets;
 public sealed class AssetBundleWriter
 {
     // Any fixed time keeps the output reproducible.
-    private static readonly DateTimeOffset s_stamp = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset m_stamp = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
     private readonly BundleManifest m_manifest = new();
     private readonly Dictionary<string, byte[]> m_files = new(StringComparer.Ordinal);
@@ -136,7 +136,7 @@ public sealed class AssetBundleWriter
     private static void Write(ZipArchive archive, string name, byte[] bytes, CompressionLevel level)
     {
         var entry = archive.CreateEntry(name, level);
-        entry.LastWriteTime = s_stamp;
+        entry.LastWriteTime = m_stamp;
         using var stream = entry.Open();
         stream.Write(bytes);
     }

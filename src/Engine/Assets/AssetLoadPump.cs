@@ -10,39 +10,39 @@ namespace Engine.Assets;
 /// </summary>
 internal static class AssetLoadPump
 {
-    private static readonly Action s_hook = Run;
-    private static readonly Queue<Action> s_queue = new();
+    private static readonly Action m_hook = Run;
+    private static readonly Queue<Action> m_queue = new();
 
     // The scene of kept objects is made anew only when the runtime is reset: work queued before a
     // reset belongs to a run that is gone and is dropped.
-    private static Scene? s_run;
+    private static Scene? m_run;
 
     public static void Enqueue(Action work)
     {
         DropStale();
-        s_queue.Enqueue(work);
+        m_queue.Enqueue(work);
         // The runtime drops its hooks when it is reset, so the hook is put back on every request;
         // removing first keeps it there once.
-        Runtime.RemoveBeforeFrame(s_hook);
-        Runtime.AddBeforeFrame(s_hook);
+        Runtime.RemoveBeforeFrame(m_hook);
+        Runtime.AddBeforeFrame(m_hook);
     }
 
     private static void DropStale()
     {
-        if (s_run != SceneManager.KeptScene)
+        if (m_run != SceneManager.KeptScene)
         {
-            s_queue.Clear();
-            s_run = SceneManager.KeptScene;
+            m_queue.Clear();
+            m_run = SceneManager.KeptScene;
         }
     }
 
     private static void Run()
     {
         DropStale();
-        var count = s_queue.Count;
-        for (var i = 0; i < count && s_queue.Count > 0; i++)
+        var count = m_queue.Count;
+        for (var i = 0; i < count && m_queue.Count > 0; i++)
         {
-            var work = s_queue.Dequeue();
+            var work = m_queue.Dequeue();
             try
             {
                 work();
@@ -52,9 +52,9 @@ internal static class AssetLoadPump
                 Log.Exception(e, ">> AssetBundle > asynchronous load failed");
             }
         }
-        if (s_queue.Count == 0)
+        if (m_queue.Count == 0)
         {
-            Runtime.RemoveBeforeFrame(s_hook);
+            Runtime.RemoveBeforeFrame(m_hook);
         }
     }
 }

@@ -11,23 +11,23 @@ namespace Engine.Audio;
 /// </summary>
 public static class AudioSystem
 {
-    private static readonly Action s_frameHook = Update;
-    private static readonly List<AudioSource> s_active = [];
-    private static IAudioBackend s_backend = new NullAudioBackend();
-    private static float s_volume = 1f;
-    private static bool s_paused;
+    private static readonly Action m_frameHook = Update;
+    private static readonly List<AudioSource> m_active = [];
+    private static IAudioBackend m_backend = new NullAudioBackend();
+    private static float m_volume = 1f;
+    private static bool m_paused;
 
     /// <summary>The backend sources play through; never null.</summary>
-    public static IAudioBackend Backend => s_backend;
+    public static IAudioBackend Backend => m_backend;
 
     /// <summary>The volume every sound is multiplied by, 0 to 1 (1 at start).</summary>
     public static float Volume
     {
-        get => s_volume;
+        get => m_volume;
         set
         {
-            s_volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
-            s_backend.SetMasterVolume(s_volume);
+            m_volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            m_backend.SetMasterVolume(m_volume);
         }
     }
 
@@ -37,26 +37,26 @@ public static class AudioSystem
     /// </summary>
     public static bool Paused
     {
-        get => s_paused;
+        get => m_paused;
         set
         {
-            if (s_paused == value)
+            if (m_paused == value)
             {
                 return;
             }
-            s_paused = value;
-            for (var i = s_active.Count - 1; i >= 0; i--)
+            m_paused = value;
+            for (var i = m_active.Count - 1; i >= 0; i--)
             {
-                if (i < s_active.Count)
+                if (i < m_active.Count)
                 {
-                    s_active[i].ApplyHold();
+                    m_active[i].ApplyHold();
                 }
             }
         }
     }
 
     /// <summary>The number of sources with something playing or paused.</summary>
-    public static int ActiveSourceCount => s_active.Count;
+    public static int ActiveSourceCount => m_active.Count;
 
     /// <summary>
     /// Plays through <paramref name="backend"/> from now on (none: the silent backend) and hooks the
@@ -65,21 +65,21 @@ public static class AudioSystem
     public static void Install(IAudioBackend? backend)
     {
         StopAll();
-        s_backend = backend ?? new NullAudioBackend();
-        s_backend.SetMasterVolume(s_volume);
-        Runtime.RemoveBeforeFrame(s_frameHook);
-        Runtime.AddBeforeFrame(s_frameHook);
+        m_backend = backend ?? new NullAudioBackend();
+        m_backend.SetMasterVolume(m_volume);
+        Runtime.RemoveBeforeFrame(m_frameHook);
+        Runtime.AddBeforeFrame(m_frameHook);
     }
 
     /// <summary>Forgets every source, the backend, the volume and the pause, and unhooks the frame update (for tests).</summary>
     public static void Reset()
     {
         StopAll();
-        s_active.Clear();
-        Runtime.RemoveBeforeFrame(s_frameHook);
-        s_backend = new NullAudioBackend();
-        s_volume = 1f;
-        s_paused = false;
+        m_active.Clear();
+        Runtime.RemoveBeforeFrame(m_frameHook);
+        m_backend = new NullAudioBackend();
+        m_volume = 1f;
+        m_paused = false;
     }
 
     /// <summary>
@@ -89,15 +89,15 @@ public static class AudioSystem
     /// </summary>
     public static void Update()
     {
-        s_backend.Update();
+        m_backend.Update();
         var frame = Time.FrameCount;
         // Backwards, so a source that leaves the list (or whose handler stops another) skips no one;
         // a source moved into a visited place is not run twice thanks to its frame stamp.
-        for (var i = s_active.Count - 1; i >= 0; i--)
+        for (var i = m_active.Count - 1; i >= 0; i--)
         {
-            if (i < s_active.Count)
+            if (i < m_active.Count)
             {
-                s_active[i].FrameUpdate(frame);
+                m_active[i].FrameUpdate(frame);
             }
         }
     }
@@ -108,8 +108,8 @@ public static class AudioSystem
         {
             return;
         }
-        source.m_activeIndex = s_active.Count;
-        s_active.Add(source);
+        source.m_activeIndex = m_active.Count;
+        m_active.Add(source);
     }
 
     internal static void Unregister(AudioSource source)
@@ -119,24 +119,24 @@ public static class AudioSystem
         {
             return;
         }
-        var last = s_active.Count - 1;
+        var last = m_active.Count - 1;
         if (index != last)
         {
-            var moved = s_active[last];
-            s_active[index] = moved;
+            var moved = m_active[last];
+            m_active[index] = moved;
             moved.m_activeIndex = index;
         }
-        s_active.RemoveAt(last);
+        m_active.RemoveAt(last);
         source.m_activeIndex = -1;
     }
 
     private static void StopAll()
     {
-        for (var i = s_active.Count - 1; i >= 0; i--)
+        for (var i = m_active.Count - 1; i >= 0; i--)
         {
-            if (i < s_active.Count)
+            if (i < m_active.Count)
             {
-                s_active[i].Forget();
+                m_active[i].Forget();
             }
         }
     }

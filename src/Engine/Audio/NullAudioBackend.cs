@@ -12,8 +12,8 @@ public class NullAudioBackend : IAudioBackend
     // Sums of frame deltas can miss an exact length by a rounding error.
     private const double Tolerance = 1e-5;
 
-    private readonly Dictionary<int, Voice> _voices = [];
-    private int _lastHandle;
+    private readonly Dictionary<int, Voice> m_voices = [];
+    private int m_lastHandle;
 
     /// <summary>Seconds a clip of unknown length (an undecoded compressed clip) is taken to last; 1 by default.</summary>
     public float UnknownLength { get; set; } = 1f;
@@ -22,7 +22,7 @@ public class NullAudioBackend : IAudioBackend
     public float MasterVolume { get; private set; } = 1f;
 
     /// <summary>The number of live voices.</summary>
-    public int VoiceCount => _voices.Count;
+    public int VoiceCount => m_voices.Count;
 
     /// <inheritdoc />
     public int CreateVoice(AudioClip clip, bool loop)
@@ -35,15 +35,15 @@ public class NullAudioBackend : IAudioBackend
         }
         var length = clip.Length >= 0 ? clip.Length : UnknownLength;
         var voice = new Voice(clip, Math.Max(0, length)) { Loop = loop };
-        var handle = ++_lastHandle;
-        _voices.Add(handle, voice);
+        var handle = ++m_lastHandle;
+        m_voices.Add(handle, voice);
         return handle;
     }
 
     /// <inheritdoc />
     public void DestroyVoice(int voice)
     {
-        if (_voices.Remove(voice, out var v))
+        if (m_voices.Remove(voice, out var v))
         {
             if (v.State != AudioVoiceState.Stopped)
             {
@@ -56,7 +56,7 @@ public class NullAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void Play(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v))
+        if (m_voices.TryGetValue(voice, out var v))
         {
             v.State = AudioVoiceState.Playing;
             v.Position = 0;
@@ -67,7 +67,7 @@ public class NullAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void Pause(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.State == AudioVoiceState.Playing)
+        if (m_voices.TryGetValue(voice, out var v) && v.State == AudioVoiceState.Playing)
         {
             v.State = AudioVoiceState.Paused;
             OnCall(AudioCall.Pause, v.Clip, 0);
@@ -77,7 +77,7 @@ public class NullAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void Resume(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.State == AudioVoiceState.Paused)
+        if (m_voices.TryGetValue(voice, out var v) && v.State == AudioVoiceState.Paused)
         {
             v.State = AudioVoiceState.Playing;
             OnCall(AudioCall.Resume, v.Clip, 0);
@@ -87,7 +87,7 @@ public class NullAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void Stop(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v))
+        if (m_voices.TryGetValue(voice, out var v))
         {
             v.Position = 0;
             if (v.State != AudioVoiceState.Stopped)
@@ -101,7 +101,7 @@ public class NullAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v))
+        if (m_voices.TryGetValue(voice, out var v))
         {
             v.Volume = volume;
             OnCall(AudioCall.Volume, v.Clip, volume);
@@ -111,7 +111,7 @@ public class NullAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void SetLoop(int voice, bool loop)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.Loop != loop)
+        if (m_voices.TryGetValue(voice, out var v) && v.Loop != loop)
         {
             v.Loop = loop;
             OnCall(AudioCall.Loop, v.Clip, loop ? 1 : 0);
@@ -119,10 +119,10 @@ public class NullAudioBackend : IAudioBackend
     }
 
     /// <inheritdoc />
-    public AudioVoiceState GetState(int voice) => _voices.TryGetValue(voice, out var v) ? v.State : AudioVoiceState.Stopped;
+    public AudioVoiceState GetState(int voice) => m_voices.TryGetValue(voice, out var v) ? v.State : AudioVoiceState.Stopped;
 
     /// <summary>Seconds the voice has played since it started (0 for an unknown voice).</summary>
-    public float GetPosition(int voice) => _voices.TryGetValue(voice, out var v) ? (float)v.Position : 0f;
+    public float GetPosition(int voice) => m_voices.TryGetValue(voice, out var v) ? (float)v.Position : 0f;
 
     /// <inheritdoc />
     public void SetMasterVolume(float volume) => MasterVolume = volume;
@@ -131,7 +131,7 @@ public class NullAudioBackend : IAudioBackend
     public int PlayingCount(string clipName)
     {
         var count = 0;
-        foreach (var v in _voices.Values)
+        foreach (var v in m_voices.Values)
         {
             if (v.State == AudioVoiceState.Playing && v.Clip.Name == clipName)
             {
@@ -145,7 +145,7 @@ public class NullAudioBackend : IAudioBackend
     public void Update()
     {
         var delta = (double)Time.UnscaledDeltaTime;
-        foreach (var v in _voices.Values)
+        foreach (var v in m_voices.Values)
         {
             if (v.State != AudioVoiceState.Playing)
             {

@@ -9,21 +9,21 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class RecordingAudioBackend : NullAudioBackend
 {
-    private readonly List<AudioCallRecord> _records = [];
+    private readonly List<AudioCallRecord> m_records = [];
 
     /// <summary>Every recorded call, oldest first.</summary>
-    public IReadOnlyList<AudioCallRecord> Records => _records;
+    public IReadOnlyList<AudioCallRecord> Records => m_records;
 
     /// <summary>Forgets the records (the voices stay).</summary>
-    public void ClearRecords() => _records.Clear();
+    public void ClearRecords() => m_records.Clear();
 
     /// <summary>The records of one kind of call, oldest first.</summary>
-    public IEnumerable<AudioCallRecord> Calls(AudioCall call) => _records.Where(r => r.Call == call);
+    public IEnumerable<AudioCallRecord> Calls(AudioCall call) => m_records.Where(r => r.Call == call);
 
     /// <summary>How often <paramref name="call"/> happened to voices of clips named <paramref name="clipName"/>.</summary>
-    public int Count(AudioCall call, string clipName) => _records.Count(r => r.Call == call && r.ClipName == clipName);
+    public int Count(AudioCall call, string clipName) => m_records.Count(r => r.Call == call && r.ClipName == clipName);
 
     /// <inheritdoc />
     protected override void OnCall(AudioCall call, AudioClip clip, float value) =>
-        _records.Add(new AudioCallRecord(Time.FrameCount, call, clip.Name, value));
+        m_records.Add(new AudioCallRecord(Time.FrameCount, call, clip.Name, value));
 }

@@ -12,7 +12,7 @@ internal sealed class ComponentTypeInfo
     private const BindingFlags InstanceMembers =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_types = new();
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> m_types = new();
 
     private readonly Type m_type;
     private readonly ConcurrentDictionary<string, MethodInfo?> m_methods = new(StringComparer.Ordinal);
@@ -39,7 +39,7 @@ internal sealed class ComponentTypeInfo
     public bool HasPause { get; }
     public bool HasQuit { get; }
 
-    public static ComponentTypeInfo Of(Type type) => s_types.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+    public static ComponentTypeInfo Of(Type type) => m_types.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
     /// <summary>The parameterless instance method of that name on the type or a base type, or null.</summary>
     public MethodInfo? FindMethod(string name) => m_methods.GetOrAdd(name, static (n, t) => Lookup(t, n), m_type);

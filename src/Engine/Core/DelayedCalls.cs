@@ -9,8 +9,8 @@ namespace Engine.Core;
 /// </summary>
 internal static class DelayedCalls
 {
-    private static readonly List<Entry> s_entries = [];
-    private static bool s_dirty;
+    private static readonly List<Entry> m_entries = [];
+    private static bool m_dirty;
 
     public static void Schedule(Component owner, string method, float delay, float repeatRate)
     {
@@ -27,7 +27,7 @@ internal static class DelayedCalls
             return;
         }
         owner.m_invokeCount++;
-        s_entries.Add(new Entry(owner, method, info, Time.ScaledNow + Math.Max(0, delay), repeatRate));
+        m_entries.Add(new Entry(owner, method, info, Time.ScaledNow + Math.Max(0, delay), repeatRate));
     }
 
     public static void Cancel(Component owner, string? method)
@@ -36,7 +36,7 @@ internal static class DelayedCalls
         {
             return;
         }
-        foreach (var e in s_entries)
+        foreach (var e in m_entries)
         {
             if (!e.Cancelled && e.Owner == owner && (method == null || e.Method == method))
             {
@@ -51,7 +51,7 @@ internal static class DelayedCalls
         {
             return false;
         }
-        foreach (var e in s_entries)
+        foreach (var e in m_entries)
         {
             if (!e.Cancelled && e.Owner == owner && e.Method == method)
             {
@@ -64,10 +64,10 @@ internal static class DelayedCalls
     /// <summary>The delayed-call pass of a frame.</summary>
     public static void RunPass()
     {
-        var count = s_entries.Count;
+        var count = m_entries.Count;
         for (var i = 0; i < count; i++)
         {
-            var e = s_entries[i];
+            var e = m_entries[i];
             if (e.Cancelled || Time.ScaledNow + Time.Tolerance < e.Due)
             {
                 continue;
@@ -97,24 +97,24 @@ internal static class DelayedCalls
 
     public static void Compact()
     {
-        if (s_dirty)
+        if (m_dirty)
         {
-            s_entries.RemoveAll(static e => e.Cancelled);
-            s_dirty = false;
+            m_entries.RemoveAll(static e => e.Cancelled);
+            m_dirty = false;
         }
     }
 
     public static void Clear()
     {
-        s_entries.Clear();
-        s_dirty = false;
+        m_entries.Clear();
+        m_dirty = false;
     }
 
     private static void Drop(Entry e)
     {
         e.Cancelled = true;
         e.Owner.m_invokeCount--;
-        s_dirty = true;
+        m_dirty = true;
     }
 
     private sealed class Entry(Component owner, string method, MethodInfo info, double due, float repeatRate)

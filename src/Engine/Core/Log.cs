@@ -7,8 +7,8 @@ namespace Engine.Core;
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static Action<LogLevel, string>[] s_sinks = [WriteToStandardError];
+    private static readonly object m_gate = new();
+    private static Action<LogLevel, string>[] m_sinks = [WriteToStandardError];
 
     /// <summary>When false, nothing is written.</summary>
     public static bool Enabled { get; set; } = true;
@@ -19,36 +19,36 @@ public static class Log
     /// <summary>Adds a receiver of every line written from now on.</summary>
     public static void AddSink(Action<LogLevel, string> sink)
     {
-        lock (Gate)
+        lock (m_gate)
         {
-            s_sinks = [.. s_sinks, sink];
+            m_sinks = [.. m_sinks, sink];
         }
     }
 
     /// <summary>Removes a receiver added with <see cref="AddSink"/>.</summary>
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
-        lock (Gate)
+        lock (m_gate)
         {
-            s_sinks = s_sinks.Where(s => s != sink).ToArray();
+            m_sinks = m_sinks.Where(s => s != sink).ToArray();
         }
     }
 
     /// <summary>Drops every receiver, the standard-error one included.</summary>
     public static void ClearSinks()
     {
-        lock (Gate)
+        lock (m_gate)
         {
-            s_sinks = [];
+            m_sinks = [];
         }
     }
 
     /// <summary>Puts back the standard-error receiver alone.</summary>
     public static void ResetSinks()
     {
-        lock (Gate)
+        lock (m_gate)
         {
-            s_sinks = [WriteToStandardError];
+            m_sinks = [WriteToStandardError];
         }
     }
 
@@ -78,7 +78,7 @@ public static class Log
         {
             return;
         }
-        var sinks = Volatile.Read(ref s_sinks);
+        var sinks = Volatile.Read(ref m_sinks);
         foreach (var sink in sinks)
         {
             try

@@ -9,11 +9,11 @@ namespace Engine.Core;
 /// </summary>
 internal static class RoutineScheduler
 {
-    private static readonly List<Routine> s_routines = [];
-    private static bool s_dirty;
-    private static bool s_inEndOfFrame;
+    private static readonly List<Routine> m_routines = [];
+    private static bool m_dirty;
+    private static bool m_inEndOfFrame;
 
-    public static int Count => s_routines.Count;
+    public static int Count => m_routines.Count;
 
     public static Routine Start(Component owner, IEnumerator body)
     {
@@ -26,7 +26,7 @@ internal static class RoutineScheduler
             return routine;
         }
         owner.m_routineCount++;
-        s_routines.Add(routine);
+        m_routines.Add(routine);
         Advance(routine);
         return routine;
     }
@@ -47,18 +47,18 @@ internal static class RoutineScheduler
             return;
         }
         // Mark all first, so that none of them resumes another of the same owner on the way.
-        var count = s_routines.Count;
+        var count = m_routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var r = s_routines[i];
+            var r = m_routines[i];
             if (!r.IsDone && r.Owner == owner)
             {
                 MarkDone(r);
             }
         }
-        for (var i = 0; i < count && i < s_routines.Count; i++)
+        for (var i = 0; i < count && i < m_routines.Count; i++)
         {
-            var r = s_routines[i];
+            var r = m_routines[i];
             if (r.Owner == owner && r.m_waiters != null)
             {
                 ResumeWaiters(r);
@@ -70,10 +70,10 @@ internal static class RoutineScheduler
     public static void RunFramePass()
     {
         var frame = Time.FrameCount;
-        var count = s_routines.Count;
+        var count = m_routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var r = s_routines[i];
+            var r = m_routines[i];
             if (r.IsDone || r.m_stepping || frame < r.m_targetFrame)
             {
                 continue;
@@ -120,13 +120,13 @@ internal static class RoutineScheduler
     public static void RunEndOfFramePass()
     {
         var frame = Time.FrameCount;
-        s_inEndOfFrame = true;
+        m_inEndOfFrame = true;
         try
         {
-            var count = s_routines.Count;
+            var count = m_routines.Count;
             for (var i = 0; i < count; i++)
             {
-                var r = s_routines[i];
+                var r = m_routines[i];
                 if (!r.IsDone && !r.m_stepping && r.m_wait == RoutineWait.EndOfFrame && frame >= r.m_targetFrame)
                 {
                     Advance(r);
@@ -135,7 +135,7 @@ internal static class RoutineScheduler
         }
         finally
         {
-            s_inEndOfFrame = false;
+            m_inEndOfFrame = false;
         }
     }
 
@@ -145,22 +145,22 @@ internal static class RoutineScheduler
     /// <summary>Drops ended routines between frames.</summary>
     public static void Compact()
     {
-        if (s_dirty)
+        if (m_dirty)
         {
-            s_routines.RemoveAll(static r => r.IsDone);
-            s_dirty = false;
+            m_routines.RemoveAll(static r => r.IsDone);
+            m_dirty = false;
         }
     }
 
     public static void Clear()
     {
-        foreach (var r in s_routines)
+        foreach (var r in m_routines)
         {
             r.IsDone = true;
         }
-        s_routines.Clear();
-        s_dirty = false;
-        s_inEndOfFrame = false;
+        m_routines.Clear();
+        m_dirty = false;
+        m_inEndOfFrame = false;
     }
 
     /// <summary>Runs the routine up to its next wait (or its end).</summary>
@@ -220,7 +220,7 @@ internal static class RoutineScheduler
                 return true;
             case WaitForEndOfFrame:
                 r.m_wait = RoutineWait.EndOfFrame;
-                r.m_targetFrame = Runtime.InFrame && !s_inEndOfFrame ? Time.FrameCount : next;
+                r.m_targetFrame = Runtime.InFrame && !m_inEndOfFrame ? Time.FrameCount : next;
                 return true;
             case WaitForSeconds w:
                 r.m_wait = RoutineWait.ScaledTime;
@@ -255,7 +255,7 @@ internal static class RoutineScheduler
                 var owner = r.Owner;
                 var child = new Routine(owner, body);
                 owner.m_routineCount++;
-                s_routines.Add(child);
+                m_routines.Add(child);
                 Advance(child);
                 return Await(r, child);
             default:
@@ -288,7 +288,7 @@ internal static class RoutineScheduler
     {
         r.IsDone = true;
         r.Owner.m_routineCount--;
-        s_dirty = true;
+        m_dirty = true;
     }
 
     private static void Finish(Routine r)

@@ -12,21 +12,21 @@ namespace Engine.Core;
 /// </summary>
 public static class Runtime
 {
-    private static readonly ComponentList s_fixedUpdate = new();
-    private static readonly ComponentList s_update = new();
-    private static readonly ComponentList s_lateUpdate = new();
-    private static readonly ComponentList s_afterRender = new();
-    private static readonly ComponentList s_focus = new();
-    private static readonly ComponentList s_pause = new();
-    private static readonly ComponentList s_quit = new();
-    private static readonly ComponentList[] s_allLists = [s_fixedUpdate, s_update, s_lateUpdate, s_afterRender, s_focus, s_pause, s_quit];
-    private static readonly List<object> s_destroyQueue = [];
-    private static readonly List<TimedDestroy> s_timedDestroys = [];
-    private static List<Component> s_startQueue = [];
-    private static List<Component> s_startSpare = [];
-    private static Action[] s_beforeFrame = [];
-    private static Action[] s_rendering = [];
-    private static bool s_listsDirty;
+    private static readonly ComponentList m_fixedUpdate = new();
+    private static readonly ComponentList m_update = new();
+    private static readonly ComponentList m_lateUpdate = new();
+    private static readonly ComponentList m_afterRender = new();
+    private static readonly ComponentList m_focus = new();
+    private static readonly ComponentList m_pause = new();
+    private static readonly ComponentList m_quit = new();
+    private static readonly ComponentList[] m_allLists = [m_fixedUpdate, m_update, m_lateUpdate, m_afterRender, m_focus, m_pause, m_quit];
+    private static readonly List<object> m_destroyQueue = [];
+    private static readonly List<TimedDestroy> m_timedDestroys = [];
+    private static List<Component> m_startQueue = [];
+    private static List<Component> m_startSpare = [];
+    private static Action[] m_beforeFrame = [];
+    private static Action[] m_rendering = [];
+    private static bool m_listsDirty;
 
     /// <summary>True while <see cref="Step"/> runs a frame.</summary>
     public static bool InFrame { get; private set; }
@@ -61,17 +61,17 @@ public static class Runtime
                 MarkGone(root);
             }
         }
-        foreach (var list in s_allLists)
+        foreach (var list in m_allLists)
         {
             list.Clear();
         }
-        s_destroyQueue.Clear();
-        s_timedDestroys.Clear();
-        s_startQueue.Clear();
-        s_startSpare.Clear();
-        s_beforeFrame = [];
-        s_rendering = [];
-        s_listsDirty = false;
+        m_destroyQueue.Clear();
+        m_timedDestroys.Clear();
+        m_startQueue.Clear();
+        m_startSpare.Clear();
+        m_beforeFrame = [];
+        m_rendering = [];
+        m_listsDirty = false;
         RoutineScheduler.Clear();
         DelayedCalls.Clear();
         SceneManager.Reset();
@@ -94,7 +94,7 @@ public static class Runtime
         InFrame = true;
         try
         {
-            RunHooks(s_beforeFrame, "before-frame hook");
+            RunHooks(m_beforeFrame, "before-frame hook");
             RunStarts();
             var fixedSteps = Time.TakeFixedSteps();
             if (fixedSteps > 0)
@@ -104,7 +104,7 @@ public static class Runtime
                 {
                     for (var i = 0; i < fixedSteps; i++)
                     {
-                        Walk(s_fixedUpdate, ComponentPhase.OnFixedUpdate);
+                        Walk(m_fixedUpdate, ComponentPhase.OnFixedUpdate);
                     }
                 }
                 finally
@@ -112,12 +112,12 @@ public static class Runtime
                     Time.SetInFixedStep(false);
                 }
             }
-            Walk(s_update, ComponentPhase.OnUpdate);
+            Walk(m_update, ComponentPhase.OnUpdate);
             DelayedCalls.RunPass();
             RoutineScheduler.RunFramePass();
-            Walk(s_lateUpdate, ComponentPhase.OnLateUpdate);
-            RunHooks(s_rendering, "rendering hook");
-            Walk(s_afterRender, ComponentPhase.OnAfterRender);
+            Walk(m_lateUpdate, ComponentPhase.OnLateUpdate);
+            RunHooks(m_rendering, "rendering hook");
+            Walk(m_afterRender, ComponentPhase.OnAfterRender);
             RoutineScheduler.RunEndOfFramePass();
             EndOfFrame();
         }
@@ -131,21 +131,21 @@ public static class Runtime
     public static void AddBeforeFrame(Action hook)
     {
         ArgumentNullException.ThrowIfNull(hook);
-        s_beforeFrame = [.. s_beforeFrame, hook];
+        m_beforeFrame = [.. m_beforeFrame, hook];
     }
 
     /// <summary>Removes a hook added with <see cref="AddBeforeFrame"/>.</summary>
-    public static void RemoveBeforeFrame(Action hook) => s_beforeFrame = Without(s_beforeFrame, hook);
+    public static void RemoveBeforeFrame(Action hook) => m_beforeFrame = Without(m_beforeFrame, hook);
 
     /// <summary>Adds a hook run after the late calls of every frame, to draw it.</summary>
     public static void AddRendering(Action hook)
     {
         ArgumentNullException.ThrowIfNull(hook);
-        s_rendering = [.. s_rendering, hook];
+        m_rendering = [.. m_rendering, hook];
     }
 
     /// <summary>Removes a hook added with <see cref="AddRendering"/>.</summary>
-    public static void RemoveRendering(Action hook) => s_rendering = Without(s_rendering, hook);
+    public static void RemoveRendering(Action hook) => m_rendering = Without(m_rendering, hook);
 
     /// <summary>
     /// Asks the application to quit: calls <see cref="Component.OnApplicationQuit"/> on every enabled
@@ -158,7 +158,7 @@ public static class Runtime
             return;
         }
         QuitRequested = true;
-        Notify(s_quit, ComponentPhase.OnApplicationQuit, false);
+        Notify(m_quit, ComponentPhase.OnApplicationQuit, false);
     }
 
     /// <summary>
@@ -189,14 +189,14 @@ public static class Runtime
     public static void SetFocus(bool hasFocus)
     {
         HasFocus = hasFocus;
-        Notify(s_focus, ComponentPhase.OnApplicationFocus, hasFocus);
+        Notify(m_focus, ComponentPhase.OnApplicationFocus, hasFocus);
     }
 
     /// <summary>Records a pause change and calls <see cref="Component.OnApplicationPause"/> on every enabled component.</summary>
     public static void SetPause(bool paused)
     {
         IsPaused = paused;
-        Notify(s_pause, ComponentPhase.OnApplicationPause, paused);
+        Notify(m_pause, ComponentPhase.OnApplicationPause, paused);
     }
 
     internal static void Attach(SceneObject obj, Component component)
@@ -214,31 +214,31 @@ public static class Runtime
         var type = component.m_type;
         if (type.HasFixedUpdate)
         {
-            s_fixedUpdate.Add(component);
+            m_fixedUpdate.Add(component);
         }
         if (type.HasUpdate)
         {
-            s_update.Add(component);
+            m_update.Add(component);
         }
         if (type.HasLateUpdate)
         {
-            s_lateUpdate.Add(component);
+            m_lateUpdate.Add(component);
         }
         if (type.HasAfterRender)
         {
-            s_afterRender.Add(component);
+            m_afterRender.Add(component);
         }
         if (type.HasFocus)
         {
-            s_focus.Add(component);
+            m_focus.Add(component);
         }
         if (type.HasPause)
         {
-            s_pause.Add(component);
+            m_pause.Add(component);
         }
         if (type.HasQuit)
         {
-            s_quit.Add(component);
+            m_quit.Add(component);
         }
         if (obj.m_activeInHierarchy)
         {
@@ -270,7 +270,7 @@ public static class Runtime
             if (c.m_live && !c.m_started && !c.m_startQueued)
             {
                 c.m_startQueued = true;
-                s_startQueue.Add(c);
+                m_startQueue.Add(c);
             }
         }
     }
@@ -315,11 +315,11 @@ public static class Runtime
         }
         if (delay > 0)
         {
-            s_timedDestroys.Add(new TimedDestroy(target, Time.ScaledNow + delay));
+            m_timedDestroys.Add(new TimedDestroy(target, Time.ScaledNow + delay));
         }
         else if (InFrame)
         {
-            s_destroyQueue.Add(target);
+            m_destroyQueue.Add(target);
         }
         else
         {
@@ -431,7 +431,7 @@ public static class Runtime
         DelayedCalls.Cancel(c, null);
         c.m_live = false;
         c.m_destroyed = true;
-        s_listsDirty = true;
+        m_listsDirty = true;
     }
 
     private static void MarkGone(SceneObject obj)
@@ -451,14 +451,14 @@ public static class Runtime
 
     private static void RunStarts()
     {
-        var queue = s_startQueue;
+        var queue = m_startQueue;
         if (queue.Count == 0)
         {
             return;
         }
         // Components enabled by these calls go into the other list and start next frame.
-        s_startQueue = s_startSpare;
-        s_startSpare = queue;
+        m_startQueue = m_startSpare;
+        m_startSpare = queue;
         for (var i = 0; i < queue.Count; i++)
         {
             var c = queue[i];
@@ -478,15 +478,15 @@ public static class Runtime
 
     private static void EndOfFrame()
     {
-        if (s_timedDestroys.Count > 0)
+        if (m_timedDestroys.Count > 0)
         {
-            for (var i = 0; i < s_timedDestroys.Count; i++)
+            for (var i = 0; i < m_timedDestroys.Count; i++)
             {
-                var timed = s_timedDestroys[i];
+                var timed = m_timedDestroys[i];
                 if (Time.ScaledNow + Time.Tolerance >= timed.Due)
                 {
-                    s_destroyQueue.Add(timed.Target);
-                    s_timedDestroys.RemoveAt(i--);
+                    m_destroyQueue.Add(timed.Target);
+                    m_timedDestroys.RemoveAt(i--);
                 }
             }
         }
@@ -498,14 +498,14 @@ public static class Runtime
 
     private static void CompactAll()
     {
-        if (s_listsDirty)
+        if (m_listsDirty)
         {
-            foreach (var list in s_allLists)
+            foreach (var list in m_allLists)
             {
                 list.MarkDirty();
                 list.Compact();
             }
-            s_listsDirty = false;
+            m_listsDirty = false;
         }
         RoutineScheduler.Compact();
         DelayedCalls.Compact();
@@ -514,11 +514,11 @@ public static class Runtime
     private static void DrainDestroys()
     {
         // Destroys asked for by OnDestroyed calls join the same drain.
-        for (var i = 0; i < s_destroyQueue.Count; i++)
+        for (var i = 0; i < m_destroyQueue.Count; i++)
         {
-            DestroyTarget(s_destroyQueue[i]);
+            DestroyTarget(m_destroyQueue[i]);
         }
-        s_destroyQueue.Clear();
+        m_destroyQueue.Clear();
     }
 
     private static void Walk(ComponentList list, ComponentPhase phase)

@@ -9,24 +9,24 @@ namespace Engine.Core;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> s_builders = new(StringComparer.Ordinal);
-    private static readonly List<PendingLoad> s_pending = [];
-    private static Scene s_active = new("");
-    private static Scene s_kept = new("KeptAcrossLoads");
-    private static readonly Scene[] s_loaded = new Scene[2];
+    private static readonly Dictionary<string, Action<Scene>> m_builders = new(StringComparer.Ordinal);
+    private static readonly List<PendingLoad> m_pending = [];
+    private static Scene m_active = new("");
+    private static Scene m_kept = new("KeptAcrossLoads");
+    private static readonly Scene[] m_loaded = new Scene[2];
 
     /// <summary>The scene new objects go into.</summary>
-    public static Scene ActiveScene => s_active;
+    public static Scene ActiveScene => m_active;
 
-    internal static Scene KeptScene => s_kept;
+    internal static Scene KeptScene => m_kept;
 
     internal static Scene[] LoadedScenes
     {
         get
         {
-            s_loaded[0] = s_active;
-            s_loaded[1] = s_kept;
-            return s_loaded;
+            m_loaded[0] = m_active;
+            m_loaded[1] = m_kept;
+            return m_loaded;
         }
     }
 
@@ -35,23 +35,23 @@ public static class SceneManager
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(build);
-        s_builders[name] = build;
+        m_builders[name] = build;
     }
 
     /// <summary>Whether a scene of that name has been registered.</summary>
-    public static bool IsRegistered(string name) => s_builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => m_builders.ContainsKey(name);
 
     /// <summary>Loads the scene, replacing the active one (at the end of the frame when called during one).</summary>
     public static void LoadScene(string name)
     {
-        if (!s_builders.TryGetValue(name, out var build))
+        if (!m_builders.TryGetValue(name, out var build))
         {
             Log.Error(">> SceneManager > LoadScene > no scene named \"" + name + "\".");
             return;
         }
         if (Runtime.InFrame)
         {
-            s_pending.Add(new PendingLoad(name, build, null));
+            m_pending.Add(new PendingLoad(name, build, null));
             return;
         }
         Replace(name, build);
@@ -64,22 +64,22 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(string name)
     {
         var operation = new AsyncOperation();
-        if (!s_builders.TryGetValue(name, out var build))
+        if (!m_builders.TryGetValue(name, out var build))
         {
             Log.Error(">> SceneManager > LoadSceneAsync > no scene named \"" + name + "\".");
             operation.Finish();
             return operation;
         }
-        s_pending.Add(new PendingLoad(name, build, operation));
+        m_pending.Add(new PendingLoad(name, build, operation));
         return operation;
     }
 
     /// <summary>The end-of-frame step: applies the loads that are due.</summary>
     internal static void EndOfFrame()
     {
-        for (var i = 0; i < s_pending.Count; i++)
+        for (var i = 0; i < m_pending.Count; i++)
         {
-            var load = s_pending[i];
+            var load = m_pending[i];
             var op = load.Operation;
             if (op != null && !load.Ready)
             {
@@ -91,7 +91,7 @@ public static class SceneManager
             {
                 continue;
             }
-            s_pending.RemoveAt(i--);
+            m_pending.RemoveAt(i--);
             Replace(load.Name, load.Build);
             op?.Finish();
         }
@@ -99,22 +99,22 @@ public static class SceneManager
 
     internal static void Reset()
     {
-        s_builders.Clear();
-        s_pending.Clear();
-        s_active = new Scene("");
-        s_kept = new Scene("KeptAcrossLoads");
+        m_builders.Clear();
+        m_pending.Clear();
+        m_active = new Scene("");
+        m_kept = new Scene("KeptAcrossLoads");
     }
 
     private static void Replace(string name, Action<Scene> build)
     {
-        var old = s_active;
+        var old = m_active;
         foreach (var root in old.m_roots.ToArray())
         {
             Runtime.DestroyNow(root);
         }
         old.m_roots.Clear();
         var scene = new Scene(name);
-        s_active = scene;
+        m_active = scene;
         try
         {
             build(scene);

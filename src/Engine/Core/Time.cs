@@ -11,36 +11,36 @@ public static class Time
     // (0.1 + 0.1 + 0.1 > 0.3 but 0.3f > 0.3): waits and fixed steps allow this much slack.
     internal const double Tolerance = 1e-5;
 
-    private static IClock s_clock = new SystemClock();
-    private static double s_start;
-    private static double s_lastFrameReal;
-    private static double s_deltaTime;
-    private static double s_unscaledDeltaTime;
-    private static double s_time;
-    private static double s_unscaledTime;
-    private static double s_fixedAccumulator;
-    private static float s_timeScale = 1f;
-    private static float s_fixedDeltaTime = 0.02f;
-    private static int s_maximumFixedSteps = 10;
+    private static IClock m_clock = new SystemClock();
+    private static double m_start;
+    private static double m_lastFrameReal;
+    private static double m_deltaTime;
+    private static double m_unscaledDeltaTime;
+    private static double m_time;
+    private static double m_unscaledTime;
+    private static double m_fixedAccumulator;
+    private static float m_timeScale = 1f;
+    private static float m_fixedDeltaTime = 0.02f;
+    private static int m_maximumFixedSteps = 10;
 
     /// <summary>Seconds of scaled game time the current frame covers (the fixed step inside a fixed step).</summary>
-    public static float DeltaTime => InFixedStep ? s_fixedDeltaTime : (float)s_deltaTime;
+    public static float DeltaTime => InFixedStep ? m_fixedDeltaTime : (float)m_deltaTime;
 
     /// <summary>Seconds of real time between the start of the previous frame and this one.</summary>
-    public static float UnscaledDeltaTime => (float)s_unscaledDeltaTime;
+    public static float UnscaledDeltaTime => (float)m_unscaledDeltaTime;
 
     /// <summary>How fast game time runs: 1 is real speed, 0 stops scaled time and fixed steps. Never negative.</summary>
     public static float TimeScale
     {
-        get => s_timeScale;
-        set => s_timeScale = value > 0 && float.IsFinite(value) ? value : 0f;
+        get => m_timeScale;
+        set => m_timeScale = value > 0 && float.IsFinite(value) ? value : 0f;
     }
 
     /// <summary>Seconds of scaled game time from the start to the current frame.</summary>
-    public static float TimeSinceStart => (float)s_time;
+    public static float TimeSinceStart => (float)m_time;
 
     /// <summary>Seconds of real time from the start to the start of the current frame.</summary>
-    public static float UnscaledTime => (float)s_unscaledTime;
+    public static float UnscaledTime => (float)m_unscaledTime;
 
     /// <summary>Seconds of real time since start-up, read from the clock at the moment of the call.</summary>
     public static float RealtimeSinceStartup => (float)RealNow;
@@ -51,7 +51,7 @@ public static class Time
     /// <summary>Seconds of scaled game time per fixed step (default 0.02). Must be positive.</summary>
     public static float FixedDeltaTime
     {
-        get => s_fixedDeltaTime;
+        get => m_fixedDeltaTime;
         set
         {
             if (!(value > 0) || !float.IsFinite(value))
@@ -59,7 +59,7 @@ public static class Time
                 Log.Warning(">> Time > FixedDeltaTime > ignored a step of " + value + " s.");
                 return;
             }
-            s_fixedDeltaTime = value;
+            m_fixedDeltaTime = value;
         }
     }
 
@@ -69,30 +69,30 @@ public static class Time
     /// </summary>
     public static int MaximumFixedStepsPerFrame
     {
-        get => s_maximumFixedSteps;
-        set => s_maximumFixedSteps = Math.Max(1, value);
+        get => m_maximumFixedSteps;
+        set => m_maximumFixedSteps = Math.Max(1, value);
     }
 
     /// <summary>True while the fixed steps of a frame run.</summary>
     public static bool InFixedStep { get; private set; }
 
-    internal static double ScaledNow => s_time;
+    internal static double ScaledNow => m_time;
 
-    internal static double RealNow => s_clock.Now - s_start;
+    internal static double RealNow => m_clock.Now - m_start;
 
     internal static void Initialize(IClock clock)
     {
-        s_clock = clock;
-        s_start = clock.Now;
-        s_lastFrameReal = 0;
-        s_deltaTime = 0;
-        s_unscaledDeltaTime = 0;
-        s_time = 0;
-        s_unscaledTime = 0;
-        s_fixedAccumulator = 0;
-        s_timeScale = 1f;
-        s_fixedDeltaTime = 0.02f;
-        s_maximumFixedSteps = 10;
+        m_clock = clock;
+        m_start = clock.Now;
+        m_lastFrameReal = 0;
+        m_deltaTime = 0;
+        m_unscaledDeltaTime = 0;
+        m_time = 0;
+        m_unscaledTime = 0;
+        m_fixedAccumulator = 0;
+        m_timeScale = 1f;
+        m_fixedDeltaTime = 0.02f;
+        m_maximumFixedSteps = 10;
         InFixedStep = false;
         FrameCount = 0;
     }
@@ -100,32 +100,32 @@ public static class Time
     internal static void BeginFrame()
     {
         var now = RealNow;
-        s_unscaledDeltaTime = Math.Max(0, now - s_lastFrameReal);
-        s_lastFrameReal = now;
-        s_unscaledTime = now;
-        s_deltaTime = s_unscaledDeltaTime * s_timeScale;
-        s_time += s_deltaTime;
-        s_fixedAccumulator += s_deltaTime;
+        m_unscaledDeltaTime = Math.Max(0, now - m_lastFrameReal);
+        m_lastFrameReal = now;
+        m_unscaledTime = now;
+        m_deltaTime = m_unscaledDeltaTime * m_timeScale;
+        m_time += m_deltaTime;
+        m_fixedAccumulator += m_deltaTime;
         FrameCount++;
     }
 
     /// <summary>Takes the number of fixed steps this frame runs and drops the backlog beyond the cap.</summary>
     internal static int TakeFixedSteps()
     {
-        var step = (double)s_fixedDeltaTime;
+        var step = (double)m_fixedDeltaTime;
         var steps = 0;
-        while (s_fixedAccumulator + Tolerance >= step && steps < s_maximumFixedSteps)
+        while (m_fixedAccumulator + Tolerance >= step && steps < m_maximumFixedSteps)
         {
-            s_fixedAccumulator -= step;
+            m_fixedAccumulator -= step;
             steps++;
         }
-        if (s_fixedAccumulator + Tolerance >= step)
+        if (m_fixedAccumulator + Tolerance >= step)
         {
-            s_fixedAccumulator %= step;
+            m_fixedAccumulator %= step;
         }
-        if (s_fixedAccumulator < 0)
+        if (m_fixedAccumulator < 0)
         {
-            s_fixedAccumulator = 0;
+            m_fixedAccumulator = 0;
         }
         return steps;
     }

@@ -13,15 +13,15 @@ namespace Engine.Input;
 /// </summary>
 public static class Input
 {
-    private static readonly InputState s_state = new();
-    private static readonly Action s_frameHook = BeginFrame;
-    private static IInputSource? s_source;
+    private static readonly InputState m_state = new();
+    private static readonly Action m_frameHook = BeginFrame;
+    private static IInputSource? m_source;
 
     /// <summary>The installed source, or none (then nothing is ever pressed).</summary>
-    public static IInputSource? Source => s_source;
+    public static IInputSource? Source => m_source;
 
     /// <summary>The snapshot behind the answers below.</summary>
-    public static InputState State => s_state;
+    public static InputState State => m_state;
 
     /// <summary>
     /// Uses <paramref name="source"/> from the next frame on and hooks the snapshot into the
@@ -30,62 +30,62 @@ public static class Input
     /// </summary>
     public static void Install(IInputSource? source)
     {
-        s_source = source;
-        s_state.Clear();
-        Runtime.RemoveBeforeFrame(s_frameHook);
+        m_source = source;
+        m_state.Clear();
+        Runtime.RemoveBeforeFrame(m_frameHook);
         if (source is not null)
         {
-            Runtime.AddBeforeFrame(s_frameHook);
+            Runtime.AddBeforeFrame(m_frameHook);
         }
     }
 
     /// <summary>Takes this frame's snapshot from the installed source.</summary>
-    public static void BeginFrame() => s_state.Capture(s_source);
+    public static void BeginFrame() => m_state.Capture(m_source);
 
     /// <summary>Removes the source and forgets all input (for tests).</summary>
     public static void Reset() => Install(null);
 
     /// <summary>The number of touches in this frame, the mouse's finger 0 included.</summary>
-    public static int TouchCount => s_state.TouchCount;
+    public static int TouchCount => m_state.TouchCount;
 
     /// <summary>The touch at <paramref name="index"/> in this frame's list.</summary>
-    public static Touch GetTouch(int index) => s_state.GetTouch(index);
+    public static Touch GetTouch(int index) => m_state.GetTouch(index);
 
     /// <summary>Whether mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held.</summary>
-    public static bool GetMouseButton(int button) => s_state.GetMouseButton(button);
+    public static bool GetMouseButton(int button) => m_state.GetMouseButton(button);
 
     /// <summary>Whether the mouse button went down in this frame.</summary>
-    public static bool GetMouseButtonDown(int button) => s_state.GetMouseButtonDown(button);
+    public static bool GetMouseButtonDown(int button) => m_state.GetMouseButtonDown(button);
 
     /// <summary>Whether the mouse button went up in this frame.</summary>
-    public static bool GetMouseButtonUp(int button) => s_state.GetMouseButtonUp(button);
+    public static bool GetMouseButtonUp(int button) => m_state.GetMouseButtonUp(button);
 
     /// <summary>The mouse pointer in screen pixels from the bottom-left.</summary>
-    public static Vector2 MousePosition => s_state.MousePosition;
+    public static Vector2 MousePosition => m_state.MousePosition;
 
     /// <summary>The scroll of this frame (y in wheel notches).</summary>
-    public static Vector2 MouseScrollDelta => s_state.MouseScrollDelta;
+    public static Vector2 MouseScrollDelta => m_state.MouseScrollDelta;
 
     /// <summary>Whether the key is held.</summary>
-    public static bool GetKey(KeyCode key) => s_state.GetKey(key);
+    public static bool GetKey(KeyCode key) => m_state.GetKey(key);
 
     /// <summary>Whether the key went down in this frame.</summary>
-    public static bool GetKeyDown(KeyCode key) => s_state.GetKeyDown(key);
+    public static bool GetKeyDown(KeyCode key) => m_state.GetKeyDown(key);
 
     /// <summary>Whether the key went up in this frame.</summary>
-    public static bool GetKeyUp(KeyCode key) => s_state.GetKeyUp(key);
+    public static bool GetKeyUp(KeyCode key) => m_state.GetKeyUp(key);
 
     /// <summary>Whether any key or mouse button is held.</summary>
-    public static bool AnyKey => s_state.AnyKey;
+    public static bool AnyKey => m_state.AnyKey;
 
     /// <summary>Whether any key or mouse button went down in this frame.</summary>
-    public static bool AnyKeyDown => s_state.AnyKeyDown;
+    public static bool AnyKeyDown => m_state.AnyKeyDown;
 
     /// <summary>The characters typed in this frame.</summary>
-    public static string InputString => s_state.InputString;
+    public static string InputString => m_state.InputString;
 
     /// <summary>A named axis; see <see cref="InputState.GetAxis"/> for the names.</summary>
-    public static float GetAxis(string name) => s_state.GetAxis(name);
+    public static float GetAxis(string name) => m_state.GetAxis(name);
 
     /// <summary>
     /// Converts a point measured from the top-left corner (y down, as windows and image files

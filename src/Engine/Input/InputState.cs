@@ -22,12 +22,12 @@ public sealed class InputState
     /// <summary>Mouse and single-touch movement in pixels is multiplied by this for the "Mouse X" and "Mouse Y" axes.</summary>
     public const float PointerAxisScale = 0.1f;
 
-    private static readonly int KeySlots = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
-    private static readonly HashSet<string> s_unknownAxes = new(StringComparer.Ordinal);
+    private static readonly int m_keySlots = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
+    private static readonly HashSet<string> m_unknownAxes = new(StringComparer.Ordinal);
 
-    private readonly bool[] m_held = new bool[KeySlots];
-    private readonly bool[] m_down = new bool[KeySlots];
-    private readonly bool[] m_up = new bool[KeySlots];
+    private readonly bool[] m_held = new bool[m_keySlots];
+    private readonly bool[] m_down = new bool[m_keySlots];
+    private readonly bool[] m_up = new bool[m_keySlots];
     private int m_heldCount;
     private bool m_anyDown;
 
@@ -108,7 +108,7 @@ public sealed class InputState
     public void SetKey(KeyCode key, bool held)
     {
         var i = (int)key;
-        if (i <= 0 || i >= KeySlots || m_held[i] == held)
+        if (i <= 0 || i >= m_keySlots || m_held[i] == held)
         {
             return;
         }
@@ -138,7 +138,7 @@ public sealed class InputState
     /// <summary>Releases every held key and button (for example when the window loses focus).</summary>
     public void ReleaseAll()
     {
-        for (var i = 1; i < KeySlots; i++)
+        for (var i = 1; i < m_keySlots; i++)
         {
             if (m_held[i])
             {
@@ -255,9 +255,9 @@ public sealed class InputState
                 return m_scroll.Y;
             default:
                 bool first;
-                lock (s_unknownAxes)
+                lock (m_unknownAxes)
                 {
-                    first = s_unknownAxes.Add(name ?? "");
+                    first = m_unknownAxes.Add(name ?? "");
                 }
                 if (first)
                 {

@@ -11,20 +11,20 @@ namespace Engine.Lua;
 /// </summary>
 public static class LuaDelegates
 {
-    private static readonly ConcurrentDictionary<Type, Delegate> s_factories = new();
+    private static readonly ConcurrentDictionary<Type, Delegate> m_factories = new();
 
     /// <summary>Registers how a Lua function becomes a delegate of type <typeparamref name="TDelegate"/>.</summary>
     public static void Register<TDelegate>(Func<LuaFunction, TDelegate> factory)
         where TDelegate : Delegate
     {
-        s_factories[typeof(TDelegate)] = factory;
+        m_factories[typeof(TDelegate)] = factory;
     }
 
     internal static Func<LuaFunction, T> FactoryFor<T>()
     {
         return function =>
         {
-            var factory = s_factories.GetOrAdd(typeof(T), Build);
+            var factory = m_factories.GetOrAdd(typeof(T), Build);
             return ((Func<LuaFunction, T>)factory)(function);
         };
     }

@@ -21,7 +21,7 @@ internal static unsafe class LuaModules
     private sealed record Module(Kind Kind, string Label, string Opener, string Name, string[] Files);
 
     // The order matters: later entries may rely on what earlier ones registered.
-    private static readonly Module[] s_modules =
+    private static readonly Module[] m_modules =
     [
         new(Kind.Library, "lua-protobuf", "luaopen_pb", "pb", ["pb.so"]),
         new(Kind.Library, "sproto", "luaopen_sproto_core", "sproto.core", ["sproto/core.so", "sproto.so"]),
@@ -35,7 +35,7 @@ internal static unsafe class LuaModules
         new(Kind.Preload, "LuaSocket MIME", "luaopen_mime_core", "mime.core", ["mime/core.so"]),
     ];
 
-    private static readonly Dictionary<string, nint> s_libraries = [];
+    private static readonly Dictionary<string, nint> m_libraries = [];
 
     /// <summary>The Lua 5.1 folders of compiled modules on this machine, the multiarch one first.</summary>
     public static IReadOnlyList<string> NativeFolders { get; } = FindNativeFolders();
@@ -51,7 +51,7 @@ internal static unsafe class LuaModules
 
     public static void Open(LuaState state, nint L)
     {
-        foreach (var module in s_modules)
+        foreach (var module in m_modules)
         {
             var opener = FindOpener(module);
             if (opener == 0)
@@ -138,12 +138,12 @@ internal static unsafe class LuaModules
 
     private static nint Load(string path)
     {
-        lock (s_libraries)
+        lock (m_libraries)
         {
-            if (!s_libraries.TryGetValue(path, out var handle))
+            if (!m_libraries.TryGetValue(path, out var handle))
             {
                 handle = File.Exists(path) && NativeLibrary.TryLoad(path, out var h) ? h : 0;
-                s_libraries[path] = handle;
+                m_libraries[path] = handle;
             }
             return handle;
         }

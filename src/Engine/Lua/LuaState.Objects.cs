@@ -179,7 +179,7 @@ public sealed unsafe partial class LuaState
 
     internal int NewTableRef()
     {
-        var L = m_L;
+        var L = m_l;
         lua_createtable(L, 0, 0);
         return luaL_ref(L, LUA_REGISTRYINDEX);
     }
@@ -187,7 +187,7 @@ public sealed unsafe partial class LuaState
     /// <summary>Puts a C# function under <paramref name="key"/> in the table <paramref name="tableRef"/>.</summary>
     internal void SetFunction(int tableRef, string key, LuaOverloads overloads)
     {
-        var L = m_L;
+        var L = m_l;
         lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
         LuaValues.PushString(L, key);
         PushCallable(L, overloads);
@@ -197,7 +197,7 @@ public sealed unsafe partial class LuaState
 
     internal void SetGlobalFunction(string name, LuaOverloads overloads)
     {
-        var L = m_L;
+        var L = m_l;
         LuaValues.PushString(L, name);
         PushCallable(L, overloads);
         lua_rawset(L, LUA_GLOBALSINDEX);
@@ -205,7 +205,7 @@ public sealed unsafe partial class LuaState
 
     internal void SetNumber(int tableRef, string key, double value)
     {
-        var L = m_L;
+        var L = m_l;
         lua_rawgeti(L, LUA_REGISTRYINDEX, tableRef);
         LuaValues.PushString(L, key);
         lua_pushnumber(L, value);
@@ -216,7 +216,7 @@ public sealed unsafe partial class LuaState
     /// <summary>Makes the metatable of a class's userdata from its member tables (none: no members).</summary>
     internal int MakeClassMetatable(string name, (int Methods, int Getters, int Setters)? members)
     {
-        var L = m_L;
+        var L = m_l;
         var top = lua_gettop(L);
         lua_rawgeti(L, LUA_REGISTRYINDEX, m_preludeRef);
         RawGetField(L, -1, "class"u8);
@@ -248,7 +248,7 @@ public sealed unsafe partial class LuaState
 
     internal void SetGlobalTable(string dottedName, int tableRef)
     {
-        var L = m_L;
+        var L = m_l;
         var top = lua_gettop(L);
         lua_rawgeti(L, LUA_REGISTRYINDEX, m_preludeRef);
         RawGetField(L, -1, "setglobal"u8);
@@ -267,7 +267,7 @@ public sealed unsafe partial class LuaState
 
     private void CallPreludeWithRefs(ReadOnlySpan<byte> function, params ReadOnlySpan<int> refs)
     {
-        var L = m_L;
+        var L = m_l;
         var top = lua_gettop(L);
         lua_rawgeti(L, LUA_REGISTRYINDEX, m_preludeRef);
         RawGetField(L, -1, function);
@@ -366,7 +366,7 @@ public sealed unsafe partial class LuaState
 
     internal T TableField<T>(LuaTable table, string key)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0 || table.Reference <= 0)
         {
             return default!;
@@ -387,7 +387,7 @@ public sealed unsafe partial class LuaState
 
     internal T RawGetIndex<T>(LuaTable table, int index)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0 || table.Reference <= 0)
         {
             return default!;
@@ -407,7 +407,7 @@ public sealed unsafe partial class LuaState
 
     internal int RawLength(LuaTable table)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0 || table.Reference <= 0)
         {
             return 0;

@@ -24,7 +24,7 @@ public sealed unsafe partial class LuaState : IDisposable
     private readonly List<GCHandle> m_callables = [];
     private readonly ConcurrentQueue<int> m_releases = new();
     private GCHandle m_self;
-    private nint m_L;
+    private nint m_l;
     private int m_preludeRef;
     private int m_handlerRef;
     private int m_wrapRef;
@@ -41,13 +41,13 @@ public sealed unsafe partial class LuaState : IDisposable
     {
         LuaNative.EnsureLoaded();
         Loader = loader ?? new LuaScriptLoader();
-        m_L = luaL_newstate();
-        if (m_L == 0)
+        m_l = luaL_newstate();
+        if (m_l == 0)
         {
             throw new InvalidOperationException("LuaJIT could not make a state.");
         }
         m_self = GCHandle.Alloc(this);
-        var L = m_L;
+        var L = m_l;
         luaL_openlibs(L);
         try
         {
@@ -71,7 +71,7 @@ public sealed unsafe partial class LuaState : IDisposable
     }
 
     /// <summary>True once the state is closed.</summary>
-    public bool IsClosed => m_L == 0;
+    public bool IsClosed => m_l == 0;
 
     /// <summary>Where script files come from.</summary>
     public LuaScriptLoader Loader { get; }
@@ -83,7 +83,7 @@ public sealed unsafe partial class LuaState : IDisposable
     public bool IsStarted => m_update is not null;
 
     /// <summary>Memory held by the state, in bytes; 0 once closed.</summary>
-    public long MemoryBytes => m_L == 0 ? 0 : (long)lua_gc(m_L, LUA_GCCOUNT, 0) * 1024 + lua_gc(m_L, LUA_GCCOUNTB, 0);
+    public long MemoryBytes => m_l == 0 ? 0 : (long)lua_gc(m_l, LUA_GCCOUNT, 0) * 1024 + lua_gc(m_l, LUA_GCCOUNTB, 0);
 
     /// <summary>
     /// Starts the scripts' side of the binding layer: the per-frame events "UpdateBeat",
@@ -91,7 +91,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// </summary>
     public void Start()
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0 || IsStarted)
         {
             return;
@@ -128,7 +128,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Runs a chunk of Lua source; its results boxed, or none once closed.</summary>
     public object?[]? DoString(string chunk, string chunkName = "chunk")
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return null;
@@ -139,7 +139,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Runs a script file read through the loader ("Main.lua", "AppGame"); its results boxed, or none once closed.</summary>
     public object?[]? DoFile(string fileName)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return null;
@@ -154,7 +154,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Loads a module with the scripts' require; its value, or none once closed.</summary>
     public object? Require(string moduleName)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return null;
@@ -179,7 +179,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>A full garbage collection.</summary>
     public void Collect()
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return;
@@ -195,7 +195,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// </summary>
     public LuaFunction? GetFunction(string funcName, bool logMiss = true)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return null;
@@ -233,7 +233,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Sets a global at a dotted name, making the tables on the way.</summary>
     public void SetGlobal<T>(string dottedName, T value)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return;
@@ -255,7 +255,7 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Reads the value at a dotted global name; the default when absent or closed.</summary>
     public T GetGlobal<T>(string dottedName)
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return default!;
@@ -277,12 +277,12 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Closes the state: every handle and every call on it gives none from now on.</summary>
     public void Dispose()
     {
-        var L = m_L;
+        var L = m_l;
         if (L == 0)
         {
             return;
         }
-        m_L = 0;
+        m_l = 0;
         m_functions.Clear();
         m_update = m_lateUpdate = m_fixedUpdate = null;
         // Closing runs the finalizers of the object userdata, which free their handles.
@@ -307,7 +307,7 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal bool BeginCall(LuaFunction function, int argCount, out nint L, out int top)
     {
-        L = m_L;
+        L = m_l;
         var reference = function.Reference;
         if (L == 0 || reference <= 0)
         {
@@ -491,7 +491,7 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal void QueueRelease(int reference)
     {
-        if (m_L != 0)
+        if (m_l != 0)
         {
             m_releases.Enqueue(reference);
         }
@@ -499,7 +499,7 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal void ReleaseReference(int reference)
     {
-        var L = m_L;
+        var L = m_l;
         if (L != 0 && reference > 0)
         {
             luaL_unref(L, LUA_REGISTRYINDEX, reference);

@@ -11,16 +11,16 @@ namespace Engine.Platform;
 /// </summary>
 public static class PlatformHost
 {
-    private static readonly Action s_frameHook = BeginFrame;
-    private static IPlatformBackend s_backend = new HeadlessPlatformBackend();
-    private static ApplicationInfo s_info = new();
-    private static bool s_lastFocus = true;
+    private static readonly Action m_frameHook = BeginFrame;
+    private static IPlatformBackend m_backend = new HeadlessPlatformBackend();
+    private static ApplicationInfo m_info = new();
+    private static bool m_lastFocus = true;
 
     /// <summary>The installed backend.</summary>
-    public static IPlatformBackend Backend => s_backend;
+    public static IPlatformBackend Backend => m_backend;
 
     /// <summary>The installed facts about the program.</summary>
-    public static ApplicationInfo Info => s_info;
+    public static ApplicationInfo Info => m_info;
 
     /// <summary>
     /// Installs a backend and the program's facts (defaults when none). Settings made through
@@ -30,14 +30,14 @@ public static class PlatformHost
     public static void Install(IPlatformBackend backend, ApplicationInfo? info = null)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        s_backend = backend;
-        s_info = info ?? new ApplicationInfo();
-        s_lastFocus = backend.IsFocused;
+        m_backend = backend;
+        m_info = info ?? new ApplicationInfo();
+        m_lastFocus = backend.IsFocused;
         Application.ResetSettings();
         Screen.ResetSettings();
         Preferences.Reopen();
-        Runtime.RemoveBeforeFrame(s_frameHook);
-        Runtime.AddBeforeFrame(s_frameHook);
+        Runtime.RemoveBeforeFrame(m_frameHook);
+        Runtime.AddBeforeFrame(m_frameHook);
     }
 
     /// <summary>Goes back to a fresh headless backend with the default facts (for tests).</summary>
@@ -50,10 +50,10 @@ public static class PlatformHost
     /// </summary>
     public static void BeginFrame()
     {
-        var focus = s_backend.IsFocused;
-        if (focus != s_lastFocus)
+        var focus = m_backend.IsFocused;
+        if (focus != m_lastFocus)
         {
-            s_lastFocus = focus;
+            m_lastFocus = focus;
             Runtime.SetFocus(focus);
             Application.RaiseFocusChanged(focus);
         }

@@ -10,17 +10,17 @@ public static class Preferences
     /// <summary>The name of the preferences file in the persistent folder.</summary>
     public const string FileName = "preferences.json";
 
-    private static readonly object Gate = new();
-    private static PreferenceStore? s_store;
+    private static readonly object m_gate = new();
+    private static PreferenceStore? m_store;
 
     /// <summary>The store behind this facade.</summary>
     public static PreferenceStore Store
     {
         get
         {
-            lock (Gate)
+            lock (m_gate)
             {
-                return s_store ??= new PreferenceStore(Path.Combine(Application.PersistentDataPath, FileName));
+                return m_store ??= new PreferenceStore(Path.Combine(Application.PersistentDataPath, FileName));
             }
         }
     }
@@ -56,9 +56,9 @@ public static class Preferences
     public static bool Save()
     {
         PreferenceStore? store;
-        lock (Gate)
+        lock (m_gate)
         {
-            store = s_store;
+            store = m_store;
         }
         return store?.Save() ?? true;
     }
@@ -66,9 +66,9 @@ public static class Preferences
     /// <summary>Drops the open store (without saving) so the next use reads the current persistent folder.</summary>
     internal static void Reopen()
     {
-        lock (Gate)
+        lock (m_gate)
         {
-            s_store = null;
+            m_store = null;
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class Camera : Component
     /// <summary>The tag that marks the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private float _zoom = 1f;
+    private float m_zoom = 1f;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
@@ -40,12 +40,12 @@ public sealed class Camera : Component
     /// <summary>Magnification: 2 shows half as much. Values of zero or less are refused.</summary>
     public float Zoom
     {
-        get => _zoom;
+        get => m_zoom;
         set
         {
             if (value > 0f && float.IsFinite(value))
             {
-                _zoom = value;
+                m_zoom = value;
             }
         }
     }
@@ -54,7 +54,7 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
     /// <summary>What the camera sees this frame on the current screen.</summary>
-    public CameraView View => new(Transform.Position, OrthographicSize / _zoom, Screen.Width, Screen.Height);
+    public CameraView View => new(Transform.Position, OrthographicSize / m_zoom, Screen.Width, Screen.Height);
 
     /// <summary>A world point in screen pixels; z is its distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => View.WorldToScreenPoint(world);

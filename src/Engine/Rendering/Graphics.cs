@@ -8,10 +8,10 @@ namespace Engine.Rendering;
 /// </summary>
 public static class Graphics
 {
-    private static readonly List<SpriteRenderer> s_renderers = [];
-    private static readonly List<Camera> s_cameras = [];
-    private static readonly List<ImageEffect> s_effects = [];
-    private static long s_sequence;
+    private static readonly List<SpriteRenderer> m_renderers = [];
+    private static readonly List<Camera> m_cameras = [];
+    private static readonly List<ImageEffect> m_effects = [];
+    private static long m_sequence;
 
     /// <summary>The host's drawing backend, or null on a headless host.</summary>
     public static IRenderBackend? Backend { get; set; }
@@ -23,10 +23,10 @@ public static class Graphics
     public static Material DefaultMaterial { get; } = new(Shader.Default) { Name = "Sprites-Default" };
 
     /// <summary>The sprite renderers enabled now, in no particular order.</summary>
-    public static IReadOnlyList<SpriteRenderer> Renderers => s_renderers;
+    public static IReadOnlyList<SpriteRenderer> Renderers => m_renderers;
 
     /// <summary>The cameras enabled now, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> Cameras => s_cameras;
+    public static IReadOnlyList<Camera> Cameras => m_cameras;
 
     /// <summary>
     /// Builds this frame's list from the main camera and hands it to the backend. The host calls
@@ -41,18 +41,18 @@ public static class Graphics
     /// <summary>Forgets every registration and the backend (for tests and host shut-down).</summary>
     public static void Reset()
     {
-        foreach (var r in s_renderers)
+        foreach (var r in m_renderers)
         {
             r.RegistryIndex = -1;
         }
-        s_renderers.Clear();
-        s_cameras.Clear();
-        s_effects.Clear();
+        m_renderers.Clear();
+        m_cameras.Clear();
+        m_effects.Clear();
         Backend = null;
         CurrentList.Begin(default, Engine.Core.Color.Black, hasCamera: false);
     }
 
-    internal static IReadOnlyList<ImageEffect> ImageEffects => s_effects;
+    internal static IReadOnlyList<ImageEffect> ImageEffects => m_effects;
 
     internal static void Register(SpriteRenderer renderer)
     {
@@ -62,52 +62,52 @@ public static class Graphics
         }
         if (renderer.Sequence == 0)
         {
-            renderer.Sequence = ++s_sequence;
+            renderer.Sequence = ++m_sequence;
         }
-        renderer.RegistryIndex = s_renderers.Count;
-        s_renderers.Add(renderer);
+        renderer.RegistryIndex = m_renderers.Count;
+        m_renderers.Add(renderer);
     }
 
     internal static void Unregister(SpriteRenderer renderer)
     {
         var index = renderer.RegistryIndex;
-        if (index < 0 || index >= s_renderers.Count || !ReferenceEquals(s_renderers[index], renderer))
+        if (index < 0 || index >= m_renderers.Count || !ReferenceEquals(m_renderers[index], renderer))
         {
             return;
         }
         // Swap with the last one: the draw order comes from the sort, not from this list.
-        var last = s_renderers[^1];
-        s_renderers[index] = last;
+        var last = m_renderers[^1];
+        m_renderers[index] = last;
         last.RegistryIndex = index;
-        s_renderers.RemoveAt(s_renderers.Count - 1);
+        m_renderers.RemoveAt(m_renderers.Count - 1);
         renderer.RegistryIndex = -1;
     }
 
     internal static void Register(Camera camera)
     {
-        if (!s_cameras.Contains(camera))
+        if (!m_cameras.Contains(camera))
         {
-            s_cameras.Add(camera);
+            m_cameras.Add(camera);
         }
     }
 
-    internal static void Unregister(Camera camera) => s_cameras.Remove(camera);
+    internal static void Unregister(Camera camera) => m_cameras.Remove(camera);
 
     internal static void Register(ImageEffect effect)
     {
-        if (!s_effects.Contains(effect))
+        if (!m_effects.Contains(effect))
         {
-            s_effects.Add(effect);
+            m_effects.Add(effect);
         }
     }
 
     internal static void PruneDestroyedEffects()
     {
-        for (var i = s_effects.Count - 1; i >= 0; i--)
+        for (var i = m_effects.Count - 1; i >= 0; i--)
         {
-            if (s_effects[i].IsDestroyed)
+            if (m_effects[i].IsDestroyed)
             {
-                s_effects.RemoveAt(i);
+                m_effects.RemoveAt(i);
             }
         }
     }

@@ -16,8 +16,8 @@ public sealed class Material
     /// <summary>The property name of the tint colour.</summary>
     public const string ColorProperty = "_Color";
 
-    private readonly Dictionary<string, MaterialValue> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MaterialValue> m_values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> m_textures = new(StringComparer.Ordinal);
 
     /// <summary>Makes a material drawing with the shader.</summary>
     public Material(Shader shader)
@@ -33,13 +33,13 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         Shader = source.Shader;
         Name = source.Name;
-        foreach (var pair in source._values)
+        foreach (var pair in source.m_values)
         {
-            _values[pair.Key] = pair.Value;
+            m_values[pair.Key] = pair.Value;
         }
-        foreach (var pair in source._textures)
+        foreach (var pair in source.m_textures)
         {
-            _textures[pair.Key] = pair.Value;
+            m_textures[pair.Key] = pair.Value;
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class Material
 
     /// <summary>Whether the shader declares the property or the material holds a value for it.</summary>
     public bool HasProperty(string name) =>
-        _values.ContainsKey(name) || _textures.ContainsKey(name) || Shader.TryGetProperty(name, out _);
+        m_values.ContainsKey(name) || m_textures.ContainsKey(name) || Shader.TryGetProperty(name, out _);
 
     /// <summary>Sets a float property.</summary>
     public void SetFloat(string name, float value) => Set(name, ShaderPropertyType.Float, new Vector4(value, 0, 0, 0));
@@ -101,21 +101,21 @@ public sealed class Material
     /// <summary>Sets a texture property (null clears it: it draws white).</summary>
     public void SetTexture(string name, Texture2D? texture)
     {
-        _textures[name] = texture;
+        m_textures[name] = texture;
         Version++;
     }
 
     /// <summary>A texture property, or null.</summary>
-    public Texture2D? GetTexture(string name) => _textures.GetValueOrDefault(name);
+    public Texture2D? GetTexture(string name) => m_textures.GetValueOrDefault(name);
 
     /// <summary>The float, colour and vector values set on this material (no allocation when enumerated).</summary>
-    public Dictionary<string, MaterialValue>.Enumerator EnumerateValues() => _values.GetEnumerator();
+    public Dictionary<string, MaterialValue>.Enumerator EnumerateValues() => m_values.GetEnumerator();
 
     /// <summary>The textures set on this material (no allocation when enumerated).</summary>
-    public Dictionary<string, Texture2D?>.Enumerator EnumerateTextures() => _textures.GetEnumerator();
+    public Dictionary<string, Texture2D?>.Enumerator EnumerateTextures() => m_textures.GetEnumerator();
 
     /// <summary>The value set for the property, if the material set one.</summary>
-    public bool TryGetValue(string name, out MaterialValue value) => _values.TryGetValue(name, out value);
+    public bool TryGetValue(string name, out MaterialValue value) => m_values.TryGetValue(name, out value);
 
     /// <inheritdoc />
     public override string ToString() => Name;
@@ -123,13 +123,13 @@ public sealed class Material
     private void Set(string name, ShaderPropertyType type, Vector4 value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        _values[name] = new MaterialValue(type, value);
+        m_values[name] = new MaterialValue(type, value);
         Version++;
     }
 
     private Vector4 Get(string name, float fallback)
     {
-        if (_values.TryGetValue(name, out var v))
+        if (m_values.TryGetValue(name, out var v))
         {
             return v.Value;
         }

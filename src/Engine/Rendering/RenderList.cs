@@ -10,16 +10,16 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderList
 {
-    private static readonly Comparison<SortKey> CompareKeys = static (a, b) =>
+    private static readonly Comparison<SortKey> m_compareKeys = static (a, b) =>
     {
         var c = a.Key.CompareTo(b.Key);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     };
 
-    private DrawItem[] _items = new DrawItem[64];
-    private SortKey[] _keys = new SortKey[64];
-    private readonly List<Material?> _effects = [];
-    private bool _sorted = true;
+    private DrawItem[] m_items = new DrawItem[64];
+    private SortKey[] m_keys = new SortKey[64];
+    private readonly List<Material?> m_effects = [];
+    private bool m_sorted = true;
 
     /// <summary>The camera's view for this frame.</summary>
     public CameraView View { get; private set; }
@@ -37,7 +37,7 @@ public sealed class RenderList
     /// The full-screen effects applied to the drawn frame, in order. A null entry stands for an
     /// effect without a usable material: the frame passes through it unchanged.
     /// </summary>
-    public IReadOnlyList<Material?> ImageEffects => _effects;
+    public IReadOnlyList<Material?> ImageEffects => m_effects;
 
     /// <summary>The <paramref name="index"/>-th quad in draw order.</summary>
     public ref readonly DrawItem this[int index]
@@ -48,11 +48,11 @@ public sealed class RenderList
             {
                 throw new ArgumentOutOfRangeException(nameof(index));
             }
-            if (!_sorted)
+            if (!m_sorted)
             {
                 Sort();
             }
-            return ref _items[_keys[index].Index];
+            return ref m_items[m_keys[index].Index];
         }
     }
 
@@ -63,8 +63,8 @@ public sealed class RenderList
         Background = background;
         HasCamera = hasCamera;
         Count = 0;
-        _effects.Clear();
-        _sorted = true;
+        m_effects.Clear();
+        m_sorted = true;
     }
 
     /// <summary>
@@ -107,25 +107,25 @@ public sealed class RenderList
     /// <summary>Adds a quad; the list sorts itself before it is read.</summary>
     public void Add(in DrawItem item)
     {
-        if (Count == _items.Length)
+        if (Count == m_items.Length)
         {
-            Array.Resize(ref _items, Count * 2);
-            Array.Resize(ref _keys, Count * 2);
+            Array.Resize(ref m_items, Count * 2);
+            Array.Resize(ref m_keys, Count * 2);
         }
-        _items[Count] = item;
-        _keys[Count] = new SortKey(MakeKey(item.LayerValue, item.Order), item.Sequence, Count);
+        m_items[Count] = item;
+        m_keys[Count] = new SortKey(MakeKey(item.LayerValue, item.Order), item.Sequence, Count);
         Count++;
-        _sorted = false;
+        m_sorted = false;
     }
 
     /// <summary>Adds a full-screen effect (null: passes the frame unchanged).</summary>
-    public void AddImageEffect(Material? material) => _effects.Add(material);
+    public void AddImageEffect(Material? material) => m_effects.Add(material);
 
     /// <summary>Puts the quads in draw order (done on first read anyway).</summary>
     public void Sort()
     {
-        _keys.AsSpan(0, Count).Sort(CompareKeys);
-        _sorted = true;
+        m_keys.AsSpan(0, Count).Sort(m_compareKeys);
+        m_sorted = true;
     }
 
     // Layer value in the high half, order in the low half, each shifted so that signed order is kept.

@@ -22,8 +22,8 @@ public sealed class Shader
     /// <summary>The name of the built-in grey shader: the image in its grey values; also the grey-scene camera effect's shader.</summary>
     public const string SpritesGrayColor = "Sprites/GrayColor";
 
-    private static readonly Lock Gate = new();
-    private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal);
+    private static readonly Lock m_gate = new();
+    private static readonly Dictionary<string, Shader> m_registry = new(StringComparer.Ordinal);
 
     static Shader()
     {
@@ -79,13 +79,13 @@ public sealed class Shader
     public static void Register(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
-        lock (Gate)
+        lock (m_gate)
         {
-            if (Registry.ContainsKey(shader.Name))
+            if (m_registry.ContainsKey(shader.Name))
             {
                 Log.Debug($"Shader '{shader.Name}' registered again; the new one replaces it");
             }
-            Registry[shader.Name] = shader;
+            m_registry[shader.Name] = shader;
         }
     }
 
@@ -96,18 +96,18 @@ public sealed class Shader
         {
             return null;
         }
-        lock (Gate)
+        lock (m_gate)
         {
-            return Registry.GetValueOrDefault(name);
+            return m_registry.GetValueOrDefault(name);
         }
     }
 
     /// <summary>Every registered shader, ordered by name.</summary>
     public static Shader[] GetRegistered()
     {
-        lock (Gate)
+        lock (m_gate)
         {
-            var all = Registry.Values.ToArray();
+            var all = m_registry.Values.ToArray();
             Array.Sort(all, static (a, b) => string.CompareOrdinal(a.Name, b.Name));
             return all;
         }

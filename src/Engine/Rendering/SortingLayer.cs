@@ -11,7 +11,7 @@ public readonly record struct SortingLayer(int Id, string Name, int Value)
     public const string DefaultName = "Default";
 
     // Ids are fixed numbers unrelated to the draw order, so code that mixes them up shows it.
-    private static readonly SortingLayer[] All =
+    private static readonly SortingLayer[] m_all =
     [
         new(0, DefaultName, 0),
         new(1001, "MapLayer", 1),
@@ -21,7 +21,7 @@ public readonly record struct SortingLayer(int Id, string Name, int Value)
     ];
 
     /// <summary>Every layer, in draw order.</summary>
-    public static ReadOnlySpan<SortingLayer> Layers => All;
+    public static ReadOnlySpan<SortingLayer> Layers => m_all;
 
     /// <summary>The id of the named layer; the "Default" layer's id (0) for an unknown name.</summary>
     public static int NameToId(string? name) => Find(name).Id;
@@ -29,7 +29,7 @@ public readonly record struct SortingLayer(int Id, string Name, int Value)
     /// <summary>The name of the layer with that id; "" for an unknown id.</summary>
     public static string IdToName(int id)
     {
-        foreach (var layer in All)
+        foreach (var layer in m_all)
         {
             if (layer.Id == id)
             {
@@ -48,7 +48,7 @@ public readonly record struct SortingLayer(int Id, string Name, int Value)
     /// <summary>The draw-order value of the layer with that id (0 for an unknown id).</summary>
     public static int GetLayerValueFromId(int id)
     {
-        foreach (var layer in All)
+        foreach (var layer in m_all)
         {
             if (layer.Id == id)
             {
@@ -60,13 +60,13 @@ public readonly record struct SortingLayer(int Id, string Name, int Value)
 
     private static SortingLayer Find(string? name)
     {
-        foreach (var layer in All)
+        foreach (var layer in m_all)
         {
             if (string.Equals(layer.Name, name, StringComparison.Ordinal))
             {
                 return layer;
             }
         }
-        return All[0];
+        return m_all[0];
     }
 }

@@ -10,8 +10,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
-    private Material? _material;
-    private bool _ownMaterial;
+    private Material? m_material;
+    private bool m_ownMaterial;
 
     /// <summary>The sprite drawn, or null for nothing.</summary>
     public Sprite? Sprite { get; set; }
@@ -41,11 +41,11 @@ public sealed class SpriteRenderer : Component
     /// <summary>The material as shared with other renderers; null draws with the default material.</summary>
     public Material? SharedMaterial
     {
-        get => _material;
+        get => m_material;
         set
         {
-            _material = value;
-            _ownMaterial = false;
+            m_material = value;
+            m_ownMaterial = false;
         }
     }
 
@@ -57,12 +57,12 @@ public sealed class SpriteRenderer : Component
     {
         get
         {
-            if (!_ownMaterial)
+            if (!m_ownMaterial)
             {
-                _material = new Material(_material ?? Graphics.DefaultMaterial);
-                _ownMaterial = true;
+                m_material = new Material(m_material ?? Graphics.DefaultMaterial);
+                m_ownMaterial = true;
             }
-            return _material!;
+            return m_material!;
         }
         set => SharedMaterial = value;
     }
@@ -115,7 +115,7 @@ public sealed class SpriteRenderer : Component
             Uv = sprite.Uv,
             Color = Color,
             Texture = sprite.Texture,
-            Material = _material ?? Graphics.DefaultMaterial,
+            Material = m_material ?? Graphics.DefaultMaterial,
             LayerValue = SortingLayer.GetLayerValueFromId(SortingLayerId),
             Order = SortingOrder,
             Sequence = Sequence,

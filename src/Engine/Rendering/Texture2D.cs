@@ -11,11 +11,11 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
-    private byte[] _pixels;
-    private TextureWrapMode _wrapMode = TextureWrapMode.Repeat;
-    private FilterMode _filterMode = FilterMode.Bilinear;
-    private readonly RowChange[] _rowChanges = new RowChange[16];
-    private int _rowChangeCount;
+    private byte[] m_pixels;
+    private TextureWrapMode m_wrapMode = TextureWrapMode.Repeat;
+    private FilterMode m_filterMode = FilterMode.Bilinear;
+    private readonly RowChange[] m_rowChanges = new RowChange[16];
+    private int m_rowChangeCount;
 
     /// <summary>Creates a texture of the given size and format, every pixel transparent black.</summary>
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false, bool linear = false)
@@ -29,7 +29,7 @@ public sealed class Texture2D
         Format = format;
         MipChain = mipChain;
         Linear = linear;
-        _pixels = new byte[width * height * 4];
+        m_pixels = new byte[width * height * 4];
     }
 
     /// <summary>A name for logs and bundles.</summary>
@@ -62,12 +62,12 @@ public sealed class Texture2D
     /// <summary>How coordinates outside the texture are resolved.</summary>
     public TextureWrapMode WrapMode
     {
-        get => _wrapMode;
+        get => m_wrapMode;
         set
         {
-            if (_wrapMode != value)
+            if (m_wrapMode != value)
             {
-                _wrapMode = value;
+                m_wrapMode = value;
                 Version++;
             }
         }
@@ -76,19 +76,19 @@ public sealed class Texture2D
     /// <summary>How the texture is sampled.</summary>
     public FilterMode FilterMode
     {
-        get => _filterMode;
+        get => m_filterMode;
         set
         {
-            if (_filterMode != value)
+            if (m_filterMode != value)
             {
-                _filterMode = value;
+                m_filterMode = value;
                 Version++;
             }
         }
     }
 
     /// <summary>The raw RGBA bytes, bottom row first. Writes show once <see cref="Apply"/> is called.</summary>
-    public Span<byte> RawPixels => _pixels;
+    public Span<byte> RawPixels => m_pixels;
 
     /// <summary>Whether this device can create textures of the format. Only the uncompressed ones can.</summary>
     public static bool SupportsFormat(TextureFormat format) =>
@@ -129,7 +129,7 @@ public sealed class Texture2D
         }
         Width = image.Width;
         Height = image.Height;
-        _pixels = FlipRows(image.Data, Width, Height);
+        m_pixels = FlipRows(image.Data, Width, Height);
         // Like the image file itself decides: opaque pictures become RGB24, the rest RGBA32.
         Format = image.SourceComp is StbImageSharp.ColorComponents.RedGreenBlue or StbImageSharp.ColorComponents.Grey
             ? TextureFormat.RGB24
@@ -145,7 +145,7 @@ public sealed class Texture2D
         ArgumentOutOfRangeException.ThrowIfNegative(height);
         Width = width;
         Height = height;
-        _pixels = new byte[width * height * 4];
+        m_pixels = new byte[width * height * 4];
         Version++;
     }
 
@@ -160,7 +160,7 @@ public sealed class Texture2D
             return default;
         }
         var i = Index(Wrap(x, Width), Wrap(y, Height));
-        return new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return new Color32(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
     }
 
     /// <summary>Sets one pixel (ignored outside the texture). Shows after <see cref="Apply"/>.</summary>
@@ -180,7 +180,7 @@ public sealed class Texture2D
         for (var p = 0; p < result.Length; p++)
         {
             var i = p * 4;
-            result[p] = new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+            result[p] = new Color32(m_pixels[i], m_pixels[i + 1], m_pixels[i + 2], m_pixels[i + 3]);
         }
         return result;
     }
@@ -234,8 +234,8 @@ public sealed class Texture2D
         Version++;
         var y0 = Math.Clamp(y, 0, Height);
         var y1 = Math.Clamp(y + Math.Max(0, height), y0, Height);
-        var slot = _rowChangeCount++ % _rowChanges.Length;
-        _rowChanges[slot] = new RowChange(Version, y0, y1);
+        var slot = m_rowChangeCount++ % m_rowChanges.Length;
+        m_rowChanges[slot] = new RowChange(Version, y0, y1);
     }
 
     /// <summary>
@@ -253,16 +253,16 @@ public sealed class Texture2D
         }
         rowStart = 0;
         rowEnd = Height;
-        if (needed < 0 || needed > _rowChanges.Length || needed > _rowChangeCount)
+        if (needed < 0 || needed > m_rowChanges.Length || needed > m_rowChangeCount)
         {
             return false;
         }
         rowStart = Height;
         rowEnd = 0;
         var found = 0;
-        for (var i = 0; i < _rowChanges.Length && i < _rowChangeCount; i++)
+        for (var i = 0; i < m_rowChanges.Length && i < m_rowChangeCount; i++)
         {
-            var c = _rowChanges[i];
+            var c = m_rowChanges[i];
             if (c.Version > sinceVersion)
             {
                 found++;
@@ -283,7 +283,7 @@ public sealed class Texture2D
     public byte[] EncodeToPng()
     {
         using var stream = new MemoryStream();
-        WritePng(FlipRows(_pixels, Width, Height), Width, Height, stream);
+        WritePng(FlipRows(m_pixels, Width, Height), Width, Height, stream);
         return stream.ToArray();
     }
 
@@ -312,7 +312,7 @@ public sealed class Texture2D
 
     private int Index(int x, int y) => (y * Width + x) * 4;
 
-    private int Wrap(int v, int size) => _wrapMode switch
+    private int Wrap(int v, int size) => m_wrapMode switch
     {
         TextureWrapMode.Clamp => Math.Clamp(v, 0, size - 1),
         TextureWrapMode.Mirror => MirrorIndex(v, size),
@@ -337,10 +337,10 @@ public sealed class Texture2D
                 c = new Color32(255, 255, 255, c.A);
                 break;
         }
-        _pixels[i] = c.R;
-        _pixels[i + 1] = c.G;
-        _pixels[i + 2] = c.B;
-        _pixels[i + 3] = c.A;
+        m_pixels[i] = c.R;
+        m_pixels[i + 1] = c.G;
+        m_pixels[i + 2] = c.B;
+        m_pixels[i + 3] = c.A;
     }
 
     private void CheckLength(int length)

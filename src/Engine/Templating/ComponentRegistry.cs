@@ -10,7 +10,7 @@ namespace Engine.Templating;
 /// </summary>
 public static class ComponentRegistry
 {
-    private static readonly Dictionary<string, ComponentType> s_types = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ComponentType> m_types = new(StringComparer.Ordinal);
 
     static ComponentRegistry()
     {
@@ -31,9 +31,9 @@ public static class ComponentRegistry
     public static ComponentType<T> Register<T>(string typeName, bool publicMembers) where T : Component, new()
     {
         ArgumentException.ThrowIfNullOrEmpty(typeName);
-        lock (s_types)
+        lock (m_types)
         {
-            if (s_types.TryGetValue(typeName, out var existing))
+            if (m_types.TryGetValue(typeName, out var existing))
             {
                 if (existing is ComponentType<T> same)
                 {
@@ -42,7 +42,7 @@ public static class ComponentRegistry
                 Log.Warning(">> ComponentRegistry > Register > \"" + typeName + "\" now names " + typeof(T).FullName + " instead of " + existing.Type.FullName + ".");
             }
             var type = new ComponentType<T>(typeName, publicMembers);
-            s_types[typeName] = type;
+            m_types[typeName] = type;
             return type;
         }
     }
@@ -50,9 +50,9 @@ public static class ComponentRegistry
     /// <summary>The type registered under the name, or null.</summary>
     public static ComponentType? Find(string typeName)
     {
-        lock (s_types)
+        lock (m_types)
         {
-            return s_types.TryGetValue(typeName, out var type) ? type : null;
+            return m_types.TryGetValue(typeName, out var type) ? type : null;
         }
     }
 }

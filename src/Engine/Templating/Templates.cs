@@ -10,9 +10,9 @@ namespace Engine.Templating;
 /// </summary>
 public static class Templates
 {
-    private static readonly List<ITemplateSource> s_sources = [];
-    private static FolderTemplateSource? s_builtin;
-    private static string s_builtinFolder = DefaultFolder;
+    private static readonly List<ITemplateSource> m_sources = [];
+    private static FolderTemplateSource? m_builtin;
+    private static string m_builtinFolder = DefaultFolder;
 
     /// <summary>The "Builtin" folder beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Builtin");
@@ -20,12 +20,12 @@ public static class Templates
     /// <summary>The folder of the built-in templates, searched after the added sources.</summary>
     public static string BuiltinFolder
     {
-        get => s_builtinFolder;
+        get => m_builtinFolder;
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
-            s_builtinFolder = value;
-            s_builtin = null;
+            m_builtinFolder = value;
+            m_builtin = null;
         }
     }
 
@@ -33,14 +33,14 @@ public static class Templates
     public static void AddSource(ITemplateSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        if (!s_sources.Contains(source))
+        if (!m_sources.Contains(source))
         {
-            s_sources.Add(source);
+            m_sources.Add(source);
         }
     }
 
     /// <summary>Removes a source added with <see cref="AddSource"/>.</summary>
-    public static bool RemoveSource(ITemplateSource source) => s_sources.Remove(source);
+    public static bool RemoveSource(ITemplateSource source) => m_sources.Remove(source);
 
     /// <summary>The template at the path, or null when no source has it (a template that cannot be read is logged).</summary>
     public static Template? Load(string path)
@@ -49,15 +49,15 @@ public static class Templates
         {
             return null;
         }
-        foreach (var source in s_sources)
+        foreach (var source in m_sources)
         {
             if (source.FindTemplate(path) is { IsDestroyed: false } found)
             {
                 return found;
             }
         }
-        s_builtin ??= new FolderTemplateSource(s_builtinFolder);
-        return s_builtin.FindTemplate(path) is { IsDestroyed: false } builtin ? builtin : null;
+        m_builtin ??= new FolderTemplateSource(m_builtinFolder);
+        return m_builtin.FindTemplate(path) is { IsDestroyed: false } builtin ? builtin : null;
     }
 
     /// <summary>A copy of the template at the path under <paramref name="parent"/>, or null when there is no such template.</summary>
@@ -66,8 +66,8 @@ public static class Templates
     /// <summary>Forgets the added sources and what was read, and goes back to the default folder (for tests).</summary>
     public static void Reset()
     {
-        s_sources.Clear();
-        s_builtin = null;
-        s_builtinFolder = DefaultFolder;
+        m_sources.Clear();
+        m_builtin = null;
+        m_builtinFolder = DefaultFolder;
     }
 }

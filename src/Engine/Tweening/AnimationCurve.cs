@@ -7,23 +7,23 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class AnimationCurve
 {
-    private Keyframe[] _keys;
+    private Keyframe[] m_keys;
 
     /// <summary>Makes a curve from keys (sorted by time here).</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
-        _keys = Sorted(keys);
+        m_keys = Sorted(keys);
     }
 
     /// <summary>The keys, by time.</summary>
     public Keyframe[] Keys
     {
-        get => (Keyframe[])_keys.Clone();
-        set => _keys = Sorted(value);
+        get => (Keyframe[])m_keys.Clone();
+        set => m_keys = Sorted(value);
     }
 
     /// <summary>The number of keys.</summary>
-    public int Length => _keys.Length;
+    public int Length => m_keys.Length;
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
@@ -39,15 +39,15 @@ public sealed class AnimationCurve
     /// <summary>Adds a key; returns its index.</summary>
     public int AddKey(Keyframe key)
     {
-        var list = new List<Keyframe>(_keys) { key };
-        _keys = Sorted([.. list]);
-        return Array.IndexOf(_keys, key);
+        var list = new List<Keyframe>(m_keys) { key };
+        m_keys = Sorted([.. list]);
+        return Array.IndexOf(m_keys, key);
     }
 
     /// <summary>The curve's value at <paramref name="time"/>; 0 for a curve without keys.</summary>
     public float Evaluate(float time)
     {
-        var keys = _keys;
+        var keys = m_keys;
         if (keys.Length == 0)
         {
             return 0f;

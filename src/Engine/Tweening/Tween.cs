@@ -9,22 +9,22 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class Tween
 {
-    private readonly Func<Vector4>? _getter;
-    private readonly Action<Vector4> _setter;
-    private Vector4 _from;
-    private readonly Vector4 _to;
-    private bool _started;
-    private float _delayLeft;
-    private Action? _onComplete;
-    private Action? _onUpdate;
+    private readonly Func<Vector4>? m_getter;
+    private readonly Action<Vector4> m_setter;
+    private Vector4 m_from;
+    private readonly Vector4 m_to;
+    private bool m_started;
+    private float m_delayLeft;
+    private Action? m_onComplete;
+    private Action? m_onUpdate;
 
     internal Tween(object? target, Func<Vector4>? getter, Action<Vector4> setter, Vector4 from, Vector4 to, float duration)
     {
         Target = target;
-        _getter = getter;
-        _setter = setter;
-        _from = from;
-        _to = to;
+        m_getter = getter;
+        m_setter = setter;
+        m_from = from;
+        m_to = to;
         Duration = Math.Max(0f, duration);
     }
 
@@ -59,7 +59,7 @@ public sealed class Tween
     public Tween SetDelay(float seconds)
     {
         Delay = Math.Max(0f, seconds);
-        _delayLeft = Delay;
+        m_delayLeft = Delay;
         return this;
     }
 
@@ -87,14 +87,14 @@ public sealed class Tween
     /// <summary>Sets the callback run once when the end is reached (not when killed).</summary>
     public Tween OnComplete(Action? callback)
     {
-        _onComplete = callback;
+        m_onComplete = callback;
         return this;
     }
 
     /// <summary>Sets the callback run after every value change.</summary>
     public Tween OnUpdate(Action? callback)
     {
-        _onUpdate = callback;
+        m_onUpdate = callback;
         return this;
     }
 
@@ -120,15 +120,15 @@ public sealed class Tween
         {
             return false;
         }
-        if (_delayLeft > 0f)
+        if (m_delayLeft > 0f)
         {
-            _delayLeft -= dt;
-            if (_delayLeft > 0f)
+            m_delayLeft -= dt;
+            if (m_delayLeft > 0f)
             {
                 return true;
             }
-            dt = -_delayLeft;
-            _delayLeft = 0f;
+            dt = -m_delayLeft;
+            m_delayLeft = 0f;
         }
         Begin();
         Elapsed += dt;
@@ -143,14 +143,14 @@ public sealed class Tween
 
     private void Begin()
     {
-        if (_started)
+        if (m_started)
         {
             return;
         }
-        _started = true;
-        if (_getter is not null)
+        m_started = true;
+        if (m_getter is not null)
         {
-            _from = _getter();
+            m_from = m_getter();
         }
     }
 
@@ -164,12 +164,12 @@ public sealed class Tween
             return;
         }
         IsComplete = true;
-        _onComplete?.Invoke();
+        m_onComplete?.Invoke();
     }
 
     private void Apply(float eased)
     {
-        _setter(_from + (_to - _from) * eased);
-        _onUpdate?.Invoke();
+        m_setter(m_from + (m_to - m_from) * eased);
+        m_onUpdate?.Invoke();
     }
 }

@@ -10,10 +10,10 @@ namespace Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> m_tweens = new();
 
-    private static readonly TweenRunner s_default = new();
-    private static SceneObject? s_driver;
+    private static readonly TweenRunner m_default = new();
+    private static SceneObject? m_driver;
     private bool m_isDefault;
 
     /// <summary>
@@ -24,13 +24,13 @@ public sealed class TweenRunner
     {
         get
         {
-            s_default.m_isDefault = true;
-            return s_default;
+            m_default.m_isDefault = true;
+            return m_default;
         }
     }
 
     /// <summary>The number of running tweens.</summary>
-    public int ActiveCount => _tweens.Count;
+    public int ActiveCount => m_tweens.Count;
 
     /// <summary>Tweens a number from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
     public Tween Value(float from, float to, float duration, Action<float> onValue) =>
@@ -81,9 +81,9 @@ public sealed class TweenRunner
     public int Kill(object target, bool complete = false)
     {
         var n = 0;
-        for (var i = 0; i < _tweens.Count; i++)
+        for (var i = 0; i < m_tweens.Count; i++)
         {
-            var t = _tweens[i];
+            var t = m_tweens[i];
             if (t.IsActive && ReferenceEquals(t.Target, target))
             {
                 t.Kill(complete);
@@ -96,11 +96,11 @@ public sealed class TweenRunner
     /// <summary>Kills every tween.</summary>
     public void KillAll()
     {
-        foreach (var t in _tweens)
+        foreach (var t in m_tweens)
         {
             t.Kill();
         }
-        _tweens.Clear();
+        m_tweens.Clear();
     }
 
     /// <summary>
@@ -109,10 +109,10 @@ public sealed class TweenRunner
     /// </summary>
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
-        var count = _tweens.Count;
+        var count = m_tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            var t = _tweens[i];
+            var t = m_tweens[i];
             if (t.IsActive && !IsTargetGone(t.Target))
             {
                 t.Step(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
@@ -122,7 +122,7 @@ public sealed class TweenRunner
                 t.Kill();
             }
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        m_tweens.RemoveAll(static t => !t.IsActive);
     }
 
     private static bool IsTargetGone(object? target) => target switch
@@ -135,14 +135,14 @@ public sealed class TweenRunner
 
     private Tween Add(Tween tween)
     {
-        if (m_isDefault && !SceneObject.IsAlive(s_driver))
+        if (m_isDefault && !SceneObject.IsAlive(m_driver))
         {
-            _tweens.Clear();
-            s_driver = new SceneObject("[Tweens]");
-            s_driver.AddComponent<TweenDriver>();
-            SceneObject.KeepAcrossLoads(s_driver);
+            m_tweens.Clear();
+            m_driver = new SceneObject("[Tweens]");
+            m_driver.AddComponent<TweenDriver>();
+            SceneObject.KeepAcrossLoads(m_driver);
         }
-        _tweens.Add(tween);
+        m_tweens.Add(tween);
         return tween;
     }
 }

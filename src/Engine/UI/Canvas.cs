@@ -14,12 +14,12 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> s_all = new();
-    private static readonly List<Canvas> s_sorted = new();
-    private static readonly OrderComparer s_order = new();
-    private static int s_lastFrame = -1;
-    private static long s_sequence;
-    private static bool s_updating;
+    private static readonly List<Canvas> m_all = new();
+    private static readonly List<Canvas> m_sorted = new();
+    private static readonly OrderComparer m_order = new();
+    private static int m_lastFrame = -1;
+    private static long m_lastSequence;
+    private static bool m_updating;
 
     private readonly List<UIDrawCommand> m_commands = new();
     private readonly List<Graphic> m_graphics = new();
@@ -85,7 +85,7 @@ public sealed class Canvas : Component
     public static Vector2 ScreenSize => ScreenSizeOverride ?? new Vector2(Screen.Width, Screen.Height);
 
     /// <summary>The canvases drawn on their own, in drawing order, from the last update.</summary>
-    public static IReadOnlyList<Canvas> SortedCanvases => s_sorted;
+    public static IReadOnlyList<Canvas> SortedCanvases => m_sorted;
 
     private bool IsNested
     {
@@ -110,38 +110,38 @@ public sealed class Canvas : Component
     /// </summary>
     public static void UpdateCanvases()
     {
-        if (s_updating)
+        if (m_updating)
         {
             // Asked again from inside a mesh build: the update under way finishes the job.
             return;
         }
-        s_updating = true;
+        m_updating = true;
         try
         {
             UpdateAll();
         }
         finally
         {
-            s_updating = false;
+            m_updating = false;
         }
     }
 
     private static void UpdateAll()
     {
-        s_all.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
-        s_sorted.Clear();
-        foreach (var c in s_all)
+        m_all.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
+        m_sorted.Clear();
+        foreach (var c in m_all)
         {
             if (c.IsRoot)
             {
-                s_sorted.Add(c);
+                m_sorted.Add(c);
             }
         }
-        s_sorted.Sort(s_order);
+        m_sorted.Sort(m_order);
         var screen = ScreenSize;
-        for (var i = 0; i < s_sorted.Count; i++)
+        for (var i = 0; i < m_sorted.Count; i++)
         {
-            var c = s_sorted[i];
+            var c = m_sorted[i];
             c.RenderOrder = i;
             if (!c.IsNested)
             {
@@ -149,7 +149,7 @@ public sealed class Canvas : Component
             }
         }
         LayoutRebuilder.RebuildPending();
-        foreach (var c in s_sorted)
+        foreach (var c in m_sorted)
         {
             c.BuildDrawList();
         }
@@ -158,23 +158,23 @@ public sealed class Canvas : Component
     /// <inheritdoc />
     protected internal override void OnCreated()
     {
-        m_sequence = ++s_sequence;
+        m_sequence = ++m_lastSequence;
         RectTransform.Of(SceneObject);
     }
 
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        if (!s_all.Contains(this))
+        if (!m_all.Contains(this))
         {
-            s_all.Add(this);
+            m_all.Add(this);
         }
     }
 
     /// <inheritdoc />
     protected internal override void OnDisabled()
     {
-        s_all.Remove(this);
+        m_all.Remove(this);
         RenderOrder = -1;
         m_commands.Clear();
         m_graphics.Clear();
@@ -184,9 +184,9 @@ public sealed class Canvas : Component
     protected internal override void OnLateUpdate()
     {
         var frame = Time.FrameCount;
-        if (frame != s_lastFrame)
+        if (frame != m_lastFrame)
         {
-            s_lastFrame = frame;
+            m_lastFrame = frame;
             UpdateCanvases();
         }
     }

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Font
 {
-    private static Font? _default;
+    private static Font? m_default;
 
     /// <summary>Makes a font over a glyph source.</summary>
     public Font(string name, IFontSource source, int atlasSize = 256)
@@ -37,8 +37,8 @@ public sealed class Font
     /// </summary>
     public static Font Default
     {
-        get => _default ??= new Font("Default", new FixedMetricFontSource());
-        set => _default = value;
+        get => m_default ??= new Font("Default", new FixedMetricFontSource());
+        set => m_default = value;
     }
 
     /// <summary>The vertical metrics at a pixel size.</summary>

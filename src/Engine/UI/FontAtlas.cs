@@ -13,23 +13,23 @@ namespace Engine.UI;
 public sealed class FontAtlas
 {
     private const int Padding = 1;
-    private readonly IFontSource _source;
-    private readonly Dictionary<long, FontGlyph> _glyphs = new();
-    private readonly List<long> _order = new();
-    private int _shelfX;
-    private int _shelfY;
-    private int _shelfHeight;
-    private int _placedY;
-    private int _placedHeight;
+    private readonly IFontSource m_source;
+    private readonly Dictionary<long, FontGlyph> m_glyphs = new();
+    private readonly List<long> m_order = new();
+    private int m_shelfX;
+    private int m_shelfY;
+    private int m_shelfHeight;
+    private int m_placedY;
+    private int m_placedHeight;
 
     /// <summary>Makes an empty atlas of the given starting size.</summary>
     public FontAtlas(IFontSource source, int initialSize = 256, int maxSize = 4096)
     {
-        _source = source ?? throw new ArgumentNullException(nameof(source));
+        m_source = source ?? throw new ArgumentNullException(nameof(source));
         MaxSize = Math.Max(initialSize, maxSize);
         Texture = new Texture2D(initialSize, initialSize) { Name = source.Name + " atlas", FilterMode = FilterMode.Bilinear };
-        _shelfX = Padding;
-        _shelfY = Padding;
+        m_shelfX = Padding;
+        m_shelfY = Padding;
     }
 
     /// <summary>The glyph texture.</summary>
@@ -39,7 +39,7 @@ public sealed class FontAtlas
     public int MaxSize { get; }
 
     /// <summary>The number of glyphs held.</summary>
-    public int GlyphCount => _glyphs.Count;
+    public int GlyphCount => m_glyphs.Count;
 
     /// <summary>Grows each time the texture is repacked (glyph rectangles moved).</summary>
     public int RebuildCount { get; private set; }
@@ -48,7 +48,7 @@ public sealed class FontAtlas
     public event Action? Rebuilt;
 
     /// <summary>Whether the glyph is in the atlas already.</summary>
-    public bool Contains(int codePoint, int pixelSize) => _glyphs.ContainsKey(Key(codePoint, pixelSize));
+    public bool Contains(int codePoint, int pixelSize) => m_glyphs.ContainsKey(Key(codePoint, pixelSize));
 
     /// <summary>
     /// The glyph of a code point at a size, added (and drawn into the texture) on first use. False
@@ -57,35 +57,35 @@ public sealed class FontAtlas
     public bool TryGetGlyph(int codePoint, int pixelSize, out FontGlyph glyph)
     {
         var key = Key(codePoint, pixelSize);
-        if (_glyphs.TryGetValue(key, out glyph))
+        if (m_glyphs.TryGetValue(key, out glyph))
         {
             return true;
         }
-        if (!_source.TryGetGlyph(codePoint, pixelSize, out var metrics))
+        if (!m_source.TryGetGlyph(codePoint, pixelSize, out var metrics))
         {
             return false;
         }
         if (!metrics.HasBitmap)
         {
             glyph = new FontGlyph(metrics, Vector4.Zero);
-            _glyphs[key] = glyph;
-            _order.Add(key);
+            m_glyphs[key] = glyph;
+            m_order.Add(key);
             return true;
         }
-        _order.Add(key);
+        m_order.Add(key);
         if (!Place(key, metrics, out glyph))
         {
             if (!Grow())
             {
-                Log.Warning($"FontAtlas: '{_source.Name}' is full at {Texture.Width} x {Texture.Height}; glyph {codePoint} is not drawn");
+                Log.Warning($"FontAtlas: '{m_source.Name}' is full at {Texture.Width} x {Texture.Height}; glyph {codePoint} is not drawn");
                 glyph = new FontGlyph(metrics with { Width = 0, Height = 0 }, Vector4.Zero);
-                _glyphs[key] = glyph;
+                m_glyphs[key] = glyph;
                 return true;
             }
-            glyph = _glyphs[key];
+            glyph = m_glyphs[key];
         }
         // Only the new glyph's rows changed, so the backend need not send the whole texture again.
-        Texture.Apply(_placedY, _placedHeight);
+        Texture.Apply(m_placedY, m_placedHeight);
         return true;
     }
 
@@ -99,7 +99,7 @@ public sealed class FontAtlas
         for (var i = 0; i < text.Length; i++)
         {
             var cp = CodePointAt(text, i);
-            if (!_glyphs.ContainsKey(Key(cp, pixelSize)))
+            if (!m_glyphs.ContainsKey(Key(cp, pixelSize)))
             {
                 TryGetGlyph(cp, pixelSize, out _);
             }
@@ -125,30 +125,30 @@ public sealed class FontAtlas
         var cp = (int)(key & 0xFFFFFFFF);
         var w = metrics.Width;
         var h = metrics.Height;
-        if (_shelfX + w + Padding > Texture.Width)
+        if (m_shelfX + w + Padding > Texture.Width)
         {
-            _shelfY += _shelfHeight + Padding;
-            _shelfX = Padding;
-            _shelfHeight = 0;
+            m_shelfY += m_shelfHeight + Padding;
+            m_shelfX = Padding;
+            m_shelfHeight = 0;
         }
-        if (_shelfX + w + Padding > Texture.Width || _shelfY + h + Padding > Texture.Height)
+        if (m_shelfX + w + Padding > Texture.Width || m_shelfY + h + Padding > Texture.Height)
         {
             glyph = default;
             return false;
         }
-        var x = _shelfX;
-        var y = _shelfY;
-        _shelfX += w + Padding;
-        _shelfHeight = Math.Max(_shelfHeight, h);
-        _placedY = y;
-        _placedHeight = h;
-        if (_source.TryRenderGlyph(cp, size, out var bitmap))
+        var x = m_shelfX;
+        var y = m_shelfY;
+        m_shelfX += w + Padding;
+        m_shelfHeight = Math.Max(m_shelfHeight, h);
+        m_placedY = y;
+        m_placedHeight = h;
+        if (m_source.TryRenderGlyph(cp, size, out var bitmap))
         {
             Blit(bitmap, x, y, w, h);
         }
         float tw = Texture.Width, th = Texture.Height;
         glyph = new FontGlyph(metrics, new Vector4(x / tw, y / th, (x + w) / tw, (y + h) / th));
-        _glyphs[key] = glyph;
+        m_glyphs[key] = glyph;
         return true;
     }
 
@@ -203,14 +203,14 @@ public sealed class FontAtlas
     private bool Repack(int w, int h)
     {
         Texture.Reinitialize(w, h);
-        _shelfX = Padding;
-        _shelfY = Padding;
-        _shelfHeight = 0;
-        foreach (var key in _order)
+        m_shelfX = Padding;
+        m_shelfY = Padding;
+        m_shelfHeight = 0;
+        foreach (var key in m_order)
         {
             var size = (int)(key >> 32);
             var cp = (int)(key & 0xFFFFFFFF);
-            if (!_source.TryGetGlyph(cp, size, out var metrics) || !metrics.HasBitmap)
+            if (!m_source.TryGetGlyph(cp, size, out var metrics) || !metrics.HasBitmap)
             {
                 continue;
             }

@@ -12,12 +12,12 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private static readonly VertexHelper s_vertexHelper = new();
-    private static readonly List<IMeshModifier> s_modifiers = new();
-    private static readonly List<ICanvasRaycastFilter> s_filters = new();
-    private static readonly List<Component> s_components = new();
-    private static Texture2D? s_whiteTexture;
-    private static Material? s_defaultMaterial;
+    private static readonly VertexHelper m_vertexHelper = new();
+    private static readonly List<IMeshModifier> m_modifiers = new();
+    private static readonly List<ICanvasRaycastFilter> m_filters = new();
+    private static readonly List<Component> m_components = new();
+    private static Texture2D? m_whiteTexture;
+    private static Material? m_defaultMaterial;
 
     private Color m_color = Color.White;
     private Material? m_material;
@@ -33,19 +33,19 @@ public abstract class Graphic : Component
     {
         get
         {
-            if (s_whiteTexture is null)
+            if (m_whiteTexture is null)
             {
                 var t = new Texture2D(1, 1) { Name = "UI white" };
                 t.SetPixel(0, 0, Color.White);
                 t.Apply();
-                s_whiteTexture = t;
+                m_whiteTexture = t;
             }
-            return s_whiteTexture;
+            return m_whiteTexture;
         }
     }
 
     /// <summary>The material graphics draw with when they are given none.</summary>
-    public static Material DefaultGraphicMaterial => s_defaultMaterial ??= new Material(Shader.Default) { Name = "UI default" };
+    public static Material DefaultGraphicMaterial => m_defaultMaterial ??= new Material(Shader.Default) { Name = "UI default" };
 
     /// <summary>The base colour, multiplied into the vertex colours.</summary>
     public virtual Color Color
@@ -170,7 +170,7 @@ public abstract class Graphic : Component
             return;
         }
         m_verticesDirty = false;
-        var vh = s_vertexHelper;
+        var vh = m_vertexHelper;
         vh.Clear();
         OnPopulateMesh(vh);
         ApplyModifiers(vh);
@@ -181,14 +181,14 @@ public abstract class Graphic : Component
     /// <summary>Runs the mesh modifiers of the object on a stream (as a rebuild does).</summary>
     public void ApplyModifiers(VertexHelper vh)
     {
-        s_modifiers.Clear();
-        SceneObject.GetComponents(s_modifiers);
-        var count = s_modifiers.Count;
+        m_modifiers.Clear();
+        SceneObject.GetComponents(m_modifiers);
+        var count = m_modifiers.Count;
         for (var i = 0; i < count; i++)
         {
-            s_modifiers[i].ModifyMesh(vh);
+            m_modifiers[i].ModifyMesh(vh);
         }
-        s_modifiers.Clear();
+        m_modifiers.Clear();
     }
 
     /// <summary>Clears the material-changed mark (the renderer calls it once drawn).</summary>
@@ -244,12 +244,12 @@ public abstract class Graphic : Component
         var ignoreParentGroups = false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            s_components.Clear();
-            t.SceneObject.GetComponents(s_components);
+            m_components.Clear();
+            t.SceneObject.GetComponents(m_components);
             var stop = false;
-            for (var i = 0; i < s_components.Count; i++)
+            for (var i = 0; i < m_components.Count; i++)
             {
-                var c = s_components[i];
+                var c = m_components[i];
                 if (c is Canvas { IsActiveAndEnabled: true } canvas && canvas.IsRoot)
                 {
                     stop = true;
@@ -274,7 +274,7 @@ public abstract class Graphic : Component
                 }
                 if (!valid)
                 {
-                    s_components.Clear();
+                    m_components.Clear();
                     return false;
                 }
             }
@@ -283,7 +283,7 @@ public abstract class Graphic : Component
                 break;
             }
         }
-        s_components.Clear();
+        m_components.Clear();
         return true;
     }
 

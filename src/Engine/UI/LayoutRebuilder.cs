@@ -9,9 +9,9 @@ namespace Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<RectTransform> s_pending = new();
-    private static readonly List<RectTransform> s_working = new();
-    private static readonly List<Component> s_components = new();
+    private static readonly List<RectTransform> m_pending = new();
+    private static readonly List<RectTransform> m_working = new();
+    private static readonly List<Component> m_components = new();
 
     /// <summary>Marks the layout that the rectangle belongs to for a rebuild at the next canvas update.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
@@ -30,30 +30,30 @@ public static class LayoutRebuilder
         {
             return;
         }
-        if (!s_pending.Contains(root))
+        if (!m_pending.Contains(root))
         {
-            s_pending.Add(root);
+            m_pending.Add(root);
         }
     }
 
     /// <summary>Rebuilds every pending layout now.</summary>
     public static void RebuildPending()
     {
-        if (s_pending.Count == 0)
+        if (m_pending.Count == 0)
         {
             return;
         }
-        s_working.Clear();
-        s_working.AddRange(s_pending);
-        s_pending.Clear();
-        foreach (var rect in s_working)
+        m_working.Clear();
+        m_working.AddRange(m_pending);
+        m_pending.Clear();
+        foreach (var rect in m_working)
         {
             if (!rect.IsDestroyed)
             {
                 ForceRebuildLayoutImmediate(rect);
             }
         }
-        s_working.Clear();
+        m_working.Clear();
     }
 
     /// <summary>Lays out the rectangle and everything below it now.</summary>
@@ -67,17 +67,17 @@ public static class LayoutRebuilder
 
     private static bool HasController(RectTransform rect)
     {
-        s_components.Clear();
-        rect.SceneObject.GetComponents(s_components);
+        m_components.Clear();
+        rect.SceneObject.GetComponents(m_components);
         var found = false;
-        foreach (var c in s_components)
+        foreach (var c in m_components)
         {
             if (c is ILayoutController)
             {
                 found = true;
             }
         }
-        s_components.Clear();
+        m_components.Clear();
         return found;
     }
 
@@ -110,14 +110,14 @@ public static class LayoutRebuilder
         Return(list);
     }
 
-    private static readonly Stack<List<Component>> s_lists = new();
+    private static readonly Stack<List<Component>> m_lists = new();
 
-    private static List<Component> Rent() => s_lists.Count > 0 ? s_lists.Pop() : new List<Component>();
+    private static List<Component> Rent() => m_lists.Count > 0 ? m_lists.Pop() : new List<Component>();
 
     private static void Return(List<Component> list)
     {
         list.Clear();
-        s_lists.Push(list);
+        m_lists.Push(list);
     }
 
     private static void SetLayout(Transform t, bool horizontal)

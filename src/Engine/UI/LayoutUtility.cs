@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>Reads the layout sizes of a rectangle from the layout elements on its object.</summary>
 public static class LayoutUtility
 {
-    private static readonly List<ILayoutElement> s_elements = new();
+    private static readonly List<ILayoutElement> m_elements = new();
 
     /// <summary>The smallest size along an axis (0 horizontal, 1 vertical).</summary>
     public static float GetMinSize(RectTransform rect, int axis) =>
@@ -29,11 +29,11 @@ public static class LayoutUtility
 
     private static float Get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
     {
-        s_elements.Clear();
-        rect.SceneObject.GetComponents(s_elements);
+        m_elements.Clear();
+        rect.SceneObject.GetComponents(m_elements);
         var best = fallback;
         var bestPriority = int.MinValue;
-        foreach (var e in s_elements)
+        foreach (var e in m_elements)
         {
             if (e is Component c && !c.IsActiveAndEnabled)
             {
@@ -54,7 +54,7 @@ public static class LayoutUtility
                 best = v;
             }
         }
-        s_elements.Clear();
+        m_elements.Clear();
         return best;
     }
 }

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>The colour names a rich-text colour tag may use instead of a hex value.</summary>
 public static class RichTextColors
 {
-    private static readonly Dictionary<string, Color32> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Color32> m_named = new(StringComparer.OrdinalIgnoreCase)
     {
         ["aqua"] = new(0, 255, 255), ["cyan"] = new(0, 255, 255), ["black"] = new(0, 0, 0),
         ["blue"] = new(0, 0, 255), ["brown"] = new(165, 42, 42), ["darkblue"] = new(0, 0, 160),
@@ -36,7 +36,7 @@ public static class RichTextColors
             color = default;
             return false;
         }
-        var lookup = Named.GetAlternateLookup<ReadOnlySpan<char>>();
+        var lookup = m_named.GetAlternateLookup<ReadOnlySpan<char>>();
         return lookup.TryGetValue(value, out color);
     }
 }

@@ -12,14 +12,14 @@ namespace Engine.UI;
 public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler, IMoveHandler
 {
-    private static readonly List<Selectable> s_all = new();
+    private static readonly List<Selectable> m_all = new();
     private bool m_interactable = true;
     private Graphic? m_targetGraphic;
     private ColorBlock m_colors = ColorBlock.Default;
     private bool m_groupsAllow = true;
 
     /// <summary>Every enabled control.</summary>
-    public static IReadOnlyList<Selectable> AllSelectables => s_all;
+    public static IReadOnlyList<Selectable> AllSelectables => m_all;
 
     /// <summary>Whether the control can be used (see also <see cref="IsInteractable"/>).</summary>
     public bool Interactable
@@ -116,7 +116,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         var from = Centre(this);
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
-        foreach (var s in s_all)
+        foreach (var s in m_all)
         {
             if (s == this || s.IsDestroyed || !s.IsInteractable())
             {
@@ -223,10 +223,10 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        s_all.RemoveAll(static s => s.IsDestroyed);
-        if (!s_all.Contains(this))
+        m_all.RemoveAll(static s => s.IsDestroyed);
+        if (!m_all.Contains(this))
         {
-            s_all.Add(this);
+            m_all.Add(this);
         }
         HasSelection = EventSystem.Current?.CurrentSelectedObject == SceneObject;
         EvaluateAndTransition(instant: true);
@@ -235,7 +235,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <inheritdoc />
     protected internal override void OnDisabled()
     {
-        s_all.Remove(this);
+        m_all.Remove(this);
         IsPointerInside = false;
         IsPointerDown = false;
         HasSelection = false;

@@ -26,31 +26,31 @@ public sealed class TextGenerator
         public byte Kind;
     }
 
-    private readonly List<Item> _items = new();
-    private readonly List<int> _lineStarts = new();
-    private readonly List<Color32> _colorStack = new();
-    private readonly List<UIVertex> _verts = new();
-    private readonly List<UICharInfo> _characters = new();
-    private readonly List<UILineInfo> _lines = new();
-    private readonly UIVertex[] _quad = new UIVertex[4];
+    private readonly List<Item> m_items = new();
+    private readonly List<int> m_lineStarts = new();
+    private readonly List<Color32> m_colorStack = new();
+    private readonly List<UIVertex> m_verts = new();
+    private readonly List<UICharInfo> m_characters = new();
+    private readonly List<UILineInfo> m_lines = new();
+    private readonly UIVertex[] m_quad = new UIVertex[4];
 
     /// <summary>The generated vertices, four per quad.</summary>
-    public IReadOnlyList<UIVertex> Verts => _verts;
+    public IReadOnlyList<UIVertex> Verts => m_verts;
 
     /// <summary>One entry per character of the string (markup included, with zero width).</summary>
-    public IReadOnlyList<UICharInfo> Characters => _characters;
+    public IReadOnlyList<UICharInfo> Characters => m_characters;
 
     /// <summary>The visible lines, top first.</summary>
-    public IReadOnlyList<UILineInfo> Lines => _lines;
+    public IReadOnlyList<UILineInfo> Lines => m_lines;
 
     /// <summary>The number of generated vertices.</summary>
-    public int VertexCount => _verts.Count;
+    public int VertexCount => m_verts.Count;
 
     /// <summary>The number of visible lines.</summary>
-    public int LineCount => _lines.Count;
+    public int LineCount => m_lines.Count;
 
     /// <summary>The number of characters of the string.</summary>
-    public int CharacterCount => _characters.Count;
+    public int CharacterCount => m_characters.Count;
 
     /// <summary>The number of characters on visible lines.</summary>
     public int CharacterCountVisible { get; private set; }
@@ -61,9 +61,9 @@ public sealed class TextGenerator
     /// <summary>Lays the text out. False when the settings name no font.</summary>
     public bool Populate(string? text, in TextGenerationSettings settings)
     {
-        _verts.Clear();
-        _characters.Clear();
-        _lines.Clear();
+        m_verts.Clear();
+        m_characters.Clear();
+        m_lines.Clear();
         CharacterCountVisible = 0;
         MaxLineWidth = 0f;
         if (settings.Font is null)
@@ -87,7 +87,7 @@ public sealed class TextGenerator
 
         var extents = settings.GenerationExtents;
         var spacing = metrics.LineHeight * settings.LineSpacing;
-        var lineCount = _lineStarts.Count;
+        var lineCount = m_lineStarts.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate && extents.Y > 0f)
         {
             // The first line always shows, so a rectangle a little short for the font does not hide the text.
@@ -110,12 +110,12 @@ public sealed class TextGenerator
 
         for (var i = 0; i < text.Length; i++)
         {
-            _characters.Add(default);
+            m_characters.Add(default);
         }
         for (var line = 0; line < lineCount; line++)
         {
-            var start = _lineStarts[line];
-            var end = line + 1 < _lineStarts.Count ? _lineStarts[line + 1] : _items.Count;
+            var start = m_lineStarts[line];
+            var end = line + 1 < m_lineStarts.Count ? m_lineStarts[line + 1] : m_items.Count;
             var width = LineWidth(start, end);
             MaxLineWidth = Math.Max(MaxLineWidth, width);
             var x = column switch
@@ -127,11 +127,11 @@ public sealed class TextGenerator
             var pen = MathF.Floor(x + 0.5f);
             var lineTop = top - line * spacing;
             var baseline = MathF.Floor(lineTop - metrics.Ascent + 0.5f);
-            _lines.Add(new UILineInfo(start < _items.Count ? _items[start].Source : text.Length, metrics.LineHeight, lineTop));
+            m_lines.Add(new UILineInfo(start < m_items.Count ? m_items[start].Source : text.Length, metrics.LineHeight, lineTop));
             for (var k = start; k < end; k++)
             {
-                var item = _items[k];
-                _characters[item.Source] = new UICharInfo(new Vector2(pen, lineTop), item.Advance);
+                var item = m_items[k];
+                m_characters[item.Source] = new UICharInfo(new Vector2(pen, lineTop), item.Advance);
                 if (item.Kind == KindMarkup)
                 {
                     continue;
@@ -159,12 +159,12 @@ public sealed class TextGenerator
     {
         var s = settings;
         s.VerticalOverflow = VerticalWrapMode.Overflow;
-        if (!Populate(text, s) || _lines.Count == 0)
+        if (!Populate(text, s) || m_lines.Count == 0)
         {
             return 0f;
         }
         var metrics = settings.Font!.GetLineMetrics(PixelSize(settings));
-        var total = metrics.LineHeight + (_lines.Count - 1) * metrics.LineHeight * settings.LineSpacing;
+        var total = metrics.LineHeight + (m_lines.Count - 1) * metrics.LineHeight * settings.LineSpacing;
         return total / Scale(settings);
     }
 
@@ -174,8 +174,8 @@ public sealed class TextGenerator
 
     private void Parse(string text, in TextGenerationSettings settings, int pixelSize)
     {
-        _items.Clear();
-        _colorStack.Clear();
+        m_items.Clear();
+        m_colorStack.Clear();
         Color32 baseColor = settings.Color;
         var atlas = settings.Font!.Atlas;
         for (var i = 0; i < text.Length; i++)
@@ -185,12 +185,12 @@ public sealed class TextGenerator
             {
                 for (var k = 0; k < length; k++)
                 {
-                    _items.Add(new Item { Source = i + k, CodePoint = text[i + k], Kind = KindMarkup });
+                    m_items.Add(new Item { Source = i + k, CodePoint = text[i + k], Kind = KindMarkup });
                 }
                 i += length - 1;
                 continue;
             }
-            var color = _colorStack.Count > 0 ? _colorStack[^1] : baseColor;
+            var color = m_colorStack.Count > 0 ? m_colorStack[^1] : baseColor;
             var item = new Item { Source = i, CodePoint = c, Color = color };
             if (c == '\n')
             {
@@ -211,19 +211,19 @@ public sealed class TextGenerator
                 }
                 item.Kind = cp == ' ' || cp == '\t' || cp == 0x3000 ? KindSpace : KindGlyph;
             }
-            _items.Add(item);
+            m_items.Add(item);
         }
     }
 
     private void RefreshGlyphs(FontAtlas atlas, int pixelSize)
     {
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = 0; i < m_items.Count; i++)
         {
-            var item = _items[i];
+            var item = m_items[i];
             if (item.Kind is KindGlyph or KindSpace && atlas.TryGetGlyph(item.CodePoint, pixelSize, out var glyph))
             {
                 item.Glyph = glyph;
-                _items[i] = item;
+                m_items[i] = item;
             }
         }
     }
@@ -234,11 +234,11 @@ public sealed class TextGenerator
         var rest = text.AsSpan(at);
         if (rest.StartsWith("</color>", StringComparison.OrdinalIgnoreCase))
         {
-            if (_colorStack.Count == 0)
+            if (m_colorStack.Count == 0)
             {
                 return false;
             }
-            _colorStack.RemoveAt(_colorStack.Count - 1);
+            m_colorStack.RemoveAt(m_colorStack.Count - 1);
             length = 8;
             return true;
         }
@@ -256,25 +256,25 @@ public sealed class TextGenerator
         {
             return false;
         }
-        _colorStack.Add(color);
+        m_colorStack.Add(color);
         length = close + 1;
         return true;
     }
 
     private void BreakLines(float maxWidth)
     {
-        _lineStarts.Clear();
-        _lineStarts.Add(0);
+        m_lineStarts.Clear();
+        m_lineStarts.Add(0);
         var start = 0;
         var pen = 0f;
         var lastBreak = -1;
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = 0; i < m_items.Count; i++)
         {
-            var item = _items[i];
+            var item = m_items[i];
             if (item.Kind == KindNewline)
             {
                 start = i + 1;
-                _lineStarts.Add(start);
+                m_lineStarts.Add(start);
                 pen = 0f;
                 lastBreak = -1;
                 continue;
@@ -283,11 +283,11 @@ public sealed class TextGenerator
             {
                 var b = lastBreak > start ? lastBreak : i;
                 start = b;
-                _lineStarts.Add(start);
+                m_lineStarts.Add(start);
                 pen = 0f;
                 for (var k = b; k < i; k++)
                 {
-                    pen += _items[k].Advance;
+                    pen += m_items[k].Advance;
                 }
                 lastBreak = -1;
             }
@@ -313,7 +313,7 @@ public sealed class TextGenerator
     {
         for (var k = start; k < end; k++)
         {
-            if (_items[k].Kind is KindGlyph or KindSpace)
+            if (m_items[k].Kind is KindGlyph or KindSpace)
             {
                 return true;
             }
@@ -325,14 +325,14 @@ public sealed class TextGenerator
     {
         // Trailing spaces and line breaks do not count for alignment.
         var last = end - 1;
-        while (last >= start && _items[last].Kind is KindSpace or KindNewline or KindMarkup or KindEmpty)
+        while (last >= start && m_items[last].Kind is KindSpace or KindNewline or KindMarkup or KindEmpty)
         {
             last--;
         }
         var width = 0f;
         for (var k = start; k <= last; k++)
         {
-            width += _items[k].Advance;
+            width += m_items[k].Advance;
         }
         return width;
     }
@@ -347,22 +347,22 @@ public sealed class TextGenerator
             var x1 = x0 + m.Width;
             var y1 = y0 - m.Height;
             var uv = item.Glyph.Uv;
-            _quad[0] = UIVertex.Create(new Vector3(x0, y0, 0f), item.Color, new Vector2(uv.X, uv.W));
-            _quad[1] = UIVertex.Create(new Vector3(x1, y0, 0f), item.Color, new Vector2(uv.Z, uv.W));
-            _quad[2] = UIVertex.Create(new Vector3(x1, y1, 0f), item.Color, new Vector2(uv.Z, uv.Y));
-            _quad[3] = UIVertex.Create(new Vector3(x0, y1, 0f), item.Color, new Vector2(uv.X, uv.Y));
+            m_quad[0] = UIVertex.Create(new Vector3(x0, y0, 0f), item.Color, new Vector2(uv.X, uv.W));
+            m_quad[1] = UIVertex.Create(new Vector3(x1, y0, 0f), item.Color, new Vector2(uv.Z, uv.W));
+            m_quad[2] = UIVertex.Create(new Vector3(x1, y1, 0f), item.Color, new Vector2(uv.Z, uv.Y));
+            m_quad[3] = UIVertex.Create(new Vector3(x0, y1, 0f), item.Color, new Vector2(uv.X, uv.Y));
         }
         else
         {
             var p = new Vector3(pen, baseline, 0f);
             for (var k = 0; k < 4; k++)
             {
-                _quad[k] = UIVertex.Create(p, item.Color, Vector2.Zero);
+                m_quad[k] = UIVertex.Create(p, item.Color, Vector2.Zero);
             }
         }
         for (var k = 0; k < 4; k++)
         {
-            _verts.Add(_quad[k]);
+            m_verts.Add(m_quad[k]);
         }
     }
 }

@@ -6,8 +6,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UIMesh
 {
-    private UIVertex[] _vertices = [];
-    private int[] _indices = [];
+    private UIVertex[] m_vertices = [];
+    private int[] m_indices = [];
 
     /// <summary>The number of valid vertices.</summary>
     public int VertexCount { get; private set; }
@@ -19,10 +19,10 @@ public sealed class UIMesh
     public int Version { get; private set; }
 
     /// <summary>The valid vertices.</summary>
-    public ReadOnlySpan<UIVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<UIVertex> Vertices => m_vertices.AsSpan(0, VertexCount);
 
     /// <summary>The valid indices.</summary>
-    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, IndexCount);
+    public ReadOnlySpan<int> Indices => m_indices.AsSpan(0, IndexCount);
 
     /// <summary>Empties the mesh.</summary>
     public void Clear()
@@ -35,16 +35,16 @@ public sealed class UIMesh
     /// <summary>Replaces the mesh with copies of the lists.</summary>
     public void Set(List<UIVertex> vertices, List<int> indices)
     {
-        if (_vertices.Length < vertices.Count)
+        if (m_vertices.Length < vertices.Count)
         {
-            _vertices = new UIVertex[Math.Max(vertices.Count, _vertices.Length * 2)];
+            m_vertices = new UIVertex[Math.Max(vertices.Count, m_vertices.Length * 2)];
         }
-        if (_indices.Length < indices.Count)
+        if (m_indices.Length < indices.Count)
         {
-            _indices = new int[Math.Max(indices.Count, _indices.Length * 2)];
+            m_indices = new int[Math.Max(indices.Count, m_indices.Length * 2)];
         }
-        vertices.CopyTo(_vertices);
-        indices.CopyTo(_indices);
+        vertices.CopyTo(m_vertices);
+        indices.CopyTo(m_indices);
         VertexCount = vertices.Count;
         IndexCount = indices.Count;
         Version++;

@@ -10,49 +10,49 @@ namespace Engine.UI;
 /// </summary>
 public sealed class VertexHelper
 {
-    private readonly List<UIVertex> _vertices = new();
-    private readonly List<int> _indices = new();
+    private readonly List<UIVertex> m_vertices = new();
+    private readonly List<int> m_indices = new();
 
     /// <summary>The number of vertices.</summary>
-    public int CurrentVertCount => _vertices.Count;
+    public int CurrentVertCount => m_vertices.Count;
 
     /// <summary>The number of triangle indices (three per triangle).</summary>
-    public int CurrentIndexCount => _indices.Count;
+    public int CurrentIndexCount => m_indices.Count;
 
     /// <summary>The vertices, for reading.</summary>
-    public IReadOnlyList<UIVertex> Vertices => _vertices;
+    public IReadOnlyList<UIVertex> Vertices => m_vertices;
 
     /// <summary>The triangle indices, for reading.</summary>
-    public IReadOnlyList<int> Indices => _indices;
+    public IReadOnlyList<int> Indices => m_indices;
 
     /// <summary>Removes every vertex and triangle.</summary>
     public void Clear()
     {
-        _vertices.Clear();
-        _indices.Clear();
+        m_vertices.Clear();
+        m_indices.Clear();
     }
 
     /// <summary>Reads vertex <paramref name="i"/> into <paramref name="vertex"/>.</summary>
-    public void PopulateUIVertex(ref UIVertex vertex, int i) => vertex = _vertices[i];
+    public void PopulateUIVertex(ref UIVertex vertex, int i) => vertex = m_vertices[i];
 
     /// <summary>Replaces vertex <paramref name="i"/>.</summary>
-    public void SetUIVertex(UIVertex vertex, int i) => _vertices[i] = vertex;
+    public void SetUIVertex(UIVertex vertex, int i) => m_vertices[i] = vertex;
 
     /// <summary>Vertex <paramref name="i"/>.</summary>
-    public UIVertex GetVertex(int i) => _vertices[i];
+    public UIVertex GetVertex(int i) => m_vertices[i];
 
     /// <summary>Adds a vertex (no triangle).</summary>
-    public void AddVert(UIVertex vertex) => _vertices.Add(vertex);
+    public void AddVert(UIVertex vertex) => m_vertices.Add(vertex);
 
     /// <summary>Adds a plain vertex (no triangle).</summary>
-    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => _vertices.Add(UIVertex.Create(position, color, uv0));
+    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => m_vertices.Add(UIVertex.Create(position, color, uv0));
 
     /// <summary>Adds a triangle over three existing vertices.</summary>
     public void AddTriangle(int a, int b, int c)
     {
-        _indices.Add(a);
-        _indices.Add(b);
-        _indices.Add(c);
+        m_indices.Add(a);
+        m_indices.Add(b);
+        m_indices.Add(c);
     }
 
     /// <summary>
@@ -61,10 +61,10 @@ public sealed class VertexHelper
     /// </summary>
     public void AddUIVertexQuad(ReadOnlySpan<UIVertex> quad)
     {
-        var start = _vertices.Count;
+        var start = m_vertices.Count;
         for (var i = 0; i < 4; i++)
         {
-            _vertices.Add(quad[i]);
+            m_vertices.Add(quad[i]);
         }
         AddTriangle(start, start + 1, start + 2);
         AddTriangle(start + 2, start + 3, start);
@@ -73,26 +73,26 @@ public sealed class VertexHelper
     /// <summary>Adds a triangle list: every three vertices make one triangle.</summary>
     public void AddUIVertexTriangleStream(IReadOnlyList<UIVertex> stream)
     {
-        var start = _vertices.Count;
+        var start = m_vertices.Count;
         var count = stream.Count - stream.Count % 3;
         for (var i = 0; i < count; i++)
         {
-            _vertices.Add(stream[i]);
-            _indices.Add(start + i);
+            m_vertices.Add(stream[i]);
+            m_indices.Add(start + i);
         }
     }
 
     /// <summary>Adds vertices and triangle indices (indices relative to the first added vertex).</summary>
     public void AddUIVertexStream(IReadOnlyList<UIVertex> vertices, IReadOnlyList<int> indices)
     {
-        var start = _vertices.Count;
+        var start = m_vertices.Count;
         for (var i = 0; i < vertices.Count; i++)
         {
-            _vertices.Add(vertices[i]);
+            m_vertices.Add(vertices[i]);
         }
         for (var i = 0; i < indices.Count; i++)
         {
-            _indices.Add(start + indices[i]);
+            m_indices.Add(start + indices[i]);
         }
     }
 
@@ -103,12 +103,12 @@ public sealed class VertexHelper
     public void GetUIVertexStream(List<UIVertex> stream)
     {
         stream.Clear();
-        for (var i = 0; i < _indices.Count; i++)
+        for (var i = 0; i < m_indices.Count; i++)
         {
-            stream.Add(_vertices[_indices[i]]);
+            stream.Add(m_vertices[m_indices[i]]);
         }
     }
 
     /// <summary>Copies the mesh into <paramref name="mesh"/>, which keeps its buffers.</summary>
-    public void FillMesh(UIMesh mesh) => mesh.Set(_vertices, _indices);
+    public void FillMesh(UIMesh mesh) => mesh.Set(m_vertices, m_indices);
 }

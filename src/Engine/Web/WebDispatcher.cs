@@ -14,9 +14,9 @@ internal static class WebDispatcher
 {
     internal static readonly HttpRequestOptionsKey<WebCertificateValidator> ValidatorKey = new("Engine.Web.CertificateValidator");
 
-    private static readonly ConcurrentQueue<WebFetch> s_ended = new();
-    private static readonly List<WebFetch> s_running = [];
-    private static readonly Action s_pump = Pump;
+    private static readonly ConcurrentQueue<WebFetch> m_ended = new();
+    private static readonly List<WebFetch> m_running = [];
+    private static readonly Action m_pump = Pump;
 
     // One handler for the whole process, so connections are pooled and sockets are not exhausted;
     // time-outs are the fetches' own, measured on the engine's clock. This handler kind hands the
@@ -31,29 +31,29 @@ internal static class WebDispatcher
     /// <summary>Main thread: records a sent fetch and makes sure the hook runs (the runtime may have been reset since the last fetch).</summary>
     internal static void Started(WebFetch fetch)
     {
-        s_running.Add(fetch);
-        Runtime.RemoveBeforeFrame(s_pump);
-        Runtime.AddBeforeFrame(s_pump);
+        m_running.Add(fetch);
+        Runtime.RemoveBeforeFrame(m_pump);
+        Runtime.AddBeforeFrame(m_pump);
     }
 
     /// <summary>Any thread: the background work of the fetch has ended.</summary>
-    internal static void Ended(WebFetch fetch) => s_ended.Enqueue(fetch);
+    internal static void Ended(WebFetch fetch) => m_ended.Enqueue(fetch);
 
     private static void Pump()
     {
-        while (s_ended.TryDequeue(out var fetch))
+        while (m_ended.TryDequeue(out var fetch))
         {
-            s_running.Remove(fetch);
+            m_running.Remove(fetch);
             fetch.Publish();
         }
-        if (s_running.Count == 0)
+        if (m_running.Count == 0)
         {
             return;
         }
         var now = Time.RealNow;
-        for (var i = 0; i < s_running.Count; i++)
+        for (var i = 0; i < m_running.Count; i++)
         {
-            var fetch = s_running[i];
+            var fetch = m_running[i];
             if (fetch.Timeout > 0 && !fetch.IsTimedOut && !fetch.IsAborted && now - fetch.SentAt + Time.Tolerance >= fetch.Timeout)
             {
                 fetch.TimeOut();

@@ -16,24 +16,24 @@ namespace Engine.Web;
 /// </summary>
 public sealed class WebFetch : AsyncOperation
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding m_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly List<KeyValuePair<string, string>> mHeaders = [];
-    private List<KeyValuePair<string, string>>? mForm;
-    private byte[]? mPutBody;
-    private CancellationTokenSource? mCancel;
-    private double mTimeout;
+    private readonly List<KeyValuePair<string, string>> m_headers = [];
+    private List<KeyValuePair<string, string>>? m_form;
+    private byte[]? m_putBody;
+    private CancellationTokenSource? m_cancel;
+    private double m_timeout;
 
     // Written by the background work before it hands the fetch back, read on the main thread after.
-    private int mStatusCode;
-    private bool mSucceeded;
-    private bool mHttpError;
-    private string? mError;
-    private byte[]? mBody;
-    private string? mText;
-    private Texture2D? mTexture;
-    private AssetBundle? mBundle;
-    private AudioClip? mAudioClip;
+    private int m_statusCode;
+    private bool m_succeeded;
+    private bool m_httpError;
+    private string? m_error;
+    private byte[]? m_body;
+    private string? m_text;
+    private Texture2D? m_texture;
+    private AssetBundle? m_bundle;
+    private AudioClip? m_audioClip;
 
     /// <summary>Creates an unsent fetch of <paramref name="url"/> (a GET until a form or body is set).</summary>
     public WebFetch(string url, WebResultKind kind = WebResultKind.Bytes)
@@ -58,8 +58,8 @@ public sealed class WebFetch : AsyncOperation
     /// </summary>
     public double Timeout
     {
-        get => mTimeout;
-        set => mTimeout = double.IsFinite(value) && value > 0 ? value : 0;
+        get => m_timeout;
+        set => m_timeout = double.IsFinite(value) && value > 0 ? value : 0;
     }
 
     /// <summary>The largest answer body accepted (from <see cref="WebSettings.MaxResponseBytes"/> when created).</summary>
@@ -81,34 +81,34 @@ public sealed class WebFetch : AsyncOperation
     public bool IsTimedOut { get; private set; }
 
     /// <summary>True when the answer arrived whole with a status below 400 (a local file: it was read).</summary>
-    public bool Succeeded => IsDone && mSucceeded;
+    public bool Succeeded => IsDone && m_succeeded;
 
     /// <summary>True when the server answered with a status of 400 or more.</summary>
-    public bool IsHttpError => IsDone && mHttpError;
+    public bool IsHttpError => IsDone && m_httpError;
 
     /// <summary>True when the fetch failed without an HTTP error status: no connection, a broken or oversized answer, a missing file, a time-out or an abort.</summary>
-    public bool IsNetworkError => IsDone && !mSucceeded && !mHttpError;
+    public bool IsNetworkError => IsDone && !m_succeeded && !m_httpError;
 
     /// <summary>The HTTP status of the answer (200 for a local file read); 0 when none arrived.</summary>
-    public int StatusCode => IsDone ? mStatusCode : 0;
+    public int StatusCode => IsDone ? m_statusCode : 0;
 
     /// <summary>What went wrong, as text; null on success.</summary>
-    public string? Error => IsDone ? mError : null;
+    public string? Error => IsDone ? m_error : null;
 
     /// <summary>The raw answer body of a successful fetch; null when it failed or had no body.</summary>
-    public byte[]? Body => IsDone ? mBody : null;
+    public byte[]? Body => IsDone ? m_body : null;
 
     /// <summary>For <see cref="WebResultKind.Text"/>: the body decoded as UTF-8; null when there was none or it was not UTF-8.</summary>
-    public string? Text => IsDone ? mText : null;
+    public string? Text => IsDone ? m_text : null;
 
     /// <summary>For <see cref="WebResultKind.Texture"/>: the decoded image; null when there was none or it was no image.</summary>
-    public Texture2D? Texture => IsDone ? mTexture : null;
+    public Texture2D? Texture => IsDone ? m_texture : null;
 
     /// <summary>For <see cref="WebResultKind.AssetBundle"/>: the bundle read from the body; null when there was none or it was no bundle.</summary>
-    public AssetBundle? AssetBundle => IsDone ? mBundle : null;
+    public AssetBundle? AssetBundle => IsDone ? m_bundle : null;
 
     /// <summary>For <see cref="WebResultKind.AudioClip"/>: the sound; null when there was none or its encoding is unknown.</summary>
-    public AudioClip? AudioClip => IsDone ? mAudioClip : null;
+    public AudioClip? AudioClip => IsDone ? m_audioClip : null;
 
     /// <summary>Real engine time (seconds since start-up) at which the fetch was sent.</summary>
     public double SentAt { get; private set; }
@@ -159,7 +159,7 @@ public sealed class WebFetch : AsyncOperation
         }
         try
         {
-            return StrictUtf8.GetString(span);
+            return m_strictUtf8.GetString(span);
         }
         catch (DecoderFallbackException e)
         {
@@ -172,23 +172,23 @@ public sealed class WebFetch : AsyncOperation
     public void SetHeader(string name, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        for (var i = 0; i < mHeaders.Count; i++)
+        for (var i = 0; i < m_headers.Count; i++)
         {
-            if (string.Equals(mHeaders[i].Key, name, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(m_headers[i].Key, name, StringComparison.OrdinalIgnoreCase))
             {
-                mHeaders[i] = new(name, value ?? "");
+                m_headers[i] = new(name, value ?? "");
                 return;
             }
         }
-        mHeaders.Add(new(name, value ?? ""));
+        m_headers.Add(new(name, value ?? ""));
     }
 
     /// <summary>Makes the fetch a POST of these fields as "application/x-www-form-urlencoded", in the given order.</summary>
     public void SetForm(IEnumerable<KeyValuePair<string, string>> fields)
     {
         ArgumentNullException.ThrowIfNull(fields);
-        mForm = [.. fields];
-        mPutBody = null;
+        m_form = [.. fields];
+        m_putBody = null;
         Method = WebMethod.Post;
     }
 
@@ -196,8 +196,8 @@ public sealed class WebFetch : AsyncOperation
     public void SetPutBody(byte[] body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        mPutBody = body;
-        mForm = null;
+        m_putBody = body;
+        m_form = null;
         Method = WebMethod.Put;
     }
 
@@ -210,9 +210,9 @@ public sealed class WebFetch : AsyncOperation
         }
         IsSent = true;
         SentAt = Time.RealNow;
-        mCancel = new CancellationTokenSource();
+        m_cancel = new CancellationTokenSource();
         WebDispatcher.Started(this);
-        var token = mCancel.Token;
+        var token = m_cancel.Token;
         _ = Task.Run(() => RunAsync(token), CancellationToken.None);
     }
 
@@ -237,8 +237,8 @@ public sealed class WebFetch : AsyncOperation
     internal void Publish()
     {
         FinishedAt = Time.RealNow;
-        mCancel?.Dispose();
-        mCancel = null;
+        m_cancel?.Dispose();
+        m_cancel = null;
         Finish();
     }
 
@@ -246,7 +246,7 @@ public sealed class WebFetch : AsyncOperation
     {
         try
         {
-            mCancel?.Cancel();
+            m_cancel?.Cancel();
         }
         catch (ObjectDisposedException)
         {
@@ -266,7 +266,7 @@ public sealed class WebFetch : AsyncOperation
             {
                 await ReadLocalAsync(token).ConfigureAwait(false);
             }
-            if (mSucceeded)
+            if (m_succeeded)
             {
                 Convert();
             }
@@ -297,11 +297,11 @@ public sealed class WebFetch : AsyncOperation
     {
         using var request = BuildRequest();
         using var response = await WebDispatcher.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-        mStatusCode = (int)response.StatusCode;
-        if (mStatusCode >= 400)
+        m_statusCode = (int)response.StatusCode;
+        if (m_statusCode >= 400)
         {
-            mHttpError = true;
-            mError = "HTTP/" + response.Version.ToString(2) + " " + mStatusCode + " " + response.ReasonPhrase;
+            m_httpError = true;
+            m_error = "HTTP/" + response.Version.ToString(2) + " " + m_statusCode + " " + response.ReasonPhrase;
             return;
         }
         var declared = response.Content.Headers.ContentLength;
@@ -314,8 +314,8 @@ public sealed class WebFetch : AsyncOperation
         var body = await ReadBoundedAsync(stream, declared, token).ConfigureAwait(false);
         if (body is not null)
         {
-            mBody = body;
-            mSucceeded = true;
+            m_body = body;
+            m_succeeded = true;
         }
     }
 
@@ -337,9 +337,9 @@ public sealed class WebFetch : AsyncOperation
         var body = await ReadBoundedAsync(stream, length, token).ConfigureAwait(false);
         if (body is not null)
         {
-            mStatusCode = 200;
-            mBody = body;
-            mSucceeded = true;
+            m_statusCode = 200;
+            m_body = body;
+            m_succeeded = true;
         }
     }
 
@@ -390,16 +390,16 @@ public sealed class WebFetch : AsyncOperation
         switch (Method)
         {
             case WebMethod.Post:
-                request = new HttpRequestMessage(HttpMethod.Post, Url) { Content = new FormUrlEncodedContent(mForm!) };
+                request = new HttpRequestMessage(HttpMethod.Post, Url) { Content = new FormUrlEncodedContent(m_form!) };
                 break;
             case WebMethod.Put:
-                request = new HttpRequestMessage(HttpMethod.Put, Url) { Content = new ByteArrayContent(mPutBody!) };
+                request = new HttpRequestMessage(HttpMethod.Put, Url) { Content = new ByteArrayContent(m_putBody!) };
                 break;
             default:
                 request = new HttpRequestMessage(HttpMethod.Get, Url);
                 break;
         }
-        foreach (var (name, value) in mHeaders)
+        foreach (var (name, value) in m_headers)
         {
             if (request.Headers.TryAddWithoutValidation(name, value))
             {
@@ -424,20 +424,20 @@ public sealed class WebFetch : AsyncOperation
 
     private void Convert()
     {
-        if (mBody is not { Length: > 0 } body)
+        if (m_body is not { Length: > 0 } body)
         {
             return;
         }
         switch (Kind)
         {
             case WebResultKind.Text:
-                mText = DecodeText(body, Url);
+                m_text = DecodeText(body, Url);
                 break;
             case WebResultKind.Texture:
-                mTexture = Texture2D.FromImage(body, Url);
+                m_texture = Texture2D.FromImage(body, Url);
                 break;
             case WebResultKind.AssetBundle:
-                mBundle = Assets.AssetBundle.LoadFromMemory(body, NameOf(Url));
+                m_bundle = Assets.AssetBundle.LoadFromMemory(body, NameOf(Url));
                 break;
             case WebResultKind.AudioClip:
                 var clip = new AudioClip(NameOf(Url), body);
@@ -447,7 +447,7 @@ public sealed class WebFetch : AsyncOperation
                 }
                 else
                 {
-                    mAudioClip = clip;
+                    m_audioClip = clip;
                 }
                 break;
         }
@@ -463,8 +463,8 @@ public sealed class WebFetch : AsyncOperation
 
     private void Fail(string error)
     {
-        mSucceeded = false;
-        mError = error;
-        mBody = null;
+        m_succeeded = false;
+        m_error = error;
+        m_body = null;
     }
 }

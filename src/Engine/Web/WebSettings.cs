@@ -6,7 +6,7 @@ public static class WebSettings
     /// <summary>The default limit of new fetches: 256 MiB.</summary>
     public const long DefaultMaxResponseBytes = 256L * 1024 * 1024;
 
-    private static long s_maxResponseBytes = DefaultMaxResponseBytes;
+    private static long m_maxResponseBytes = DefaultMaxResponseBytes;
 
     /// <summary>
     /// The largest answer body a new fetch accepts, in bytes; a larger one fails the fetch instead
@@ -14,12 +14,12 @@ public static class WebSettings
     /// </summary>
     public static long MaxResponseBytes
     {
-        get => Interlocked.Read(ref s_maxResponseBytes);
+        get => Interlocked.Read(ref m_maxResponseBytes);
         set
         {
             if (value > 0)
             {
-                Interlocked.Exchange(ref s_maxResponseBytes, value);
+                Interlocked.Exchange(ref m_maxResponseBytes, value);
             }
         }
     }

@@ -29,7 +29,7 @@ internal sealed class BindingReader
     /// <summary>Types as the generated code writes them: fully qualified, keywords for the built-in ones.</summary>
     public static readonly SymbolDisplayFormat TypeFormat = SymbolDisplayFormat.FullyQualifiedFormat;
 
-    private static readonly SymbolDisplayFormat MemberFormat = SymbolDisplayFormat.CSharpShortErrorMessageFormat;
+    private static readonly SymbolDisplayFormat m_memberFormat = SymbolDisplayFormat.CSharpShortErrorMessageFormat;
 
     private readonly Compilation m_compilation;
     private readonly INamedTypeSymbol m_type;
@@ -118,12 +118,12 @@ internal sealed class BindingReader
         }
         if (problem is not null)
         {
-            Report(BindingDiagnostics.WrongDeclaration, m_location, m_type.ToDisplayString(MemberFormat), attribute, problem);
+            Report(BindingDiagnostics.WrongDeclaration, m_location, m_type.ToDisplayString(m_memberFormat), attribute, problem);
             return false;
         }
         if (!m_compilation.IsSymbolAccessibleWithin(m_type, m_compilation.Assembly))
         {
-            Report(BindingDiagnostics.Inaccessible, m_location, m_type.ToDisplayString(MemberFormat));
+            Report(BindingDiagnostics.Inaccessible, m_location, m_type.ToDisplayString(m_memberFormat));
             return false;
         }
         return true;
@@ -200,7 +200,7 @@ internal sealed class BindingReader
             }
             if (!found)
             {
-                Report(BindingDiagnostics.NoInheritedMember, location, memberName, m_type.ToDisplayString(MemberFormat));
+                Report(BindingDiagnostics.NoInheritedMember, location, memberName, m_type.ToDisplayString(m_memberFormat));
             }
         }
     }
@@ -235,7 +235,7 @@ internal sealed class BindingReader
             case IMethodSymbol { MethodKind: MethodKind.Constructor } constructor:
                 if (name is null)
                 {
-                    Report(BindingDiagnostics.ConstructorName, location, m_type.ToDisplayString(MemberFormat));
+                    Report(BindingDiagnostics.ConstructorName, location, m_type.ToDisplayString(m_memberFormat));
                     break;
                 }
                 AddMethod(constructor, name, location);
@@ -363,7 +363,7 @@ internal sealed class BindingReader
                 var overloads = first.Shape is MemberShape.Method or MemberShape.Raw && member.Shape is MemberShape.Method or MemberShape.Raw;
                 if (!overloads)
                 {
-                    Report(BindingDiagnostics.NameTaken, m_location, member.LuaName, m_type.ToDisplayString(MemberFormat), first.ClrName, member.ClrName);
+                    Report(BindingDiagnostics.NameTaken, m_location, member.LuaName, m_type.ToDisplayString(m_memberFormat), first.ClrName, member.ClrName);
                 }
                 continue;
             }
@@ -394,8 +394,8 @@ internal sealed class BindingReader
     {
         IPointerTypeSymbol or IFunctionPointerTypeSymbol => "a pointer",
         ITypeParameterSymbol => "a type parameter",
-        _ when type.IsRefLikeType => "a ref struct (" + type.ToDisplayString(MemberFormat) + ")",
-        _ => "of type " + type.ToDisplayString(MemberFormat) + ", which does not cross to the scripts",
+        _ when type.IsRefLikeType => "a ref struct (" + type.ToDisplayString(m_memberFormat) + ")",
+        _ => "of type " + type.ToDisplayString(m_memberFormat) + ", which does not cross to the scripts",
     };
 
     private static bool IsExposedByDefault(ISymbol member) => member switch
@@ -459,7 +459,7 @@ internal sealed class BindingReader
     private static string Literal(object value) =>
         Convert.ToDouble(value, CultureInfo.InvariantCulture).ToString("R", CultureInfo.InvariantCulture) + "d";
 
-    private static string Describe(ISymbol member) => member.ToDisplayString(MemberFormat);
+    private static string Describe(ISymbol member) => member.ToDisplayString(m_memberFormat);
 
     private Location? At(ISymbol member) => member.Locations.FirstOrDefault(l => l.IsInSource) ?? m_location;
 

@@ -45,10 +45,10 @@ internal static class BindingWriter
         s.AppendLine("    /// <summary>What the scripts reach of this assembly, made from its declarations.</summary>");
         s.AppendLine("    public static class LuaBindings");
         s.AppendLine("    {");
-        s.AppendLine("        private static " + Declaration + "[] s_declarations;");
+        s.AppendLine("        private static " + Declaration + "[] m_declarations;");
         s.AppendLine();
         s.AppendLine("        /// <summary>Every name the registrations make, in their order, with the C# member behind it.</summary>");
-        s.AppendLine("        public static global::System.Collections.Generic.IReadOnlyList<" + Declaration + "> Declarations => s_declarations ??= Declare();");
+        s.AppendLine("        public static global::System.Collections.Generic.IReadOnlyList<" + Declaration + "> Declarations => m_declarations ??= Declare();");
         s.AppendLine();
         s.AppendLine("        /// <summary>Registers every declared class, module and enum of this assembly with the binder.</summary>");
         s.AppendLine("        public static void Register(" + Binder + " binder)");

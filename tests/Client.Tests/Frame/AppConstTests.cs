@@ -1,5 +1,4 @@
 using Client.Frame;
-using Client.Resources;
 using Engine.Core;
 
 namespace Client.Tests.Frame;
@@ -7,13 +6,13 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class AppConstTests : IDisposable
 {
-    private readonly LogCapture mLog = new();
+    private readonly LogCapture m_log = new();
 
     public AppConstTests() => AppConst.ResetToDefaults();
 
     public void Dispose()
     {
-        mLog.Dispose();
+        m_log.Dispose();
         AppConst.ResetToDefaults();
     }
 
@@ -82,12 +81,12 @@ public sealed class AppConstTests : IDisposable
             var actual = field.GetValue(null);
             Assert.True(expected == "null" ? actual is null : expected == actual?.ToString(), $"{name}: {check}, found {actual ?? "null"}");
         }
-        Assert.Equal(error, mLog.Count(LogLevel.Error) > 0);
+        Assert.Equal(error, m_log.Count(LogLevel.Error) > 0);
         Assert.Equal(AssetsUtil.FilePath + "resource/", AppConst.LocalPath);
         Assert.Equal(AssetsUtil.FilePath + "resource/res/", AppConst.LocalResPath);
         Assert.Equal(AssetsUtil.UrlPath + "resource/", AppConst.LocalUrl);
         Assert.Equal(AssetsUtil.UrlPath + "resource/res/", AppConst.LocalResUrl);
-        Assert.Contains(mLog.Lines, l => l.Text == ">> RemoteResPath = " + AppConst.RemoteResPath);
+        Assert.Contains(m_log.Lines, l => l.Text == ">> RemoteResPath = " + AppConst.RemoteResPath);
     }
 
     [Fact]
@@ -95,8 +94,8 @@ public sealed class AppConstTests : IDisposable
     {
         AppConst.InitConfig(null);
 
-        Assert.Contains(mLog.Lines, l => l.Level == LogLevel.Error && l.Text == ">> InitConfig > Fail.");
-        Assert.Contains(mLog.Lines, l => l.Text == ">> IsUseRemoteResources = False");
+        Assert.Contains(m_log.Lines, l => l.Level == LogLevel.Error && l.Text == ">> InitConfig > Fail.");
+        Assert.Contains(m_log.Lines, l => l.Text == ">> IsUseRemoteResources = False");
     }
 
     [Theory]
@@ -115,7 +114,7 @@ public sealed class AppConstTests : IDisposable
         Assert.Equal(text, AppConst.AppVerStr);
         Assert.Equal(number, AppConst.AppVerNum);
         Assert.Equal(number, Util.GetVersionNumber(AppConst.AppVersion));
-        Assert.Equal(set == "not a version", mLog.Count(LogLevel.Error) > 0);
+        Assert.Equal(set == "not a version", m_log.Count(LogLevel.Error) > 0);
     }
 
     [Fact]

@@ -6,28 +6,28 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class DelegateManagerTests : IDisposable
 {
-    private readonly DelegateManager mBus = DelegateManager.Instance;
-    private readonly List<string> mCalls = new();
-    private readonly List<(DelegateCommand, Action<object?>)> mAdded = new();
+    private readonly DelegateManager m_bus = DelegateManager.Instance;
+    private readonly List<string> m_calls = new();
+    private readonly List<(DelegateCommand, Action<object?>)> m_added = new();
 
     public void Dispose()
     {
-        foreach (var (command, callback) in mAdded)
+        foreach (var (command, callback) in m_added)
         {
-            mBus.RemoveListener(command, callback);
-            mBus.RemoveListener(command, callback);
+            m_bus.RemoveListener(command, callback);
+            m_bus.RemoveListener(command, callback);
         }
     }
 
     private void Add(DelegateCommand command, Action<object?> callback)
     {
-        mAdded.Add((command, callback));
-        mBus.AddListener(command, callback);
+        m_added.Add((command, callback));
+        m_bus.AddListener(command, callback);
     }
 
-    private void First(object? obj) => mCalls.Add("first:" + obj);
+    private void First(object? obj) => m_calls.Add("first:" + obj);
 
-    private void Second(object? obj) => mCalls.Add("second:" + obj);
+    private void Second(object? obj) => m_calls.Add("second:" + obj);
 
     [Fact]
     public void Every_value_has_its_number()
@@ -56,9 +56,9 @@ public sealed class DelegateManagerTests : IDisposable
         Add(DelegateCommand.SceneInfoMsg, First);
         Add(DelegateCommand.SceneInfoMsg, new Action<object?>(First));
 
-        mBus.Dispatch(DelegateCommand.SceneInfoMsg, 7);
+        m_bus.Dispatch(DelegateCommand.SceneInfoMsg, 7);
 
-        Assert.Equal(["first:7"], mCalls);
+        Assert.Equal(["first:7"], m_calls);
         Assert.Equal([(LogLevel.Warning, ">> DelegateManager > repeat > First")], log.Lines);
     }
 
@@ -69,10 +69,10 @@ public sealed class DelegateManagerTests : IDisposable
         Add(DelegateCommand.FightInfoMsg, First);
         Add(DelegateCommand.WindowResize, First);
 
-        mBus.Dispatch(DelegateCommand.FightInfoMsg, "a");
-        mBus.Dispatch(DelegateCommand.WindowResize, null);
+        m_bus.Dispatch(DelegateCommand.FightInfoMsg, "a");
+        m_bus.Dispatch(DelegateCommand.WindowResize, null);
 
-        Assert.Equal(["second:a", "first:a", "first:"], mCalls);
+        Assert.Equal(["second:a", "first:a", "first:"], m_calls);
     }
 
     [Fact]
@@ -81,16 +81,16 @@ public sealed class DelegateManagerTests : IDisposable
         Action<object?>? self = null;
         self = obj =>
         {
-            mCalls.Add("self");
-            mBus.RemoveListener(DelegateCommand.VersionUpdate, self);
+            m_calls.Add("self");
+            m_bus.RemoveListener(DelegateCommand.VersionUpdate, self);
         };
         Add(DelegateCommand.VersionUpdate, self);
         Add(DelegateCommand.VersionUpdate, Second);
 
-        mBus.Dispatch(DelegateCommand.VersionUpdate, 1);
-        mBus.Dispatch(DelegateCommand.VersionUpdate, 2);
+        m_bus.Dispatch(DelegateCommand.VersionUpdate, 1);
+        m_bus.Dispatch(DelegateCommand.VersionUpdate, 2);
 
-        Assert.Equal(["self", "second:1", "second:2"], mCalls);
+        Assert.Equal(["self", "second:1", "second:2"], m_calls);
     }
 
     [Fact]
@@ -98,31 +98,31 @@ public sealed class DelegateManagerTests : IDisposable
     {
         Add(DelegateCommand.LaunchSucceed, _ =>
         {
-            mCalls.Add("adder");
+            m_calls.Add("adder");
             Add(DelegateCommand.LaunchSucceed, Second);
         });
 
-        mBus.Dispatch(DelegateCommand.LaunchSucceed, 1);
-        Assert.Equal(["adder"], mCalls);
+        m_bus.Dispatch(DelegateCommand.LaunchSucceed, 1);
+        Assert.Equal(["adder"], m_calls);
 
-        mBus.Dispatch(DelegateCommand.LaunchSucceed, 2);
-        Assert.Equal(["adder", "adder", "second:2"], mCalls);
+        m_bus.Dispatch(DelegateCommand.LaunchSucceed, 2);
+        Assert.Equal(["adder", "adder", "second:2"], m_calls);
     }
 
     [Fact]
     public void A_newly_built_callback_for_the_same_owner_and_function_removes_the_registration()
     {
         Add(DelegateCommand.Transfer, First);
-        mBus.RemoveListener(DelegateCommand.Transfer, new Action<object?>(First));
+        m_bus.RemoveListener(DelegateCommand.Transfer, new Action<object?>(First));
 
-        mBus.Dispatch(DelegateCommand.Transfer, 1);
+        m_bus.Dispatch(DelegateCommand.Transfer, 1);
 
-        Assert.Empty(mCalls);
+        Assert.Empty(m_calls);
         // Re-adding after the entry emptied must neither warn nor double up.
         using var log = new LogCapture();
         Add(DelegateCommand.Transfer, First);
-        mBus.Dispatch(DelegateCommand.Transfer, 2);
-        Assert.Equal(["first:2"], mCalls);
+        m_bus.Dispatch(DelegateCommand.Transfer, 2);
+        Assert.Equal(["first:2"], m_calls);
         Assert.Empty(log.Lines);
     }
 
@@ -134,13 +134,13 @@ public sealed class DelegateManagerTests : IDisposable
         {
             Add(DelegateCommand.OnSelectNPC, First);
             Add(DelegateCommand.OnSelectNPC, other.First);
-            mBus.Dispatch(DelegateCommand.OnSelectNPC, "n");
-            Assert.Equal(["first:n"], mCalls);
-            Assert.Equal(["first:n"], other.mCalls);
+            m_bus.Dispatch(DelegateCommand.OnSelectNPC, "n");
+            Assert.Equal(["first:n"], m_calls);
+            Assert.Equal(["first:n"], other.m_calls);
         }
         finally
         {
-            mBus.RemoveListener(DelegateCommand.OnSelectNPC, other.First);
+            m_bus.RemoveListener(DelegateCommand.OnSelectNPC, other.First);
         }
     }
 
@@ -148,14 +148,14 @@ public sealed class DelegateManagerTests : IDisposable
     public void Silent_cases_do_nothing()
     {
         using var log = new LogCapture();
-        mBus.AddListener(DelegateCommand.ReadyToMove, null);
-        mBus.RemoveListener(DelegateCommand.CheckDropItemPick, First);
-        mBus.RemoveListener(DelegateCommand.CheckDropItemPick, null);
-        mBus.Dispatch(DelegateCommand.ApplicationQuit, 1);
-        mBus.Dispatch(DelegateCommand.ReadyToMove);
-        mBus.Dispatch((DelegateCommand)999, null);
+        m_bus.AddListener(DelegateCommand.ReadyToMove, null);
+        m_bus.RemoveListener(DelegateCommand.CheckDropItemPick, First);
+        m_bus.RemoveListener(DelegateCommand.CheckDropItemPick, null);
+        m_bus.Dispatch(DelegateCommand.ApplicationQuit, 1);
+        m_bus.Dispatch(DelegateCommand.ReadyToMove);
+        m_bus.Dispatch((DelegateCommand)999, null);
 
-        Assert.Empty(mCalls);
+        Assert.Empty(m_calls);
         Assert.Empty(log.Lines);
     }
 
@@ -165,9 +165,9 @@ public sealed class DelegateManagerTests : IDisposable
         Add(DelegateCommand.BeginSwitchMap, _ => throw new InvalidOperationException("boom"));
         Add(DelegateCommand.BeginSwitchMap, First);
 
-        var error = Assert.Throws<InvalidOperationException>(() => mBus.Dispatch(DelegateCommand.BeginSwitchMap, 1));
+        var error = Assert.Throws<InvalidOperationException>(() => m_bus.Dispatch(DelegateCommand.BeginSwitchMap, 1));
 
         Assert.Equal("boom", error.Message);
-        Assert.Empty(mCalls);
+        Assert.Empty(m_calls);
     }
 }

@@ -1,4 +1,3 @@
-using Client.Frame;
 using Engine.Device;
 using Engine.Rendering;
 
@@ -8,23 +7,23 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class DesktopDeviceTests : IDisposable
 {
-    private readonly DeviceTestHost mHost = new();
-    private readonly DesktopNativeBridge mBridge = new(new FixedClock(DateTimeOffset.FromUnixTimeMilliseconds(1_700_000_000_123), TimeZoneInfo.Utc));
+    private readonly DeviceTestHost m_host = new();
+    private readonly DesktopNativeBridge m_bridge = new(new FixedClock(DateTimeOffset.FromUnixTimeMilliseconds(1_700_000_000_123), TimeZoneInfo.Utc));
 
-    public DesktopDeviceTests() => DeviceHost.Install(mBridge, new DesktopVoiceChat());
+    public DesktopDeviceTests() => DeviceHost.Install(m_bridge, new DesktopVoiceChat());
 
-    public void Dispose() => mHost.Dispose();
+    public void Dispose() => m_host.Dispose();
 
     private string[] Frame()
     {
-        mHost.Host.Step();
-        return mHost.TakeSeen();
+        m_host.Host.Step();
+        return m_host.TakeSeen();
     }
 
     [Fact]
     public void The_desktop_answers_name_battery_package_time_and_keeps_copied_text()
     {
-        var sdk = mHost.Sdk;
+        var sdk = m_host.Sdk;
         Assert.Equal(["GameNameBack|传奇"], Frame());
 
         sdk.StartSignOrBattery();
@@ -34,28 +33,28 @@ public sealed class DesktopDeviceTests : IDisposable
         sdk.QsuInit("card", 1);
         sdk.GetQsuSecurityPort("game.example", 9000, 1);
 
-        Assert.Equal(["GetShieldAddress|127.0.0.1|0", "ShowSigna|100|4|1", "CheckAppPackageBack|false"], [.. mHost.TakeSeen(), .. Frame()]);
+        Assert.Equal(["GetShieldAddress|127.0.0.1|0", "ShowSigna|100|4|1", "CheckAppPackageBack|false"], [.. m_host.TakeSeen(), .. Frame()]);
         Assert.Equal(1_700_000_000_123d, sdk.GetSystemTime());
-        Assert.Equal("account:pass", mBridge.ClipboardText);
-        Assert.Equal(1, mBridge.UserAgreed);
+        Assert.Equal("account:pass", m_bridge.ClipboardText);
+        Assert.Equal(1, m_bridge.UserAgreed);
     }
 
     [Fact]
     public void The_account_screenshot_goes_to_the_pictures_below_the_persistent_folder()
     {
         Graphics.Backend = new OnePixel();
-        mHost.Sdk.SavePngByFastUser();
+        m_host.Sdk.SavePngByFastUser();
 
-        mHost.Host.Step(3);
+        m_host.Host.Step(3);
 
-        Assert.True(File.Exists(Path.Combine(mHost.Folder, "Pictures", "账号密码.png")));
-        Assert.Contains("ShowSavePngBack", mHost.TakeSeen());
+        Assert.True(File.Exists(Path.Combine(m_host.Folder, "Pictures", "账号密码.png")));
+        Assert.Contains("ShowSavePngBack", m_host.TakeSeen());
     }
 
     [Fact]
     public void Without_a_microphone_or_service_the_voice_chat_answers_with_failure_codes()
     {
-        var sdk = mHost.Sdk;
+        var sdk = m_host.Sdk;
         sdk.InitVoxSDk("1400000001", "open-id");
         Frame();
 
@@ -68,8 +67,8 @@ public sealed class DesktopDeviceTests : IDisposable
         Assert.False(sdk.IsRoomEntered());
         Assert.Equal(
             [
-                $"OnRecordFileComplete|{VoiceChatCode.NoDevice}|{mHost.Folder}/1000.silk",
-                $"OnDownloadFileComplete|{VoiceChatCode.NoService}|{mHost.Folder}/1001.silk|id-1",
+                $"OnRecordFileComplete|{VoiceChatCode.NoDevice}|{m_host.Folder}/1000.silk",
+                $"OnDownloadFileComplete|{VoiceChatCode.NoService}|{m_host.Folder}/1001.silk|id-1",
                 $"OnSpeechToTextComplete|{VoiceChatCode.NoService}|id-1|",
             ],
             Frame());

@@ -1,4 +1,5 @@
 using Client.Frame;
+using Client.Scripting;
 using Engine.Hosting;
 using Engine.Platform;
 
@@ -11,7 +12,7 @@ namespace Client.Tests.Frame;
 /// </summary>
 public sealed class DeviceTestHost : IDisposable
 {
-    private static readonly string[] sFunctions =
+    private static readonly string[] m_functions =
     [
         "GameNameBack", "ShowSigna", "CheckAppPackageBack", "ReturnSDKCommon", "ShowSavePngBack", "GetShieldAddress",
         "OnEnterRoomComplete", "OnExitRoomComplete", "playerEnterRoom", "playerExitRoom", "OnRecordFileComplete",
@@ -35,7 +36,7 @@ public sealed class DeviceTestHost : IDisposable
               end
             end
             SDKMgr, Other = {}, {}
-            for _, name in ipairs({ "{{string.Join("\", \"", sFunctions)}}" }) do
+            for _, name in ipairs({ "{{string.Join("\", \"", m_functions)}}" }) do
               SDKMgr[name] = recorder("", name)
               Other[name] = recorder("Other.", name)
             end

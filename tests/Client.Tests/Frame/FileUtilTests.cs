@@ -6,11 +6,11 @@ namespace Client.Tests.Frame;
 
 public sealed class FileUtilTests : IDisposable
 {
-    private readonly string mRoot = Directory.CreateTempSubdirectory("fileutil").FullName;
+    private readonly string m_root = Directory.CreateTempSubdirectory("fileutil").FullName;
 
-    public void Dispose() => Directory.Delete(mRoot, recursive: true);
+    public void Dispose() => Directory.Delete(m_root, recursive: true);
 
-    private string At(string relative) => Path.Combine(mRoot, relative);
+    private string At(string relative) => Path.Combine(m_root, relative);
 
     [Fact]
     public void WriteFile_creates_the_missing_folder_truncates_and_reads_back()
@@ -92,7 +92,7 @@ public sealed class FileUtilTests : IDisposable
         using var locked = new FileStream(At("locked.bin"), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         using var log = new LogCapture();
 
-        var result = operation(mRoot);
+        var result = operation(m_root);
 
         Assert.Null(result);
         Assert.True(log.Count(LogLevel.Error) == 1, name);
@@ -140,7 +140,7 @@ public sealed class FileUtilTests : IDisposable
     [InlineData("x/y/z.txt", "x/y/")]
     public void GetParentDirectory_gives_the_full_parent_in_folder_format(string relative, string expectedRelative)
     {
-        Assert.Equal(FileUtil.CheckDirectoryFormat(Path.Combine(mRoot, expectedRelative)), FileUtil.GetParentDirectory(At(relative)));
-        Assert.Equal(Path.Combine(mRoot, "x"), FileUtil.GetDirectoryName(At("x/y")));
+        Assert.Equal(FileUtil.CheckDirectoryFormat(Path.Combine(m_root, expectedRelative)), FileUtil.GetParentDirectory(At(relative)));
+        Assert.Equal(Path.Combine(m_root, "x"), FileUtil.GetDirectoryName(At("x/y")));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -9,12 +10,12 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class GlobalFunctionViewTests : IDisposable
 {
-    private readonly ManagerHost mHost = new();
+    private readonly ManagerHost m_host = new();
 
     public void Dispose()
     {
         LuaManager.Instance?.Close();
-        mHost.Dispose();
+        m_host.Dispose();
         GlobalVariables.ResetToDefaults();
     }
 
@@ -55,7 +56,7 @@ public sealed class GlobalFunctionViewTests : IDisposable
     [Fact]
     public void IsOverCameraRectTakesWholeNumberHalvesOfTheScreen()
     {
-        mHost.Host.Platform.Resize(1281, 801);
+        m_host.Host.Platform.Resize(1281, 801);
         Assert.False(GlobalFunction.IsOverCameraRect(new Vector2(640f, 400f)));
         Assert.True(GlobalFunction.IsOverCameraRect(new Vector2(640.5f, 0f)));
         Assert.True(GlobalFunction.IsOverCameraRect(new Vector2(0f, 400.5f)));

@@ -17,7 +17,7 @@ public sealed class GlobalStateTests : IDisposable
         Setting.ResetToDefaults();
     }
 
-    private static readonly Dictionary<string, object?> VariableDefaults = new()
+    private static readonly Dictionary<string, object?> m_variableDefaults = new()
     {
         ["MAP_WIDTH"] = 0, ["MAP_HEIGHT"] = 0, ["SCENE_GRID_CLOUMN"] = 0, ["SCENE_GRID_ROW"] = 0,
         ["GRID_WIDTH"] = 64, ["GRID_HEIGHT"] = 32, ["TILE_WIDTH"] = 512, ["TILE_HEIGHT"] = 512,
@@ -64,7 +64,7 @@ public sealed class GlobalStateTests : IDisposable
         ["REFERENCE"] = "0",
     };
 
-    private static readonly Dictionary<string, object?> SettableConstDefaults = new()
+    private static readonly Dictionary<string, object?> m_settableConstDefaults = new()
     {
         ["DESIGN_WIDHT"] = 1280, ["DESIGN_HEIGHT"] = 800,
         ["DIR_V_TOP"] = new Vector2(0, 1), ["DIR_V_RIGHT_TOP"] = new Vector2(1, 1), ["DIR_V_RIGHT"] = new Vector2(1, 0),
@@ -77,7 +77,7 @@ public sealed class GlobalStateTests : IDisposable
         ["PART_WEAPON_EFFECT"] = "weaponEffect",
     };
 
-    private static readonly Dictionary<string, object?> SettingDefaults = new()
+    private static readonly Dictionary<string, object?> m_settingDefaults = new()
     {
         ["IsPlayerPickProp"] = true, ["IsBagFull"] = false, ["GuildId"] = null, ["TeamId"] = null,
         ["IsPickPetDisplay"] = true, ["IsFightPetDisplay"] = true,
@@ -86,9 +86,9 @@ public sealed class GlobalStateTests : IDisposable
     public static TheoryData<Type> Holders() => new() { typeof(GlobalVariables), typeof(GlobalConsts), typeof(Setting) };
 
     private static Dictionary<string, object?> DefaultsOf(Type holder) =>
-        holder == typeof(GlobalVariables) ? VariableDefaults
-        : holder == typeof(GlobalConsts) ? SettableConstDefaults
-        : SettingDefaults;
+        holder == typeof(GlobalVariables) ? m_variableDefaults
+        : holder == typeof(GlobalConsts) ? m_settableConstDefaults
+        : m_settingDefaults;
 
     private static FieldInfo[] SettableFields(Type holder) =>
         holder.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => !f.IsLiteral && !f.IsInitOnly).ToArray();

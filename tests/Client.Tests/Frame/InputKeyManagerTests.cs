@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
@@ -13,25 +14,25 @@ public sealed class InputKeyManagerTests : IDisposable
     // A 200 x 200 image in the middle of the 1280 x 800 screen.
     private const float OverX = 640, OverY = 400, OffX = 100, OffY = 100;
 
-    private readonly PanelScene mScene = new();
-    private readonly InputKeyManager mKeys;
+    private readonly PanelScene m_scene = new();
+    private readonly InputKeyManager m_keys;
 
     public InputKeyManagerTests()
     {
-        mKeys = InputKeyManager.Instance!;
+        m_keys = InputKeyManager.Instance!;
         var obj = new SceneObject("Block");
-        obj.Transform.SetParent(mScene.Canvas.Transform, false);
+        obj.Transform.SetParent(m_scene.Canvas.Transform, false);
         obj.AddComponent<Image>().RectTransform.SizeDelta = new Vector2(200, 200);
-        mScene.Step();
+        m_scene.Step();
     }
 
     public void Dispose()
     {
         LuaManager.Instance?.Close();
-        mScene.Dispose();
+        m_scene.Dispose();
     }
 
-    private ScriptedInputSource Input => mScene.Host.InputSource;
+    private ScriptedInputSource Input => m_scene.Host.InputSource;
 
     public static TheoryData<string, Action<ScriptedInputSource>, bool> Clicks => new()
     {
@@ -51,13 +52,13 @@ public sealed class InputKeyManagerTests : IDisposable
     public void A_click_on_the_UI_is_the_last_touch_that_began_in_this_frame_over_a_UI_element(string what, Action<ScriptedInputSource> queue, bool expected)
     {
         queue(Input);
-        mScene.Step();
+        m_scene.Step();
         while (!Input.IsIdle)
         {
-            mScene.Step();
+            m_scene.Step();
         }
 
-        Assert.True(expected == mKeys.IsClickUI(), what);
+        Assert.True(expected == m_keys.IsClickUI(), what);
     }
 
     [Fact]
@@ -67,8 +68,8 @@ public sealed class InputKeyManagerTests : IDisposable
         Input.TouchBegan(3, OffX, OffY).NextFrame().NextFrame().TouchEnded(3);
         for (var i = 0; i < 4; i++)
         {
-            mScene.Step();
-            seen.Add(mKeys.IsMouseDown());
+            m_scene.Step();
+            seen.Add(m_keys.IsMouseDown());
         }
 
         Assert.Equal([true, true, true, false], seen);
@@ -78,19 +79,19 @@ public sealed class InputKeyManagerTests : IDisposable
     public void A_selected_object_counts_as_an_input_field_only_when_it_has_one()
     {
         var field = new SceneObject("Field");
-        field.Transform.SetParent(mScene.Canvas.Transform, false);
+        field.Transform.SetParent(m_scene.Canvas.Transform, false);
         field.AddComponent<Image>();
         field.AddComponent<InputField>();
         var button = new SceneObject("Button");
-        button.Transform.SetParent(mScene.Canvas.Transform, false);
+        button.Transform.SetParent(m_scene.Canvas.Transform, false);
         button.AddComponent<Button>();
         var system = EventSystem.Current!;
 
-        var seen = new List<bool> { mKeys.IsSelectedInputField() };
+        var seen = new List<bool> { m_keys.IsSelectedInputField() };
         system.SetSelectedObject(field);
-        seen.Add(mKeys.IsSelectedInputField());
+        seen.Add(m_keys.IsSelectedInputField());
         system.SetSelectedObject(button);
-        seen.Add(mKeys.IsSelectedInputField());
+        seen.Add(m_keys.IsSelectedInputField());
 
         Assert.Equal([false, true, false], seen);
     }
@@ -103,11 +104,11 @@ public sealed class InputKeyManagerTests : IDisposable
     public void Keyboard_questions_answer_no_even_while_the_key_is_down(KeyCode key)
     {
         Input.KeyDown(key);
-        mScene.Step();
+        m_scene.Step();
 
         Assert.True(Engine.Input.Input.GetKeyDown(key));
         Assert.Equal((false, false, false, false, false, false),
-            (mKeys.IsCtrlDown(), mKeys.IsAltDown(), mKeys.IsShiftDown(), mKeys.GetKey(key), mKeys.GetKeyDown(key), mKeys.GetKeyUp(key)));
+            (m_keys.IsCtrlDown(), m_keys.IsAltDown(), m_keys.IsShiftDown(), m_keys.GetKey(key), m_keys.GetKeyDown(key), m_keys.GetKeyUp(key)));
     }
 
     [Fact]
@@ -124,18 +125,18 @@ public sealed class InputKeyManagerTests : IDisposable
             keys:AddCommonKeys({ 98, 99 })
             keys.onKeyDown = function(code) Seen = Seen .. ",down " .. code end
             """, "keys");
-        var enabledAfterInitialize = mKeys.Enabled;
-        var lists = (mKeys.keyCodes.ToArray(), mKeys.commonKeyCodes.ToArray());
-        mKeys.onKeyDown!(27);
+        var enabledAfterInitialize = m_keys.Enabled;
+        var lists = (m_keys.keyCodes.ToArray(), m_keys.commonKeyCodes.ToArray());
+        m_keys.onKeyDown!(27);
         lua.DoString("InputKeyManager.Instance:Run()", "run");
-        var enabledAfterRun = mKeys.Enabled;
+        var enabledAfterRun = m_keys.Enabled;
         lua.DoString("InputKeyManager.Instance:Stop() InputKeyManager.Instance:Clear()", "stop");
 
         Assert.Equal("true,down 27", lua.Lua!.GetGlobal<string>("Seen"));
         Assert.Equal([27, 32, 9], lists.Item1);
         Assert.Equal([97, 98, 99], lists.Item2);
-        Assert.Equal((false, true, false), (enabledAfterInitialize, enabledAfterRun, mKeys.Enabled));
-        Assert.Empty(mKeys.keyCodes);
-        Assert.Empty(mKeys.commonKeyCodes);
+        Assert.Equal((false, true, false), (enabledAfterInitialize, enabledAfterRun, m_keys.Enabled));
+        Assert.Empty(m_keys.keyCodes);
+        Assert.Empty(m_keys.commonKeyCodes);
     }
 }

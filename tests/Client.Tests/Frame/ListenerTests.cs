@@ -8,11 +8,11 @@ public sealed class ListenerTests
 
     private sealed class TwoArgs : Listener<int, string>;
 
-    private readonly List<string> mCalls = new();
+    private readonly List<string> m_calls = new();
 
-    private void A(int t) => mCalls.Add("A" + t);
+    private void A(int t) => m_calls.Add("A" + t);
 
-    private void B(int t) => mCalls.Add("B" + t);
+    private void B(int t) => m_calls.Add("B" + t);
 
     [Fact]
     public void Duplicates_are_kept_and_removal_takes_the_last_equal_one()
@@ -32,7 +32,7 @@ public sealed class ListenerTests
         listener.RemoveListener(B);
         listener.Callback(3);
 
-        Assert.Equal(["A1", "B1", "A1", "A2", "B2"], mCalls);
+        Assert.Equal(["A1", "B1", "A1", "A2", "B2"], m_calls);
     }
 
     [Fact]
@@ -40,8 +40,8 @@ public sealed class ListenerTests
     {
         var listener = new TwoArgs();
         listener.Callback(0, "none");
-        listener.AddListener((t, u) => mCalls.Add(u + t));
+        listener.AddListener((t, u) => m_calls.Add(u + t));
         listener.Callback(5, "x");
-        Assert.Equal(["x5"], mCalls);
+        Assert.Equal(["x5"], m_calls);
     }
 }

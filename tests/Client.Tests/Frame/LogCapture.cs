@@ -8,8 +8,8 @@ namespace Client.Tests.Frame;
 /// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly int mThread = Environment.CurrentManagedThreadId;
-    private readonly List<(LogLevel Level, string Text)> mLines = new();
+    private readonly int m_thread = Environment.CurrentManagedThreadId;
+    private readonly List<(LogLevel Level, string Text)> m_lines = new();
 
     public LogCapture()
     {
@@ -20,9 +20,9 @@ public sealed class LogCapture : IDisposable
     {
         get
         {
-            lock (mLines)
+            lock (m_lines)
             {
-                return mLines.ToArray();
+                return m_lines.ToArray();
             }
         }
     }
@@ -33,13 +33,13 @@ public sealed class LogCapture : IDisposable
 
     private void OnLine(LogLevel level, string text)
     {
-        if (Environment.CurrentManagedThreadId != mThread)
+        if (Environment.CurrentManagedThreadId != m_thread)
         {
             return;
         }
-        lock (mLines)
+        lock (m_lines)
         {
-            mLines.Add((level, text));
+            m_lines.Add((level, text));
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 
 namespace Client.Tests.Frame;
@@ -42,9 +43,9 @@ public sealed class LuaUtilTests : IDisposable
         function GameProxyMgr.Sum(a, b, c, d, e, f) return a + b + c + d + e + f end
         """;
 
-    private static readonly object sHero = new();
+    private static readonly object m_hero = new();
 
-    private readonly ManagerHost mHost = new();
+    private readonly ManagerHost m_host = new();
 
     public LuaUtilTests()
     {
@@ -54,7 +55,7 @@ public sealed class LuaUtilTests : IDisposable
     public void Dispose()
     {
         LuaManager.Instance?.Close();
-        mHost.Dispose();
+        m_host.Dispose();
     }
 
     private static string Seen() => LuaManager.Instance!.Lua!.GetGlobal<string>("Seen");
@@ -67,7 +68,7 @@ public sealed class LuaUtilTests : IDisposable
         { "t", () => LuaUtil.Call("GameProxyMgr.AddSystemNotice", "发现游戏新版本，是否前往下载安装？"), "AddSystemNotice(string:发现游戏新版本，是否前往下载安装？)" },
         { "i, i", () => LuaUtil.Call("GameProxyMgr.NoticeSkillCD", int.MaxValue, int.MinValue), "NoticeSkillCD(number:2147483647 | number:-2147483648)" },
         { "f, f", () => LuaUtil.Call("GameProxyMgr.NoticePosition", 1.5f, -0.25f), "NoticePosition(number:1.5 | number:-0.25)" },
-        { "t, t (objects)", () => LuaUtil.Call("GameProxyMgr.SelectPlayerHawk", sHero, sHero), "SelectPlayerHawk(object:new | object:same)" },
+        { "t, t (objects)", () => LuaUtil.Call("GameProxyMgr.SelectPlayerHawk", m_hero, m_hero), "SelectPlayerHawk(object:new | object:same)" },
         { "t, v", () => LuaUtil.Call("GameProxyMgr.UpdateHudPosition", "hud", new Vector2(3, -4.5f)), "UpdateHudPosition(string:hud | vector(3,-4.5))" },
         { "t, i, i", () => LuaUtil.Call("GameProxyMgr.NoticePlayerPosition", "玩家", 10, 20), "NoticePlayerPosition(string:玩家 | number:10 | number:20)" },
         { "t, f, f", () => LuaUtil.Call("GameProxyMgr.NoticeMonsterPosition", "monster_7", 12.5f, 7.25f), "NoticeMonsterPosition(string:monster_7 | number:12.5 | number:7.25)" },
@@ -121,7 +122,7 @@ public sealed class LuaUtilTests : IDisposable
         Assert.Equal(71, LuaUtil.Invoke<int, int>("GameProxyMgr.GetBuffGroup", 7));
         Assert.True(LuaUtil.Invoke<string, bool>("GameProxyMgr.GetIsTeamPlayer", "队友"));
         Assert.False(LuaUtil.Invoke<string, bool>("GameProxyMgr.GetIsTeamPlayer", "敌人"));
-        Assert.Same(sHero, LuaUtil.Invoke<object, object>("GameProxyMgr.Echo", sHero));
+        Assert.Same(m_hero, LuaUtil.Invoke<object, object>("GameProxyMgr.Echo", m_hero));
         Assert.Equal(21f, LuaUtil.Invoke<int, float, double, int, int, int, float>("GameProxyMgr.Sum", 1, 2f, 3.0, 4, 5, 6));
     }
 

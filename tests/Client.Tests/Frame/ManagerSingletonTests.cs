@@ -6,9 +6,9 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class ManagerSingletonTests : IDisposable
 {
-    private readonly ManagerHost mHost = new();
+    private readonly ManagerHost m_host = new();
 
-    public void Dispose() => mHost.Dispose();
+    public void Dispose() => m_host.Dispose();
 
     private sealed class Alpha : ManagerSingleton<Alpha>
     {
@@ -68,7 +68,7 @@ public sealed class ManagerSingletonTests : IDisposable
         var root = ManagerRoot.Root;
 
         SceneManager.LoadScene("Other");
-        mHost.Host.Step();
+        m_host.Host.Step();
 
         Assert.Equal(ManagerRoot.DEFAULT_NAME, root!.Name);
         Assert.True(SceneObject.IsAlive(root));
@@ -92,7 +92,7 @@ public sealed class ManagerSingletonTests : IDisposable
     {
         var first = Alpha.Instance!;
         SceneObject.Destroy(first);
-        mHost.Host.Step();
+        m_host.Host.Step();
 
         var second = Alpha.Instance;
 
@@ -125,7 +125,7 @@ public sealed class ManagerSingletonTests : IDisposable
         var root = Gamma.Instance!.SceneObject;
 
         SceneObject.Destroy(root);
-        mHost.Host.Step();
+        m_host.Host.Step();
 
         Assert.True(Gamma.AskedWhileDestroyed);
         Assert.Null(Gamma.SeenWhileDestroyed);
@@ -137,7 +137,7 @@ public sealed class ManagerSingletonTests : IDisposable
     {
         var root = Alpha.Instance!.SceneObject;
         SceneObject.Destroy(root);
-        mHost.Host.Step();
+        m_host.Host.Step();
 
         Assert.Null(Alpha.Instance);
         Assert.Null(Beta.Instance);
@@ -158,7 +158,7 @@ public sealed class ManagerSingletonTests : IDisposable
 
         RoutineHost.Instance!.StartRoutine(Count());
         Assert.Equal(1, steps);
-        mHost.Host.Step();
+        m_host.Host.Step();
 
         Assert.Equal(2, steps);
         Assert.Same(ManagerRoot.Root, RoutineHost.Instance.SceneObject);

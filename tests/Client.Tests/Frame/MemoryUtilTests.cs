@@ -6,20 +6,20 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class MemoryUtilTests : IDisposable
 {
-    private readonly ManagerHost mHost = new();
-    private int mScriptCollections;
+    private readonly ManagerHost m_host = new();
+    private int m_scriptCollections;
 
     public MemoryUtilTests()
     {
-        MemoryUtil.ScriptCollector = () => mScriptCollections++;
+        MemoryUtil.ScriptCollector = () => m_scriptCollections++;
     }
 
     public void Dispose()
     {
         // Let any clean-up still running finish so the shared flag is clear for the next test.
-        mHost.Host.Step(3);
+        m_host.Host.Step(3);
         MemoryUtil.ScriptCollector = null;
-        mHost.Dispose();
+        m_host.Dispose();
     }
 
     public static TheoryData<string, Action, Action, string[]> GuardCases() => new()
@@ -51,13 +51,13 @@ public sealed class MemoryUtilTests : IDisposable
     {
         using var log = new LogCapture();
         MemoryUtil.CheckClearMemory();
-        Assert.Equal(1, mScriptCollections);
+        Assert.Equal(1, m_scriptCollections);
 
-        mHost.Host.Step(3);
+        m_host.Host.Step(3);
         MemoryUtil.CheckClearMemory();
 
         Assert.Equal([">> MemoryUtil > Start Clean.", ">> MemoryUtil > Start Clean."], log.Lines.Select(l => l.Text));
-        Assert.Equal(2, mScriptCollections);
+        Assert.Equal(2, m_scriptCollections);
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public sealed class MemoryUtilTests : IDisposable
     {
         var operation = MemoryUtil.UnloadUnusedAssets();
         Assert.False(operation.IsDone);
-        mHost.Host.Step();
+        m_host.Host.Step();
         Assert.True(operation.IsDone);
 
         MemoryUtil.ClearMemory();
-        Assert.Equal(1, mScriptCollections);
+        Assert.Equal(1, m_scriptCollections);
     }
 }

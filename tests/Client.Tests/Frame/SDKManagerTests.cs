@@ -9,15 +9,15 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class SDKManagerTests : IDisposable
 {
-    private readonly DeviceTestHost mHost = new();
-    private readonly LogCapture mLog = new();
+    private readonly DeviceTestHost m_host = new();
+    private readonly LogCapture m_log = new();
 
-    private RecordingNativeBridge Bridge => mHost.Host.Bridge;
+    private RecordingNativeBridge Bridge => m_host.Host.Bridge;
 
     public void Dispose()
     {
-        mLog.Dispose();
-        mHost.Dispose();
+        m_log.Dispose();
+        m_host.Dispose();
     }
 
     public static TheoryData<string, Action<SDKManager>, string, object?[]> Calls => new()
@@ -36,7 +36,7 @@ public sealed class SDKManagerTests : IDisposable
     [MemberData(nameof(Calls))]
     public void Each_operation_calls_its_device_method_with_its_arguments(string name, Action<SDKManager> operation, string method, object?[] args)
     {
-        var sdk = mHost.Sdk;
+        var sdk = m_host.Sdk;
         Bridge.Calls.Clear();
 
         operation(sdk);
@@ -56,22 +56,22 @@ public sealed class SDKManagerTests : IDisposable
     [InlineData("ShowSavePngBack", "", "ShowSavePngBack")]
     public void Each_device_answer_reaches_its_script_function_in_the_next_frame(string method, string text, string expected)
     {
-        _ = mHost.Sdk;
-        mHost.Host.Step();
-        mHost.TakeSeen();
+        _ = m_host.Sdk;
+        m_host.Host.Step();
+        m_host.TakeSeen();
 
         Bridge.Answer(method, text);
-        Assert.Empty(mHost.TakeSeen());
-        mHost.Host.Step();
+        Assert.Empty(m_host.TakeSeen());
+        m_host.Host.Step();
 
-        Assert.Equal([expected], mHost.TakeSeen());
+        Assert.Equal([expected], m_host.TakeSeen());
     }
 
     [Fact]
     public void Starting_asks_for_the_application_name_once()
     {
-        _ = mHost.Sdk;
-        mHost.Host.Step(3);
+        _ = m_host.Sdk;
+        m_host.Host.Step(3);
 
         Assert.Single(Bridge.Calls, c => c.Method == "getAppName");
     }
@@ -82,25 +82,25 @@ public sealed class SDKManagerTests : IDisposable
         Bridge.Results["GetQsuSecurityPort"] = 7001;
         Bridge.Results["getSystemTime"] = 1_700_000_000_123L;
 
-        mHost.Sdk.GetQsuSecurityPort("game.example", 9000, 1);
+        m_host.Sdk.GetQsuSecurityPort("game.example", 9000, 1);
 
-        Assert.Equal(["GetShieldAddress|127.0.0.1|7001"], mHost.TakeSeen());
-        Assert.Equal(1_700_000_000_123d, mHost.Sdk.GetSystemTime());
+        Assert.Equal(["GetShieldAddress|127.0.0.1|7001"], m_host.TakeSeen());
+        Assert.Equal(1_700_000_000_123d, m_host.Sdk.GetSystemTime());
     }
 
     [Fact]
     public void Without_a_device_calls_do_nothing_the_port_is_0_and_the_time_0()
     {
         DeviceHost.Reset();
-        var sdk = mHost.Sdk;
+        var sdk = m_host.Sdk;
 
         sdk.GetQsuSecurityPort("game.example", 9000, 1);
         sdk.CopyUserName("x");
         sdk.SavePngByFastUser();
-        mHost.Host.Step(3);
+        m_host.Host.Step(3);
 
         Assert.Equal(0d, sdk.GetSystemTime());
-        Assert.Equal(["GetShieldAddress|127.0.0.1|0"], mHost.TakeSeen());
+        Assert.Equal(["GetShieldAddress|127.0.0.1|0"], m_host.TakeSeen());
         Assert.Empty(Bridge.Calls);
     }
 
@@ -109,25 +109,25 @@ public sealed class SDKManagerTests : IDisposable
     {
         Bridge.Failing.UnionWith(["copyText", "getSystemTime"]);
 
-        mHost.Sdk.CopyUserName("secret-password");
+        m_host.Sdk.CopyUserName("secret-password");
 
-        Assert.Equal(0d, mHost.Sdk.GetSystemTime());
-        Assert.Equal(2, mLog.Count(LogLevel.Error));
-        Assert.DoesNotContain(mLog.Lines, l => l.Text.Contains("secret-password"));
+        Assert.Equal(0d, m_host.Sdk.GetSystemTime());
+        Assert.Equal(2, m_log.Count(LogLevel.Error));
+        Assert.DoesNotContain(m_log.Lines, l => l.Text.Contains("secret-password"));
     }
 
     [Fact]
     public void Answers_follow_the_table_name_the_scripts_set()
     {
-        _ = mHost.Sdk;
-        mHost.Lua.DoString("SDKManager.Instance.LuaReturnScriptName = 'Other'", "rename");
+        _ = m_host.Sdk;
+        m_host.Lua.DoString("SDKManager.Instance.LuaReturnScriptName = 'Other'", "rename");
 
         Bridge.Answer("ShowSigna", "80^3^1");
-        mHost.Host.Step();
-        mHost.Sdk.GetQsuSecurityPort("h", 1, 0);
+        m_host.Host.Step();
+        m_host.Sdk.GetQsuSecurityPort("h", 1, 0);
 
-        Assert.Equal("Other", mHost.Sdk.LuaReturnScriptName);
-        Assert.Equal(["Other.ShowSigna|80|3|1", "Other.GetShieldAddress|127.0.0.1|0"], mHost.TakeSeen());
+        Assert.Equal("Other", m_host.Sdk.LuaReturnScriptName);
+        Assert.Equal(["Other.ShowSigna|80|3|1", "Other.GetShieldAddress|127.0.0.1|0"], m_host.TakeSeen());
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class SDKManagerTests : IDisposable
     {
         Bridge.Results["getSystemTime"] = 42L;
 
-        var result = mHost.Lua.DoString("""
+        var result = m_host.Lua.DoString("""
             local sdk = SDKManager.Instance
             sdk:CopyUserName("abc")
             return sdk:GetSystemTime(), QsuShieldApi.Instance:getQsuSecurityPort("h", 5), QsuShieldApi.LuaScriptName
@@ -148,24 +148,24 @@ public sealed class SDKManagerTests : IDisposable
     [Fact]
     public void The_account_screenshot_is_saved_in_the_picture_folder_indexed_and_reported()
     {
-        var pictures = Path.Combine(mHost.Folder, "DCIM") + "/";
+        var pictures = Path.Combine(m_host.Folder, "DCIM") + "/";
         Bridge.Results["getDCIM"] = pictures;
         var screen = new FrameBackend(3, 2, new Color32(200, 10, 20, 255));
         Graphics.Backend = screen;
         var path = pictures + "账号密码.png";
 
-        mHost.Sdk.SavePngByFastUser();
-        mHost.Host.Step(3);
+        m_host.Sdk.SavePngByFastUser();
+        m_host.Host.Step(3);
 
         AssertPicture(path, 3, 2, 200);
         var scan = Assert.Single(Bridge.Calls, c => c.Method == "scanFile");
         Assert.Equal("android.media.MediaScannerConnection", scan.ClassName);
         Assert.Equal([path], (string[])scan.Args[0]!);
-        Assert.Contains("ShowSavePngBack", mHost.TakeSeen());
+        Assert.Contains("ShowSavePngBack", m_host.TakeSeen());
 
         screen.Set(4, 4, new Color32(30, 60, 90, 255));
-        mHost.Sdk.SavePngByFastUser();
-        mHost.Host.Step(3);
+        m_host.Sdk.SavePngByFastUser();
+        m_host.Host.Step(3);
 
         AssertPicture(path, 4, 4, 30);
         Assert.Single(Directory.GetFiles(pictures));
@@ -177,7 +177,7 @@ public sealed class SDKManagerTests : IDisposable
     [InlineData(null, false)]
     public void A_failed_screenshot_step_stops_without_the_saved_answer(string? failing, bool hasFrame)
     {
-        var pictures = Path.Combine(mHost.Folder, "DCIM") + "/";
+        var pictures = Path.Combine(m_host.Folder, "DCIM") + "/";
         Bridge.Results["getDCIM"] = pictures;
         if (failing is not null)
         {
@@ -185,11 +185,11 @@ public sealed class SDKManagerTests : IDisposable
         }
         Graphics.Backend = hasFrame ? new FrameBackend(2, 2, new Color32(1, 2, 3, 255)) : null;
 
-        mHost.Sdk.SavePngByFastUser();
-        mHost.Host.Step(3);
+        m_host.Sdk.SavePngByFastUser();
+        m_host.Host.Step(3);
 
-        Assert.DoesNotContain("ShowSavePngBack", mHost.TakeSeen());
-        Assert.True(mLog.Count(LogLevel.Error) >= 1);
+        Assert.DoesNotContain("ShowSavePngBack", m_host.TakeSeen());
+        Assert.True(m_log.Count(LogLevel.Error) >= 1);
         // Only the media index failed: the picture is there all the same.
         Assert.Equal(failing == "scanFile", File.Exists(pictures + "账号密码.png"));
     }
@@ -203,9 +203,9 @@ public sealed class SDKManagerTests : IDisposable
 
     private sealed class FrameBackend(int width, int height, Color32 colour) : IRenderBackend
     {
-        private (int W, int H, Color32 C) mFrame = (width, height, colour);
+        private (int W, int H, Color32 C) m_frame = (width, height, colour);
 
-        public void Set(int w, int h, Color32 c) => mFrame = (w, h, c);
+        public void Set(int w, int h, Color32 c) => m_frame = (w, h, c);
 
         public void DrawFrame(RenderList list)
         {
@@ -213,11 +213,11 @@ public sealed class SDKManagerTests : IDisposable
 
         public bool TryCaptureFrame(out byte[] rgba, out int w, out int h)
         {
-            (w, h) = (mFrame.W, mFrame.H);
+            (w, h) = (m_frame.W, m_frame.H);
             rgba = new byte[w * h * 4];
             for (var i = 0; i < rgba.Length; i += 4)
             {
-                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (mFrame.C.R, mFrame.C.G, mFrame.C.B, mFrame.C.A);
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (m_frame.C.R, m_frame.C.G, m_frame.C.B, m_frame.C.A);
             }
             return true;
         }

@@ -9,27 +9,27 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class TabToolsTests : IDisposable
 {
-    private readonly PanelScene mScene = new();
-    private readonly SceneObject mPanel;
-    private readonly SceneObject[] mFields;
-    private readonly SceneObject mHidden;
-    private readonly SceneObject mOutside;
+    private readonly PanelScene m_scene = new();
+    private readonly SceneObject m_panel;
+    private readonly SceneObject[] m_fields;
+    private readonly SceneObject m_hidden;
+    private readonly SceneObject m_outside;
 
     public TabToolsTests()
     {
-        mPanel = Child("Panel", mScene.Canvas.SceneObject);
-        var account = Field("Account", mPanel);
-        var group = Child("Group", mPanel);
+        m_panel = Child("Panel", m_scene.Canvas.SceneObject);
+        var account = Field("Account", m_panel);
+        var group = Child("Group", m_panel);
         // Depth first: Account, then Password and Code below the group; the hidden one is skipped.
-        mFields = [account, Field("Password", group), Field("Code", group)];
-        mHidden = Field("Hidden", mPanel);
-        mHidden.SetActive(false);
-        mOutside = Field("Outside", mScene.Canvas.SceneObject);
-        mPanel.AddComponent<TabTools>();
-        mScene.Step();
+        m_fields = [account, Field("Password", group), Field("Code", group)];
+        m_hidden = Field("Hidden", m_panel);
+        m_hidden.SetActive(false);
+        m_outside = Field("Outside", m_scene.Canvas.SceneObject);
+        m_panel.AddComponent<TabTools>();
+        m_scene.Step();
     }
 
-    public void Dispose() => mScene.Dispose();
+    public void Dispose() => m_scene.Dispose();
 
     private static SceneObject Child(string name, SceneObject parent)
     {
@@ -50,28 +50,28 @@ public sealed class TabToolsTests : IDisposable
 
     private string? Tab()
     {
-        mScene.Host.InputSource.KeyPress(KeyCode.Tab);
-        mScene.Step(2);
+        m_scene.Host.InputSource.KeyPress(KeyCode.Tab);
+        m_scene.Step(2);
         return System.CurrentSelectedObject?.Name;
     }
 
     [Fact]
     public void The_active_fields_below_it_are_collected_in_hierarchy_order()
     {
-        var tools = mPanel.GetComponent<TabTools>()!;
+        var tools = m_panel.GetComponent<TabTools>()!;
 
-        Assert.Equal(mFields, tools.inputList);
+        Assert.Equal(m_fields, tools.inputList);
         Assert.Same(System, tools.system);
     }
 
     [Fact]
     public void Tab_moves_the_focus_to_the_next_field_and_wraps_from_the_last_to_the_first()
     {
-        System.SetSelectedObject(mFields[1]);
+        System.SetSelectedObject(m_fields[1]);
 
         Assert.Equal(new string?[] { "Code", "Account", "Password" }, new[] { Tab(), Tab(), Tab() });
-        Assert.True(mFields[1].GetComponent<InputField>()!.IsFocused);
-        Assert.False(mFields[0].GetComponent<InputField>()!.IsFocused);
+        Assert.True(m_fields[1].GetComponent<InputField>()!.IsFocused);
+        Assert.False(m_fields[0].GetComponent<InputField>()!.IsFocused);
     }
 
     [Theory]
@@ -80,8 +80,8 @@ public sealed class TabToolsTests : IDisposable
     [InlineData("Hidden")]
     public void Tab_does_nothing_while_no_collected_field_is_selected(string? selected)
     {
-        mHidden.SetActive(true);
-        System.SetSelectedObject(selected switch { "Outside" => mOutside, "Hidden" => mHidden, _ => null });
+        m_hidden.SetActive(true);
+        System.SetSelectedObject(selected switch { "Outside" => m_outside, "Hidden" => m_hidden, _ => null });
 
         Assert.Equal(selected, Tab());
     }

@@ -96,7 +96,7 @@ public sealed class TextUtilTests
         Assert.Empty(typeof(EncryptUtil).GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public));
     }
 
-    private static readonly Hashtable Table = new()
+    private static readonly Hashtable m_table = new()
     {
         ["s"] = "text", ["n"] = 42, ["ns"] = "12", ["bad"] = "12x", ["big"] = "9000000000", ["f"] = "1.5",
         ["list"] = new ArrayList { 1, 2 }, ["none"] = null,
@@ -104,25 +104,25 @@ public sealed class TextUtilTests
 
     public static TheoryData<string, object?, object?> LookupCases() => new()
     {
-        { "str present", TUtility.TryGetValueStr(Table, "n", "d"), "42" },
-        { "str absent", TUtility.TryGetValueStr(Table, "x", "d"), "d" },
-        { "str of a missing value", TUtility.TryGetValueStr(Table, "none", "d"), "d" },
-        { "int from text", TUtility.TryGetValuei(Table, "ns", -1), 12 },
-        { "int from number", TUtility.TryGetValuei(Table, "n", -1), 42 },
-        { "int that does not parse", TUtility.TryGetValuei(Table, "bad", -1), -1 },
-        { "int too large", TUtility.TryGetValuei(Table, "big", -1), -1 },
-        { "int absent", TUtility.TryGetValuei(Table, "x", 7), 7 },
+        { "str present", TUtility.TryGetValueStr(m_table, "n", "d"), "42" },
+        { "str absent", TUtility.TryGetValueStr(m_table, "x", "d"), "d" },
+        { "str of a missing value", TUtility.TryGetValueStr(m_table, "none", "d"), "d" },
+        { "int from text", TUtility.TryGetValuei(m_table, "ns", -1), 12 },
+        { "int from number", TUtility.TryGetValuei(m_table, "n", -1), 42 },
+        { "int that does not parse", TUtility.TryGetValuei(m_table, "bad", -1), -1 },
+        { "int too large", TUtility.TryGetValuei(m_table, "big", -1), -1 },
+        { "int absent", TUtility.TryGetValuei(m_table, "x", 7), 7 },
         { "int of no table", TUtility.TryGetValuei(null, "n", 7), 7 },
-        { "long", TUtility.TryGetValueLong(Table, "big", -1), 9000000000L },
-        { "float", TUtility.TryGetValuef(Table, "f", -1), 1.5f },
-        { "float bad", TUtility.TryGetValuef(Table, "bad", -1), -1f },
-        { "list present", TUtility.TryGetValueArr(Table, "list")?.Count, 2 },
-        { "list absent", TUtility.TryGetValueArr(Table, "x"), null },
-        { "list of another kind", TUtility.TryGetValueArr(Table, "s"), null },
-        { "list missing value", TUtility.TryGetValueArr(Table, "none"), null },
-        { "list default when absent", TUtility.TryGetValueArr(Table, "x", new ArrayList { 1 })?.Count, 1 },
-        { "list default not used for a missing value", TUtility.TryGetValueArr(Table, "none", new ArrayList { 1 }), null },
-        { "list default for another kind", TUtility.TryGetValueArr(Table, "s", new ArrayList { 1, 2, 3 })?.Count, 3 },
+        { "long", TUtility.TryGetValueLong(m_table, "big", -1), 9000000000L },
+        { "float", TUtility.TryGetValuef(m_table, "f", -1), 1.5f },
+        { "float bad", TUtility.TryGetValuef(m_table, "bad", -1), -1f },
+        { "list present", TUtility.TryGetValueArr(m_table, "list")?.Count, 2 },
+        { "list absent", TUtility.TryGetValueArr(m_table, "x"), null },
+        { "list of another kind", TUtility.TryGetValueArr(m_table, "s"), null },
+        { "list missing value", TUtility.TryGetValueArr(m_table, "none"), null },
+        { "list default when absent", TUtility.TryGetValueArr(m_table, "x", new ArrayList { 1 })?.Count, 1 },
+        { "list default not used for a missing value", TUtility.TryGetValueArr(m_table, "none", new ArrayList { 1 }), null },
+        { "list default for another kind", TUtility.TryGetValueArr(m_table, "s", new ArrayList { 1, 2, 3 })?.Count, 3 },
     };
 
     [Theory]

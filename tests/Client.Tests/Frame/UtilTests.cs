@@ -1,5 +1,6 @@
 using System.Text;
 using Client.Frame;
+using Client.Scripting;
 using Engine.Core;
 using Engine.Platform;
 
@@ -8,11 +9,11 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class UtilTests : IDisposable
 {
-    private static readonly TimeZoneInfo sChina =
+    private static readonly TimeZoneInfo m_china =
         TimeZoneInfo.CreateCustomTimeZone("Test/East8", TimeSpan.FromHours(8), "East 8", "East 8");
 
     // One hour east of UTC, two in summer (last Sunday of March to last Sunday of October) from 2000 on.
-    private static readonly TimeZoneInfo sSummer = TimeZoneInfo.CreateCustomTimeZone(
+    private static readonly TimeZoneInfo m_summer = TimeZoneInfo.CreateCustomTimeZone(
         "Test/Summer", TimeSpan.FromHours(1), "Summer zone", "Winter", "Summer",
         [
             TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
@@ -21,7 +22,7 @@ public sealed class UtilTests : IDisposable
                 TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
         ]);
 
-    private readonly ManagerHost mHost = new();
+    private readonly ManagerHost m_host = new();
 
     public void Dispose()
     {
@@ -31,7 +32,7 @@ public sealed class UtilTests : IDisposable
         {
             ManagerRoot.Root!.GetComponent<LuaManager>()?.Close();
         }
-        mHost.Dispose();
+        m_host.Dispose();
     }
 
     [Theory]
@@ -116,7 +117,7 @@ public sealed class UtilTests : IDisposable
     [Fact]
     public void The_log_writes_the_local_time_prefix_and_nothing_while_switched_off()
     {
-        Util.Clock = new FixedClock(new DateTimeOffset(2024, 3, 5, 7, 8, 9, 45, TimeSpan.Zero), sChina);
+        Util.Clock = new FixedClock(new DateTimeOffset(2024, 3, 5, 7, 8, 9, 45, TimeSpan.Zero), m_china);
         using var log = new LogCapture();
 
         Util.Log("你好");
@@ -145,7 +146,7 @@ public sealed class UtilTests : IDisposable
     public void The_millisecond_clock_counts_from_1970_in_utc_and_cuts_the_fraction()
     {
         var now = DateTimeOffset.FromUnixTimeMilliseconds(1_700_000_000_123).AddTicks(9_000);
-        Util.Clock = new FixedClock(now, sChina);
+        Util.Clock = new FixedClock(now, m_china);
 
         Assert.Equal(1_700_000_000_123L, Util.GetLongTime());
         Assert.Equal(1_700_000_000_123.9, Util.GetTime(), 3);
@@ -164,7 +165,7 @@ public sealed class UtilTests : IDisposable
     [MemberData(nameof(Moments))]
     public void GetTimeData_uses_the_local_offset_in_force_at_that_instant(long timestamp, string expected)
     {
-        Util.Clock = new FixedClock(DateTimeOffset.UnixEpoch, sSummer);
+        Util.Clock = new FixedClock(DateTimeOffset.UnixEpoch, m_summer);
 
         Assert.Equal(expected, Util.GetTimeData(timestamp, "yyyy-MM-dd HH:mm:ss"));
     }
@@ -196,7 +197,7 @@ public sealed class UtilTests : IDisposable
     [InlineData(NetworkReachability.ViaLocalArea, true, true)]
     public void Network_state_follows_the_platform(NetworkReachability reachability, bool available, bool wifi)
     {
-        mHost.Host.Platform.InternetReachability = reachability;
+        m_host.Host.Platform.InternetReachability = reachability;
 
         Assert.Equal(available, Util.NetAvailable);
         Assert.Equal(wifi, Util.IsWifi);

@@ -6,53 +6,53 @@ namespace Client.Tests.Frame;
 [Collection("Runtime")]
 public sealed class VoiceChatTests : IDisposable
 {
-    private readonly DeviceTestHost mHost = new();
-    private readonly LogCapture mLog = new();
-    private readonly SDKManager mSdk;
+    private readonly DeviceTestHost m_host = new();
+    private readonly LogCapture m_log = new();
+    private readonly SDKManager m_sdk;
 
     public VoiceChatTests()
     {
-        mSdk = mHost.Sdk;
-        mHost.Host.Step();
-        mHost.TakeSeen();
+        m_sdk = m_host.Sdk;
+        m_host.Host.Step();
+        m_host.TakeSeen();
     }
 
-    private RecordingVoiceChat Voice => mHost.Host.Voice;
+    private RecordingVoiceChat Voice => m_host.Host.Voice;
 
-    private string File(int number) => mHost.Folder + "/" + number + ".silk";
+    private string File(int number) => m_host.Folder + "/" + number + ".silk";
 
     public void Dispose()
     {
-        mLog.Dispose();
-        mHost.Dispose();
+        m_log.Dispose();
+        m_host.Dispose();
     }
 
     private void Start()
     {
-        mSdk.InitVoxSDk("1400000001", "open-id");
+        m_sdk.InitVoxSDk("1400000001", "open-id");
         Voice.Calls.Clear();
     }
 
     private string[] Frame()
     {
-        mHost.Host.Step();
-        return mHost.TakeSeen();
+        m_host.Host.Step();
+        return m_host.TakeSeen();
     }
 
     [Fact]
     public void The_service_is_polled_every_frame_only_while_started()
     {
-        mHost.Host.Step(2);
+        m_host.Host.Step(2);
         Assert.Equal(0, Voice.PollCount);
 
-        mSdk.InitVoxSDk("1400000001", "open-id");
-        mHost.Host.Step(3);
-        mSdk.UnInitVoxSDk();
-        mHost.Host.Step(2);
+        m_sdk.InitVoxSDk("1400000001", "open-id");
+        m_host.Host.Step(3);
+        m_sdk.UnInitVoxSDk();
+        m_host.Host.Step(2);
 
         Assert.Equal(3, Voice.PollCount);
-        Assert.False(mSdk.IsInitVOXSDK);
-        Assert.Contains(mLog.Lines, l => l.Text.Contains("VOXSDK反初始化成功:--->>>"));
+        Assert.False(m_sdk.IsInitVOXSDK);
+        Assert.Contains(m_log.Lines, l => l.Text.Contains("VOXSDK反初始化成功:--->>>"));
     }
 
     [Fact]
@@ -60,10 +60,10 @@ public sealed class VoiceChatTests : IDisposable
     {
         Voice.InitResult = 7;
 
-        mSdk.InitVoxSDk("1400000001", "open-id");
+        m_sdk.InitVoxSDk("1400000001", "open-id");
 
-        Assert.False(mSdk.IsInitVOXSDK);
-        Assert.Contains(mLog.Lines, l => l.Text.Contains("VOXSDK初始化失败:7"));
+        Assert.False(m_sdk.IsInitVOXSDK);
+        Assert.Contains(m_log.Lines, l => l.Text.Contains("VOXSDK初始化失败:7"));
     }
 
     [Fact]
@@ -71,15 +71,15 @@ public sealed class VoiceChatTests : IDisposable
     {
         Start();
 
-        mSdk.EnterRoom("room-1", [1, 2]);
+        m_sdk.EnterRoom("room-1", [1, 2]);
         Assert.Equal(["OnEnterRoomComplete"], Frame());
-        mSdk.EnterRoom("room-2", [1, 2]);
+        m_sdk.EnterRoom("room-2", [1, 2]);
         Assert.Empty(Frame());
-        mSdk.ExitRoom();
+        m_sdk.ExitRoom();
 
         Assert.Equal(["OnExitRoomComplete"], Frame());
         Assert.Equal(["EnterRoom room-1 2", "ExitRoom"], Voice.Calls);
-        Assert.Contains(mLog.Lines, l => l.Text.Contains("进入房间失败     已经在其它房间。   234"));
+        Assert.Contains(m_log.Lines, l => l.Text.Contains("进入房间失败     已经在其它房间。   234"));
     }
 
     [Fact]
@@ -88,10 +88,10 @@ public sealed class VoiceChatTests : IDisposable
         Start();
         Voice.EnterRoomResult = 9;
 
-        mSdk.EnterRoom("room-1", null);
+        m_sdk.EnterRoom("room-1", null);
 
         Assert.Empty(Frame());
-        Assert.Contains(mLog.Lines, l => l.Text.Contains("进入房间失败 失败代码  9"));
+        Assert.Contains(m_log.Lines, l => l.Text.Contains("进入房间失败 失败代码  9"));
     }
 
     [Theory]
@@ -117,31 +117,31 @@ public sealed class VoiceChatTests : IDisposable
     public void Record_upload_download_play_and_speech_to_text_go_through_numbered_files()
     {
         Start();
-        mSdk.ApplyPTTAuthbuffer(mSdk.GetAuthBufferNotRoom("1400000001", "user-1", "auth-key"));
-        mSdk.SetMaxMessageLength(60000);
+        m_sdk.ApplyPTTAuthbuffer(m_sdk.GetAuthBufferNotRoom("1400000001", "user-1", "auth-key"));
+        m_sdk.SetMaxMessageLength(60000);
 
-        mSdk.StartRecording("/somewhere/else.silk");
-        mSdk.StopRecording();
+        m_sdk.StartRecording("/somewhere/else.silk");
+        m_sdk.StopRecording();
         Assert.Equal([$"OnRecordFileComplete|0|{File(1000)}"], Frame());
-        mSdk.StartRecording(null);
-        mSdk.StopRecording();
+        m_sdk.StartRecording(null);
+        m_sdk.StopRecording();
         Assert.Equal([$"OnRecordFileComplete|0|{File(1001)}"], Frame());
 
-        mSdk.UploadRecordedFile(File(1000));
+        m_sdk.UploadRecordedFile(File(1000));
         Assert.Equal([$"OnUploadFileComplete|0|{File(1000)}|file-1"], Frame());
-        mSdk.DownloadRecordedFile("file-1", "/tmp/ignored.silk");
+        m_sdk.DownloadRecordedFile("file-1", "/tmp/ignored.silk");
         Assert.Equal([$"OnDownloadFileComplete|0|{File(1002)}|file-1"], Frame());
-        mSdk.SpeechToText("file-1");
+        m_sdk.SpeechToText("file-1");
         Assert.Equal(["OnSpeechToTextComplete|0|file-1|你好"], Frame());
-        mSdk.PlayRecordedFile(File(1002));
+        m_sdk.PlayRecordedFile(File(1002));
         Assert.Equal([$"OnPlayFileComplete|0|{File(1002)}"], Frame());
 
         Assert.Equal(15000, Voice.MaxMessageLength);
         Assert.Equal(Voice.RecordedBytes, System.IO.File.ReadAllBytes(File(1002)));
-        Assert.Equal(Voice.RecordedBytes.Length, mSdk.GetVoiceFileDuration("1001.silk"));
+        Assert.Equal(Voice.RecordedBytes.Length, m_sdk.GetVoiceFileDuration("1001.silk"));
         Assert.Contains("SpeechToText file-1 cmn-Hans-CN cmn-Hans-CN", Voice.Calls);
         Assert.Contains("GetAuthBuffer 1400000001  user-1", Voice.Calls);
-        Assert.DoesNotContain(mLog.Lines, l => l.Text.Contains("auth-key"));
+        Assert.DoesNotContain(m_log.Lines, l => l.Text.Contains("auth-key"));
     }
 
     public static TheoryData<string, Action<RecordingVoiceChat>, Action<SDKManager>, string?> Failures => new()
@@ -161,10 +161,10 @@ public sealed class VoiceChatTests : IDisposable
         Start();
         failing(Voice);
 
-        operation(mSdk);
+        operation(m_sdk);
 
         var seen = Frame();
-        Assert.True(seen.SequenceEqual(expected is null ? [] : [string.Format(expected, mHost.Folder)]), name + ": " + string.Join(", ", seen));
+        Assert.True(seen.SequenceEqual(expected is null ? [] : [string.Format(expected, m_host.Folder)]), name + ": " + string.Join(", ", seen));
     }
 
     [Theory]
@@ -176,28 +176,28 @@ public sealed class VoiceChatTests : IDisposable
     public void Recording_files_outside_the_persistent_folder_are_refused(string name)
     {
         Start();
-        var path = string.Format(name, mHost.Folder);
+        var path = string.Format(name, m_host.Folder);
 
-        mSdk.PlayRecordedFile(path);
-        mSdk.UploadRecordedFile(path);
+        m_sdk.PlayRecordedFile(path);
+        m_sdk.UploadRecordedFile(path);
 
-        Assert.Equal(0, mSdk.GetVoiceFileDuration(path));
+        Assert.Equal(0, m_sdk.GetVoiceFileDuration(path));
         Assert.Empty(Voice.Calls);
-        Assert.Equal([$"OnPlayFileComplete|{VoiceChatCode.BadArgument}|{path}"], mHost.TakeSeen());
+        Assert.Equal([$"OnPlayFileComplete|{VoiceChatCode.BadArgument}|{path}"], m_host.TakeSeen());
     }
 
     [Fact]
     public void An_application_id_that_is_no_number_gives_no_buffer_and_logs_no_key()
     {
-        Assert.Null(mSdk.GetAuthBuffer("14x", "user", "room", "auth-key"));
-        Assert.Contains(mLog.Lines, l => l.Text.Contains("14x"));
-        Assert.DoesNotContain(mLog.Lines, l => l.Text.Contains("auth-key"));
+        Assert.Null(m_sdk.GetAuthBuffer("14x", "user", "room", "auth-key"));
+        Assert.Contains(m_log.Lines, l => l.Text.Contains("14x"));
+        Assert.DoesNotContain(m_log.Lines, l => l.Text.Contains("auth-key"));
     }
 
     [Fact]
     public void Scripts_drive_the_voice_chat_through_the_bindings()
     {
-        mHost.Lua.DoString("""
+        m_host.Lua.DoString("""
             local sdk = SDKManager.Instance
             sdk:InitVoxSDk("1400000001", "open-id")
             sdk:EnterRoom("room-9", sdk:GetAuthBuffer("1400000001", "user", "room-9", "k"))

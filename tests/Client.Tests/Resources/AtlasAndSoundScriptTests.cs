@@ -1,5 +1,5 @@
-using Client.Frame;
 using Client.Resources;
+using Client.Scripting;
 using Engine.Audio;
 using Engine.Rendering;
 
@@ -9,8 +9,8 @@ namespace Client.Tests.Resources;
 [Collection("Runtime")]
 public sealed class AtlasAndSoundScriptTests : IDisposable
 {
-    private readonly ResourceRig mRig = new();
-    private readonly LuaManager mLua = LuaManager.Instance!;
+    private readonly ResourceRig m_rig = new();
+    private readonly LuaManager m_lua = LuaManager.Instance!;
 
     public AtlasAndSoundScriptTests()
     {
@@ -20,16 +20,16 @@ public sealed class AtlasAndSoundScriptTests : IDisposable
     public void Dispose()
     {
         GameSpriteAtlasManager.Instance.Clear();
-        mLua.Close();
-        mRig.Dispose();
+        m_lua.Close();
+        m_rig.Dispose();
     }
 
-    private object? Global(string name) => mLua.Lua!.DoString("return " + name)![0];
+    private object? Global(string name) => m_lua.Lua!.DoString("return " + name)![0];
 
     [Fact]
     public void ScriptsPreloadAskForFramesAndPlaySounds()
     {
-        mLua.DoString("""
+        m_lua.DoString("""
             seen = {}
             local loader = QueueLoader.Instance
             loader:PushLoader(QueueLoadData.Create(AssetType.Config, "config/mapTrans", "mapTrans", function(text) seen.config = text end))
@@ -41,7 +41,7 @@ public sealed class AtlasAndSoundScriptTests : IDisposable
             AudioManager.Instance:Play("s3", "game/audio/s3", true, "")
             """, "atlas-sound-test");
 
-        mRig.StepUntil(() => Global("seen.done") is true && Global("seen.frames") != null && mRig.Host.Audio.Count(AudioCall.Play, "s3") == 1);
+        m_rig.StepUntil(() => Global("seen.done") is true && Global("seen.frames") != null && m_rig.Host.Audio.Count(AudioCall.Play, "s3") == 1);
 
         Assert.Equal("""{ "1001": [2001] }""", Global("seen.config"));
         Assert.Equal("2001_walk", Global("seen.name"));

@@ -7,52 +7,52 @@ namespace Client.Tests.Resources;
 [Collection("Runtime")]
 public sealed class AudioManagerTests : IDisposable
 {
-    private readonly ResourceRig mRig = new();
-    private readonly AudioManager mAudio;
+    private readonly ResourceRig m_rig = new();
+    private readonly AudioManager m_audio;
 
     public AudioManagerTests()
     {
-        mAudio = AudioManager.Instance!;
-        mAudio.Initialize(1f, 1f);
+        m_audio = AudioManager.Instance!;
+        m_audio.Initialize(1f, 1f);
     }
 
     public void Dispose()
     {
         AudioManager.AUDIO_TOTAL = 32;
         AudioManager.AUDIO_CLIP_TOTAL = 64;
-        mRig.Dispose();
+        m_rig.Dispose();
     }
 
-    private RecordingAudioBackend Backend => mRig.Host.Audio;
+    private RecordingAudioBackend Backend => m_rig.Host.Audio;
 
     private static string File(string name) => PackedContent.SoundFile(name);
 
-    private void Seconds(double seconds) => mRig.Host.Step((int)Math.Round(seconds * 60));
+    private void Seconds(double seconds) => m_rig.Host.Step((int)Math.Round(seconds * 60));
 
     // Plays each sound once so its clip is cached, lets everything end and forgets what was recorded.
     private void Preload(params string[] names)
     {
         foreach (var name in names)
         {
-            mAudio.Play(name, File(name), isNew: true);
+            m_audio.Play(name, File(name), isNew: true);
         }
-        mRig.StepUntil(() => names.All(n => Backend.Count(AudioCall.Play, n) > 0));
-        mAudio.StopAllLoop();
-        mRig.Host.Step();
-        Assert.Equal(0, mAudio.GroupCount);
+        m_rig.StepUntil(() => names.All(n => Backend.Count(AudioCall.Play, n) > 0));
+        m_audio.StopAllLoop();
+        m_rig.Host.Step();
+        Assert.Equal(0, m_audio.GroupCount);
         Backend.ClearRecords();
     }
 
     private int Sounding(string name)
     {
-        var group = mAudio.FindAudioGroup(name);
+        var group = m_audio.FindAudioGroup(name);
         return group == null ? 0 : Enumerable.Range(0, AudioGroup.TOTAL).Count(i => group.GetElement(i)?.HasClip == true);
     }
 
     private static string[] Names(int count) => Enumerable.Range(0, count).Select(i => "s" + i).ToArray();
 
     // What each case does; it gives the sound to look at.
-    private static readonly Dictionary<string, Func<AudioManagerTests, string>> s_cases = new()
+    private static readonly Dictionary<string, Func<AudioManagerTests, string>> m_cases = new()
     {
         ["the 33rd name, not new"] = t => t.ThirtyThird(isNew: false),
         ["the 33rd name, new"] = t => t.ThirtyThird(isNew: true),
@@ -87,9 +87,9 @@ public sealed class AudioManagerTests : IDisposable
     [MemberData(nameof(Quota))]
     public void SoundQuotas(string situation, int plays, int groups, int sounding)
     {
-        var name = s_cases[situation](this);
+        var name = m_cases[situation](this);
 
-        Assert.Equal((plays, groups, sounding), (Backend.Count(AudioCall.Play, name), mAudio.GroupCount, Sounding(name)));
+        Assert.Equal((plays, groups, sounding), (Backend.Count(AudioCall.Play, name), m_audio.GroupCount, Sounding(name)));
     }
 
     private string ThirtyThird(bool isNew)
@@ -97,9 +97,9 @@ public sealed class AudioManagerTests : IDisposable
         Preload(Names(33));
         foreach (var name in Names(32))
         {
-            mAudio.PlayLoop(name, File(name));
+            m_audio.PlayLoop(name, File(name));
         }
-        mAudio.Play("s32", File("s32"), isNew);
+        m_audio.Play("s32", File("s32"), isNew);
         return "s32";
     }
 
@@ -108,43 +108,43 @@ public sealed class AudioManagerTests : IDisposable
         Preload("s0");
         for (var i = 0; i < 3; i++)
         {
-            mAudio.Play("s0", File("s0"), isNew);
-            mRig.Host.Step();
+            m_audio.Play("s0", File("s0"), isNew);
+            m_rig.Host.Step();
         }
         return "s0";
     }
 
     private string KeyedWhileLoading(bool arrive)
     {
-        mAudio.Play("s7", File("s7"), false, "1001");
-        var reserved = mAudio.FindAudioGroup("s7")!.GetElement(1)!;
+        m_audio.Play("s7", File("s7"), false, "1001");
+        var reserved = m_audio.FindAudioGroup("s7")!.GetElement(1)!;
         Assert.Equal(("1001", false, true), (reserved.key, reserved.HasClip, reserved.IsEndCheck));
         if (arrive)
         {
-            mRig.StepUntil(() => Backend.Count(AudioCall.Play, "s7") > 0);
-            Assert.Same(reserved, mAudio.FindAudioGroup("s7")!.GetElement(1));
+            m_rig.StepUntil(() => Backend.Count(AudioCall.Play, "s7") > 0);
+            Assert.Same(reserved, m_audio.FindAudioGroup("s7")!.GetElement(1));
         }
         return "s7";
     }
 
     private string TwoKeysWhileLoading()
     {
-        mAudio.Play("s8", File("s8"), false, "1001");
-        mAudio.Play("s8", File("s8"), false, "1002");
-        mRig.StepUntil(() => Backend.Count(AudioCall.Play, "s8") > 0);
-        mRig.Host.Step();
+        m_audio.Play("s8", File("s8"), false, "1001");
+        m_audio.Play("s8", File("s8"), false, "1002");
+        m_rig.StepUntil(() => Backend.Count(AudioCall.Play, "s8") > 0);
+        m_rig.Host.Step();
         return "s8";
     }
 
     private string PausedOneShot(double after)
     {
         Preload("s1");
-        mAudio.Play("s1", File("s1"));
+        m_audio.Play("s1", File("s1"));
         Seconds(0.5);
-        mAudio.Pause();
-        mAudio.Pause();
+        m_audio.Pause();
+        m_audio.Pause();
         Seconds(5);
-        mAudio.UnPause();
+        m_audio.UnPause();
         Seconds(after);
         return "s1";
     }
@@ -152,9 +152,9 @@ public sealed class AudioManagerTests : IDisposable
     private string ResumedWithoutPause()
     {
         Preload("s1");
-        mAudio.Play("s1", File("s1"));
+        m_audio.Play("s1", File("s1"));
         Seconds(0.2);
-        mAudio.UnPause();
+        m_audio.UnPause();
         Seconds(0.3);
         return "s1";
     }
@@ -162,12 +162,12 @@ public sealed class AudioManagerTests : IDisposable
     private string Muted()
     {
         Preload("s0");
-        mAudio.SetMute(true);
-        mAudio.Play("s0", File("s0"), true);
-        mAudio.Play("s9", File("s9"), true, "1001");
-        mRig.Host.Step(10);
-        mAudio.SetMute(false);
-        mRig.Host.Step();
+        m_audio.SetMute(true);
+        m_audio.Play("s0", File("s0"), true);
+        m_audio.Play("s9", File("s9"), true, "1001");
+        m_rig.Host.Step(10);
+        m_audio.SetMute(false);
+        m_rig.Host.Step();
         Assert.Equal(0, Backend.Count(AudioCall.Play, "s9"));
         return "s0";
     }
@@ -182,21 +182,21 @@ public sealed class AudioManagerTests : IDisposable
         {
             // A one-shot that ends puts its (now hidden) player back in the pool.
             Preload("s0");
-            mAudio.Play("s0", File("s0"));
-            pooled = mAudio.FindAudioGroup("s0")!.GetElement(1);
+            m_audio.Play("s0", File("s0"));
+            pooled = m_audio.FindAudioGroup("s0")!.GetElement(1);
             Seconds(1.2);
-            Assert.Equal(0, mAudio.GroupCount);
+            Assert.Equal(0, m_audio.GroupCount);
             Assert.False(pooled!.SceneObject.ActiveSelf);
         }
-        mAudio.Play("nosuch", File("nosuch"), false, "1001");
-        var player = mAudio.FindAudioGroup("nosuch")!.GetElement(1)!;
+        m_audio.Play("nosuch", File("nosuch"), false, "1001");
+        var player = m_audio.FindAudioGroup("nosuch")!.GetElement(1)!;
         Assert.Equal(pooledPlayer, ReferenceEquals(player, pooled));
 
         Seconds(9.9);
-        Assert.Equal(1, mAudio.GroupCount);
+        Assert.Equal(1, m_audio.GroupCount);
         Seconds(0.2);
 
-        Assert.Equal(0, mAudio.GroupCount);
+        Assert.Equal(0, m_audio.GroupCount);
         Assert.False(player.SceneObject.ActiveSelf);
         Assert.DoesNotContain(Backend.Calls(AudioCall.Play), r => r.ClipName == "nosuch");
     }
@@ -206,37 +206,37 @@ public sealed class AudioManagerTests : IDisposable
     {
         AudioManager.AUDIO_CLIP_TOTAL = 4;
         Preload(Names(5));
-        Assert.Equal(5, mAudio.ClipCount);
+        Assert.Equal(5, m_audio.ClipCount);
 
         Preload("s5");
 
-        Assert.Equal(5, mAudio.ClipCount);
-        Assert.False(mAudio.HasClipRecord("s0"));
-        Assert.All(new[] { "s1", "s5" }, n => Assert.True(mAudio.HasClipRecord(n)));
+        Assert.Equal(5, m_audio.ClipCount);
+        Assert.False(m_audio.HasClipRecord("s0"));
+        Assert.All(new[] { "s1", "s5" }, n => Assert.True(m_audio.HasClipRecord(n)));
     }
 
     [Fact]
     public void MusicIsOneTrackThatMuteLeavesAlone()
     {
         var completed = 0;
-        mAudio.onBgMusicPlayCompleted = () => completed++;
-        mAudio.PlayBgMusic("music_a", File("music_a"), true);
-        mRig.StepUntil(() => Backend.Count(AudioCall.Play, "music_a") == 1);
+        m_audio.onBgMusicPlayCompleted = () => completed++;
+        m_audio.PlayBgMusic("music_a", File("music_a"), true);
+        m_rig.StepUntil(() => Backend.Count(AudioCall.Play, "music_a") == 1);
 
-        mAudio.PlayBgMusic("music_a", File("music_a"), true);
-        mAudio.SetMute(true);
-        mAudio.PlayBgMusic("music_b", File("music_b"), true);
-        Assert.True(mAudio.BgMusicPlayer!.HasClip);
-        mRig.StepUntil(() => Backend.Count(AudioCall.Play, "music_b") == 1);
+        m_audio.PlayBgMusic("music_a", File("music_a"), true);
+        m_audio.SetMute(true);
+        m_audio.PlayBgMusic("music_b", File("music_b"), true);
+        Assert.True(m_audio.BgMusicPlayer!.HasClip);
+        m_rig.StepUntil(() => Backend.Count(AudioCall.Play, "music_b") == 1);
         Assert.Equal(1, Backend.Count(AudioCall.Play, "music_a"));
-        Assert.Equal("music_b", mAudio.BgMusicPlayer.audioSource!.Clip!.Name);
+        Assert.Equal("music_b", m_audio.BgMusicPlayer.audioSource!.Clip!.Name);
 
-        mAudio.StopBgMusic();
+        m_audio.StopBgMusic();
         Assert.Equal(1, completed);
-        Assert.False(mAudio.BgMusicPlayer.HasClip);
-        mAudio.PlayBgMusic("music_b", File("music_b"), true);
-        mRig.StepUntil(() => Backend.Count(AudioCall.Play, "music_b") == 2);
-        Assert.Equal("Audio_BgMusic", mAudio.BgMusicPlayer.SceneObject.Name);
+        Assert.False(m_audio.BgMusicPlayer.HasClip);
+        m_audio.PlayBgMusic("music_b", File("music_b"), true);
+        m_rig.StepUntil(() => Backend.Count(AudioCall.Play, "music_b") == 2);
+        Assert.Equal("Audio_BgMusic", m_audio.BgMusicPlayer.SceneObject.Name);
     }
 
     [Fact]
@@ -244,7 +244,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         var group = AudioGroup.Get();
         var record = AudioClipElement.Get();
-        var player = mAudio.CreateAudioElement("");
+        var player = m_audio.CreateAudioElement("");
         group.Release();
         record.Release();
         player.Release();
@@ -255,7 +255,7 @@ public sealed class AudioManagerTests : IDisposable
 
         Assert.Equal(
             [">> AudioGroup > Repeat Release.", ">> AudioClipElement > Repeat Release.", ">> AudioElement > Repeat Release."],
-            mRig.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
+            m_rig.Log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text));
         Assert.Same(group, AudioGroup.Get());
         Assert.Same(record, AudioClipElement.Get());
     }

@@ -11,20 +11,20 @@ public sealed class GameSpriteAtlasTests : IDisposable
     private const string Hero = "game/atlas/hero/";
     private const string Monster = "game/atlas/monster/";
 
-    private readonly ResourceRig mRig = new(overHttp: true);
-    private readonly GameSpriteAtlasManager mAtlases = GameSpriteAtlasManager.Instance;
+    private readonly ResourceRig m_rig = new(overHttp: true);
+    private readonly GameSpriteAtlasManager m_atlases = GameSpriteAtlasManager.Instance;
 
     public GameSpriteAtlasTests()
     {
-        mAtlases.Clear();
+        m_atlases.Clear();
     }
 
     public void Dispose()
     {
-        mAtlases.Clear();
+        m_atlases.Clear();
         GlobalVariables.MAX_GAMESPRITE_CACHE_COUNT = 80;
         Util.Clock = TimeProvider.System;
-        mRig.Dispose();
+        m_rig.Dispose();
     }
 
     private static string[]? Names(Sprite[]? sprites) => sprites?.Select(s => s.Name).ToArray();
@@ -35,7 +35,7 @@ public sealed class GameSpriteAtlasTests : IDisposable
     public void TwoDirectionsAskedWhileTheSheetLoadsMakeOneLoadAndEachGetsItsOwnFrames()
     {
         var answers = new List<string>();
-        var atlas = mAtlases.GetSpriteAtlas("1001_stand");
+        var atlas = m_atlases.GetSpriteAtlas("1001_stand");
 
         atlas.ReqAtlas(PackedContent.SheetBundle(Hero, "1001", "stand"), "1001_stand", 3, (n, s) => answers.Add(3 + " " + n + ": " + string.Join(",", Names(s)!)));
         var load = atlas.m_Request;
@@ -44,20 +44,20 @@ public sealed class GameSpriteAtlasTests : IDisposable
         Assert.NotNull(load);
         Assert.Same(load, atlas.m_Request);
         Assert.True(atlas.m_bLoading);
-        mAtlases.RemoveSpriteAtlas("1001_stand");
-        Assert.Same(atlas, mAtlases.GetSpriteAtlas("1001_stand"));
-        mRig.StepUntil(atlas.IsLoaded);
+        m_atlases.RemoveSpriteAtlas("1001_stand");
+        Assert.Same(atlas, m_atlases.GetSpriteAtlas("1001_stand"));
+        m_rig.StepUntil(atlas.IsLoaded);
 
         // Twelve frames of direction 3 in number order, not "_10" before "_2".
         Assert.Equal(["3 1001_stand: " + string.Join(",", Frames("1001", 3, 12)), "5 1001_stand: " + string.Join(",", Frames("1001", 5, 2))], answers);
         Assert.Null(atlas.m_Request);
-        mRig.Settle();
-        Assert.Single(mRig.Server!.Log.For("/res/game/atlas/hero/1001/1001_stand.varb"));
+        m_rig.Settle();
+        Assert.Single(m_rig.Server!.Log.For("/res/game/atlas/hero/1001/1001_stand.varb"));
         string[]? now = null;
         atlas.ReqAtlas("unused", "1001_stand", 1, (_, s) => now = Names(s));
         Assert.Equal(Frames("1001", 1, 2), now);
-        mAtlases.RemoveSpriteAtlas("1001_stand");
-        Assert.False(mAtlases.Contains("1001_stand"));
+        m_atlases.RemoveSpriteAtlas("1001_stand");
+        Assert.False(m_atlases.Contains("1001_stand"));
     }
 
     [Theory]
@@ -70,26 +70,26 @@ public sealed class GameSpriteAtlasTests : IDisposable
         var asset = id + "_walk";
         var answered = false;
         string[]? frames = null;
-        var atlas = mAtlases.GetSpriteAtlas(asset);
+        var atlas = m_atlases.GetSpriteAtlas(asset);
         atlas.ReqAtlas(PackedContent.SheetBundle(Monster, id, "walk"), asset, dir, (_, s) => (answered, frames) = (true, Names(s)));
-        mRig.StepUntil(() => answered);
+        m_rig.StepUntil(() => answered);
 
         Assert.Equal(expected, frames);
-        Assert.True(mAtlases.Contains(asset));
+        Assert.True(m_atlases.Contains(asset));
     }
 
     [Fact]
     public void ASpriteWhoseDirectionIsNotADigitIsSkippedWithAWarning()
     {
         string[]? one = null, two = null;
-        var atlas = mAtlases.GetSpriteAtlas("3001_walk");
+        var atlas = m_atlases.GetSpriteAtlas("3001_walk");
         atlas.ReqAtlas(PackedContent.SheetBundle(Monster, "3001", "walk"), "3001_walk", 1, (_, s) => one = Names(s));
         atlas.ReqAtlas(PackedContent.SheetBundle(Monster, "3001", "walk"), "3001_walk", 2, (_, s) => two = Names(s));
-        mRig.StepUntil(atlas.IsLoaded);
+        m_rig.StepUntil(atlas.IsLoaded);
 
         Assert.Equal(new[] { "3001_1_0" }, one);
         Assert.Equal(new[] { "3001_2_0" }, two);
-        var warnings = mRig.Log.Lines.Where(l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> GameSpriteAtlas", StringComparison.Ordinal)).ToList();
+        var warnings = m_rig.Log.Lines.Where(l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> GameSpriteAtlas", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, warnings.Count);
         Assert.Contains(warnings, w => w.Text.Contains("\"3001_x_0\""));
         Assert.Contains(warnings, w => w.Text.Contains("\"3001_\""));
@@ -104,23 +104,23 @@ public sealed class GameSpriteAtlasTests : IDisposable
             using var rig = new ResourceRig(PackedContent.Build(root));
             var bundle = PackedContent.SheetBundle(Monster, "4001", "walk");
             var answers = new List<string[]?>();
-            var first = mAtlases.GetSpriteAtlas("4001_walk");
+            var first = m_atlases.GetSpriteAtlas("4001_walk");
             first.ReqAtlas(bundle, "4001_walk", 1, (_, s) => answers.Add(Names(s)));
             first.ReqAtlas(bundle, "4001_walk", 2, (_, s) => answers.Add(Names(s)));
             rig.StepUntil(first.IsLoaded);
 
             Assert.Equal([null, null], answers);
-            Assert.False(mAtlases.Contains("4001_walk"));
+            Assert.False(m_atlases.Contains("4001_walk"));
 
             // The sheet arrives later (an update brought it): the next ask loads it.
             PackedContent.Build(root, content => PackedContent.Put(content, "game/atlas/monster/4001/4001_walk.frames/4001_1_0.png", File.ReadAllBytes(Directory.GetFiles(Path.Combine(root, "content/game/atlas/monster/2001/2001_walk.frames"))[0])));
-            var second = mAtlases.GetSpriteAtlas("4001_walk");
+            var second = m_atlases.GetSpriteAtlas("4001_walk");
             Assert.NotSame(first, second);
             second.ReqAtlas(bundle, "4001_walk", 1, (_, s) => answers.Add(Names(s)));
             rig.StepUntil(second.IsLoaded);
 
             Assert.Equal(new[] { "4001_1_0" }, answers[^1]);
-            Assert.True(mAtlases.Contains("4001_walk"));
+            Assert.True(m_atlases.Contains("4001_walk"));
         }
         finally
         {
@@ -138,29 +138,29 @@ public sealed class GameSpriteAtlasTests : IDisposable
         Util.Clock = clock == "stepping" ? new SteppingClock(() => ms++) : new SteppingClock(() => ms);
         for (var i = 0; i < 80; i++)
         {
-            mAtlases.GetSpriteAtlas("s" + i);
+            m_atlases.GetSpriteAtlas("s" + i);
         }
-        mAtlases.GetSpriteAtlas("s0");
-        Assert.Equal(80, mAtlases.Count);
+        m_atlases.GetSpriteAtlas("s0");
+        Assert.Equal(80, m_atlases.Count);
 
-        mAtlases.GetSpriteAtlas("s80");
+        m_atlases.GetSpriteAtlas("s80");
 
-        Assert.Equal(80, mAtlases.Count);
-        Assert.False(mAtlases.Contains("s1"));
-        Assert.True(mAtlases.Contains("s0"));
-        Assert.True(mAtlases.Contains("s80"));
+        Assert.Equal(80, m_atlases.Count);
+        Assert.False(m_atlases.Contains("s1"));
+        Assert.True(m_atlases.Contains("s0"));
+        Assert.True(m_atlases.Contains("s80"));
 
         // Lowered limit: the next ask of a cached sheet evicts the 5 least recently used others.
         GlobalVariables.MAX_GAMESPRITE_CACHE_COUNT = 75;
-        mAtlases.GetSpriteAtlas("s2");
-        Assert.Equal(75, mAtlases.Count);
-        Assert.All(new[] { "s3", "s4", "s5", "s6", "s7" }, n => Assert.False(mAtlases.Contains(n)));
-        Assert.All(new[] { "s0", "s2", "s8", "s80" }, n => Assert.True(mAtlases.Contains(n)));
+        m_atlases.GetSpriteAtlas("s2");
+        Assert.Equal(75, m_atlases.Count);
+        Assert.All(new[] { "s3", "s4", "s5", "s6", "s7" }, n => Assert.False(m_atlases.Contains(n)));
+        Assert.All(new[] { "s0", "s2", "s8", "s80" }, n => Assert.True(m_atlases.Contains(n)));
 
         // A limit of 0 never evicts the sheet just asked for.
         GlobalVariables.MAX_GAMESPRITE_CACHE_COUNT = 0;
-        Assert.Same(mAtlases.GetSpriteAtlas("s9"), mAtlases.GetSpriteAtlas("s9"));
-        Assert.Equal(1, mAtlases.Count);
+        Assert.Same(m_atlases.GetSpriteAtlas("s9"), m_atlases.GetSpriteAtlas("s9"));
+        Assert.Equal(1, m_atlases.Count);
     }
 
     [Fact]
@@ -168,10 +168,10 @@ public sealed class GameSpriteAtlasTests : IDisposable
     {
         GlobalVariables.MAX_GAMESPRITE_CACHE_COUNT = 1;
         var answered = false;
-        var atlas = mAtlases.GetSpriteAtlas("2001_walk");
+        var atlas = m_atlases.GetSpriteAtlas("2001_walk");
         atlas.ReqAtlas(PackedContent.SheetBundle(Monster, "2001", "walk"), "2001_walk", 1, (_, _) => answered = true);
-        mAtlases.GetSpriteAtlas("2002_walk");
-        mRig.Settle();
+        m_atlases.GetSpriteAtlas("2002_walk");
+        m_rig.Settle();
 
         Assert.False(answered);
         Assert.False(atlas.IsLoaded());

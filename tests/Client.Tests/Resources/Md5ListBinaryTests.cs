@@ -10,7 +10,7 @@ public sealed class Md5ListBinaryTests
     private const string Digest = "0123456789abcdef0123456789abcdef";
 
     // count 1 | "ui/a" | ".varb" | ver 3 | md5 | size 300
-    private static readonly byte[] OneEntry =
+    private static readonly byte[] m_oneEntry =
     [
         0x01, 0x00, 0x00, 0x00,
         0x04, (byte)'u', (byte)'i', (byte)'/', (byte)'a',
@@ -39,8 +39,8 @@ public sealed class Md5ListBinaryTests
     {
         var entry = new Md5SingleFileData("ui/a", ".varb", 3, Digest, 300);
 
-        Assert.Equal(OneEntry, ConfigUtil.ToBytes(ListOf(entry)));
-        var read = ConfigUtil.ToMd5ListData(OneEntry);
+        Assert.Equal(m_oneEntry, ConfigUtil.ToBytes(ListOf(entry)));
+        var read = ConfigUtil.ToMd5ListData(m_oneEntry);
         Assert.Equal(0, read.version);
         AssertSame(entry, Assert.Single(read.list));
     }
@@ -148,7 +148,7 @@ public sealed class Md5ListBinaryTests
     {
         var list = ListOf(new Md5SingleFileData("ui/a", ".varb", 3, Digest, 300), new Md5SingleFileData("b", "", 0, "", 0));
         var bytes = ConfigUtil.ToBytes(list);
-        var firstEnd = OneEntry.Length;
+        var firstEnd = m_oneEntry.Length;
 
         for (var cut = 0; cut < bytes.Length; cut++)
         {

@@ -24,7 +24,7 @@ internal static class PackedContent
     /// <summary>Sounds "s0" to "s39", one second each.</summary>
     public const int SoundCount = 40;
 
-    private static readonly Lazy<string> s_package = new(() =>
+    private static readonly Lazy<string> m_package = new(() =>
     {
         var root = Path.Combine(Path.GetTempPath(), "packed-content-" + Guid.NewGuid().ToString("N"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
@@ -41,7 +41,7 @@ internal static class PackedContent
     });
 
     /// <summary>The package folder (holding "res/").</summary>
-    public static string Package => s_package.Value;
+    public static string Package => m_package.Value;
 
     /// <summary>The bundle name of a sheet, as the figures build it: folder + id + "/" + id + "_" + label.</summary>
     public static string SheetBundle(string folder, string id, string label) => folder + id + "/" + id + "_" + label;

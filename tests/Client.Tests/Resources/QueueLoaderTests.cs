@@ -8,25 +8,25 @@ namespace Client.Tests.Resources;
 [Collection("Runtime")]
 public sealed class QueueLoaderTests : IDisposable
 {
-    private readonly ResourceRig mRig = new();
-    private readonly QueueLoader mLoader = QueueLoader.Instance;
-    private readonly List<bool> mAllDone = [];
-    private int mProgress;
+    private readonly ResourceRig m_rig = new();
+    private readonly QueueLoader m_loader = QueueLoader.Instance;
+    private readonly List<bool> m_allDone = [];
+    private int m_progress;
 
     public void Dispose()
     {
-        Assert.False(mLoader.IsLoading, "a batch was left running");
-        mRig.Dispose();
+        Assert.False(m_loader.IsLoading, "a batch was left running");
+        m_rig.Dispose();
     }
 
     private void Register()
     {
-        mLoader.RegLoadComplete(ok => mAllDone.Add(ok));
-        mLoader.RegLoadProgress(() => mProgress++);
+        m_loader.RegLoadComplete(ok => m_allDone.Add(ok));
+        m_loader.RegLoadProgress(() => m_progress++);
     }
 
     private void Push(AssetType type, string ab, string asset, List<object?> results) =>
-        mLoader.PushLoader(QueueLoadData.Create(type, ab, asset, o => results.Add(o)));
+        m_loader.PushLoader(QueueLoadData.Create(type, ab, asset, o => results.Add(o)));
 
     public static TheoryData<AssetType, string, string, Type?> Kinds => new()
     {
@@ -49,13 +49,13 @@ public sealed class QueueLoaderTests : IDisposable
         var results = new List<object?>();
         Push(type, ab, asset, results);
         Register();
-        mLoader.Load(1);
-        mRig.StepUntil(() => mAllDone.Count > 0);
+        m_loader.Load(1);
+        m_rig.StepUntil(() => m_allDone.Count > 0);
 
         var result = Assert.Single(results);
         Assert.Equal(expected, result?.GetType());
-        Assert.Equal([expected != null], mAllDone);
-        Assert.Equal((1, 1, 1), (mLoader.LoadTotal, mLoader.LoadCount, mProgress));
+        Assert.Equal([expected != null], m_allDone);
+        Assert.Equal((1, 1, 1), (m_loader.LoadTotal, m_loader.LoadCount, m_progress));
     }
 
     [Fact]
@@ -67,29 +67,29 @@ public sealed class QueueLoaderTests : IDisposable
             Push(AssetType.AudioClip, PackedContent.SoundFile(name), name, results);
         }
         Register();
-        mLoader.Load(2);
+        m_loader.Load(2);
 
-        Assert.Equal((3, true, 5), (mLoader.QueueCount, mLoader.IsLoading, mLoader.LoadTotal));
+        Assert.Equal((3, true, 5), (m_loader.QueueCount, m_loader.IsLoading, m_loader.LoadTotal));
         // Pushes and a second start while the batch runs are ignored; the push warns.
         var late = new List<object?>();
         Push(AssetType.AudioClip, PackedContent.SoundFile("s5"), "s5", late);
-        mLoader.Load(5);
-        Assert.Equal(3, mLoader.QueueCount);
-        Assert.Contains(mRig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> QueueLoader > PushLoader", StringComparison.Ordinal));
+        m_loader.Load(5);
+        Assert.Equal(3, m_loader.QueueCount);
+        Assert.Contains(m_rig.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> QueueLoader > PushLoader", StringComparison.Ordinal));
 
-        mRig.StepUntil(() => mAllDone.Count > 0);
-        mRig.Host.Step(5);
+        m_rig.StepUntil(() => m_allDone.Count > 0);
+        m_rig.Host.Step(5);
 
         Assert.Equal(["s0", "s1", "s2", "s3", "s4"], results.Select(r => ((AudioClip)r!).Name));
-        Assert.Equal((5, 5, 0), (mProgress, mLoader.LoadCount, mLoader.QueueCount));
-        Assert.Equal([true], mAllDone);
+        Assert.Equal((5, 5, 0), (m_progress, m_loader.LoadCount, m_loader.QueueCount));
+        Assert.Equal([true], m_allDone);
         Assert.Empty(late);
 
         // The callbacks were one-shot: the next batch without new ones reports to nobody.
         Push(AssetType.Config, "config/monster", "monster", results);
-        mLoader.Load(10);
-        mRig.StepUntil(() => !mLoader.IsLoading);
-        Assert.Equal((5, 1), (mProgress, mAllDone.Count));
+        m_loader.Load(10);
+        m_rig.StepUntil(() => !m_loader.IsLoading);
+        Assert.Equal((5, 1), (m_progress, m_allDone.Count));
         Assert.Equal(6, results.Count);
     }
 
@@ -121,19 +121,19 @@ public sealed class QueueLoaderTests : IDisposable
             Push(AssetType.Sprite, "", "icon", results);
         }
         Register();
-        mLoader.Load(total);
+        m_loader.Load(total);
         if (situation == "empty queue")
         {
-            Assert.Equal([true], mAllDone);
-            Assert.Equal((0, 0), (mLoader.LoadTotal, mProgress));
+            Assert.Equal([true], m_allDone);
+            Assert.Equal((0, 0), (m_loader.LoadTotal, m_progress));
         }
-        mRig.StepUntil(() => mAllDone.Count > 0);
+        m_rig.StepUntil(() => m_allDone.Count > 0);
 
-        Assert.Equal([success], mAllDone);
-        Assert.False(mLoader.IsLoading);
-        Assert.Equal(mLoader.LoadTotal, mProgress);
-        Assert.Equal(mLoader.LoadTotal, results.Count);
+        Assert.Equal([success], m_allDone);
+        Assert.False(m_loader.IsLoading);
+        Assert.Equal(m_loader.LoadTotal, m_progress);
+        Assert.Equal(m_loader.LoadTotal, results.Count);
         Assert.Equal(success ? 0 : 1, results.Count(r => r == null));
-        Assert.Equal(situation is "count of 0" or "negative count" or "unknown kind", mRig.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> QueueLoader", StringComparison.Ordinal)));
+        Assert.Equal(situation is "count of 0" or "negative count" or "unknown kind", m_rig.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> QueueLoader", StringComparison.Ordinal)));
     }
 }

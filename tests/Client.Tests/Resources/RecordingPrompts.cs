@@ -1,9 +1,9 @@
-using Client.Resources;
+using Client.Frame;
 
 namespace Client.Tests.Resources;
 
 /// <summary>Stands in for the alert box and the loading bar: records every call and answers alerts on demand.</summary>
-internal sealed class RecordingPrompts : IUpgradePrompts
+internal sealed class RecordingPrompts : IPrompts
 {
     public sealed record Alert(string Message, Action? OnOk, Action? OnCancel, bool IsPrompt);
 

@@ -8,9 +8,9 @@ public sealed class ResourceCacheReleaseTests : IDisposable
 {
     private const long OverMemory = 400L * 1024 * 1024;
 
-    private readonly ResourceFixture mF = new(overHttp: false);
+    private readonly ResourceFixture m_f = new(overHttp: false);
 
-    public void Dispose() => mF.Dispose();
+    public void Dispose() => m_f.Dispose();
 
     /// <summary>Fills the cache with entries of files that are not there (releasable unless kept forever), without moving the clock.</summary>
     private void Fill(int count, bool forever, string prefix = "f")
@@ -19,20 +19,20 @@ public sealed class ResourceCacheReleaseTests : IDisposable
         {
             if (forever)
             {
-                mF.Manager.LoadPanelTemplate(prefix + i, "panel", null);
+                m_f.Manager.LoadPanelTemplate(prefix + i, "panel", null);
             }
             else
             {
-                mF.Manager.LoadText(prefix + i + ".txt", null);
+                m_f.Manager.LoadText(prefix + i + ".txt", null);
             }
         }
-        mF.Settle();
+        m_f.Settle();
     }
 
     /// <summary>Runs one frame <paramref name="seconds"/> later: the cache check of that frame.</summary>
     private float Check(double seconds)
     {
-        mF.Host.Host.Step(1, seconds);
+        m_f.Host.Host.Step(1, seconds);
         return Engine.Core.Time.RealtimeSinceStartup;
     }
 
@@ -54,9 +54,9 @@ public sealed class ResourceCacheReleaseTests : IDisposable
 
         var now = Check(130);
 
-        Assert.Equal(remaining, mF.Manager.CacheCount);
-        Assert.Equal(threshold, mF.Manager.CheckReleaseInterval);
-        Assert.Equal(nextCheck, mF.Manager.CheckReleaseTime - now, 3);
+        Assert.Equal(remaining, m_f.Manager.CacheCount);
+        Assert.Equal(threshold, m_f.Manager.CheckReleaseInterval);
+        Assert.Equal(nextCheck, m_f.Manager.CheckReleaseTime - now, 3);
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public sealed class ResourceCacheReleaseTests : IDisposable
         Fill(250, forever: true);
         var seen = new List<float>();
         Check(130);
-        seen.Add(mF.Manager.CheckReleaseInterval);
+        seen.Add(m_f.Manager.CheckReleaseInterval);
         for (var i = 0; i < 6; i++)
         {
             Check(1.01);
-            seen.Add(mF.Manager.CheckReleaseInterval);
+            seen.Add(m_f.Manager.CheckReleaseInterval);
         }
 
         Assert.Equal([100f, 80f, 60f, 40f, 20f, 10f, 10f], seen);
@@ -79,16 +79,16 @@ public sealed class ResourceCacheReleaseTests : IDisposable
     public void Entries_used_recently_stay_and_the_idle_ones_go()
     {
         Fill(150, forever: false);
-        mF.Host.Host.Step(1, 100);
+        m_f.Host.Host.Step(1, 100);
         Fill(10, forever: false, prefix: "new");
 
         Check(30);
 
         // 10 must go, but only the 150 old ones have been idle for more than 120 s.
-        Assert.Equal(150, mF.Manager.CacheCount);
+        Assert.Equal(150, m_f.Manager.CacheCount);
         for (var i = 0; i < 10; i++)
         {
-            Assert.NotNull(mF.Manager.FindEntry("new" + i + ".txt"));
+            Assert.NotNull(m_f.Manager.FindEntry("new" + i + ".txt"));
         }
     }
 
@@ -100,28 +100,28 @@ public sealed class ResourceCacheReleaseTests : IDisposable
         Fill(5, forever: false);
 
         Check(1000);
-        Assert.Equal(1, mF.Manager.CacheCount);
-        Assert.NotNull(mF.Manager.FindEntry("keep0"));
+        Assert.Equal(1, m_f.Manager.CacheCount);
+        Assert.NotNull(m_f.Manager.FindEntry("keep0"));
 
-        mF.Manager.Release("keep0");
+        m_f.Manager.Release("keep0");
         Check(10.01);
-        Assert.Equal(1, mF.Manager.CacheCount);
+        Assert.Equal(1, m_f.Manager.CacheCount);
         Check(121);
-        Assert.Equal(0, mF.Manager.CacheCount);
+        Assert.Equal(0, m_f.Manager.CacheCount);
     }
 
     [Fact]
     public void The_memory_figure_counts_the_cached_textures()
     {
         MemoryUtil.ManagedHeapProbe = () => 1000;
-        mF.WriteRes("big.png", ResourceFixture.Png(64, 32));
+        m_f.WriteRes("big.png", ResourceFixture.Png(64, 32));
         Engine.Rendering.Texture2D? got = null;
-        mF.Manager.LoadTexture("big.png", t => got = t);
-        mF.StepUntil(() => got is not null);
+        m_f.Manager.LoadTexture("big.png", t => got = t);
+        m_f.StepUntil(() => got is not null);
 
         Check(1);
 
-        Assert.Equal(1000 + 64 * 32 * 4, mF.Manager.TotalReservedMemory);
+        Assert.Equal(1000 + 64 * 32 * 4, m_f.Manager.TotalReservedMemory);
     }
 
     [Fact]
@@ -131,15 +131,15 @@ public sealed class ResourceCacheReleaseTests : IDisposable
         var calls = 0;
         for (var i = 0; i < 6; i++)
         {
-            mF.WriteRes("q" + i + ".txt", [(byte)'a']);
-            mF.Manager.LoadText("q" + i + ".txt", _ => calls++);
+            m_f.WriteRes("q" + i + ".txt", [(byte)'a']);
+            m_f.Manager.LoadText("q" + i + ".txt", _ => calls++);
         }
 
         // Five start in this frame and the sixth waits in the queue while the check finds every
         // entry idle far beyond the threshold.
         Check(200);
-        mF.StepUntil(() => calls == 6);
+        m_f.StepUntil(() => calls == 6);
 
-        Assert.NotNull(mF.Manager.FindEntry("q5.txt"));
+        Assert.NotNull(m_f.Manager.FindEntry("q5.txt"));
     }
 }

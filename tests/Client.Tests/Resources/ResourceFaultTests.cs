@@ -8,29 +8,29 @@ namespace Client.Tests.Resources;
 [Collection("Runtime")]
 public sealed class ResourceFaultTests : IDisposable
 {
-    private readonly ResourceFixture mF = new();
-    private readonly FileTableStandIn mTable = new();
+    private readonly ResourceFixture m_f = new();
+    private readonly FileTableStandIn m_table = new();
 
     public ResourceFaultTests()
     {
         ResourceLoadManager.RetryTotal = 0;
     }
 
-    public void Dispose() => mF.Dispose();
+    public void Dispose() => m_f.Dispose();
 
     private void UseRemote()
     {
         AppConst.IsUseRemoteResources = true;
-        mF.Loader.Initialize(mTable);
+        m_f.Loader.Initialize(m_table);
     }
 
     private (int Calls, Sprite? Sprite) LoadIcons()
     {
         var calls = 0;
         Sprite? got = null;
-        mF.Manager.LoadSprite("ui/icons", "a", s => { calls++; got = s; });
-        mF.StepUntil(() => calls > 0);
-        mF.Settle();
+        m_f.Manager.LoadSprite("ui/icons", "a", s => { calls++; got = s; });
+        m_f.StepUntil(() => calls > 0);
+        m_f.Settle();
         return (calls, got);
     }
 
@@ -42,10 +42,10 @@ public sealed class ResourceFaultTests : IDisposable
     {
         UseRemote();
         var bundle = ResourceFixture.SheetBundle();
-        mF.WriteRes("ui/icons-v2.varb", bundle);
+        m_f.WriteRes("ui/icons-v2.varb", bundle);
         var md5 = Convert.ToHexStringLower(MD5.HashData(wrongDigest ? [1, 2, 3] : bundle));
-        mTable.Entries["ui/icons.varb"] = new Md5SingleFileData("ui/icons", ".varb", 2, md5, bundle.Length + (wrongSize ? 1 : 0));
-        var local = Path.Combine(mF.CacheDir, "ui", "icons.varb");
+        m_table.Entries["ui/icons.varb"] = new Md5SingleFileData("ui/icons", ".varb", 2, md5, bundle.Length + (wrongSize ? 1 : 0));
+        var local = Path.Combine(m_f.CacheDir, "ui", "icons.varb");
         Directory.CreateDirectory(Path.GetDirectoryName(local)!);
         byte[] oldCopy = [9, 9, 9];
         File.WriteAllBytes(local, oldCopy);
@@ -56,7 +56,7 @@ public sealed class ResourceFaultTests : IDisposable
         Assert.Equal(1, calls);
         Assert.Equal(good, sprite is not null);
         Assert.Equal(good ? bundle : oldCopy, File.ReadAllBytes(local));
-        Assert.Single(mF.Server.Log.For("/res/ui/icons-v2.varb"));
+        Assert.Single(m_f.Server.Log.For("/res/ui/icons-v2.varb"));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(local)!, "*.tmp"));
     }
 
@@ -64,8 +64,8 @@ public sealed class ResourceFaultTests : IDisposable
     public void A_current_local_copy_is_read_from_the_cache_and_an_unlisted_file_is_not_fetched()
     {
         UseRemote();
-        mTable.Current.Add("ui/icons.varb");
-        var local = Path.Combine(mF.CacheDir, "ui", "icons.varb");
+        m_table.Current.Add("ui/icons.varb");
+        var local = Path.Combine(m_f.CacheDir, "ui", "icons.varb");
         Directory.CreateDirectory(Path.GetDirectoryName(local)!);
         File.WriteAllBytes(local, ResourceFixture.SheetBundle());
 
@@ -73,11 +73,11 @@ public sealed class ResourceFaultTests : IDisposable
 
         Texture2D? texture = new(1, 1);
         var calls = 0;
-        mF.Manager.LoadTexture("ui/unlisted.png", t => { calls++; texture = t; });
-        mF.StepUntil(() => calls > 0);
+        m_f.Manager.LoadTexture("ui/unlisted.png", t => { calls++; texture = t; });
+        m_f.StepUntil(() => calls > 0);
         Assert.Null(texture);
-        Assert.Contains(mF.Log.Lines, l => l.Text.Contains(">> StartLoadAssetFile > Not Exist > ui/unlisted.png"));
-        Assert.Equal(0, mF.Server.Log.Count);
+        Assert.Contains(m_f.Log.Lines, l => l.Text.Contains(">> StartLoadAssetFile > Not Exist > ui/unlisted.png"));
+        Assert.Equal(0, m_f.Server.Log.Count);
     }
 
     [Theory]
@@ -88,15 +88,15 @@ public sealed class ResourceFaultTests : IDisposable
     [InlineData("c:evil.varb")]
     public void A_file_name_from_the_manifest_that_leaves_the_folder_is_refused(string dependency)
     {
-        mF.WriteRes("ui/icons.varb", ResourceFixture.SheetBundle());
-        Assert.True(mF.Loader.AddDependencies("{\"infos\":{\"ui/icons.varb\":{\"dependencies\":[" + System.Text.Json.JsonSerializer.Serialize(dependency) + "]}}}"));
+        m_f.WriteRes("ui/icons.varb", ResourceFixture.SheetBundle());
+        Assert.True(m_f.Loader.AddDependencies("{\"infos\":{\"ui/icons.varb\":{\"dependencies\":[" + System.Text.Json.JsonSerializer.Serialize(dependency) + "]}}}"));
 
         var (calls, sprite) = LoadIcons();
 
         Assert.Equal(1, calls);
         Assert.Null(sprite);
-        Assert.Contains(mF.Log.Lines, l => l.Text.Contains(">> ResourcePath > refused"));
-        Assert.Equal(["/res/ui/icons.varb"], mF.Server.Log.All.Select(r => r.Path));
+        Assert.Contains(m_f.Log.Lines, l => l.Text.Contains(">> ResourcePath > refused"));
+        Assert.Equal(["/res/ui/icons.varb"], m_f.Server.Log.All.Select(r => r.Path));
     }
 
     [Theory]
@@ -105,15 +105,15 @@ public sealed class ResourceFaultTests : IDisposable
     public void A_server_name_from_the_resource_list_that_leaves_the_folder_is_refused(string listedName)
     {
         UseRemote();
-        mTable.Entries["ui/icons.varb"] = new Md5SingleFileData(listedName, ".varb", 3, "00", 10);
+        m_table.Entries["ui/icons.varb"] = new Md5SingleFileData(listedName, ".varb", 3, "00", 10);
 
         var (calls, sprite) = LoadIcons();
 
         Assert.Equal(1, calls);
         Assert.Null(sprite);
-        Assert.Contains(mF.Log.Lines, l => l.Text.Contains(">> ResourcePath > refused"));
-        Assert.Equal(0, mF.Server.Log.Count);
-        Assert.Empty(Directory.GetFileSystemEntries(mF.CacheDir));
+        Assert.Contains(m_f.Log.Lines, l => l.Text.Contains(">> ResourcePath > refused"));
+        Assert.Equal(0, m_f.Server.Log.Count);
+        Assert.Empty(Directory.GetFileSystemEntries(m_f.CacheDir));
     }
 
     [Theory]
@@ -128,29 +128,29 @@ public sealed class ResourceFaultTests : IDisposable
     {
         if (text is not null)
         {
-            mF.WriteRes(AppConst.DependenciesName, ResourceFixture.Scramble(System.Text.Encoding.UTF8.GetBytes(text)));
+            m_f.WriteRes(AppConst.DependenciesName, ResourceFixture.Scramble(System.Text.Encoding.UTF8.GetBytes(text)));
         }
         bool? result = null;
-        mF.Manager.InitDependencies(r => result = r);
-        mF.StepUntil(() => result is not null);
+        m_f.Manager.InitDependencies(r => result = r);
+        m_f.StepUntil(() => result is not null);
 
         Assert.Equal(ok, result);
         if (ok && text!.Contains("a.varb"))
         {
-            Assert.Equal(["b.varb", "c.varb"], mF.Loader.GetDependencies("a.varb")!);
-            Assert.Equal([], mF.Loader.GetDependencies("d.varb")!);
-            Assert.Null(mF.Loader.GetDependencies("A.varb"));
+            Assert.Equal(["b.varb", "c.varb"], m_f.Loader.GetDependencies("a.varb")!);
+            Assert.Equal([], m_f.Loader.GetDependencies("d.varb")!);
+            Assert.Null(m_f.Loader.GetDependencies("A.varb"));
         }
     }
 
     [Fact]
     public void A_second_manifest_replaces_the_lists_it_names_and_keeps_the_others()
     {
-        Assert.True(mF.Loader.AddDependencies("""{"infos":{"a.varb":{"dependencies":["x.varb"]},"b.varb":{"dependencies":["y.varb"]}}}"""));
-        Assert.True(mF.Loader.AddDependencies("""{"infos":{"a.varb":{"dependencies":["z.varb"]}}}"""));
-        Assert.False(mF.Loader.AddDependencies("""{"infos":{"b.varb":{"dependencies":["broken"]}"""));
+        Assert.True(m_f.Loader.AddDependencies("""{"infos":{"a.varb":{"dependencies":["x.varb"]},"b.varb":{"dependencies":["y.varb"]}}}"""));
+        Assert.True(m_f.Loader.AddDependencies("""{"infos":{"a.varb":{"dependencies":["z.varb"]}}}"""));
+        Assert.False(m_f.Loader.AddDependencies("""{"infos":{"b.varb":{"dependencies":["broken"]}"""));
 
-        Assert.Equal(["z.varb"], mF.Loader.GetDependencies("a.varb")!);
-        Assert.Equal(["y.varb"], mF.Loader.GetDependencies("b.varb")!);
+        Assert.Equal(["z.varb"], m_f.Loader.GetDependencies("a.varb")!);
+        Assert.Equal(["y.varb"], m_f.Loader.GetDependencies("b.varb")!);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Client.Frame;
 using Client.Resources;
+using Client.Startup;
 using Client.Tests.Frame;
 using Engine.Core;
 using Engine.Platform;
@@ -13,10 +14,10 @@ namespace Client.Tests.Resources;
 [Collection("Runtime")]
 public sealed class ResourcePresetManagerTests : IDisposable
 {
-    private readonly ManagerHost mHost = new();
-    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "preset-" + Guid.NewGuid().ToString("N"));
-    private readonly RecordingPrompts mPrompts = new();
-    private int mCalls;
+    private readonly ManagerHost m_host = new();
+    private readonly string m_root = Path.Combine(Path.GetTempPath(), "preset-" + Guid.NewGuid().ToString("N"));
+    private readonly RecordingPrompts m_prompts = new();
+    private int m_calls;
 
     public ResourcePresetManagerTests()
     {
@@ -28,9 +29,9 @@ public sealed class ResourcePresetManagerTests : IDisposable
         AppConst.LocalResPath = AppConst.LocalPath + "res/";
     }
 
-    private string Package => Path.Combine(mRoot, "package");
+    private string Package => Path.Combine(m_root, "package");
 
-    private string Persistent => Path.Combine(mRoot, "persistent");
+    private string Persistent => Path.Combine(m_root, "persistent");
 
     private string VersionFile => Path.Combine(Persistent, "PresetVersion.txt");
 
@@ -38,9 +39,9 @@ public sealed class ResourcePresetManagerTests : IDisposable
 
     public void Dispose()
     {
-        mHost.Dispose();
+        m_host.Dispose();
         AppConst.ResetToDefaults();
-        Directory.Delete(mRoot, recursive: true);
+        Directory.Delete(m_root, recursive: true);
     }
 
     private void Packaged(string name, string text)
@@ -63,11 +64,11 @@ public sealed class ResourcePresetManagerTests : IDisposable
     private ResourcePresetManager Check()
     {
         var manager = ResourcePresetManager.Instance!;
-        manager.Prompts = mPrompts;
+        manager.Prompts = m_prompts;
         manager.PackageDataUrlPath = AssetsUtil.PackageUrl(PlatformId.Linux, AssetsUtil.AsFolder(Package));
         manager.RuntimeAssetsUrlPath = AssetsUtil.RuntimeUrl(PlatformId.Linux, AssetsUtil.AsFolder(Persistent));
         manager.RuntimeAssetsPath = AssetsUtil.AsFolder(Persistent);
-        manager.Check(() => mCalls++);
+        manager.Check(() => m_calls++);
         return manager;
     }
 
@@ -77,11 +78,11 @@ public sealed class ResourcePresetManagerTests : IDisposable
         while (!condition())
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out waiting for " + what);
-            mHost.Host.Step(1, 0.1);
+            m_host.Host.Step(1, 0.1);
         }
     }
 
-    private int Copies => mPrompts.Calls.Count(c => c.StartsWith("SetProgress"));
+    private int Copies => m_prompts.Calls.Count(c => c.StartsWith("SetProgress"));
 
     [Theory]
     [InlineData(true)]
@@ -104,32 +105,32 @@ public sealed class ResourcePresetManagerTests : IDisposable
         Assert.Equal("scripts", File.ReadAllText(Local("video.varb")));
         Assert.Equal("panel", File.ReadAllText(Local("ui/main panel.varb")));
         Assert.Equal("map 24", File.ReadAllText(Local("maps/m24.bin")));
-        Assert.Equal("Begin:" + UpgradeStatus.CopyTipsTxt + ":True", mPrompts.Calls[0]);
-        Assert.Equal(0, mCalls);
+        Assert.Equal("Begin:" + UpgradeStatus.CopyTipsTxt + ":True", m_prompts.Calls[0]);
+        Assert.Equal(0, m_calls);
         if (animationFinished)
         {
-            Assert.Equal(27, mPrompts.Progress.Count);
-            Assert.Equal(1f / 27, mPrompts.Progress[0]);
+            Assert.Equal(27, m_prompts.Progress.Count);
+            Assert.Equal(1f / 27, m_prompts.Progress[0]);
         }
         else
         {
             // The bar waits for the splash, then catches up at once.
-            Assert.Empty(mPrompts.Progress);
+            Assert.Empty(m_prompts.Progress);
             AppConst.IsLaunchAnimFinished = true;
             DelegateManager.Instance.Dispatch(DelegateCommand.LaunchAnimFinished);
-            Assert.Equal([1f], mPrompts.Progress);
+            Assert.Equal([1f], m_prompts.Progress);
         }
-        mPrompts.FinishBar();
-        Assert.Equal(1, mCalls);
-        Assert.Equal("SetFinishedCallback:none", mPrompts.Calls[^1]);
+        m_prompts.FinishBar();
+        Assert.Equal(1, m_calls);
+        Assert.Equal("SetFinishedCallback:none", m_prompts.Calls[^1]);
 
         // The next run finds the set copied: nothing is copied over a file changed since.
         File.WriteAllText(Local("video.varb"), "updated");
-        mCalls = 0;
-        mPrompts.Calls.Clear();
+        m_calls = 0;
+        m_prompts.Calls.Clear();
         Check();
-        StepUntil(() => mCalls > 0, "the call-back");
-        Assert.Empty(mPrompts.Calls);
+        StepUntil(() => m_calls > 0, "the call-back");
+        Assert.Empty(m_prompts.Calls);
         Assert.Equal("updated", File.ReadAllText(Local("video.varb")));
     }
 
@@ -149,14 +150,14 @@ public sealed class ResourcePresetManagerTests : IDisposable
         }
 
         Check();
-        StepUntil(() => mCalls > 0 || File.Exists(Local("a.txt")), "the check");
+        StepUntil(() => m_calls > 0 || File.Exists(Local("a.txt")), "the check");
         if (copied)
         {
-            StepUntil(() => mPrompts.Progress.Count > 0, "the copy");
-            mPrompts.FinishBar();
+            StepUntil(() => m_prompts.Progress.Count > 0, "the copy");
+            m_prompts.FinishBar();
             Assert.Equal(packaged.ToString(), File.ReadAllText(VersionFile));
         }
-        Assert.Equal(1, mCalls);
+        Assert.Equal(1, m_calls);
         Assert.Equal(copied, File.Exists(Local("a.txt")));
     }
 
@@ -176,16 +177,16 @@ public sealed class ResourcePresetManagerTests : IDisposable
         manager.PackageDataUrlPath = AssetsUtil.PackageUrl(PlatformId.Linux, AssetsUtil.AsFolder(Package));
         manager.RuntimeAssetsUrlPath = AssetsUtil.RuntimeUrl(PlatformId.Linux, AssetsUtil.AsFolder(Persistent));
         manager.RuntimeAssetsPath = AssetsUtil.AsFolder(Persistent);
-        manager.Check(() => mCalls++);
+        manager.Check(() => m_calls++);
         StepUntil(() => File.Exists(VersionFile), "the version file");
 
         Assert.Equal(UpgradeStatus.CopyTipsTxt, Loading.Panel!.tipsTxt!.Content);
         Assert.Equal(1f, Loading.Panel.TargetValue);
-        Assert.Equal(0, mCalls);
-        StepUntil(() => mCalls > 0, "the bar to fill");
+        Assert.Equal(0, m_calls);
+        StepUntil(() => m_calls > 0, "the bar to fill");
         Assert.Equal(1f, Loading.Panel.CurrentValue);
-        mHost.Host.Step(10, 0.1);
-        Assert.Equal(1, mCalls);
+        m_host.Host.Step(10, 0.1);
+        Assert.Equal(1, m_calls);
     }
 
     [Fact]
@@ -193,9 +194,9 @@ public sealed class ResourcePresetManagerTests : IDisposable
     {
         WriteList(5);
         Check();
-        StepUntil(() => mCalls > 0, "the call-back");
+        StepUntil(() => m_calls > 0, "the call-back");
         Assert.Equal("5", File.ReadAllText(VersionFile));
-        Assert.Empty(mPrompts.Calls);
+        Assert.Empty(m_prompts.Calls);
     }
 
     [Theory]
@@ -212,25 +213,25 @@ public sealed class ResourcePresetManagerTests : IDisposable
         Check();
         if (!remote)
         {
-            Assert.Equal(1, mCalls);
+            Assert.Equal(1, m_calls);
         }
-        StepUntil(() => mCalls > 0, "the call-back");
+        StepUntil(() => m_calls > 0, "the call-back");
         Assert.False(File.Exists(VersionFile));
-        Assert.Empty(mPrompts.Calls);
+        Assert.Empty(m_prompts.Calls);
     }
 
     [Fact]
     public void Names_that_leave_the_cache_and_missing_files_are_skipped_and_the_rest_is_copied()
     {
         Packaged("ok.txt", "fine");
-        File.WriteAllText(Path.Combine(mRoot, "secret.txt"), "outside");
+        File.WriteAllText(Path.Combine(m_root, "secret.txt"), "outside");
         WriteList(2, "../../secret.txt", "/etc/hostname", "", "missing.txt", "ok.txt");
 
         Check();
         StepUntil(() => File.Exists(VersionFile), "the version file");
-        mPrompts.FinishBar();
+        m_prompts.FinishBar();
 
-        Assert.Equal(1, mCalls);
+        Assert.Equal(1, m_calls);
         Assert.Equal("fine", File.ReadAllText(Local("ok.txt")));
         Assert.False(File.Exists(Path.Combine(Persistent, "secret.txt")));
         Assert.False(File.Exists(Local("missing.txt")));

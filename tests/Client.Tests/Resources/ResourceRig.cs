@@ -13,26 +13,26 @@ namespace Client.Tests.Resources;
 /// </summary>
 internal sealed class ResourceRig : IDisposable
 {
-    private readonly ManagerHost mManagers = new();
-    private readonly string mCache = Path.Combine(Path.GetTempPath(), "resource-rig-" + Guid.NewGuid().ToString("N"));
+    private readonly ManagerHost m_managers = new();
+    private readonly string m_cache = Path.Combine(Path.GetTempPath(), "resource-rig-" + Guid.NewGuid().ToString("N"));
 
     public ResourceRig(string? package = null, bool overHttp = false)
     {
         package ??= PackedContent.Package;
         AppConst.ResetToDefaults();
-        Directory.CreateDirectory(mCache);
+        Directory.CreateDirectory(m_cache);
         if (overHttp)
         {
             Server = new HttpTestServer(package);
         }
         AppConst.RemoteResPath = Server != null ? Server.BaseUrl + "res/" : Path.Combine(package, "res") + "/";
-        AppConst.LocalResPath = mCache + "/";
-        AppConst.LocalResUrl = mCache + "/";
+        AppConst.LocalResPath = m_cache + "/";
+        AppConst.LocalResUrl = m_cache + "/";
         Resources = ResourceManager.Instance!;
         Resources.Initialize();
     }
 
-    public HeadlessHost Host => mManagers.Host;
+    public HeadlessHost Host => m_managers.Host;
 
     public ResourceManager Resources { get; }
 
@@ -64,11 +64,11 @@ internal sealed class ResourceRig : IDisposable
     {
         Log.Dispose();
         Server?.Dispose();
-        mManagers.Dispose();
+        m_managers.Dispose();
         AppConst.ResetToDefaults();
         try
         {
-            Directory.Delete(mCache, recursive: true);
+            Directory.Delete(m_cache, recursive: true);
         }
         catch (IOException)
         {

@@ -18,7 +18,7 @@ internal sealed class UpdateTestBed : IDisposable
     public const string AppVersion = "1.0.1";
     public const string AppUrl = "https://downloads.test/app.apk";
 
-    private HeadlessHost mHost;
+    private HeadlessHost m_host;
 
     public UpdateTestBed()
     {
@@ -27,7 +27,7 @@ internal sealed class UpdateTestBed : IDisposable
         Directory.CreateDirectory(ServerFolder);
         Directory.CreateDirectory(BuildFolder);
         Server = new HttpTestServer(ServerFolder);
-        mHost = Start();
+        m_host = Start();
     }
 
     public string Root { get; }
@@ -45,7 +45,7 @@ internal sealed class UpdateTestBed : IDisposable
 
     public HttpTestServer Server { get; }
 
-    public HeadlessHost Host => mHost;
+    public HeadlessHost Host => m_host;
 
     public RecordingPrompts Prompts { get; private set; } = new();
 
@@ -72,9 +72,9 @@ internal sealed class UpdateTestBed : IDisposable
     /// <summary>The process ends where it stands (nothing is answered or saved) and a new one starts.</summary>
     public void Restart()
     {
-        mHost.Dispose();
+        m_host.Dispose();
         ManagerRoot.Reset();
-        mHost = Start();
+        m_host = Start();
         Prompts = new RecordingPrompts();
         Server.Log.Clear();
     }
@@ -86,7 +86,7 @@ internal sealed class UpdateTestBed : IDisposable
         while (!condition())
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "timed out waiting for " + what);
-            mHost.Step(1, 0.1);
+            m_host.Step(1, 0.1);
             Thread.Sleep(1);
         }
     }
@@ -96,7 +96,7 @@ internal sealed class UpdateTestBed : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            mHost.Step(1, 0.1);
+            m_host.Step(1, 0.1);
             Thread.Sleep(1);
         }
     }
@@ -109,7 +109,7 @@ internal sealed class UpdateTestBed : IDisposable
 
     public void Dispose()
     {
-        mHost.Dispose();
+        m_host.Dispose();
         ManagerRoot.Reset();
         AppConst.ResetToDefaults();
         Server.Dispose();

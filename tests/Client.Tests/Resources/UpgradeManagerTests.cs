@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Client.Frame;
 using Client.Resources;
+using Client.Scripting;
+using Client.Startup;
 using DemoServer;
 using Engine.Core;
 using Engine.Platform;
@@ -12,79 +14,79 @@ namespace Client.Tests.Resources;
 [Collection("Runtime")]
 public sealed class UpgradeManagerTests : IDisposable
 {
-    private static readonly byte[] Scripts = Encoding.UTF8.GetBytes("scripts bundle v1");
-    private static readonly byte[] Dependencies = Encoding.UTF8.GetBytes("{\"a\":[]}");
-    private static readonly byte[] Panel = Encoding.UTF8.GetBytes("a panel");
+    private static readonly byte[] m_scripts = Encoding.UTF8.GetBytes("scripts bundle v1");
+    private static readonly byte[] m_dependencies = Encoding.UTF8.GetBytes("{\"a\":[]}");
+    private static readonly byte[] m_panel = Encoding.UTF8.GetBytes("a panel");
 
-    private readonly UpdateTestBed mBed = new();
-    private int mFinished;
+    private readonly UpdateTestBed m_bed = new();
+    private int m_finished;
 
     public UpgradeManagerTests()
     {
-        mBed.Build(AppConst.ScriptsName, Scripts);
-        mBed.Build(AppConst.DependenciesName, Dependencies);
-        mBed.Build("ui/main panel.varb", Panel);
-        mBed.Publish(1);
+        m_bed.Build(AppConst.ScriptsName, m_scripts);
+        m_bed.Build(AppConst.DependenciesName, m_dependencies);
+        m_bed.Build("ui/main panel.varb", m_panel);
+        m_bed.Publish(1);
     }
 
-    public void Dispose() => mBed.Dispose();
+    public void Dispose() => m_bed.Dispose();
 
     private UpgradeManager StartCheck()
     {
-        mFinished = 0;
-        var manager = mBed.Manager;
+        m_finished = 0;
+        var manager = m_bed.Manager;
         manager.Initialize();
-        manager.Check(() => mFinished++);
+        manager.Check(() => m_finished++);
         return manager;
     }
 
     private void RunToEnd()
     {
         StartCheck();
-        mBed.StepUntil(() => mFinished > 0, "the update to call back");
-        mBed.Settle(5);
-        Assert.Equal(1, mFinished);
+        m_bed.StepUntil(() => m_finished > 0, "the update to call back");
+        m_bed.Settle(5);
+        Assert.Equal(1, m_finished);
     }
 
-    private byte[] Local(string name) => File.ReadAllBytes(Path.Combine(mBed.LocalRes, name));
+    private byte[] Local(string name) => File.ReadAllBytes(Path.Combine(m_bed.LocalRes, name));
 
     [Fact]
     public void A_fresh_cache_gets_the_list_and_the_forced_files_and_a_second_start_downloads_nothing()
     {
         RunToEnd();
 
-        Assert.Equal(Scripts, Local(AppConst.ScriptsName));
-        Assert.Equal(Dependencies, Local(AppConst.DependenciesName));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json")), File.ReadAllBytes(mBed.LocalList));
-        Assert.Equal(1, mBed.Requests("/upgrade.json"));
-        Assert.Equal(1, mBed.Requests("/res-v1.0.1.json"));
-        Assert.Equal(1, mBed.Requests("/files/files-v1.json"));
-        Assert.Equal(1, mBed.Requests("/res/video-v1.varb"));
-        Assert.Equal(1, mBed.Requests("/res/dependencies-v1.json"));
-        Assert.Equal(5, mBed.Server.Log.Count);
-        Assert.Matches(@"^v=\d{14}$", mBed.Server.Log.For("/upgrade.json")[0].Query);
-        Assert.Equal([0.01f, 0.02f, 0.03f, 0.05f], mBed.Prompts.Progress);
-        Assert.Contains("SetLowSpeed", mBed.Prompts.Calls);
-        Assert.Empty(mBed.Prompts.Alerts);
+        Assert.Equal(m_scripts, Local(AppConst.ScriptsName));
+        Assert.Equal(m_dependencies, Local(AppConst.DependenciesName));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(m_bed.ServerFolder, "files", "files-v1.json")), File.ReadAllBytes(m_bed.LocalList));
+        Assert.Equal(1, m_bed.Requests("/upgrade.json"));
+        Assert.Equal(1, m_bed.Requests("/res-v1.0.1.json"));
+        Assert.Equal(1, m_bed.Requests("/files/files-v1.json"));
+        Assert.Equal(1, m_bed.Requests("/res/video-v1.varb"));
+        Assert.Equal(1, m_bed.Requests("/res/dependencies-v1.json"));
+        Assert.Equal(5, m_bed.Server.Log.Count);
+        Assert.Matches(@"^v=\d{14}$", m_bed.Server.Log.For("/upgrade.json")[0].Query);
+        Assert.Equal([0.01f, 0.02f, 0.03f, 0.05f], m_bed.Prompts.Progress);
+        Assert.Contains("SetLowSpeed", m_bed.Prompts.Calls);
+        Assert.Empty(m_bed.Prompts.Alerts);
         Assert.Equal(1, AppConst.RemoteResVersion);
-        Assert.Empty(Directory.GetFiles(mBed.Persistent, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(m_bed.Persistent, "*.tmp", SearchOption.AllDirectories));
 
         // The table answers for files that are loaded later.
-        var manager = mBed.Manager;
+        var manager = m_bed.Manager;
         Assert.Equal("", manager.GetNeedUpdateUrl(AppConst.ScriptsName));
         Assert.Same(UpgradeManager.EmptyMd5Data, manager.GetNeedUpdateData(AppConst.ScriptsName));
         Assert.Equal("ui/main panel-v1.varb", manager.GetNeedUpdateUrl("ui/main panel.varb"));
-        Assert.Equal(Panel.Length, manager.GetNeedUpdateData("ui/main panel.varb")!.size);
+        Assert.Equal(m_panel.Length, manager.GetNeedUpdateData("ui/main panel.varb")!.size);
         Assert.Null(manager.GetNeedUpdateUrl("missing.varb"));
         Assert.Null(manager.GetNeedUpdateData("missing.varb"));
 
-        mBed.Restart();
+        m_bed.Restart();
         RunToEnd();
 
-        Assert.Equal(0, mBed.Downloads());
-        Assert.Equal(1, mBed.Requests("/upgrade.json"));
-        Assert.Equal(1, mBed.Requests("/res-v1.0.1.json"));
-        Assert.Equal("ui/main panel-v1.varb", mBed.Manager.GetNeedUpdateUrl("ui/main panel.varb"));
+        Assert.Equal(0, m_bed.Downloads());
+        Assert.Equal(1, m_bed.Requests("/upgrade.json"));
+        Assert.Equal(1, m_bed.Requests("/res-v1.0.1.json"));
+        Assert.Equal("ui/main panel-v1.varb", m_bed.Manager.GetNeedUpdateUrl("ui/main panel.varb"));
     }
 
     [Fact]
@@ -92,29 +94,29 @@ public sealed class UpgradeManagerTests : IDisposable
     {
         RunToEnd();
         var changed = Encoding.UTF8.GetBytes("scripts bundle v2");
-        mBed.Build(AppConst.ScriptsName, changed);
-        mBed.Publish(2);
-        mBed.Restart();
+        m_bed.Build(AppConst.ScriptsName, changed);
+        m_bed.Publish(2);
+        m_bed.Restart();
         // The server first hands out other bytes under the new name.
-        mBed.Server.Map("/res/video-v2.varb", _ => HttpTestResponse.Bytes(Encoding.UTF8.GetBytes("scripts bundle v?")));
+        m_bed.Server.Map("/res/video-v2.varb", _ => HttpTestResponse.Bytes(Encoding.UTF8.GetBytes("scripts bundle v?")));
 
         StartCheck();
-        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the forced file prompt");
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the forced file prompt");
 
-        Assert.Equal(UpgradeManager.UpgradeFilesFailedTips, mBed.Prompts.Open!.Message);
-        Assert.Equal(Scripts, Local(AppConst.ScriptsName));
-        Assert.Equal(1, mBed.Requests("/files/files-v2.json"));
-        Assert.Equal(0, mBed.Requests("/res/dependencies-v1.json"));
-        Assert.Empty(Directory.GetFiles(mBed.Persistent, "*.tmp", SearchOption.AllDirectories));
+        Assert.Equal(UpgradeManager.UpgradeFilesFailedTips, m_bed.Prompts.Open!.Message);
+        Assert.Equal(m_scripts, Local(AppConst.ScriptsName));
+        Assert.Equal(1, m_bed.Requests("/files/files-v2.json"));
+        Assert.Equal(0, m_bed.Requests("/res/dependencies-v1.json"));
+        Assert.Empty(Directory.GetFiles(m_bed.Persistent, "*.tmp", SearchOption.AllDirectories));
 
-        mBed.Server.Unmap("/res/video-v2.varb");
-        mBed.Prompts.Ok();
-        mBed.StepUntil(() => mFinished > 0, "the update to call back");
+        m_bed.Server.Unmap("/res/video-v2.varb");
+        m_bed.Prompts.Ok();
+        m_bed.StepUntil(() => m_finished > 0, "the update to call back");
 
         Assert.Equal(changed, Local(AppConst.ScriptsName));
-        Assert.Equal(2, mBed.Requests("/res/video-v2.varb"));
-        Assert.Equal(1, mBed.Requests("/files/files-v2.json"));
-        Assert.Equal("", mBed.Manager.GetNeedUpdateUrl(AppConst.ScriptsName));
+        Assert.Equal(2, m_bed.Requests("/res/video-v2.varb"));
+        Assert.Equal(1, m_bed.Requests("/files/files-v2.json"));
+        Assert.Equal("", m_bed.Manager.GetNeedUpdateUrl(AppConst.ScriptsName));
     }
 
     [Fact]
@@ -122,23 +124,23 @@ public sealed class UpgradeManagerTests : IDisposable
     {
         RunToEnd();
         var changed = Encoding.UTF8.GetBytes("scripts bundle v2");
-        mBed.Build(AppConst.ScriptsName, changed);
-        mBed.Publish(2);
-        mBed.Restart();
-        mBed.Server.SetFault("/res/video-v2.varb", HttpFault.Error(500));
+        m_bed.Build(AppConst.ScriptsName, changed);
+        m_bed.Publish(2);
+        m_bed.Restart();
+        m_bed.Server.SetFault("/res/video-v2.varb", HttpFault.Error(500));
         StartCheck();
-        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the forced file prompt");
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the forced file prompt");
 
         // Stopped with the prompt open: the next start finds the new list current and fetches
         // only the file that was missing.
-        mBed.Restart();
-        mBed.Server.ClearFaults();
+        m_bed.Restart();
+        m_bed.Server.ClearFaults();
         RunToEnd();
 
         Assert.Equal(changed, Local(AppConst.ScriptsName));
-        Assert.Equal(0, mBed.Requests("/files/files-v2.json"));
-        Assert.Equal(1, mBed.Requests("/res/video-v2.varb"));
-        Assert.Equal(3, mBed.Server.Log.Count);
+        Assert.Equal(0, m_bed.Requests("/files/files-v2.json"));
+        Assert.Equal(1, m_bed.Requests("/res/video-v2.varb"));
+        Assert.Equal(3, m_bed.Server.Log.Count);
     }
 
     public enum Fault
@@ -168,37 +170,37 @@ public sealed class UpgradeManagerTests : IDisposable
         var restore = Break(path, fault, body);
 
         StartCheck();
-        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the first prompt");
-        Assert.Equal(prompt, mBed.Prompts.Open!.Message);
-        Assert.True(mBed.Prompts.Open.IsPrompt);
-        Assert.Equal(attempts, mBed.Requests(path));
-        Assert.Equal(0, mFinished);
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the first prompt");
+        Assert.Equal(prompt, m_bed.Prompts.Open!.Message);
+        Assert.True(m_bed.Prompts.Open.IsPrompt);
+        Assert.Equal(attempts, m_bed.Requests(path));
+        Assert.Equal(0, m_finished);
         if (path == "/res/video-v1.varb")
         {
-            Assert.False(File.Exists(Path.Combine(mBed.LocalRes, AppConst.ScriptsName)));
+            Assert.False(File.Exists(Path.Combine(m_bed.LocalRes, AppConst.ScriptsName)));
         }
         if (path.StartsWith("/files/"))
         {
-            Assert.False(File.Exists(mBed.LocalList));
+            Assert.False(File.Exists(m_bed.LocalList));
         }
 
         // OK: the step runs again with its retries, and still fails.
-        mBed.Prompts.Ok();
-        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the second prompt");
-        Assert.Equal(prompt, mBed.Prompts.Open!.Message);
-        Assert.Equal(2 * attempts, mBed.Requests(path));
+        m_bed.Prompts.Ok();
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the second prompt");
+        Assert.Equal(prompt, m_bed.Prompts.Open!.Message);
+        Assert.Equal(2 * attempts, m_bed.Requests(path));
 
         // Cancel quits.
-        mBed.Prompts.Cancel();
-        Assert.Equal(1, mBed.Host.Platform.QuitRequests);
+        m_bed.Prompts.Cancel();
+        Assert.Equal(1, m_bed.Host.Platform.QuitRequests);
         Assert.True(Application.QuitRequested);
-        Assert.Equal(0, mFinished);
+        Assert.Equal(0, m_finished);
 
         // A new start with the server mended goes through.
-        mBed.Restart();
+        m_bed.Restart();
         restore();
         RunToEnd();
-        Assert.Equal(Scripts, Local(AppConst.ScriptsName));
+        Assert.Equal(m_scripts, Local(AppConst.ScriptsName));
     }
 
     [Fact]
@@ -210,12 +212,12 @@ public sealed class UpgradeManagerTests : IDisposable
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         Loading.Begin(UpgradeStatus.CheckTipsTxt);
-        mBed.Server.SetFault("/files/files-v1.json", HttpFault.FailFirst(3));
+        m_bed.Server.SetFault("/files/files-v1.json", HttpFault.FailFirst(3));
 
         var manager = UpgradeManager.Instance!;
         manager.Initialize();
-        manager.Check(() => mFinished++);
-        mBed.StepUntil(Alert.IsActive, "the alert box");
+        manager.Check(() => m_finished++);
+        m_bed.StepUntil(Alert.IsActive, "the alert box");
 
         var panel = UIManager.Instance!.GetUILayer(Alert.PANEL_LAYER)!.Find(Alert.PANEL_NAME)!.SceneObject.GetComponent<AlertPanel>()!;
         Assert.Equal(UpgradeManager.Md5ListFailedTips, panel.Message);
@@ -223,10 +225,10 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.Equal(Loading.SPEED_SLOW, Loading.Panel.Speed);
 
         panel.OnOk();
-        mBed.StepUntil(() => mFinished > 0, "the update to call back");
+        m_bed.StepUntil(() => m_finished > 0, "the update to call back");
         Assert.False(Alert.IsActive());
         Assert.Equal(0.05f, Loading.Panel.TargetValue);
-        Assert.Equal(4, mBed.Requests("/files/files-v1.json"));
+        Assert.Equal(4, m_bed.Requests("/files/files-v1.json"));
     }
 
     [Fact]
@@ -245,7 +247,7 @@ public sealed class UpgradeManagerTests : IDisposable
         try
         {
             var manager = StartCheck();
-            mBed.StepUntil(() => mBed.Prompts.Open is not null, "the prompt");
+            m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the prompt");
             Assert.False(manager.IsMd5ListParsing);
         }
         finally
@@ -263,24 +265,24 @@ public sealed class UpgradeManagerTests : IDisposable
     [Fact]
     public void OK_after_a_failure_goes_on_once_the_server_answers()
     {
-        mBed.Server.SetFault("/res-v1.0.1.json", HttpFault.Error(503));
+        m_bed.Server.SetFault("/res-v1.0.1.json", HttpFault.Error(503));
         StartCheck();
-        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the prompt");
-        mBed.Server.ClearFaults();
-        mBed.Prompts.Ok();
-        mBed.StepUntil(() => mFinished > 0, "the update to call back");
-        Assert.Equal(4, mBed.Requests("/res-v1.0.1.json"));
-        Assert.Equal([0.01f, 0.02f, 0.02f, 0.03f, 0.05f], mBed.Prompts.Progress);
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the prompt");
+        m_bed.Server.ClearFaults();
+        m_bed.Prompts.Ok();
+        m_bed.StepUntil(() => m_finished > 0, "the update to call back");
+        Assert.Equal(4, m_bed.Requests("/res-v1.0.1.json"));
+        Assert.Equal([0.01f, 0.02f, 0.02f, 0.03f, 0.05f], m_bed.Prompts.Progress);
     }
 
     private Action Break(string path, Fault fault, string? body)
     {
         if (fault == Fault.Status500)
         {
-            mBed.Server.SetFault(path, HttpFault.Error(500));
-            return mBed.Server.ClearFaults;
+            m_bed.Server.SetFault(path, HttpFault.Error(500));
+            return m_bed.Server.ClearFaults;
         }
-        var versionFile = Path.Combine(mBed.ServerFolder, "res-v1.0.1.json");
+        var versionFile = Path.Combine(m_bed.ServerFolder, "res-v1.0.1.json");
         var announced = File.ReadAllText(versionFile);
         byte[] bytes;
         switch (body)
@@ -291,7 +293,7 @@ public sealed class UpgradeManagerTests : IDisposable
                 break;
             case "empty list":
             case "cut list":
-                var original = File.ReadAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json"));
+                var original = File.ReadAllBytes(Path.Combine(m_bed.ServerFolder, "files", "files-v1.json"));
                 bytes = body == "empty list" ? [0, 0, 0, 0] : original[..^5];
                 // The version file announces these very bytes: only their content is wrong.
                 File.WriteAllText(versionFile, new ResVersionData { version = 1, md5 = CacheFile.Md5(bytes) }.ToJson());
@@ -300,10 +302,10 @@ public sealed class UpgradeManagerTests : IDisposable
                 bytes = Encoding.UTF8.GetBytes(body!);
                 break;
         }
-        mBed.Server.Map(path, _ => HttpTestResponse.Bytes(bytes));
+        m_bed.Server.Map(path, _ => HttpTestResponse.Bytes(bytes));
         return () =>
         {
-            mBed.Server.Unmap(path);
+            m_bed.Server.Unmap(path);
             File.WriteAllText(versionFile, announced);
         };
     }
@@ -320,7 +322,7 @@ public sealed class UpgradeManagerTests : IDisposable
     [InlineData(UpdateTestBed.AppUrl, "", "", false, null)]
     public void A_newer_app_version_asks_to_download_it(string url, string configured, string promoCode, bool ok, string? opened)
     {
-        File.WriteAllText(Path.Combine(mBed.ServerFolder, "upgrade.json"),
+        File.WriteAllText(Path.Combine(m_bed.ServerFolder, "upgrade.json"),
             new UpgradeData { version = "1.2.0", resVersion = 1, url = url }.ToJson());
         AppConst.UpdateAppDownUrl = configured;
         if (promoCode.Length > 0)
@@ -329,31 +331,31 @@ public sealed class UpgradeManagerTests : IDisposable
         }
 
         StartCheck();
-        mBed.StepUntil(() => mBed.Prompts.Open is not null, "the new version prompt");
-        mBed.Settle();
-        Assert.Equal(UpgradeManager.NewAppVersionTips, mBed.Prompts.Open!.Message);
-        Assert.Equal("Stop", mBed.Prompts.Calls[^1]);
-        Assert.Equal(1, mBed.Server.Log.Count);
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the new version prompt");
+        m_bed.Settle();
+        Assert.Equal(UpgradeManager.NewAppVersionTips, m_bed.Prompts.Open!.Message);
+        Assert.Equal("Stop", m_bed.Prompts.Calls[^1]);
+        Assert.Equal(1, m_bed.Server.Log.Count);
 
         if (ok)
         {
-            mBed.Prompts.Ok();
+            m_bed.Prompts.Ok();
         }
         else
         {
-            mBed.Prompts.Cancel();
+            m_bed.Prompts.Cancel();
         }
 
-        Assert.Equal(1, mBed.Host.Platform.QuitRequests);
-        Assert.Equal(0, mFinished);
+        Assert.Equal(1, m_bed.Host.Platform.QuitRequests);
+        Assert.Equal(0, m_finished);
         if (opened is null)
         {
-            Assert.Empty(mBed.Host.Platform.OpenedUrls);
+            Assert.Empty(m_bed.Host.Platform.OpenedUrls);
         }
         else
         {
             var pattern = "^" + Regex.Escape(opened).Replace(@"\{v}", @"\?v=\d{14}") + "$";
-            Assert.Matches(pattern, Assert.Single(mBed.Host.Platform.OpenedUrls));
+            Assert.Matches(pattern, Assert.Single(m_bed.Host.Platform.OpenedUrls));
         }
     }
 
@@ -365,13 +367,13 @@ public sealed class UpgradeManagerTests : IDisposable
         AppConst.IsUseRemoteResources = launcher;
         AppConst.LoggerModeType = launcher ? 1 : 0;
         StartCheck();
-        Assert.Equal(launcher ? 0 : 1, mFinished);
-        mBed.StepUntil(() => mFinished > 0, "the call-back");
-        mBed.Settle(3);
+        Assert.Equal(launcher ? 0 : 1, m_finished);
+        m_bed.StepUntil(() => m_finished > 0, "the call-back");
+        m_bed.Settle(3);
 
-        Assert.Equal(1, mFinished);
-        Assert.Equal(0, mBed.Requests("/upgrade.json"));
-        Assert.Equal(launcher ? 4 : 0, mBed.Server.Log.Count);
+        Assert.Equal(1, m_finished);
+        Assert.Equal(0, m_bed.Requests("/upgrade.json"));
+        Assert.Equal(launcher ? 4 : 0, m_bed.Server.Log.Count);
     }
 
     [Theory]
@@ -383,19 +385,19 @@ public sealed class UpgradeManagerTests : IDisposable
     public void CheckIsUpgrade_answers_once(string? version, int resVersion, int status, bool netError, bool upgrade)
     {
         AppConst.RemoteResVersion = 1;
-        File.WriteAllText(Path.Combine(mBed.ServerFolder, "upgrade.json"),
+        File.WriteAllText(Path.Combine(m_bed.ServerFolder, "upgrade.json"),
             new UpgradeData { version = version, resVersion = resVersion, url = UpdateTestBed.AppUrl }.ToJson());
         if (status != 0)
         {
-            mBed.Server.SetFault("/upgrade.json", HttpFault.Error(status));
+            m_bed.Server.SetFault("/upgrade.json", HttpFault.Error(status));
         }
         var answers = new List<(bool, bool)>();
-        mBed.Manager.CheckIsUpgrade((n, u) => answers.Add((n, u)));
-        mBed.StepUntil(() => answers.Count > 0, "the answer");
-        mBed.Settle(15);
+        m_bed.Manager.CheckIsUpgrade((n, u) => answers.Add((n, u)));
+        m_bed.StepUntil(() => answers.Count > 0, "the answer");
+        m_bed.Settle(15);
 
         Assert.Equal((netError, upgrade), Assert.Single(answers));
-        Assert.Equal(netError ? 3 : 1, mBed.Requests("/upgrade.json"));
+        Assert.Equal(netError ? 3 : 1, m_bed.Requests("/upgrade.json"));
     }
 
     [Fact]
@@ -403,33 +405,33 @@ public sealed class UpgradeManagerTests : IDisposable
     {
         AppConst.IsUseRemoteResources = false;
         var answers = new List<(bool, bool)>();
-        mBed.Manager.CheckIsUpgrade((n, u) => answers.Add((n, u)));
+        m_bed.Manager.CheckIsUpgrade((n, u) => answers.Add((n, u)));
         Assert.Equal((false, false), Assert.Single(answers));
-        Assert.Equal(0, mBed.Server.Log.Count);
+        Assert.Equal(0, m_bed.Server.Log.Count);
     }
 
     [Fact]
     public void The_first_entry_of_a_name_wins_and_later_lists_add_only_new_names()
     {
-        var good = File.ReadAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json"));
+        var good = File.ReadAllBytes(Path.Combine(m_bed.ServerFolder, "files", "files-v1.json"));
         var list = ConfigUtil.ToMd5ListData(good);
         list.list.Add(new Md5SingleFileData("video", ".varb", 7, "0123456789abcdef0123456789abcdef", 1));
         list.list.Add(new Md5SingleFileData("../outside", ".txt", 1, "0123456789abcdef0123456789abcdef", 1));
         var bytes = ConfigUtil.ToBytes(list);
-        File.WriteAllBytes(Path.Combine(mBed.ServerFolder, "files", "files-v1.json"), bytes);
-        File.WriteAllText(Path.Combine(mBed.ServerFolder, "res-v1.0.1.json"), new ResVersionData { version = 1, md5 = CacheFile.Md5(bytes) }.ToJson());
+        File.WriteAllBytes(Path.Combine(m_bed.ServerFolder, "files", "files-v1.json"), bytes);
+        File.WriteAllText(Path.Combine(m_bed.ServerFolder, "res-v1.0.1.json"), new ResVersionData { version = 1, md5 = CacheFile.Md5(bytes) }.ToJson());
 
         RunToEnd();
-        Assert.Equal(1, mBed.Requests("/res/video-v1.varb"));
-        Assert.Null(mBed.Manager.GetNeedUpdateData("../outside.txt"));
+        Assert.Equal(1, m_bed.Requests("/res/video-v1.varb"));
+        Assert.Null(m_bed.Manager.GetNeedUpdateData("../outside.txt"));
 
         // A second check in the same run with a new version keeps the entries already there.
-        mBed.Build("ui/main panel.varb", Encoding.UTF8.GetBytes("a new panel"));
-        mBed.Build("extra.txt", Encoding.UTF8.GetBytes("new"));
-        mBed.Publish(2);
+        m_bed.Build("ui/main panel.varb", Encoding.UTF8.GetBytes("a new panel"));
+        m_bed.Build("extra.txt", Encoding.UTF8.GetBytes("new"));
+        m_bed.Publish(2);
         RunToEnd();
-        Assert.Equal("ui/main panel-v1.varb", mBed.Manager.GetNeedUpdateUrl("ui/main panel.varb"));
-        Assert.Equal("extra-v1.txt", mBed.Manager.GetNeedUpdateUrl("extra.txt"));
+        Assert.Equal("ui/main panel-v1.varb", m_bed.Manager.GetNeedUpdateUrl("ui/main panel.varb"));
+        Assert.Equal("extra-v1.txt", m_bed.Manager.GetNeedUpdateUrl("extra.txt"));
     }
 
     [Fact]
@@ -447,8 +449,8 @@ public sealed class UpgradeManagerTests : IDisposable
                 local entry = m:GetNeedUpdateData("ui/main panel.varb")
                 return m:GetNeedUpdateUrl("video.varb"), entry:GetNameWithVersion(), entry.size, UpgradeStatus.CheckTipsTxt, UpgradeStatus.DownloadTipsTxt, UpgradeStatus.TIPS_TXT_INIT, answer
                 """)!;
-            Assert.Equal(["", "ui/main panel-v1.varb", (double)Panel.Length, "c", "", "游戏初始化...", "none"], results);
-            mBed.StepUntil(() => lua.Lua!.GetGlobal<string>("answer") != "none", "the script's answer");
+            Assert.Equal(["", "ui/main panel-v1.varb", (double)m_panel.Length, "c", "", "游戏初始化...", "none"], results);
+            m_bed.StepUntil(() => lua.Lua!.GetGlobal<string>("answer") != "none", "the script's answer");
             Assert.Equal("false,false", lua.Lua!.GetGlobal<string>("answer"));
         }
         finally

@@ -15,34 +15,34 @@ namespace Client.Tests.Resources;
 [Collection("Runtime")]
 public sealed class WebRequestCertificateTests : IDisposable
 {
-    private readonly ManagerHost mHost = new();
-    private readonly TcpListener mListener = new(IPAddress.Loopback, 0);
-    private readonly X509Certificate2 mCertificate = SelfSigned();
-    private readonly CancellationTokenSource mStop = new();
-    private readonly Task mServe;
+    private readonly ManagerHost m_host = new();
+    private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
+    private readonly X509Certificate2 m_certificate = SelfSigned();
+    private readonly CancellationTokenSource m_stop = new();
+    private readonly Task m_serve;
 
     public WebRequestCertificateTests()
     {
-        mListener.Start();
-        mServe = ServeAsync(mStop.Token);
+        m_listener.Start();
+        m_serve = ServeAsync(m_stop.Token);
     }
 
     public void Dispose()
     {
-        mStop.Cancel();
-        mListener.Stop();
+        m_stop.Cancel();
+        m_listener.Stop();
         try
         {
-            mServe.Wait(TimeSpan.FromSeconds(5));
+            m_serve.Wait(TimeSpan.FromSeconds(5));
         }
         catch (AggregateException)
         {
         }
-        mCertificate.Dispose();
-        mHost.Dispose();
+        m_certificate.Dispose();
+        m_host.Dispose();
     }
 
-    private string Url => "https://127.0.0.1:" + ((IPEndPoint)mListener.LocalEndpoint).Port + "/hello";
+    private string Url => "https://127.0.0.1:" + ((IPEndPoint)m_listener.LocalEndpoint).Port + "/hello";
 
     private sealed class TrustEverything : WebRequestCertificateHandler
     {
@@ -72,7 +72,7 @@ public sealed class WebRequestCertificateTests : IDisposable
         while (calls == 0)
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the request did not end");
-            mHost.Host.Step(1, 0);
+            m_host.Host.Step(1, 0);
             Thread.Sleep(1);
         }
 
@@ -98,7 +98,7 @@ public sealed class WebRequestCertificateTests : IDisposable
             TcpClient client;
             try
             {
-                client = await mListener.AcceptTcpClientAsync(stop);
+                client = await m_listener.AcceptTcpClientAsync(stop);
             }
             catch (Exception) when (stop.IsCancellationRequested)
             {
@@ -115,7 +115,7 @@ public sealed class WebRequestCertificateTests : IDisposable
             try
             {
                 await using var tls = new SslStream(client.GetStream());
-                await tls.AuthenticateAsServerAsync(mCertificate);
+                await tls.AuthenticateAsServerAsync(m_certificate);
                 var head = new StringBuilder();
                 var buffer = new byte[1024];
                 while (!head.ToString().Contains("\r\n\r\n"))

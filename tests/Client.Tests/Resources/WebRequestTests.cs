@@ -16,36 +16,36 @@ public sealed class WebRequestTests : IDisposable
 {
     private const string TextContent = "héllo 世界\n";
 
-    private readonly ManagerHost mHost = new();
-    private readonly string mDir = Path.Combine(Path.GetTempPath(), "webrequest-" + Guid.NewGuid().ToString("N"));
-    private readonly HttpTestServer mServer;
-    private readonly byte[] mPng;
+    private readonly ManagerHost m_host = new();
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "webrequest-" + Guid.NewGuid().ToString("N"));
+    private readonly HttpTestServer m_server;
+    private readonly byte[] m_png;
 
     public WebRequestTests()
     {
-        Directory.CreateDirectory(mDir);
+        Directory.CreateDirectory(m_dir);
         var image = new Texture2D(3, 2);
         image.SetPixel(0, 0, new Color(1f, 0f, 0f, 1f));
-        mPng = image.EncodeToPng();
-        File.WriteAllBytes(Path.Combine(mDir, "plain.txt"), Encoding.UTF8.GetBytes(TextContent));
-        File.WriteAllBytes(Path.Combine(mDir, "plain.png"), mPng);
-        File.WriteAllBytes(Path.Combine(mDir, "scrambled.txt"), Scramble(Encoding.UTF8.GetBytes(TextContent)));
-        File.WriteAllBytes(Path.Combine(mDir, "scrambled.png"), Scramble(mPng));
-        File.WriteAllBytes(Path.Combine(mDir, "big.bin"), new byte[1000]);
-        File.WriteAllBytes(Path.Combine(mDir, "latin1.txt"), [0x63, 0x61, 0x66, 0xE9]);
-        File.WriteAllBytes(Path.Combine(mDir, "marked.txt"), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(TextContent)]);
+        m_png = image.EncodeToPng();
+        File.WriteAllBytes(Path.Combine(m_dir, "plain.txt"), Encoding.UTF8.GetBytes(TextContent));
+        File.WriteAllBytes(Path.Combine(m_dir, "plain.png"), m_png);
+        File.WriteAllBytes(Path.Combine(m_dir, "scrambled.txt"), Scramble(Encoding.UTF8.GetBytes(TextContent)));
+        File.WriteAllBytes(Path.Combine(m_dir, "scrambled.png"), Scramble(m_png));
+        File.WriteAllBytes(Path.Combine(m_dir, "big.bin"), new byte[1000]);
+        File.WriteAllBytes(Path.Combine(m_dir, "latin1.txt"), [0x63, 0x61, 0x66, 0xE9]);
+        File.WriteAllBytes(Path.Combine(m_dir, "marked.txt"), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(TextContent)]);
         var bundle = new AssetBundleWriter().AddText("hello", TextContent).ToArray();
-        File.WriteAllBytes(Path.Combine(mDir, "plain.varb"), bundle);
-        File.WriteAllBytes(Path.Combine(mDir, "scrambled.varb"), Scramble(bundle));
-        File.WriteAllBytes(Path.Combine(mDir, "sound.wav"), Wav(8));
-        mServer = new HttpTestServer(mDir);
+        File.WriteAllBytes(Path.Combine(m_dir, "plain.varb"), bundle);
+        File.WriteAllBytes(Path.Combine(m_dir, "scrambled.varb"), Scramble(bundle));
+        File.WriteAllBytes(Path.Combine(m_dir, "sound.wav"), Wav(8));
+        m_server = new HttpTestServer(m_dir);
     }
 
     public void Dispose()
     {
-        mServer.Dispose();
-        mHost.Dispose();
-        Directory.Delete(mDir, recursive: true);
+        m_server.Dispose();
+        m_host.Dispose();
+        Directory.Delete(m_dir, recursive: true);
     }
 
     /// <summary>A mono 8-bit WAV file of <paramref name="samples"/> samples at 8000 Hz.</summary>
@@ -78,7 +78,7 @@ public sealed class WebRequestTests : IDisposable
         request.AddListener(_ => calls++);
         request.Connect();
         StepUntil(() => calls > 0);
-        mHost.Host.Step(3, 0);
+        m_host.Host.Step(3, 0);
         return (request, calls);
     }
 
@@ -88,19 +88,19 @@ public sealed class WebRequestTests : IDisposable
         while (!condition())
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the request did not end");
-            mHost.Host.Step(1, 0);
+            m_host.Host.Step(1, 0);
             Thread.Sleep(1);
         }
     }
 
-    private HttpTestRequest Only(string path) => Assert.Single(mServer.Log.For(path));
+    private HttpTestRequest Only(string path) => Assert.Single(m_server.Log.For(path));
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Default_headers_are_sent_only_when_the_caller_set_none(bool callerHeader)
     {
-        var request = new WebRequest(mServer.Url("plain.txt"));
+        var request = new WebRequest(m_server.Url("plain.txt"));
         if (callerHeader)
         {
             request.SetHeader("X-Token", "first");
@@ -121,8 +121,8 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_form_is_posted_url_encoded_and_wins_over_put_data()
     {
-        mServer.Map("/form", r => HttpTestResponse.Text("ok:" + r.BodyText));
-        var request = new WebRequest(mServer.Url("form"));
+        m_server.Map("/form", r => HttpTestResponse.Text("ok:" + r.BodyText));
+        var request = new WebRequest(m_server.Url("form"));
         request.SetPutData([1, 2, 3]);
         request.SetPostForm(new Dictionary<string, string> { ["name"] = "a b&c", ["id"] = "世" });
         var (done, _) = Run(request);
@@ -140,7 +140,7 @@ public sealed class WebRequestTests : IDisposable
     public void Put_data_is_sent_as_the_body()
     {
         byte[] bytes = [0, 1, 2, 250, 255];
-        var request = new WebRequest(mServer.Url("upload"), WebAssetType.None);
+        var request = new WebRequest(m_server.Url("upload"), WebAssetType.None);
         request.SetPutData(bytes);
         var (done, _) = Run(request);
 
@@ -155,16 +155,16 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_server_that_never_answers_ends_with_the_time_out_code()
     {
-        mServer.SetFault("/stall", HttpFault.Stalled());
-        var request = new WebRequest(mServer.Url("stall"));
+        m_server.SetFault("/stall", HttpFault.Stalled());
+        var request = new WebRequest(m_server.Url("stall"));
         request.SetTimeout(10);
         var calls = 0;
         request.AddListener(_ => calls++);
         request.Connect();
-        mHost.Host.Step(9, 1.0);
+        m_host.Host.Step(9, 1.0);
         Assert.False(request.isDone);
 
-        mHost.Host.Step(1, 1.0);
+        m_host.Host.Step(1, 1.0);
         StepUntil(() => calls > 0);
 
         Assert.Equal(1, calls);
@@ -181,15 +181,15 @@ public sealed class WebRequestTests : IDisposable
     [InlineData(0, 100.0, WebRequestCode.Error)]
     public async Task A_failure_counts_as_a_time_out_from_the_time_out_on(int timeout, double failsAfter, int expected)
     {
-        var request = new WebRequest(mServer.Url("missing.txt"));
+        var request = new WebRequest(m_server.Url("missing.txt"));
         request.SetTimeout(timeout);
         var calls = 0;
         request.AddListener(_ => calls++);
         request.Connect();
         // The answer is back long before the frame that sees it, which comes this late.
-        await mServer.Log.WaitForCountAsync(1, TimeSpan.FromSeconds(10));
+        await m_server.Log.WaitForCountAsync(1, TimeSpan.FromSeconds(10));
         await Task.Delay(50);
-        mHost.Host.Clock.Advance(failsAfter);
+        m_host.Host.Clock.Advance(failsAfter);
         StepUntil(() => calls > 0);
 
         Assert.Equal(expected, request.code);
@@ -200,7 +200,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Not_found_is_an_error_with_the_status_in_the_error_text()
     {
-        var (done, calls) = Run(new WebRequest(mServer.Url("missing.txt")));
+        var (done, calls) = Run(new WebRequest(m_server.Url("missing.txt")));
 
         Assert.Equal(1, calls);
         Assert.True(done.isDone);
@@ -214,17 +214,17 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public async Task An_aborted_request_calls_no_listener()
     {
-        mServer.SetFault("/stall", HttpFault.Stalled());
-        var request = new WebRequest(mServer.Url("stall"));
+        m_server.SetFault("/stall", HttpFault.Stalled());
+        var request = new WebRequest(m_server.Url("stall"));
         var calls = 0;
         request.AddListener(_ => calls++);
         request.Connect();
-        await mServer.Log.WaitForCountAsync(1, TimeSpan.FromSeconds(10));
-        mHost.Host.Step(2, 0);
+        await m_server.Log.WaitForCountAsync(1, TimeSpan.FromSeconds(10));
+        m_host.Host.Step(2, 0);
 
         request.Abort();
         StepUntil(() => request.isDone);
-        mHost.Host.Step(3, 0);
+        m_host.Host.Step(3, 0);
 
         Assert.Equal(0, calls);
     }
@@ -233,17 +233,17 @@ public sealed class WebRequestTests : IDisposable
     public void Connect_runs_a_request_once()
     {
         using var log = new LogCapture();
-        var request = new WebRequest(mServer.Url("plain.txt"));
+        var request = new WebRequest(m_server.Url("plain.txt"));
         var calls = 0;
         request.AddListener(_ => calls++);
         request.Connect();
         request.Connect();
         StepUntil(() => calls > 0);
         request.Connect();
-        mHost.Host.Step(3, 0);
+        m_host.Host.Step(3, 0);
 
         Assert.Equal(1, calls);
-        Assert.Single(mServer.Log.All);
+        Assert.Single(m_server.Log.All);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text == ">> WebRequestLoader > Running.");
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text == ">> WebRequestLoader > Done.");
     }
@@ -260,10 +260,10 @@ public sealed class WebRequestTests : IDisposable
     public void A_body_over_the_size_limit_fails_the_request(string where, string how)
     {
         var raw = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + new string('x', 1000));
-        mServer.SetFault("/raw", HttpFault.RawAnswer(raw));
-        var url = where == "file" ? Path.Combine(mDir, "big.bin")
-            : how == "no length" ? mServer.Url("raw")
-            : mServer.Url("big.bin");
+        m_server.SetFault("/raw", HttpFault.RawAnswer(raw));
+        var url = where == "file" ? Path.Combine(m_dir, "big.bin")
+            : how == "no length" ? m_server.Url("raw")
+            : m_server.Url("big.bin");
         var limit = WebSettings.MaxResponseBytes;
         WebSettings.MaxResponseBytes = 999;
         try
@@ -302,10 +302,10 @@ public sealed class WebRequestTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void Every_kind_reads_the_same_from_http_and_local_addresses(string form, string file, WebAssetType kind)
     {
-        var path = Path.Combine(mDir, file);
+        var path = Path.Combine(m_dir, file);
         var url = form switch
         {
-            "http" => mServer.Url(file),
+            "http" => m_server.Url(file),
             "file url" => "file://" + path,
             // How the package and persistent folder addresses are built: "file:///" before an absolute path.
             "file url from a folder path" => "file:///" + path,
@@ -358,7 +358,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData(WebAssetType.AudioClip)]
     public void An_answer_that_builds_nothing_succeeds_with_an_empty_result(WebAssetType kind)
     {
-        var (done, calls) = Run(new WebRequest(mServer.Url("plain.txt"), kind));
+        var (done, calls) = Run(new WebRequest(m_server.Url("plain.txt"), kind));
 
         Assert.Equal(1, calls);
         Assert.Equal(WebRequestCode.Success, done.code);
@@ -374,7 +374,7 @@ public sealed class WebRequestTests : IDisposable
         var lines = new List<string>();
         void Sink(LogLevel level, string text)
         {
-            if (level == LogLevel.Error && text.Contains(mServer.Url("latin1.txt")))
+            if (level == LogLevel.Error && text.Contains(m_server.Url("latin1.txt")))
             {
                 lock (lines)
                 {
@@ -386,13 +386,13 @@ public sealed class WebRequestTests : IDisposable
         WebRequest bad;
         try
         {
-            (bad, _) = Run(new WebRequest(mServer.Url("latin1.txt")));
+            (bad, _) = Run(new WebRequest(m_server.Url("latin1.txt")));
         }
         finally
         {
             Log.RemoveSink(Sink);
         }
-        var (marked, _) = Run(new WebRequest(mServer.Url("marked.txt")));
+        var (marked, _) = Run(new WebRequest(m_server.Url("marked.txt")));
 
         Assert.Equal(WebRequestCode.Success, bad.code);
         Assert.Null(bad.text);
@@ -403,7 +403,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_missing_local_file_is_an_error()
     {
-        var (done, calls) = Run(new WebRequest("file://" + Path.Combine(mDir, "nothing.txt")));
+        var (done, calls) = Run(new WebRequest("file://" + Path.Combine(m_dir, "nothing.txt")));
 
         Assert.Equal(1, calls);
         Assert.Equal(WebRequestCode.Error, done.code);
@@ -414,21 +414,21 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_saved_byte_kind_keeps_the_scrambled_bytes_and_yields_the_plain_text()
     {
-        var target = Path.Combine(mDir, "cache", "deeper", "saved.txt");
-        var (done, _) = Run(new WebRequest(mServer.Url("scrambled.txt"), WebAssetType.ByteText, target));
+        var target = Path.Combine(m_dir, "cache", "deeper", "saved.txt");
+        var (done, _) = Run(new WebRequest(m_server.Url("scrambled.txt"), WebAssetType.ByteText, target));
 
         Assert.Equal(WebRequestCode.Success, done.code);
         Assert.Equal(TextContent, done.text);
-        Assert.Equal(File.ReadAllBytes(Path.Combine(mDir, "scrambled.txt")), File.ReadAllBytes(target));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(m_dir, "scrambled.txt")), File.ReadAllBytes(target));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(target)!));
     }
 
     [Fact]
     public void A_saved_answer_replaces_an_existing_file()
     {
-        var target = Path.Combine(mDir, "old.txt");
+        var target = Path.Combine(m_dir, "old.txt");
         File.WriteAllText(target, "an older and longer content than the new one");
-        var (done, _) = Run(new WebRequest(mServer.Url("plain.txt"), target));
+        var (done, _) = Run(new WebRequest(m_server.Url("plain.txt"), target));
 
         Assert.Equal(WebRequestCode.Success, done.code);
         Assert.Equal(TextContent, File.ReadAllText(target));
@@ -437,11 +437,11 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_failed_local_save_is_reported_as_a_failure()
     {
-        var blocker = Path.Combine(mDir, "blocker");
+        var blocker = Path.Combine(m_dir, "blocker");
         File.WriteAllText(blocker, "a file where the folder should be");
         var target = Path.Combine(blocker, "saved.txt");
         using var log = new LogCapture();
-        var (done, calls) = Run(new WebRequest(mServer.Url("plain.txt"), target));
+        var (done, calls) = Run(new WebRequest(m_server.Url("plain.txt"), target));
 
         Assert.Equal(1, calls);
         Assert.Equal(WebRequestCode.Error, done.code);
@@ -454,9 +454,9 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Dispose_drops_the_results_but_keeps_the_text()
     {
-        var (bytes, _) = Run(new WebRequest(mServer.Url("plain.txt"), WebAssetType.None));
-        var (bundle, _) = Run(new WebRequest(mServer.Url("plain.varb"), WebAssetType.AssetBundle));
-        var (text, _) = Run(new WebRequest(mServer.Url("plain.txt")));
+        var (bytes, _) = Run(new WebRequest(m_server.Url("plain.txt"), WebAssetType.None));
+        var (bundle, _) = Run(new WebRequest(m_server.Url("plain.varb"), WebAssetType.AssetBundle));
+        var (text, _) = Run(new WebRequest(m_server.Url("plain.txt")));
         var taken = bundle.assetBundle;
         bytes.Dispose();
         bundle.Dispose();

@@ -9,8 +9,8 @@ namespace Client.Tests.UI;
 [Collection("Runtime")]
 public sealed class DropdownAndDragTests : IDisposable
 {
-    private static readonly Color Hot = new(1f, 0f, 0f, 1f);
-    private static readonly Color Plain = new(0f, 0f, 1f, 1f);
+    private static readonly Color m_hot = new(1f, 0f, 0f, 1f);
+    private static readonly Color m_plain = new(0f, 0f, 1f, 1f);
 
     private readonly PanelScene m_scene = new();
     private readonly List<int> m_values = new();
@@ -26,8 +26,8 @@ public sealed class DropdownAndDragTests : IDisposable
         var dropdown = obj.AddComponent<DropdownEx>();
         dropdown.AddOptions(["a", "b", "c"]);
         dropdown.AlwaysCallback = always;
-        dropdown.TextSelectColor = Hot;
-        dropdown.TextColor = Plain;
+        dropdown.TextSelectColor = m_hot;
+        dropdown.TextColor = m_plain;
         dropdown.OnValueChanged.AddListener(m_values.Add);
         m_scene.Step();
         return dropdown;
@@ -77,12 +77,12 @@ public sealed class DropdownAndDragTests : IDisposable
             m_scene.Host.InputSource.MouseMove(at.X, at.Y).NextFrame();
             m_scene.Step(2);
             Assert.True(select.ActiveSelf);
-            Assert.Equal(Hot, label.Color);
+            Assert.Equal(m_hot, label.Color);
 
             m_scene.Host.InputSource.MouseMove(at.X, at.Y + 30).NextFrame();
             m_scene.Step(2);
             Assert.False(select.ActiveSelf);
-            Assert.Equal(Plain, label.Color);
+            Assert.Equal(m_plain, label.Color);
 
             m_scene.Click(PanelScene.ScreenCentre(Item(dropdown, 2)));
         }

@@ -10,18 +10,18 @@ namespace Client.Tests.UI;
 [Collection("Runtime")]
 public sealed class SpriteAnimationSheetTests : IDisposable
 {
-    private readonly ResourceRig mRig = new();
-    private readonly GameSpriteAtlasManager mAtlases = GameSpriteAtlasManager.Instance;
+    private readonly ResourceRig m_rig = new();
+    private readonly GameSpriteAtlasManager m_atlases = GameSpriteAtlasManager.Instance;
 
     public SpriteAnimationSheetTests()
     {
-        mAtlases.Clear();
+        m_atlases.Clear();
     }
 
     public void Dispose()
     {
-        mAtlases.Clear();
-        mRig.Dispose();
+        m_atlases.Clear();
+        m_rig.Dispose();
     }
 
     private Sprite[]? Load(string id, string label, int dir)
@@ -29,8 +29,8 @@ public sealed class SpriteAnimationSheetTests : IDisposable
         var answered = false;
         Sprite[]? frames = null;
         var asset = id + "_" + label;
-        mAtlases.GetSpriteAtlas(asset).ReqAtlas(PackedContent.SheetBundle("game/atlas/hero/", id, label), asset, dir, (_, s) => (answered, frames) = (true, s));
-        mRig.StepUntil(() => answered);
+        m_atlases.GetSpriteAtlas(asset).ReqAtlas(PackedContent.SheetBundle("game/atlas/hero/", id, label), asset, dir, (_, s) => (answered, frames) = (true, s));
+        m_rig.StepUntil(() => answered);
         return frames;
     }
 
@@ -42,13 +42,13 @@ public sealed class SpriteAnimationSheetTests : IDisposable
         var animation = obj.AddComponent<UIMultipleSpriteAnimation>();
         animation.fps = 10;
         animation.loop = true;
-        mRig.Host.Step(1, 0);
+        m_rig.Host.Step(1, 0);
 
         animation.SetSprites(Load("1001", "stand", 5));
         var shown = new List<string?> { image.Sprite?.Name };
         for (var i = 0; i < 2; i++)
         {
-            mRig.Host.Step(1, 0.15);
+            m_rig.Host.Step(1, 0.15);
             shown.Add(image.Sprite?.Name);
         }
 
@@ -57,7 +57,7 @@ public sealed class SpriteAnimationSheetTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(9, 3), image.RectTransform.SizeDelta);
 
         animation.SetSprites(Load("9999", "stand", 1));
-        mRig.Host.Step(3, 0.15);
+        m_rig.Host.Step(3, 0.15);
 
         Assert.Null(animation.GetSprites());
         Assert.True(obj.ActiveSelf);

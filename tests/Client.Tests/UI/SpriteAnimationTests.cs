@@ -1,5 +1,5 @@
 using System.Numerics;
-using Client.Frame;
+using Client.Scripting;
 using Client.Tests.Frame;
 using Client.UI.Widgets;
 using Engine.Core;

@@ -1,4 +1,4 @@
-using Client.Frame;
+using Client.Scripting;
 using Client.Tests.Frame;
 using Client.UI;
 using Engine.Core;

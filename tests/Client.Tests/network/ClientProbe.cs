@@ -9,8 +9,8 @@ internal sealed class ClientProbe : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    private readonly Channel<(int Cmd, byte[] Body)> mMessages = Channel.CreateUnbounded<(int, byte[])>();
-    private readonly Channel<SocketState> mStates = Channel.CreateUnbounded<SocketState>();
+    private readonly Channel<(int Cmd, byte[] Body)> m_messages = Channel.CreateUnbounded<(int, byte[])>();
+    private readonly Channel<SocketState> m_states = Channel.CreateUnbounded<SocketState>();
 
     public ClientProbe(GameTestServer server, int? maxFrameLength = null)
     {
@@ -19,10 +19,10 @@ internal sealed class ClientProbe : IDisposable
         {
             onReceivedData = data =>
             {
-                mMessages.Writer.TryWrite((data.cmd, data.message!));
+                m_messages.Writer.TryWrite((data.cmd, data.message!));
                 data.Release();
             },
-            onSocketState = state => mStates.Writer.TryWrite(state),
+            onSocketState = state => m_states.Writer.TryWrite(state),
         };
         if (maxFrameLength is { } max)
         {
@@ -42,15 +42,15 @@ internal sealed class ClientProbe : IDisposable
         await Server.WaitForConnectionsAsync(before + 1, Patience);
     }
 
-    public Task<(int Cmd, byte[] Body)> NextMessageAsync() => Next(mMessages.Reader);
+    public Task<(int Cmd, byte[] Body)> NextMessageAsync() => Next(m_messages.Reader);
 
-    public Task<SocketState> NextStateAsync() => Next(mStates.Reader);
+    public Task<SocketState> NextStateAsync() => Next(m_states.Reader);
 
     /// <summary>Whatever was reported up to now and not yet taken.</summary>
     public List<SocketState> PendingStates()
     {
         var states = new List<SocketState>();
-        while (mStates.Reader.TryRead(out var state))
+        while (m_states.Reader.TryRead(out var state))
         {
             states.Add(state);
         }
@@ -60,7 +60,7 @@ internal sealed class ClientProbe : IDisposable
     public List<(int Cmd, byte[] Body)> PendingMessages()
     {
         var messages = new List<(int, byte[])>();
-        while (mMessages.Reader.TryRead(out var message))
+        while (m_messages.Reader.TryRead(out var message))
         {
             messages.Add(message);
         }

@@ -6,7 +6,7 @@ namespace Client.Tests.Network;
 
 public class MessageIdsTests
 {
-    private static readonly Type[] MessageTypes = typeof(ProtocolIds).Assembly.GetTypes()
+    private static readonly Type[] m_messageTypes = typeof(ProtocolIds).Assembly.GetTypes()
         .Where(t => t.IsClass && t.GetCustomAttribute<ProtoContractAttribute>() != null
                     && (t.Namespace == "Message"))
         .ToArray();
@@ -17,7 +17,7 @@ public class MessageIdsTests
     [Fact]
     public void Ids_are_unique_agree_with_the_constants_and_lie_in_their_ranges()
     {
-        var byClass = MessageTypes.Where(t => OwnId(t) != null).ToDictionary(t => t.Name, t => OwnId(t)!.Value);
+        var byClass = m_messageTypes.Where(t => OwnId(t) != null).ToDictionary(t => t.Name, t => OwnId(t)!.Value);
         var constants = typeof(ProtocolIds).GetFields(BindingFlags.Public | BindingFlags.Static)
             .ToDictionary(f => f.Name, f => (int)f.GetRawConstantValue()!);
 
@@ -55,7 +55,7 @@ public class MessageIdsTests
     [Fact]
     public void Every_message_numbers_its_members_one_two_three_without_gaps()
     {
-        foreach (Type type in MessageTypes)
+        foreach (Type type in m_messageTypes)
         {
             var numbers = type.GetMembers(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Select(m => m.GetCustomAttribute<ProtoMemberAttribute>()?.Tag)

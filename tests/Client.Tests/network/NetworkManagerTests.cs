@@ -14,13 +14,13 @@ public sealed class NetworkManagerTests : IDisposable
 {
     private const int Bundle = 199201;
 
-    private readonly ManagerHost mHost = new();
-    private readonly GameTestServer mServer = new();
-    private readonly List<string> mCalls = new();
-    private readonly Action<object?> mOnScene;
-    private readonly Action<object?> mOnFight;
-    private readonly NetworkManager mNet;
-    private Func<NetworkData, bool> mThrowOn = _ => false;
+    private readonly ManagerHost m_host = new();
+    private readonly GameTestServer m_server = new();
+    private readonly List<string> m_calls = new();
+    private readonly Action<object?> m_onScene;
+    private readonly Action<object?> m_onFight;
+    private readonly NetworkManager m_net;
+    private Func<NetworkData, bool> m_throwOn = _ => false;
 
     public NetworkManagerTests()
     {
@@ -29,24 +29,24 @@ public sealed class NetworkManagerTests : IDisposable
         NetworkManager.ClearSocketStateQueue();
         NetworkManager.ScriptSink = RecordScriptCall;
         AppConst.SocketAddress = "127.0.0.1";
-        AppConst.SocketPort = mServer.Port;
-        mOnScene = data => Record("scene", (NetworkData)data!);
-        mOnFight = data => Record("fight", (NetworkData)data!);
-        DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, mOnScene);
-        DelegateManager.Instance.AddListener(DelegateCommand.FightInfoMsg, mOnFight);
-        mNet = NetworkManager.Instance!;
+        AppConst.SocketPort = m_server.Port;
+        m_onScene = data => Record("scene", (NetworkData)data!);
+        m_onFight = data => Record("fight", (NetworkData)data!);
+        DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_onScene);
+        DelegateManager.Instance.AddListener(DelegateCommand.FightInfoMsg, m_onFight);
+        m_net = NetworkManager.Instance!;
     }
 
     public void Dispose()
     {
-        DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, mOnScene);
-        DelegateManager.Instance.RemoveListener(DelegateCommand.FightInfoMsg, mOnFight);
-        mNet.Clear();
+        DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, m_onScene);
+        DelegateManager.Instance.RemoveListener(DelegateCommand.FightInfoMsg, m_onFight);
+        m_net.Clear();
         NetworkManager.ScriptSink = NetworkManager.DefaultScriptSink;
         NetworkManager.HandleTotalPerFrame = 8;
         AppConst.ResetToDefaults();
-        mServer.Dispose();
-        mHost.Dispose();
+        m_server.Dispose();
+        m_host.Dispose();
     }
 
     private object?[]? RecordScriptCall(string table, string func, object?[] args)
@@ -62,15 +62,15 @@ public sealed class NetworkManagerTests : IDisposable
         else
         {
             Assert.Empty(args);
-            mCalls.Add(func);
+            m_calls.Add(func);
         }
         return null;
     }
 
     private void Record(string route, NetworkData data)
     {
-        mCalls.Add(route + ":" + data.cmd + ":" + Convert.ToHexString(data.message!));
-        if (mThrowOn(data))
+        m_calls.Add(route + ":" + data.cmd + ":" + Convert.ToHexString(data.message!));
+        if (m_throwOn(data))
         {
             throw new InvalidOperationException("handler failed on " + data.cmd);
         }
@@ -95,9 +95,9 @@ public sealed class NetworkManagerTests : IDisposable
         var counts = new List<int>();
         for (int i = 0; i < frames; i++)
         {
-            int before = mCalls.Count;
-            mHost.Host.Step();
-            counts.Add(mCalls.Count - before);
+            int before = m_calls.Count;
+            m_host.Host.Step();
+            counts.Add(m_calls.Count - before);
         }
         return counts;
     }
@@ -131,7 +131,7 @@ public sealed class NetworkManagerTests : IDisposable
 
         Assert.Equal(expected, StepCounting(expected.Length));
         // Whatever was dispatched came in queue order, bundles unpacked in place.
-        var ids = mCalls.Select(c => int.Parse(c.Split(':')[1])).ToList();
+        var ids = m_calls.Select(c => int.Parse(c.Split(':')[1])).ToList();
         Assert.Equal(Enumerable.Range(103000, ids.Count), ids);
     }
 
@@ -157,10 +157,10 @@ public sealed class NetworkManagerTests : IDisposable
         Queue(cmd, body);
         Queue(Bundle, BundleBody([(cmd, body)]));
 
-        mHost.Host.Step();
+        m_host.Host.Step();
 
         string expected = route + ":" + cmd + ":" + Convert.ToHexString(body);
-        Assert.Equal([expected, expected], mCalls);
+        Assert.Equal([expected, expected], m_calls);
     }
 
     [Fact]
@@ -169,9 +169,9 @@ public sealed class NetworkManagerTests : IDisposable
         byte[] nested = BundleBody([(103001, Body(1))]);
         Queue(Bundle, BundleBody([(Bundle, nested), (103002, Body(2))]));
 
-        mHost.Host.Step();
+        m_host.Host.Step();
 
-        Assert.Equal(["script:199201:" + Convert.ToHexString(nested), "scene:103002:" + Convert.ToHexString(Body(2))], mCalls);
+        Assert.Equal(["script:199201:" + Convert.ToHexString(nested), "scene:103002:" + Convert.ToHexString(Body(2))], m_calls);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class NetworkManagerTests : IDisposable
     {
         using var log = new LogCapture();
         // The scene handler decodes its bodies, as the real one does; one of them is not a PushMove.
-        mThrowOn = data =>
+        m_throwOn = data =>
         {
             if (data.cmd == 103202)
             {
@@ -195,9 +195,9 @@ public sealed class NetworkManagerTests : IDisposable
         Queue(107001);
         Queue(103005);
 
-        mHost.Host.Step();
+        m_host.Host.Step();
 
-        var ids = mCalls.Select(c => int.Parse(c.Split(':')[1])).ToList();
+        var ids = m_calls.Select(c => int.Parse(c.Split(':')[1])).ToList();
         Assert.Equal([103001, 103002, 103003, 103202, 103004, 107001, 103005], ids);
         Assert.Equal(5, log.Count(LogLevel.Error));
         Assert.Equal(0, failing.cmd);
@@ -209,8 +209,8 @@ public sealed class NetworkManagerTests : IDisposable
     public async Task A_state_queued_behind_messages_is_reported_after_the_frames_quota(int quota, int[] messagesPerFrame)
     {
         var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        mNet.Connect();
-        SocketClient socket = mNet.Socket!;
+        m_net.Connect();
+        SocketClient socket = m_net.Socket!;
         var report = socket.onSocketState!;
         socket.onSocketState = state =>
         {
@@ -220,63 +220,63 @@ public sealed class NetworkManagerTests : IDisposable
                 closed.TrySetResult();
             }
         };
-        await mServer.WaitForConnectionsAsync(1, ClientProbe.Patience);
-        Assert.True(mHost.Host.StepUntil(() => mCalls.Contains("OnConnected"), 100_000));
-        mCalls.Clear();
+        await m_server.WaitForConnectionsAsync(1, ClientProbe.Patience);
+        Assert.True(m_host.Host.StepUntil(() => m_calls.Contains("OnConnected"), 100_000));
+        m_calls.Clear();
         NetworkManager.HandleTotalPerFrame = quota;
 
-        await mServer.PushManyAsync(12, i => (110000 + i, Body(i)));
-        mServer.CloseClient();
+        await m_server.PushManyAsync(12, i => (110000 + i, Body(i)));
+        m_server.CloseClient();
         await closed.Task.WaitAsync(ClientProbe.Patience);
 
-        mHost.Host.Step();
-        Assert.Equal(messagesPerFrame[0] + 1, mCalls.Count);
-        Assert.Equal("OnConnectClosed", mCalls[^1]);
+        m_host.Host.Step();
+        Assert.Equal(messagesPerFrame[0] + 1, m_calls.Count);
+        Assert.Equal("OnConnectClosed", m_calls[^1]);
         Assert.Equal(messagesPerFrame[1], StepCounting(1)[0]);
     }
 
     [Fact]
     public async Task Sending_after_CloseSocket_does_nothing_and_Connect_after_Clear_makes_a_new_client()
     {
-        mServer.AnswerRequests = false;
-        mNet.Connect();
-        Assert.True(mHost.Host.StepUntil(() => mCalls.Contains("OnConnected"), 100_000));
-        SocketClient first = mNet.Socket!;
-        mNet.Send(103101, [1]);
-        Assert.Equal(103101, (await mServer.NextRequestAsync(ClientProbe.Patience)).Cmd);
+        m_server.AnswerRequests = false;
+        m_net.Connect();
+        Assert.True(m_host.Host.StepUntil(() => m_calls.Contains("OnConnected"), 100_000));
+        SocketClient first = m_net.Socket!;
+        m_net.Send(103101, [1]);
+        Assert.Equal(103101, (await m_server.NextRequestAsync(ClientProbe.Patience)).Cmd);
 
-        mNet.CloseSocket();
-        mNet.Send(103102, [2]);
-        Assert.False(mNet.IsConnected());
-        Assert.Same(first, mNet.Socket);
+        m_net.CloseSocket();
+        m_net.Send(103102, [2]);
+        Assert.False(m_net.IsConnected());
+        Assert.Same(first, m_net.Socket);
 
-        mNet.Clear();
-        Assert.Null(mNet.Socket);
-        mNet.Connect();
-        Assert.NotSame(first, mNet.Socket);
-        Assert.True(mHost.Host.StepUntil(() => mCalls.Count(c => c == "OnConnected") == 2, 100_000));
-        mNet.Send(103103, [3]);
+        m_net.Clear();
+        Assert.Null(m_net.Socket);
+        m_net.Connect();
+        Assert.NotSame(first, m_net.Socket);
+        Assert.True(m_host.Host.StepUntil(() => m_calls.Count(c => c == "OnConnected") == 2, 100_000));
+        m_net.Send(103103, [3]);
         // The frame sent while closed never left: the next one the server sees is the new one.
-        Assert.Equal(103103, (await mServer.NextRequestAsync(ClientProbe.Patience)).Cmd);
+        Assert.Equal(103103, (await m_server.NextRequestAsync(ClientProbe.Patience)).Cmd);
     }
 
     [Fact]
     public async Task A_connect_to_a_port_nobody_listens_on_reaches_OnConnectFailed()
     {
-        int port = mServer.Port;
-        mServer.Dispose();
+        int port = m_server.Port;
+        m_server.Dispose();
         AppConst.SocketAddress = "127.0.0.1";
         AppConst.SocketPort = port;
 
-        mNet.Connect();
+        m_net.Connect();
 
         var deadline = Stopwatch.StartNew();
-        while (!mCalls.Contains("OnConnectFailed") && deadline.Elapsed < ClientProbe.Patience)
+        while (!m_calls.Contains("OnConnectFailed") && deadline.Elapsed < ClientProbe.Patience)
         {
-            mHost.Host.Step();
+            m_host.Host.Step();
             await Task.Delay(1);
         }
-        Assert.Equal(["OnConnectFailed"], mCalls);
+        Assert.Equal(["OnConnectFailed"], m_calls);
     }
 
     [Fact]
@@ -299,7 +299,7 @@ public sealed class NetworkManagerTests : IDisposable
         const int total = 200_000;
         int next = 0;
         bool inOrder = true;
-        DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, mOnScene);
+        DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, m_onScene);
         Action<object?> count = obj =>
         {
             var data = (NetworkData)obj!;
@@ -309,10 +309,10 @@ public sealed class NetworkManagerTests : IDisposable
         DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, count);
         try
         {
-            mNet.Connect();
-            Assert.True(mHost.Host.StepUntil(() => mCalls.Contains("OnConnected"), 100_000));
+            m_net.Connect();
+            Assert.True(m_host.Host.StepUntil(() => m_calls.Contains("OnConnected"), 100_000));
 
-            Task push = mServer.PushManyAsync(total, i =>
+            Task push = m_server.PushManyAsync(total, i =>
             {
                 var body = new byte[4];
                 BinaryPrimitives.WriteInt32BigEndian(body, i);
@@ -322,14 +322,14 @@ public sealed class NetworkManagerTests : IDisposable
             var deadline = Stopwatch.StartNew();
             while (next < total && deadline.Elapsed < TimeSpan.FromSeconds(120))
             {
-                mHost.Host.Step();
+                m_host.Host.Step();
             }
             await push.WaitAsync(ClientProbe.Patience);
-            mHost.Host.Step(10);
+            m_host.Host.Step(10);
 
             Assert.Equal(total, next);
             Assert.True(inOrder);
-            Assert.Equal(["OnConnected"], mCalls);
+            Assert.Equal(["OnConnected"], m_calls);
         }
         finally
         {

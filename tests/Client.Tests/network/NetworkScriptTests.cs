@@ -1,6 +1,7 @@
 using System.Text;
 using Client.Frame;
 using Client.Network;
+using Client.Scripting;
 using Client.Tests.Frame;
 using DemoServer;
 
@@ -11,18 +12,18 @@ namespace Client.Tests.Network;
 [Collection("Runtime")]
 public sealed class NetworkScriptTests : IDisposable
 {
-    private readonly ManagerHost mHost = new();
-    private readonly GameTestServer mServer = new();
-    private readonly LuaManager mLua;
+    private readonly ManagerHost m_host = new();
+    private readonly GameTestServer m_server = new();
+    private readonly LuaManager m_lua;
 
     public NetworkScriptTests()
     {
         NetworkManager.ClearNetworkDataQueue();
         NetworkManager.ClearSocketStateQueue();
         AppConst.SocketAddress = "127.0.0.1";
-        AppConst.SocketPort = mServer.Port;
-        mLua = LuaManager.Instance!;
-        mLua.DoString("""
+        AppConst.SocketPort = m_server.Port;
+        m_lua = LuaManager.Instance!;
+        m_lua.DoString("""
             seen = {}
             Network = {}
             function Network.OnSocket(id, data)
@@ -36,15 +37,15 @@ public sealed class NetworkScriptTests : IDisposable
     public void Dispose()
     {
         NetworkManager.Instance?.Clear();
-        mLua.Close();
+        m_lua.Close();
         AppConst.ResetToDefaults();
-        mServer.Dispose();
-        mHost.Dispose();
+        m_server.Dispose();
+        m_host.Dispose();
     }
 
     private string[] Seen()
     {
-        var lua = mLua.Lua!;
+        var lua = m_lua.Lua!;
         return Enumerable.Range(1, lua.DoString("return #seen")![0] is double d ? (int)d : 0)
             .Select(i => lua.DoString($"return seen[{i}]")![0] as string ?? "")
             .ToArray();
@@ -54,12 +55,12 @@ public sealed class NetworkScriptTests : IDisposable
     public async Task Messages_outside_the_scene_and_combat_families_reach_the_scripts_undecoded()
     {
         NetworkManager.Instance!.Connect();
-        await mServer.WaitForConnectionsAsync(1, ClientProbe.Patience);
-        Assert.True(mHost.Host.StepUntil(() => Seen().Contains("connected"), 100_000));
+        await m_server.WaitForConnectionsAsync(1, ClientProbe.Patience);
+        Assert.True(m_host.Host.StepUntil(() => Seen().Contains("connected"), 100_000));
 
-        await mServer.PushAsync(102999, Encoding.UTF8.GetBytes("abc"));
-        await mServer.PushAsync(107000, Array.Empty<byte>());
-        Assert.True(mHost.Host.StepUntil(() => Seen().Length >= 3, 100_000));
+        await m_server.PushAsync(102999, Encoding.UTF8.GetBytes("abc"));
+        await m_server.PushAsync(107000, Array.Empty<byte>());
+        Assert.True(m_host.Host.StepUntil(() => Seen().Length >= 3, 100_000));
 
         Assert.Equal(["connected", "102999:102999:3:abc", "107000:107000:0:"], Seen());
     }
@@ -67,7 +68,7 @@ public sealed class NetworkScriptTests : IDisposable
     [Fact]
     public void Scripts_write_and_read_their_own_byte_buffers()
     {
-        var results = mLua.DoString("""
+        var results = m_lua.DoString("""
             local b = ByteBuffer.New()
             b:WriteInt(-7)
             b:WriteString("中文 text")

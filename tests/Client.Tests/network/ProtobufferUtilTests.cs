@@ -109,10 +109,10 @@ public class ProtobufferUtilTests
         .Message(24, new Wire().Int32(1, 1).Int32(2, 4).Int32(3, 5))
         .Int32(30, 30);
 
-    private static readonly byte[] SomePushMove = new Wire()
+    private static readonly byte[] m_somePushMove = new Wire()
         .Int64(1, 7, 0).Message(2, WCell(1, 2)).Message(3, WCell(2, 2)).Int32(4, 0).ToArray();
 
-    private static readonly Dictionary<string, Case> Cases = new Dictionary<string, Case>
+    private static readonly Dictionary<string, Case> m_cases = new Dictionary<string, Case>
     {
         ["ReqMove all zeros writes its four members"] = Of(new ReqMove(),
             new Wire().Int32(1, 0).Int32(2, 0).Int32(3, 0).Int32(4, 0)),
@@ -193,10 +193,10 @@ public class ProtobufferUtilTests
         ["Assemble with an empty data"] = Of(
             With(new Assemble(), m =>
             {
-                m.queue.Add(new Assemble.AssembleMsg { msgId = 103202, data = SomePushMove });
+                m.queue.Add(new Assemble.AssembleMsg { msgId = 103202, data = m_somePushMove });
                 m.queue.Add(new Assemble.AssembleMsg { msgId = 103218, data = Array.Empty<byte>() });
             }),
-            new Wire().Message(1, new Wire().Int32(1, 103202).Bytes(2, SomePushMove))
+            new Wire().Message(1, new Wire().Int32(1, 103202).Bytes(2, m_somePushMove))
                 .Message(1, new Wire().Int32(1, 103218).Bytes(2, Array.Empty<byte>()))),
     };
 
@@ -206,13 +206,13 @@ public class ProtobufferUtilTests
         return msg;
     }
 
-    public static TheoryData<string> CaseNames => new TheoryData<string>(Cases.Keys);
+    public static TheoryData<string> CaseNames => new TheoryData<string>(m_cases.Keys);
 
     [Theory]
     [MemberData(nameof(CaseNames))]
     public void Encodes_as_the_independent_encoder_does(string name)
     {
-        Case c = Cases[name];
+        Case c = m_cases[name];
         Assert.Equal(Convert.ToHexString(c.Golden), Convert.ToHexString(c.Encode()));
     }
 
@@ -220,7 +220,7 @@ public class ProtobufferUtilTests
     [MemberData(nameof(CaseNames))]
     public void Decoding_the_golden_bytes_keeps_every_member(string name)
     {
-        Case c = Cases[name];
+        Case c = m_cases[name];
         Assert.Equal(Convert.ToHexString(c.Golden), Convert.ToHexString(c.ReEncode(c.Golden)));
     }
 
@@ -231,7 +231,7 @@ public class ProtobufferUtilTests
         Assert.Equal("0800" + "10" + "FFFFFFFFFFFFFFFFFF01", Convert.ToHexString(body));
     }
 
-    private static readonly Dictionary<string, Action> EmptyBodyChecks = new Dictionary<string, Action>
+    private static readonly Dictionary<string, Action> m_emptyBodyChecks = new Dictionary<string, Action>
     {
         ["HeroInfo"] = () =>
         {
@@ -296,11 +296,11 @@ public class ProtobufferUtilTests
         },
     };
 
-    public static TheoryData<string> EmptyBodyNames => new TheoryData<string>(EmptyBodyChecks.Keys);
+    public static TheoryData<string> EmptyBodyNames => new TheoryData<string>(m_emptyBodyChecks.Keys);
 
     [Theory]
     [MemberData(nameof(EmptyBodyNames))]
-    public void Missing_members_decode_as_constructor_values(string name) => EmptyBodyChecks[name]();
+    public void Missing_members_decode_as_constructor_values(string name) => m_emptyBodyChecks[name]();
 
     [Fact]
     public void An_empty_data_in_a_bundle_decodes_as_an_empty_body()

@@ -10,9 +10,9 @@ namespace Client.Tests.Network;
 [Collection("Runtime")]
 public sealed class SocketClientTests : IDisposable
 {
-    private readonly GameTestServer mServer = new();
+    private readonly GameTestServer m_server = new();
 
-    public void Dispose() => mServer.Dispose();
+    public void Dispose() => m_server.Dispose();
 
     private static byte[] Frames(params (int Cmd, int BodyLength)[] frames)
     {
@@ -49,13 +49,13 @@ public sealed class SocketClientTests : IDisposable
     public async Task Frames_arrive_whole_and_in_order_however_the_stream_is_cut(string why, int[] splitAt)
     {
         _ = why;
-        using var probe = new ClientProbe(mServer);
+        using var probe = new ClientProbe(m_server);
         await probe.ConnectAsync();
-        mServer.ChunkPause = TimeSpan.FromMilliseconds(splitAt.Length > 4 ? 3 : 30);
+        m_server.ChunkPause = TimeSpan.FromMilliseconds(splitAt.Length > 4 ? 3 : 30);
         byte[] stream = Frames((11, 10), (22, 0), (33, 5));
         Assert.Equal(39, stream.Length);
 
-        await mServer.SendRawAsync(stream, splitAt);
+        await m_server.SendRawAsync(stream, splitAt);
 
         var expected = new[] { (11, 10), (22, 0), (33, 5) };
         foreach (var (cmd, length) in expected)
@@ -81,10 +81,10 @@ public sealed class SocketClientTests : IDisposable
     public async Task A_bad_length_closes_the_connection_once_after_the_good_frames_before_it(string why, byte[] stream, int goodFrames)
     {
         _ = why;
-        using var probe = new ClientProbe(mServer);
+        using var probe = new ClientProbe(m_server);
         await probe.ConnectAsync();
 
-        await mServer.SendRawAsync(stream);
+        await m_server.SendRawAsync(stream);
 
         for (int i = 0; i < goodFrames; i++)
         {
@@ -93,7 +93,7 @@ public sealed class SocketClientTests : IDisposable
         Assert.Equal(SocketState.Closed, await probe.NextStateAsync());
         Assert.False(probe.Client.Connected);
         // The server's own close must not bring a second report: no read is pending any more.
-        mServer.CloseClient();
+        m_server.CloseClient();
         await Task.Delay(100);
         Assert.Empty(probe.PendingStates());
         Assert.Empty(probe.PendingMessages());
@@ -102,10 +102,10 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public async Task The_largest_length_setting_is_taken_by_the_next_connection()
     {
-        using var probe = new ClientProbe(mServer, maxFrameLength: 4 + 100);
+        using var probe = new ClientProbe(m_server, maxFrameLength: 4 + 100);
         await probe.ConnectAsync();
 
-        await mServer.SendRawAsync(Frames((55, 100), (56, 101)));
+        await m_server.SendRawAsync(Frames((55, 100), (56, 101)));
 
         Assert.Equal(55, (await probe.NextMessageAsync()).Cmd);
         Assert.Equal(SocketState.Closed, await probe.NextStateAsync());
@@ -115,10 +115,10 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public async Task The_server_closing_reports_Closed_once()
     {
-        using var probe = new ClientProbe(mServer);
+        using var probe = new ClientProbe(m_server);
         await probe.ConnectAsync();
 
-        mServer.CloseClient();
+        m_server.CloseClient();
 
         Assert.Equal(SocketState.Closed, await probe.NextStateAsync());
         await Task.Delay(100);
@@ -128,14 +128,14 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public async Task An_idle_connection_stays_open_past_the_old_one_second_time_outs()
     {
-        using var probe = new ClientProbe(mServer);
+        using var probe = new ClientProbe(m_server);
         await probe.ConnectAsync();
 
         await Task.Delay(1500);
 
         Assert.True(probe.Client.Connected);
         Assert.Empty(probe.PendingStates());
-        await mServer.PushAsync(77, [1]);
+        await m_server.PushAsync(77, [1]);
         Assert.Equal(77, (await probe.NextMessageAsync()).Cmd);
     }
 
@@ -171,8 +171,8 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public async Task Frames_leave_in_the_order_of_the_sends()
     {
-        mServer.AnswerRequests = false;
-        using var probe = new ClientProbe(mServer);
+        m_server.AnswerRequests = false;
+        using var probe = new ClientProbe(m_server);
         await probe.ConnectAsync();
 
         for (int i = 0; i < 500; i++)
@@ -183,7 +183,7 @@ public sealed class SocketClientTests : IDisposable
 
         for (int i = 0; i < 500; i++)
         {
-            var (cmd, body) = await mServer.NextRequestAsync(ClientProbe.Patience);
+            var (cmd, body) = await m_server.NextRequestAsync(ClientProbe.Patience);
             Assert.Equal(200000 + i, cmd);
             Assert.Equal((i * 397) % 20000, body.Length);
         }
@@ -204,14 +204,14 @@ public sealed class SocketClientTests : IDisposable
     [Fact]
     public async Task Attempts_in_quick_succession_end_in_one_live_connection_with_a_fresh_tag()
     {
-        using var probe = new ClientProbe(mServer);
+        using var probe = new ClientProbe(m_server);
         await probe.ConnectAsync();
         long first = probe.Client.Id;
 
         // A connect while connected drops the live connection silently and starts again.
         for (int i = 0; i < 5; i++)
         {
-            probe.Client.Connect("127.0.0.1", mServer.Port);
+            probe.Client.Connect("127.0.0.1", m_server.Port);
         }
 
         // An attempt may finish before the next one starts, so more than one may report in; none
@@ -221,7 +221,7 @@ public sealed class SocketClientTests : IDisposable
         Assert.All(probe.PendingStates(), s => Assert.Equal(SocketState.Connected, s));
         Assert.True(probe.Client.Connected);
         Assert.True(probe.Client.Id > first);
-        await mServer.PushAsync(88, []);
+        await m_server.PushAsync(88, []);
         Assert.Equal(88, (await probe.NextMessageAsync()).Cmd);
     }
 
@@ -234,7 +234,7 @@ public sealed class SocketClientTests : IDisposable
             listener.Start();
             port = ((IPEndPoint)listener.LocalEndpoint).Port;
         }
-        using var probe = new ClientProbe(mServer);
+        using var probe = new ClientProbe(m_server);
 
         probe.Client.Connect("127.0.0.1", port);
 

@@ -8,46 +8,46 @@ namespace Client.Tests.Network;
 /// </summary>
 internal sealed class Wire
 {
-    private readonly MemoryStream _stream = new MemoryStream();
-    private readonly CodedOutputStream _output;
+    private readonly MemoryStream m_stream = new MemoryStream();
+    private readonly CodedOutputStream m_output;
 
     public Wire()
     {
-        _output = new CodedOutputStream(_stream, leaveOpen: true);
+        m_output = new CodedOutputStream(m_stream, leaveOpen: true);
     }
 
     public Wire Int32(int field, int value)
     {
-        _output.WriteTag(field, WireFormat.WireType.Varint);
-        _output.WriteInt32(value);
+        m_output.WriteTag(field, WireFormat.WireType.Varint);
+        m_output.WriteInt32(value);
         return this;
     }
 
     public Wire Bool(int field, bool value)
     {
-        _output.WriteTag(field, WireFormat.WireType.Varint);
-        _output.WriteBool(value);
+        m_output.WriteTag(field, WireFormat.WireType.Varint);
+        m_output.WriteBool(value);
         return this;
     }
 
     public Wire Enum(int field, int value)
     {
-        _output.WriteTag(field, WireFormat.WireType.Varint);
-        _output.WriteEnum(value);
+        m_output.WriteTag(field, WireFormat.WireType.Varint);
+        m_output.WriteEnum(value);
         return this;
     }
 
     public Wire String(int field, string value)
     {
-        _output.WriteTag(field, WireFormat.WireType.LengthDelimited);
-        _output.WriteString(value);
+        m_output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+        m_output.WriteString(value);
         return this;
     }
 
     public Wire Bytes(int field, byte[] value)
     {
-        _output.WriteTag(field, WireFormat.WireType.LengthDelimited);
-        _output.WriteBytes(ByteString.CopyFrom(value));
+        m_output.WriteTag(field, WireFormat.WireType.LengthDelimited);
+        m_output.WriteBytes(ByteString.CopyFrom(value));
         return this;
     }
 
@@ -57,21 +57,21 @@ internal sealed class Wire
 
     public Wire Fixed32(int field, uint value)
     {
-        _output.WriteTag(field, WireFormat.WireType.Fixed32);
-        _output.WriteFixed32(value);
+        m_output.WriteTag(field, WireFormat.WireType.Fixed32);
+        m_output.WriteFixed32(value);
         return this;
     }
 
     public Wire Fixed64(int field, ulong value)
     {
-        _output.WriteTag(field, WireFormat.WireType.Fixed64);
-        _output.WriteFixed64(value);
+        m_output.WriteTag(field, WireFormat.WireType.Fixed64);
+        m_output.WriteFixed64(value);
         return this;
     }
 
     public byte[] ToArray()
     {
-        _output.Flush();
-        return _stream.ToArray();
+        m_output.Flush();
+        return m_stream.ToArray();
     }
 }

@@ -16,10 +16,10 @@ namespace Engine.Tests.Assets;
 [Collection("Runtime")]
 public sealed class AssetBundleTests : RuntimeTest
 {
-    private static readonly byte[] s_font = [0, 1, 0, 0, 0, 9, 0, 128, 0, 3];
+    private static readonly byte[] m_font = [0, 1, 0, 0, 0, 9, 0, 128, 0, 3];
 
     // Sprites given out of name order, so the manifest's order can be told from sorting.
-    private static readonly SpriteDefinition[] s_sheet =
+    private static readonly SpriteDefinition[] m_sheet =
     [
         new("Walk_3_1", new Rect(8, 0, 8, 8), new Vector2(0.5f, 0f), 2f),
         new("walk_1_0", new Rect(0, 0, 8, 8), new Vector2(0f, 1f)),
@@ -28,12 +28,12 @@ public sealed class AssetBundleTests : RuntimeTest
 
     private static byte[] FullBundle() => new AssetBundleWriter()
         .AddTexture("Bg", TestFiles.Png(4, 2, new Color32(0, 0, 255)), "images/bg.png")
-        .AddSprites("Walk", TestFiles.Png(16, 16, new Color32(0, 255, 0)), s_sheet, "walk.png")
+        .AddSprites("Walk", TestFiles.Png(16, 16, new Color32(0, 255, 0)), m_sheet, "walk.png")
         .AddSprites("icon", TestFiles.Png(2, 2, new Color32(9, 9, 9)), [SpriteDefinition.Whole("icon", 2, 2)])
         .AddText("Main", "print('hi')", "scripts/main.lua")
         .AddText("block", new byte[] { 0, 255, 7 })
         .AddAudio("click", TestFiles.Wav(0.5f), "click.wav")
-        .AddFont("ui", s_font)
+        .AddFont("ui", m_font)
         .AddTemplate("box", """{ "name": "Box", "components": [ { "type": "SpriteRenderer", "fields": { "Sprite": { "asset": "icon" } } } ] }""")
         .ToArray();
 
@@ -62,7 +62,7 @@ public sealed class AssetBundleTests : RuntimeTest
         Assert.NotNull(clip);
         Assert.Equal((AudioFormat.Wav, 0.5f, "click"), (clip.Format, clip.Length, clip.Name));
 
-        Assert.Equal(s_font, bundle.LoadAsset<FontAsset>("ui")?.Bytes);
+        Assert.Equal(m_font, bundle.LoadAsset<FontAsset>("ui")?.Bytes);
 
         var box = bundle.LoadAsset<Template>("box")?.Instantiate();
         Assert.NotNull(box);

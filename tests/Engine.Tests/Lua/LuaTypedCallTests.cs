@@ -34,8 +34,8 @@ public sealed class LuaTypedCallTests : IDisposable
         function Probe.Sum(a, b, c, d, e, f) return a + b + c + d + e + f end
         """;
 
-    private static readonly Marker s_marker = new("hero");
-    private static readonly Marker s_other = new("monster");
+    private static readonly Marker m_marker = new("hero");
+    private static readonly Marker m_other = new("monster");
 
     private readonly LuaState m_lua = new();
 
@@ -70,9 +70,9 @@ public sealed class LuaTypedCallTests : IDisposable
             "nine", l => l.Call("Probe.Args", "t", "u", 1, 2, 3, new Vector2(5, 6), 4, "v", false),
             "string:t | string:u | number:1 | number:2 | number:3 | vector(5,6) | number:4 | string:v | boolean:false"
         },
-        { "object", l => l.Call("Probe.Args", s_marker), "object:new:Marker(hero)" },
-        { "same object twice", l => { l.Call("Probe.Args", s_marker); l.Call("Probe.Args", s_marker); }, "object:same:Marker(hero)" },
-        { "another object", l => { l.Call("Probe.Args", s_marker); l.Call("Probe.Args", s_other); }, "object:new:Marker(monster)" },
+        { "object", l => l.Call("Probe.Args", m_marker), "object:new:Marker(hero)" },
+        { "same object twice", l => { l.Call("Probe.Args", m_marker); l.Call("Probe.Args", m_marker); }, "object:same:Marker(hero)" },
+        { "another object", l => { l.Call("Probe.Args", m_marker); l.Call("Probe.Args", m_other); }, "object:new:Marker(monster)" },
         { "null object", l => l.Call("Probe.Args", (Marker?)null, "x"), "nil | string:x" },
         { "boxed", l => l.CallBoxed("Probe.Args", 5, "五", null, true, new Vector2(1, 2)), "number:5 | string:五 | nil | boolean:true | vector(1,2)" },
     };
@@ -98,7 +98,7 @@ public sealed class LuaTypedCallTests : IDisposable
         { "colour", l => l.Invoke<Color, Color>("Probe.Echo", Color.Yellow), Color.Yellow },
         { "nil -> default int", l => l.Invoke<string?, int>("Probe.Echo", null), 0 },
         { "six args", l => l.Invoke<int, int, int, int, int, int, int>("Probe.Sum", 1, 2, 3, 4, 5, 6), 21 },
-        { "object keeps identity", l => ReferenceEquals(l.Invoke<Marker, Marker>("Probe.Echo", s_marker), s_marker), true },
+        { "object keeps identity", l => ReferenceEquals(l.Invoke<Marker, Marker>("Probe.Echo", m_marker), m_marker), true },
     };
 
     [Theory]

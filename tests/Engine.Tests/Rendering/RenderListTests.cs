@@ -5,8 +5,8 @@ namespace Engine.Tests.Rendering;
 
 public class RenderListTests
 {
-    private static readonly Texture2D Texture = new(1, 1);
-    private static readonly Material Material = new(Shader.Default);
+    private static readonly Texture2D m_texture = new(1, 1);
+    private static readonly Material m_material = new(Shader.Default);
 
     public static TheoryData<string, (string Layer, int Order, long Sequence)[], string> Orders => new()
     {
@@ -68,8 +68,8 @@ public class RenderListTests
     private static DrawItem Item(int index, int layerValue, int order, long sequence) => new()
     {
         P0 = new(index, 0),
-        Texture = Texture,
-        Material = Material,
+        Texture = m_texture,
+        Material = m_material,
         Color = Color.White,
         LayerValue = layerValue,
         Order = order,

@@ -9,8 +9,8 @@ namespace Engine.Tests.Rendering;
 [Collection("Runtime")]
 public class SceneRenderingTests
 {
-    private readonly HeadlessHost _host = new(width: 1280, height: 800);
-    private readonly Texture2D _texture = new(8, 4);
+    private readonly HeadlessHost m_host = new(width: 1280, height: 800);
+    private readonly Texture2D m_texture = new(8, 4);
 
     public SceneRenderingTests()
     {
@@ -24,7 +24,7 @@ public class SceneRenderingTests
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = new Vector3(at, 0);
         var r = obj.AddComponent<SpriteRenderer>();
-        r.Sprite = Sprite.Create(_texture, new Rect(0, 0, 8, 4), pivot ?? new Vector2(0.5f, 0.5f), ppu);
+        r.Sprite = Sprite.Create(m_texture, new Rect(0, 0, 8, 4), pivot ?? new Vector2(0.5f, 0.5f), ppu);
         r.SortingLayerName = layer;
         r.SortingOrder = order;
         return r;
@@ -51,17 +51,17 @@ public class SceneRenderingTests
         Add("midLow", "MiddleLayer", 1, new(100, 100));
         Add("tieFirst", "MiddleLayer", 9, new(100, 100));
 
-        _host.Step();
+        m_host.Step();
         Assert.Equal("back midLow midHigh tieFirst fore", Drawn());
 
         midHigh.Enabled = false;
-        _host.Step();
+        m_host.Step();
         Assert.Equal("back midLow tieFirst fore", Drawn());
 
         // Coming back keeps its place among equals: the tie rule does not change with enabling.
         midHigh.Enabled = true;
         midHigh.SceneObject.SetActive(true);
-        _host.Step();
+        m_host.Step();
         Assert.Equal("back midLow midHigh tieFirst fore", Drawn());
     }
 
@@ -75,7 +75,7 @@ public class SceneRenderingTests
         Add("offscreen", "Default", 0, new(-100, 400));
         Add("edge", "Default", 0, new(1282, 400)); // half of its 8 units wide quad is in view
 
-        _host.Step();
+        m_host.Step();
 
         Assert.Equal("shown edge", Drawn());
     }
@@ -161,12 +161,12 @@ public class SceneRenderingTests
         main.Zoom = 0f; // refused
         Assert.Equal(2f, main.Zoom);
 
-        _host.Platform.Resize(640, 800);
+        m_host.Platform.Resize(640, 800);
         Assert.Equal(new Vector3(0, 400, 0), main.WorldToScreenPoint(new Vector3(480, 400, -10)));
 
         main.SceneObject.SetActive(false);
         Assert.Null(Camera.Main);
-        _host.Step();
+        m_host.Step();
         Assert.False(Graphics.CurrentList.HasCamera);
     }
 
@@ -180,13 +180,13 @@ public class SceneRenderingTests
         var unchanged = camera.AddComponent<ImageEffect>();
         new SceneObject("elsewhere").AddComponent<ImageEffect>().Material = new Material(shader);
 
-        _host.Step();
+        m_host.Step();
         Assert.Equal([effect.Material, null], Graphics.CurrentList.ImageEffects);
 
         effect.Enabled = false;
         SceneObject.Destroy(unchanged);
-        _host.Step();
-        _host.Step();
+        m_host.Step();
+        m_host.Step();
         Assert.Empty(Graphics.CurrentList.ImageEffects);
     }
 }

@@ -7,13 +7,13 @@ namespace Engine.Tests.UI;
 public class TextGeneratorTests
 {
     // Fixed metrics at size 20: narrow advance 10, wide 20, line height 25, ascent 20.
-    private readonly Font _font = new("test", new FixedMetricFontSource());
+    private readonly Font m_font = new("test", new FixedMetricFontSource());
 
     private TextGenerationSettings Settings(float w, float h, TextAnchor anchor = TextAnchor.UpperLeft,
         HorizontalWrapMode wrap = HorizontalWrapMode.Wrap, VerticalWrapMode vertical = VerticalWrapMode.Overflow)
     {
         var s = TextGenerationSettings.Default;
-        s.Font = _font;
+        s.Font = m_font;
         s.FontSize = 20;
         s.TextAnchor = anchor;
         s.HorizontalOverflow = wrap;

@@ -6,11 +6,11 @@ namespace Tools.Tests.DemoServer;
 
 public sealed class HttpCommandTests : IDisposable
 {
-    private readonly TempFolder root = new();
+    private readonly TempFolder m_root = new();
 
-    public HttpCommandTests() => root.Write("hello.txt", "hi there"u8.ToArray());
+    public HttpCommandTests() => m_root.Write("hello.txt", "hi there"u8.ToArray());
 
-    public void Dispose() => root.Dispose();
+    public void Dispose() => m_root.Dispose();
 
     [Fact]
     public async Task Serves_the_folder_after_announcing_its_address_until_cancelled()
@@ -18,7 +18,7 @@ public sealed class HttpCommandTests : IDisposable
         var output = new LineWriter();
         using var stop = new CancellationTokenSource();
 
-        var run = HttpCommand.RunAsync(["--root", root.Path, "--port", "0"], output, TextWriter.Null, stop.Token);
+        var run = HttpCommand.RunAsync(["--root", m_root.Path, "--port", "0"], output, TextWriter.Null, stop.Token);
         string line = await output.FirstLine.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Matches(@"^listening on http://127\.0\.0\.1:\d+/$", line);
         using var client = new HttpClient();
@@ -43,7 +43,7 @@ public sealed class HttpCommandTests : IDisposable
         busy.Start();
         try
         {
-            string[] args = options.Replace("{root}", root.Path)
+            string[] args = options.Replace("{root}", m_root.Path)
                 .Replace("{busy}", ((System.Net.IPEndPoint)busy.LocalEndpoint).Port.ToString())
                 .Split(' ', StringSplitOptions.RemoveEmptyEntries);
             var errors = new StringWriter();
@@ -63,7 +63,7 @@ public sealed class HttpCommandTests : IDisposable
     [Fact]
     public async Task The_program_announces_its_address_on_redirected_output_and_serves()
     {
-        using var process = StartProgram("http", "--root", root.Path, "--port", "0");
+        using var process = StartProgram("http", "--root", m_root.Path, "--port", "0");
         try
         {
             string? line = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
@@ -107,10 +107,10 @@ public sealed class HttpCommandTests : IDisposable
     /// <summary>Hands over the first line written.</summary>
     private sealed class LineWriter : StringWriter
     {
-        private readonly TaskCompletionSource<string> first = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource<string> m_first = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Task<string> FirstLine => first.Task;
+        public Task<string> FirstLine => m_first.Task;
 
-        public override void WriteLine(string? value) => first.TrySetResult(value ?? "");
+        public override void WriteLine(string? value) => m_first.TrySetResult(value ?? "");
     }
 }

@@ -7,23 +7,23 @@ namespace Tools.Tests.DemoServer;
 
 public sealed class HttpTestServerFaultTests : IDisposable
 {
-    private static readonly byte[] Content = Encoding.UTF8.GetBytes(new string('z', 10_000));
-    private readonly TempFolder root = new();
-    private readonly HttpTestServer server;
-    private readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(20) };
+    private static readonly byte[] m_content = Encoding.UTF8.GetBytes(new string('z', 10_000));
+    private readonly TempFolder m_root = new();
+    private readonly HttpTestServer m_server;
+    private readonly HttpClient m_client = new() { Timeout = TimeSpan.FromSeconds(20) };
 
     public HttpTestServerFaultTests()
     {
-        root.Write("res/file.bin", Content);
-        root.Write("other.txt", "other"u8.ToArray());
-        server = new HttpTestServer(root.Path);
+        m_root.Write("res/file.bin", m_content);
+        m_root.Write("other.txt", "other"u8.ToArray());
+        m_server = new HttpTestServer(m_root.Path);
     }
 
     public void Dispose()
     {
-        client.Dispose();
-        server.Dispose();
-        root.Dispose();
+        m_client.Dispose();
+        m_server.Dispose();
+        m_root.Dispose();
     }
 
     [Theory]
@@ -32,10 +32,10 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [InlineData(503)]
     public async Task An_error_status_replaces_the_file_on_that_route_only(int status)
     {
-        server.SetFault("/res/file.bin", HttpFault.Error(status));
+        m_server.SetFault("/res/file.bin", HttpFault.Error(status));
 
-        using var faulty = await client.GetAsync(server.Url("res/file.bin"));
-        using var other = await client.GetAsync(server.Url("other.txt"));
+        using var faulty = await m_client.GetAsync(m_server.Url("res/file.bin"));
+        using var other = await m_client.GetAsync(m_server.Url("other.txt"));
 
         Assert.Equal((HttpStatusCode)status, faulty.StatusCode);
         Assert.Equal(HttpStatusCode.OK, other.StatusCode);
@@ -44,31 +44,31 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [Fact]
     public async Task Fail_first_n_fails_that_many_requests_then_serves()
     {
-        server.SetFault("res/file.bin", HttpFault.FailFirst(2, 502));
+        m_server.SetFault("res/file.bin", HttpFault.FailFirst(2, 502));
 
         var statuses = new List<HttpStatusCode>();
         for (int i = 0; i < 4; i++)
         {
-            using var answer = await client.GetAsync(server.Url("res/file.bin"));
+            using var answer = await m_client.GetAsync(m_server.Url("res/file.bin"));
             statuses.Add(answer.StatusCode);
         }
 
         Assert.Equal([HttpStatusCode.BadGateway, HttpStatusCode.BadGateway, HttpStatusCode.OK, HttpStatusCode.OK], statuses);
-        Assert.Equal(Content, await client.GetByteArrayAsync(server.Url("res/file.bin")));
+        Assert.Equal(m_content, await m_client.GetByteArrayAsync(m_server.Url("res/file.bin")));
     }
 
     [Fact]
     public async Task Setting_a_fault_again_restarts_its_count_and_clearing_restores_the_route()
     {
         var fault = HttpFault.FailFirst(1);
-        server.SetFault("/other.txt", fault);
-        using (await client.GetAsync(server.Url("other.txt"))) { }
-        server.SetFault("/other.txt", fault);
+        m_server.SetFault("/other.txt", fault);
+        using (await m_client.GetAsync(m_server.Url("other.txt"))) { }
+        m_server.SetFault("/other.txt", fault);
 
-        using var again = await client.GetAsync(server.Url("other.txt"));
-        server.SetFault("/other.txt", HttpFault.Error(500));
-        server.ClearFault("/other.txt");
-        using var cleared = await client.GetAsync(server.Url("other.txt"));
+        using var again = await m_client.GetAsync(m_server.Url("other.txt"));
+        m_server.SetFault("/other.txt", HttpFault.Error(500));
+        m_server.ClearFault("/other.txt");
+        using var cleared = await m_client.GetAsync(m_server.Url("other.txt"));
 
         Assert.Equal(HttpStatusCode.InternalServerError, again.StatusCode);
         Assert.Equal(HttpStatusCode.OK, cleared.StatusCode);
@@ -77,28 +77,28 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [Fact]
     public async Task A_delay_holds_the_answer_back_then_serves_it()
     {
-        server.SetFault("/res/file.bin", HttpFault.Delayed(TimeSpan.FromMilliseconds(300)));
+        m_server.SetFault("/res/file.bin", HttpFault.Delayed(TimeSpan.FromMilliseconds(300)));
 
         var watch = Stopwatch.StartNew();
-        var bytes = await client.GetByteArrayAsync(server.Url("res/file.bin"));
+        var bytes = await m_client.GetByteArrayAsync(m_server.Url("res/file.bin"));
         watch.Stop();
 
-        Assert.Equal(Content, bytes);
+        Assert.Equal(m_content, bytes);
         Assert.True(watch.Elapsed >= TimeSpan.FromMilliseconds(280), $"answered after {watch.Elapsed}");
     }
 
     [Fact]
     public async Task A_stalled_route_never_answers_so_the_client_times_out()
     {
-        server.SetFault("/res/file.bin", HttpFault.Stalled());
+        m_server.SetFault("/res/file.bin", HttpFault.Stalled());
         using var impatient = new HttpClient { Timeout = TimeSpan.FromMilliseconds(300) };
 
-        var error = await Assert.ThrowsAsync<TaskCanceledException>(() => impatient.GetAsync(server.Url("res/file.bin")));
+        var error = await Assert.ThrowsAsync<TaskCanceledException>(() => impatient.GetAsync(m_server.Url("res/file.bin")));
 
         Assert.IsType<TimeoutException>(error.InnerException);
-        Assert.Single(server.Log.For("/res/file.bin"));
+        Assert.Single(m_server.Log.For("/res/file.bin"));
         // Other routes go on answering meanwhile.
-        Assert.Equal("other", await client.GetStringAsync(server.Url("other.txt")));
+        Assert.Equal("other", await m_client.GetStringAsync(m_server.Url("other.txt")));
     }
 
     [Theory]
@@ -108,9 +108,9 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [InlineData(1_000_000)]
     public async Task A_truncated_body_is_an_error_for_the_client(int? sent)
     {
-        server.SetFault("/res/file.bin", HttpFault.Truncated(sent));
+        m_server.SetFault("/res/file.bin", HttpFault.Truncated(sent));
 
-        var error = await Record.ExceptionAsync(() => client.GetByteArrayAsync(server.Url("res/file.bin")));
+        var error = await Record.ExceptionAsync(() => m_client.GetByteArrayAsync(m_server.Url("res/file.bin")));
 
         Assert.True(error is HttpRequestException or IOException, $"got {error?.GetType().Name ?? "no error"}");
     }
@@ -118,9 +118,9 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [Fact]
     public async Task Truncation_announces_the_full_length_and_sends_the_bytes_asked()
     {
-        server.SetFault("/res/file.bin", HttpFault.Truncated(100));
+        m_server.SetFault("/res/file.bin", HttpFault.Truncated(100));
 
-        string answer = await RawHttp.SendAsync(server.Port, "GET /res/file.bin HTTP/1.1\r\nHost: x\r\n\r\n");
+        string answer = await RawHttp.SendAsync(m_server.Port, "GET /res/file.bin HTTP/1.1\r\nHost: x\r\n\r\n");
 
         Assert.Contains("Content-Length: 10000\r\n", answer);
         Assert.EndsWith("\r\n\r\n" + new string('z', 100), answer);
@@ -129,9 +129,9 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [Fact]
     public async Task A_truncated_empty_post_answer_still_sends_fewer_bytes_than_announced()
     {
-        server.SetFault("/submit", HttpFault.Truncated());
+        m_server.SetFault("/submit", HttpFault.Truncated());
 
-        string answer = await RawHttp.SendAsync(server.Port, "POST /submit HTTP/1.1\r\nHost: x\r\nContent-Length: 0\r\n\r\n");
+        string answer = await RawHttp.SendAsync(m_server.Port, "POST /submit HTTP/1.1\r\nHost: x\r\nContent-Length: 0\r\n\r\n");
 
         Assert.Contains("Content-Length: 1\r\n", answer);
         Assert.EndsWith("\r\n\r\n", answer);
@@ -141,10 +141,10 @@ public sealed class HttpTestServerFaultTests : IDisposable
     public async Task A_raw_answer_is_sent_exactly_and_the_connection_closed()
     {
         var raw = "HTTP/1.1 200 OK\r\nContent-Length: 5\r\nX-Odd: yes\r\n\r\nhello"u8.ToArray();
-        server.SetFault("/other.txt", HttpFault.RawAnswer(raw));
+        m_server.SetFault("/other.txt", HttpFault.RawAnswer(raw));
 
-        using var answer = await client.GetAsync(server.Url("other.txt"));
-        string rawSeen = await RawHttp.SendAsync(server.Port, "GET /other.txt HTTP/1.1\r\nHost: x\r\n\r\n");
+        using var answer = await m_client.GetAsync(m_server.Url("other.txt"));
+        string rawSeen = await RawHttp.SendAsync(m_server.Port, "GET /other.txt HTTP/1.1\r\nHost: x\r\n\r\n");
 
         Assert.Equal("hello", await answer.Content.ReadAsStringAsync());
         Assert.Equal("yes", answer.Headers.GetValues("X-Odd").Single());
@@ -154,9 +154,9 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [Fact]
     public async Task Extra_headers_are_added_and_can_replace_a_standard_one()
     {
-        server.SetFault("/other.txt", HttpFault.WithHeaders(("X-Version", "7"), ("Content-Type", "application/x-custom")));
+        m_server.SetFault("/other.txt", HttpFault.WithHeaders(("X-Version", "7"), ("Content-Type", "application/x-custom")));
 
-        using var answer = await client.GetAsync(server.Url("other.txt"));
+        using var answer = await m_client.GetAsync(m_server.Url("other.txt"));
 
         Assert.Equal("other", await answer.Content.ReadAsStringAsync());
         Assert.Equal("7", answer.Headers.GetValues("X-Version").Single());
@@ -166,11 +166,11 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [Fact]
     public async Task Faults_combine_and_apply_to_handler_routes_too()
     {
-        server.Map("/api", _ => HttpTestResponse.Text("fine"));
-        server.SetFault("/api", new HttpFault { Delay = TimeSpan.FromMilliseconds(50), Status = 500, Count = 1 });
+        m_server.Map("/api", _ => HttpTestResponse.Text("fine"));
+        m_server.SetFault("/api", new HttpFault { Delay = TimeSpan.FromMilliseconds(50), Status = 500, Count = 1 });
 
-        using var first = await client.GetAsync(server.Url("api"));
-        using var second = await client.GetAsync(server.Url("api"));
+        using var first = await m_client.GetAsync(m_server.Url("api"));
+        using var second = await m_client.GetAsync(m_server.Url("api"));
 
         Assert.Equal(HttpStatusCode.InternalServerError, first.StatusCode);
         Assert.Equal("fine", await second.Content.ReadAsStringAsync());
@@ -179,7 +179,7 @@ public sealed class HttpTestServerFaultTests : IDisposable
     [Fact]
     public async Task Stopping_ends_stalled_connections_and_closes_the_port()
     {
-        var local = new HttpTestServer(root.Path);
+        var local = new HttpTestServer(m_root.Path);
         local.SetFault("/other.txt", HttpFault.Stalled());
         using var tcp = new System.Net.Sockets.TcpClient();
         await tcp.ConnectAsync("127.0.0.1", local.Port);

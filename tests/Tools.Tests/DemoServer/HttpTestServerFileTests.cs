@@ -6,30 +6,30 @@ namespace Tools.Tests.DemoServer;
 
 public sealed class HttpTestServerFileTests : IDisposable
 {
-    private readonly TempFolder outside = new();
-    private readonly string root;
-    private readonly HttpTestServer server;
-    private readonly HttpClient client = new();
+    private readonly TempFolder m_outside = new();
+    private readonly string m_root;
+    private readonly HttpTestServer m_server;
+    private readonly HttpClient m_client = new();
 
     public HttpTestServerFileTests()
     {
         // A secret next to the served folder: a server that lets a path escape would hand it out.
-        outside.Write("secret.txt", "top secret"u8.ToArray());
-        root = Path.Combine(outside.Path, "www");
-        Directory.CreateDirectory(Path.Combine(root, "a", "b"));
-        server = new HttpTestServer(root);
+        m_outside.Write("secret.txt", "top secret"u8.ToArray());
+        m_root = Path.Combine(m_outside.Path, "www");
+        Directory.CreateDirectory(Path.Combine(m_root, "a", "b"));
+        m_server = new HttpTestServer(m_root);
     }
 
     public void Dispose()
     {
-        client.Dispose();
-        server.Dispose();
-        outside.Dispose();
+        m_client.Dispose();
+        m_server.Dispose();
+        m_outside.Dispose();
     }
 
     private void Put(string relative, byte[] bytes)
     {
-        string full = Path.Combine(root, relative);
+        string full = Path.Combine(m_root, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, bytes);
     }
@@ -58,12 +58,12 @@ public sealed class HttpTestServerFileTests : IDisposable
         var bytes = Noise(length, relative.Length);
         Put(relative, bytes);
 
-        using var answer = await client.GetAsync(server.Url(relative));
+        using var answer = await m_client.GetAsync(m_server.Url(relative));
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         Assert.Equal(length, answer.Content.Headers.ContentLength);
         Assert.Equal(bytes, await answer.Content.ReadAsByteArrayAsync());
-        Assert.Equal("/" + relative, server.Log.All.Single().Path);
+        Assert.Equal("/" + relative, m_server.Log.All.Single().Path);
     }
 
     [Fact]
@@ -71,10 +71,10 @@ public sealed class HttpTestServerFileTests : IDisposable
     {
         Put("upgrade.json", "{\"version\":\"1.0.1\"}"u8.ToArray());
 
-        string text = await client.GetStringAsync(server.Url("upgrade.json") + "?v=20250101123000");
+        string text = await m_client.GetStringAsync(m_server.Url("upgrade.json") + "?v=20250101123000");
 
         Assert.Equal("{\"version\":\"1.0.1\"}", text);
-        var request = server.Log.All.Single();
+        var request = m_server.Log.All.Single();
         Assert.Equal("/upgrade.json", request.Path);
         Assert.Equal("v=20250101123000", request.Query);
         Assert.Equal("/upgrade.json?v=20250101123000", request.Target);
@@ -90,7 +90,7 @@ public sealed class HttpTestServerFileTests : IDisposable
     {
         Put(name, [1, 2, 3]);
 
-        using var answer = await client.GetAsync(server.Url(name));
+        using var answer = await m_client.GetAsync(m_server.Url(name));
 
         Assert.Equal(expected, answer.Content.Headers.ContentType!.ToString());
     }
@@ -100,13 +100,13 @@ public sealed class HttpTestServerFileTests : IDisposable
     {
         Put("f.bin", Noise(1234, 1));
 
-        using var answer = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, server.Url("f.bin")));
+        using var answer = await m_client.SendAsync(new HttpRequestMessage(HttpMethod.Head, m_server.Url("f.bin")));
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         Assert.Equal(1234, answer.Content.Headers.ContentLength);
         // The connection stays usable, so no body bytes were left behind on it.
         Put("g.txt", "next"u8.ToArray());
-        Assert.Equal("next", await client.GetStringAsync(server.Url("g.txt")));
+        Assert.Equal("next", await m_client.GetStringAsync(m_server.Url("g.txt")));
     }
 
     [Theory]
@@ -116,7 +116,7 @@ public sealed class HttpTestServerFileTests : IDisposable
     [InlineData("")]
     public async Task Missing_files_and_folders_are_404(string relative)
     {
-        using var answer = await client.GetAsync(server.Url(relative));
+        using var answer = await m_client.GetAsync(m_server.Url(relative));
 
         Assert.Equal(HttpStatusCode.NotFound, answer.StatusCode);
     }
@@ -136,7 +136,7 @@ public sealed class HttpTestServerFileTests : IDisposable
     [InlineData("http://127.0.0.1/../secret.txt")]
     public async Task Paths_that_could_leave_the_root_are_refused(string target)
     {
-        string answer = await RawHttp.SendAsync(server.Port,
+        string answer = await RawHttp.SendAsync(m_server.Port,
             $"GET {target} HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n");
 
         Assert.Equal(403, RawHttp.StatusOf(answer));
@@ -148,7 +148,7 @@ public sealed class HttpTestServerFileTests : IDisposable
     {
         await using var bare = new HttpTestServer();
 
-        using var answer = await client.GetAsync(bare.Url("anything.txt"));
+        using var answer = await m_client.GetAsync(bare.Url("anything.txt"));
 
         Assert.Equal(HttpStatusCode.NotFound, answer.StatusCode);
     }
@@ -164,14 +164,14 @@ public sealed class HttpTestServerFileTests : IDisposable
         {
             // Separate clients so the requests really use separate connections at once.
             using var own = new HttpClient();
-            return (i, await own.GetByteArrayAsync(server.Url($"c/{i}.bin")));
+            return (i, await own.GetByteArrayAsync(m_server.Url($"c/{i}.bin")));
         });
         var results = await Task.WhenAll(fetches);
 
         foreach (var (i, bytes) in results)
             Assert.Equal(Noise(20_000 + i, i), bytes);
-        Assert.Equal(count, server.Log.Count);
-        Assert.Equal(Enumerable.Range(1, count).Select(n => (long)n), server.Log.All.Select(r => r.Sequence).Order());
+        Assert.Equal(count, m_server.Log.Count);
+        Assert.Equal(Enumerable.Range(1, count).Select(n => (long)n), m_server.Log.All.Select(r => r.Sequence).Order());
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class HttpTestServerFileTests : IDisposable
     {
         Put("k.txt", "kept"u8.ToArray());
         using var tcp = new System.Net.Sockets.TcpClient();
-        await tcp.ConnectAsync("127.0.0.1", server.Port);
+        await tcp.ConnectAsync("127.0.0.1", m_server.Port);
         var stream = tcp.GetStream();
 
         string two = "GET /k.txt HTTP/1.1\r\nHost: x\r\n\r\nGET /k.txt HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n";

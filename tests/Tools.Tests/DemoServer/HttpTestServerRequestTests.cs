@@ -7,28 +7,28 @@ namespace Tools.Tests.DemoServer;
 
 public sealed class HttpTestServerRequestTests : IDisposable
 {
-    private readonly HttpTestServer server = new();
-    private readonly HttpClient client = new();
+    private readonly HttpTestServer m_server = new();
+    private readonly HttpClient m_client = new();
 
     public void Dispose()
     {
-        client.Dispose();
-        server.Dispose();
+        m_client.Dispose();
+        m_server.Dispose();
     }
 
     [Fact]
     public async Task Post_of_a_url_encoded_form_is_logged_with_its_fields_and_headers()
     {
-        using var message = new HttpRequestMessage(HttpMethod.Post, server.Url("login"))
+        using var message = new HttpRequestMessage(HttpMethod.Post, m_server.Url("login"))
         {
             Content = new FormUrlEncodedContent([new("user", "张三"), new("pass", "a b&c=d"), new("empty", "")]),
         };
         message.Headers.Add("X-Token", "t-1");
 
-        using var answer = await client.SendAsync(message);
+        using var answer = await m_client.SendAsync(message);
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
-        var request = server.Log.All.Single();
+        var request = m_server.Log.All.Single();
         Assert.Equal("POST", request.Method);
         Assert.Equal("/login", request.Path);
         Assert.Equal("t-1", request.Header("x-token"));
@@ -42,9 +42,9 @@ public sealed class HttpTestServerRequestTests : IDisposable
     {
         var form = new MultipartFormDataContent { { new StringContent("42"), "id" }, { new StringContent("你好\r\nworld"), "msg" } };
 
-        await client.PostAsync(server.Url("form"), form);
+        await m_client.PostAsync(m_server.Url("form"), form);
 
-        Assert.Equal([new("id", "42"), new("msg", "你好\r\nworld")], server.Log.All.Single().Form());
+        Assert.Equal([new("id", "42"), new("msg", "你好\r\nworld")], m_server.Log.All.Single().Form());
     }
 
     [Theory]
@@ -59,10 +59,10 @@ public sealed class HttpTestServerRequestTests : IDisposable
         HttpContent content = chunked ? new StreamContent(new UnseekableStream(bytes)) : new ByteArrayContent(bytes);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
 
-        using var answer = await client.PutAsync(server.Url("upload/file.bin"), content);
+        using var answer = await m_client.PutAsync(m_server.Url("upload/file.bin"), content);
 
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
-        var request = server.Log.All.Single();
+        var request = m_server.Log.All.Single();
         Assert.Equal("PUT", request.Method);
         Assert.Equal(bytes, request.Body);
         Assert.Equal(chunked ? "chunked" : null, request.Header("Transfer-Encoding"));
@@ -71,11 +71,11 @@ public sealed class HttpTestServerRequestTests : IDisposable
     [Fact]
     public async Task Headers_are_logged_in_order_with_the_names_as_sent()
     {
-        string answer = await RawHttp.SendAsync(server.Port,
+        string answer = await RawHttp.SendAsync(m_server.Port,
             "GET /h HTTP/1.1\r\nHost: x\r\nContent-Type: application/json\r\nCache-Control:no-cache\r\nConnection: close\r\n\r\n");
 
         Assert.Equal(404, RawHttp.StatusOf(answer));
-        var request = server.Log.All.Single();
+        var request = m_server.Log.All.Single();
         Assert.Equal(["host", "content-type", "cache-control", "connection"], request.HeaderNames);
         Assert.Equal("no-cache", request.Header("Cache-Control"));
         Assert.Equal("Content-Type", request.Headers[1].Key);
@@ -84,13 +84,13 @@ public sealed class HttpTestServerRequestTests : IDisposable
     [Fact]
     public async Task A_handler_answers_its_route_and_sees_the_request()
     {
-        server.Map("/echo", r => HttpTestResponse.Bytes(r.Body, r.Header("Content-Type") ?? "", status: 201));
-        server.Map("/boom", _ => throw new InvalidOperationException("no"));
+        m_server.Map("/echo", r => HttpTestResponse.Bytes(r.Body, r.Header("Content-Type") ?? "", status: 201));
+        m_server.Map("/boom", _ => throw new InvalidOperationException("no"));
 
-        using var echoed = await client.PostAsync(server.Url("echo"), new StringContent("ping 乒", Encoding.UTF8, "text/plain"));
-        using var failed = await client.GetAsync(server.Url("boom"));
-        server.Unmap("/echo");
-        using var gone = await client.GetAsync(server.Url("echo"));
+        using var echoed = await m_client.PostAsync(m_server.Url("echo"), new StringContent("ping 乒", Encoding.UTF8, "text/plain"));
+        using var failed = await m_client.GetAsync(m_server.Url("boom"));
+        m_server.Unmap("/echo");
+        using var gone = await m_client.GetAsync(m_server.Url("echo"));
 
         Assert.Equal(HttpStatusCode.Created, echoed.StatusCode);
         Assert.Equal("ping 乒", await echoed.Content.ReadAsStringAsync());
@@ -108,31 +108,31 @@ public sealed class HttpTestServerRequestTests : IDisposable
     [InlineData("GET / HTTP/1.1\r\nNo colon here\r\n\r\n", 400)]
     public async Task Oversized_or_malformed_requests_are_refused(string request, int status)
     {
-        server.MaxHeaderBytes = 1024;
-        server.MaxBodyBytes = 1000;
+        m_server.MaxHeaderBytes = 1024;
+        m_server.MaxBodyBytes = 1000;
 
-        string answer = await RawHttp.SendAsync(server.Port, string.Format(request, new string('x', 2000)));
+        string answer = await RawHttp.SendAsync(m_server.Port, string.Format(request, new string('x', 2000)));
 
         Assert.Equal(status, RawHttp.StatusOf(answer));
-        Assert.Empty(server.Log.All);
+        Assert.Empty(m_server.Log.All);
     }
 
     [Fact]
     public async Task Waiting_for_requests_returns_once_they_arrived_and_times_out_otherwise()
     {
-        var waiting = server.Log.WaitForAsync(r => r.Path == "/b", 2, TimeSpan.FromSeconds(10));
-        await client.GetAsync(server.Url("a"));
-        await client.GetAsync(server.Url("b"));
+        var waiting = m_server.Log.WaitForAsync(r => r.Path == "/b", 2, TimeSpan.FromSeconds(10));
+        await m_client.GetAsync(m_server.Url("a"));
+        await m_client.GetAsync(m_server.Url("b"));
         Assert.False(waiting.IsCompleted);
-        await client.GetAsync(server.Url("b"));
+        await m_client.GetAsync(m_server.Url("b"));
 
         var found = await waiting;
 
         Assert.Equal(2, found.Count);
-        Assert.Equal(2, server.Log.For("/b").Count);
-        await Assert.ThrowsAsync<TimeoutException>(() => server.Log.WaitForCountAsync(4, TimeSpan.FromMilliseconds(50)));
-        server.Log.Clear();
-        Assert.Equal(0, server.Log.Count);
+        Assert.Equal(2, m_server.Log.For("/b").Count);
+        await Assert.ThrowsAsync<TimeoutException>(() => m_server.Log.WaitForCountAsync(4, TimeSpan.FromMilliseconds(50)));
+        m_server.Log.Clear();
+        Assert.Equal(0, m_server.Log.Count);
     }
 
     /// <summary>A stream without a length, so the client has to send its body chunked.</summary>

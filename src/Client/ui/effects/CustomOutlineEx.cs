@@ -13,7 +13,9 @@ public sealed class CustomOutlineEx : BaseMeshEffect
     /// <summary>The name of the outline shader.</summary>
     public const string OutlineShaderName = UIEffectShaders.OutlineExName;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private static readonly List<UIVertex> m_VetexList = new();
+    #pragma warning restore IDE1006
 
     /// <summary>The outline colour.</summary>
     public Color OutlineColor = Color.Black;

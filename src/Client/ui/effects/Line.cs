@@ -6,9 +6,11 @@ namespace Client.UI.Effects;
 /// </summary>
 public readonly struct Line
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly int _startVertexIndex;
     private readonly int _endVertexIndex;
     private readonly int _vertexCount;
+    #pragma warning restore IDE1006
 
     /// <summary>A line starting at list vertex <paramref name="startVertexIndex"/> with <paramref name="length"/> characters.</summary>
     public Line(int startVertexIndex, int length)

@@ -11,8 +11,10 @@ namespace Client.UI.Effects;
 /// </summary>
 public sealed class OutlineEx : Component
 {
+    #pragma warning disable IDE1006 // the game's own field names
     // One working list for every instance: rebuilds run one at a time on the main thread.
     private static readonly List<UIVertex> m_VetexList = new();
+    #pragma warning restore IDE1006
 
     /// <summary>The outline colour.</summary>
     public Color OutlineColor = Color.White;

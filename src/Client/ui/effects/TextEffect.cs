@@ -18,6 +18,7 @@ public sealed class TextEffect : BaseMeshEffect
     /// <summary>The name of the text material's shader.</summary>
     public const string OutLineShaderName = UIEffectShaders.TextShaderName;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private bool m_InitedParams;
     private bool m_OpenShaderOutLine;
     private OutlineEx? m_OutlineEx;
@@ -33,6 +34,7 @@ public sealed class TextEffect : BaseMeshEffect
     private readonly List<UIVertex> iVertices = new();
     private readonly Vector3[] m_OutLineDis = new Vector3[4];
     private Text? m_Text;
+    #pragma warning restore IDE1006
 
     static TextEffect() => UIEffectShaders.EnsureRegistered();
 

@@ -17,10 +17,12 @@ public sealed class UIEffectFlowLight : Component
     /// <summary>The flow-light shader's name.</summary>
     public const string ShaderName = UIEffectShaders.FlowlightName;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private float widthRate = 1f;
     private float heightRate = 1f;
     private float xOffsetRate;
     private float yOffsetRate;
+    #pragma warning restore IDE1006
 
     /// <summary>The light's colour.</summary>
     public Color color = new(1f, 0.92f, 0.016f, 1f);
@@ -43,10 +45,12 @@ public sealed class UIEffectFlowLight : Component
     /// <summary>Slant of the band, kept within 0 to 1.</summary>
     public float skewRadio = 0.2f;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private float moveTime;
     private MaskableGraphic? maskableGraphic;
     private Image? image;
     private Material? imageMat;
+    #pragma warning restore IDE1006
     private Routine? m_sweep;
 
     /// <summary>Seconds since the sweep started.</summary>

@@ -32,19 +32,19 @@ public static class UIEffectShaders
         AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2 | AdditionalCanvasShaderChannels.TexCoord3
         | AdditionalCanvasShaderChannels.Tangent | AdditionalCanvasShaderChannels.Normal;
 
-    private static readonly Lock Gate = new();
-    private static bool sRegistered;
+    private static readonly Lock m_gate = new();
+    private static bool m_registered;
 
     /// <summary>Registers the shaders once.</summary>
     public static void EnsureRegistered()
     {
-        lock (Gate)
+        lock (m_gate)
         {
-            if (sRegistered)
+            if (m_registered)
             {
                 return;
             }
-            sRegistered = true;
+            m_registered = true;
         }
         Shader.Register(new Shader(TextShaderName, Vertex, Fragment, Properties()));
         Shader.Register(new Shader(OutlineExName, Vertex, Fragment, Properties()));

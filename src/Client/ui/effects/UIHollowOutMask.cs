@@ -14,12 +14,14 @@ namespace Client.UI.Effects;
 [LuaClass(OptIn = true)]
 public sealed class UIHollowOutMask : MaskableGraphic, ICanvasRaycastFilter
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private RectTransform? _target;
     private Sprite? _sprite;
     private Vector3 _targetMin = Vector3.Zero;
     private Vector3 _targetMax = Vector3.Zero;
     private bool _canRefresh = true;
     private RectTransform? _cacheTrans;
+    #pragma warning restore IDE1006
 
     /// <summary>The mask's own rectangle transform.</summary>
     public RectTransform CacheTrans => _cacheTrans ??= RectTransform;

@@ -10,7 +10,9 @@ namespace Client.UI.Effects;
 /// </summary>
 public class UIText : Text
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly UIVertex[] m_TempVerts = new UIVertex[4];
+    #pragma warning restore IDE1006
 
     /// <inheritdoc />
     protected override void OnPopulateMesh(VertexHelper vh)

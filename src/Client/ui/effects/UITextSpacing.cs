@@ -14,12 +14,12 @@ public sealed class UITextSpacing : BaseMeshEffect
     public float _textSpacing = 1f;
 
     // Kept between rebuilds so a rebuild allocates nothing once they have grown.
-    private readonly List<UIVertex> m_List = new();
-    private readonly List<Line> m_Lines = new();
-    private TextGenerator? m_Generator;
+    private readonly List<UIVertex> m_list = new();
+    private readonly List<Line> m_lines = new();
+    private TextGenerator? m_generator;
 
     /// <summary>The line records of the last rebuild.</summary>
-    public IReadOnlyList<Line> Lines => m_Lines;
+    public IReadOnlyList<Line> Lines => m_lines;
 
     /// <inheritdoc />
     public override void ModifyMesh(VertexHelper vh)
@@ -34,25 +34,25 @@ public sealed class UITextSpacing : BaseMeshEffect
             Log.Error("Missing Text component");
             return;
         }
-        vh.GetUIVertexStream(m_List);
-        var generator = m_Generator ??= new TextGenerator();
+        vh.GetUIVertexStream(m_list);
+        var generator = m_generator ??= new TextGenerator();
         var content = text.Content;
         generator.Populate(content, text.GetGenerationSettings(text.RectTransform.Rect.Size));
         BuildLines(generator.Lines, content.Length);
-        var listSize = m_List.Count;
+        var listSize = m_list.Count;
         var streamSize = vh.CurrentVertCount;
-        for (var n = 0; n < m_Lines.Count; n++)
+        for (var n = 0; n < m_lines.Count; n++)
         {
-            var line = m_Lines[n];
+            var line = m_lines[n];
             for (var j = line.StartVertexIndex + 6; j <= line.EndVertexIndex; j++)
             {
                 if (j < 0 || j >= listSize)
                 {
                     continue;
                 }
-                var v = m_List[j];
+                var v = m_list[j];
                 v.Position.X += _textSpacing * ((j - line.StartVertexIndex) / 6);
-                m_List[j] = v;
+                m_list[j] = v;
                 var corner = j % 6;
                 var target = corner switch
                 {
@@ -72,7 +72,7 @@ public sealed class UITextSpacing : BaseMeshEffect
     // first, does not.
     private void BuildLines(IReadOnlyList<UILineInfo> lines, int length)
     {
-        m_Lines.Clear();
+        m_lines.Clear();
         for (var i = 0; i < lines.Count; i++)
         {
             var start = lines[i].StartCharIdx;
@@ -80,12 +80,12 @@ public sealed class UITextSpacing : BaseMeshEffect
             var chars = last ? length - start : lines[i + 1].StartCharIdx - start - 1;
             if (i == 0)
             {
-                m_Lines.Add(new Line(0, chars + 1));
+                m_lines.Add(new Line(0, chars + 1));
             }
             else
             {
-                var begin = m_Lines[i - 1].EndVertexIndex + 1;
-                m_Lines.Add(new Line(begin, last ? chars : chars + 1));
+                var begin = m_lines[i - 1].EndVertexIndex + 1;
+                m_lines.Add(new Line(begin, last ? chars : chars + 1));
             }
         }
     }

@@ -11,7 +11,7 @@ namespace Client.UI.Listeners;
 /// </summary>
 internal static class PassThrough
 {
-    private static readonly Stack<List<RaycastResult>> s_lists = new();
+    private static readonly Stack<List<RaycastResult>> m_lists = new();
 
     /// <summary>Fills <paramref name="hits"/> with everything under the event's pointer, nearest first (empty without an event system).</summary>
     public static void Cast(PointerEventData eventData, List<RaycastResult> hits)
@@ -55,7 +55,7 @@ internal static class PassThrough
     public static void CastAndSendToOthers<T>(PointerEventData eventData, EventFunction<T> functor, int passCount, SceneObject self)
         where T : class, IEventSystemHandler
     {
-        var hits = s_lists.Count > 0 ? s_lists.Pop() : new List<RaycastResult>();
+        var hits = m_lists.Count > 0 ? m_lists.Pop() : new List<RaycastResult>();
         try
         {
             Cast(eventData, hits);
@@ -64,7 +64,7 @@ internal static class PassThrough
         finally
         {
             hits.Clear();
-            s_lists.Push(hits);
+            m_lists.Push(hits);
         }
     }
 

@@ -12,8 +12,10 @@ namespace Client.UI.Listeners;
 [LuaClass]
 public sealed class UIButtonListener : Component
 {
+    #pragma warning disable IDE1006 // the game's own field names
     private Button? mButton;
     private Action<UIButtonListener>? mOnClick;
+    #pragma warning restore IDE1006
     private Action? m_handler;
 
     /// <summary>The listener already on the object, or a new one added to it.</summary>

@@ -35,8 +35,9 @@ public class CurveTweener : Component
     public float duration = 1f;
     public Action<CurveTweener>? onFinished;
 
-    private Transform? mTransform;
-    private RectTransform? mRectTransform;
+    private Transform? m_transform;
+    private RectTransform? m_rectTransform;
+    #pragma warning disable IDE1006 // the game's own field names
     private float mFactor;
     private float mForwardSign = 1f;
     private bool mPlaying;
@@ -47,14 +48,15 @@ public class CurveTweener : Component
     private float mCosA;
     private float mDuration;
     private float mAmountPerDelta = 1000f;
+    #pragma warning restore IDE1006
 
     // Frame-step scratch, kept here so a step allocates nothing.
-    private float mNow;
-    private float mDelta;
+    private float m_now;
+    private float m_delta;
 
-    public Transform cachedTransform => mTransform ??= Transform;
+    public Transform cachedTransform => m_transform ??= Transform;
 
-    public RectTransform cachedRectTransform => mRectTransform ??= RectTransform.Of(SceneObject);
+    public RectTransform cachedRectTransform => m_rectTransform ??= RectTransform.Of(SceneObject);
 
     /// <summary>The moved position: the UI rectangle's, the world or the local one.</summary>
     public Vector3 value
@@ -142,27 +144,27 @@ public class CurveTweener : Component
 
     private void Step()
     {
-        mNow = ignoreTimeScale ? Time.UnscaledTime : Time.TimeSinceStart;
+        m_now = ignoreTimeScale ? Time.UnscaledTime : Time.TimeSinceStart;
         if (!mPlaying)
         {
             mPlaying = true;
-            mStartPlayTime = mNow + delay;
+            mStartPlayTime = m_now + delay;
             SetupPass();
             Apply(mFactor);
             return;
         }
-        if (mNow < mStartPlayTime)
+        if (m_now < mStartPlayTime)
         {
             return;
         }
-        mDelta = ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        m_delta = ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (duration == 0f)
         {
             mFactor = mForwardSign > 0f ? 1f : 0f;
         }
         else
         {
-            mFactor += mDelta * amountPerDelta * mForwardSign;
+            mFactor += m_delta * amountPerDelta * mForwardSign;
         }
         Apply(mFactor);
         if (mFactor >= 1f || mFactor <= 0f)

@@ -22,11 +22,13 @@ public class UIMultipleSpriteAnimation : Component
     public Sprite[]? sprites;
     public Action<UIMultipleSpriteAnimation>? onCompleted;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private bool mStarted;
     private bool mIsCanPlay;
     private int mFrameIndex;
     private float mInterval;
     private float mTime;
+    #pragma warning restore IDE1006
 
     protected override void OnStarted()
     {

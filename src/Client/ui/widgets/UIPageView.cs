@@ -33,6 +33,7 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     public float mPagePercent = 0.2f;
     public MovementType mMovementType = MovementType.Elastic;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private int mPageTotal;
     private int mPageIndex = 1;
     private bool mDragging;
@@ -45,11 +46,12 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     private float mSpeed;
     private Vector2 mContentAnchoredPosition;
     private int mLastPageIndex = -1;
+    #pragma warning restore IDE1006
 
     // Frame-step values, kept here so a step allocates nothing.
-    private float mDeltaTime;
-    private float mCurrent;
-    private float mTarget;
+    private float m_deltaTime;
+    private float m_current;
+    private float m_target;
 
     public int PageTotal => mPageTotal;
 
@@ -263,26 +265,26 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
             mMoving = false;
             return;
         }
-        mDeltaTime = Time.DeltaTime;
+        m_deltaTime = Time.DeltaTime;
         mTempPosition = mContentAnchoredPosition;
-        mCurrent = mHorizontal ? mTempPosition.X : mTempPosition.Y;
-        mTarget = mHorizontal ? mMovePosition.X : mMovePosition.Y;
-        if (MathF.Abs(mCurrent - mTarget) > 2f)
+        m_current = mHorizontal ? mTempPosition.X : mTempPosition.Y;
+        m_target = mHorizontal ? mMovePosition.X : mMovePosition.Y;
+        if (MathF.Abs(m_current - m_target) > 2f)
         {
-            mCurrent = SmoothDamping.SmoothDamp(mCurrent, mTarget, ref mSpeed, mElasticity, float.PositiveInfinity, mDeltaTime);
+            m_current = SmoothDamping.SmoothDamp(m_current, m_target, ref mSpeed, mElasticity, float.PositiveInfinity, m_deltaTime);
         }
         else
         {
-            mCurrent = mTarget;
+            m_current = m_target;
             mMoving = false;
         }
         if (mHorizontal)
         {
-            mTempPosition.X = mCurrent;
+            mTempPosition.X = m_current;
         }
         else
         {
-            mTempPosition.Y = mCurrent;
+            mTempPosition.Y = m_current;
         }
         SetContentAnchoredPosition(mTempPosition);
     }

@@ -33,35 +33,37 @@ public class UIScrollView : Component
     public int slideHandleMinHeight = 13;
     public Action? onValueChanged;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private Vector2 mContentSizeDelta;
     private Vector2 mViewSizeDelta;
     private float mScrollValue;
     private Vector2 mLastContentPosition;
     private Vector2 mTempPosition;
+    #pragma warning restore IDE1006
 
-    private Action? mScrollUp;
-    private Action? mScrollDown;
-    private Action<float>? mSliderChanged;
+    private Action? m_scrollUp;
+    private Action? m_scrollDown;
+    private Action<float>? m_sliderChanged;
 
     public void Reset()
     {
-        mScrollUp ??= ScrollUp;
-        mScrollDown ??= ScrollDown;
-        mSliderChanged ??= OnSliderValueChanged;
+        m_scrollUp ??= ScrollUp;
+        m_scrollDown ??= ScrollDown;
+        m_sliderChanged ??= OnSliderValueChanged;
         if (upBtn is not null)
         {
-            upBtn.OnClick.RemoveListener(mScrollUp);
-            upBtn.OnClick.AddListener(mScrollUp);
+            upBtn.OnClick.RemoveListener(m_scrollUp);
+            upBtn.OnClick.AddListener(m_scrollUp);
         }
         if (downBtn is not null)
         {
-            downBtn.OnClick.RemoveListener(mScrollDown);
-            downBtn.OnClick.AddListener(mScrollDown);
+            downBtn.OnClick.RemoveListener(m_scrollDown);
+            downBtn.OnClick.AddListener(m_scrollDown);
         }
         if (slider is not null)
         {
-            slider.OnValueChanged.RemoveListener(mSliderChanged);
-            slider.OnValueChanged.AddListener(mSliderChanged);
+            slider.OnValueChanged.RemoveListener(m_sliderChanged);
+            slider.OnValueChanged.AddListener(m_sliderChanged);
         }
     }
 

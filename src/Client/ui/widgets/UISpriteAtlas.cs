@@ -14,7 +14,9 @@ public class UISpriteAtlas : Component
     public Sprite? sampleSprite;
     public Sprite[]? sprites;
 
+    #pragma warning disable IDE1006 // the game's own field names
     private readonly Dictionary<string, Sprite> spriteDict = new();
+    #pragma warning restore IDE1006
 
     protected override void OnCreated()
     {

@@ -20,16 +20,16 @@ public class WindowTweener : Component
     public animationType animType = animationType.Pop;
     public bool isIndependentUpdate;
 
-    private CanvasGroup? mCanvasGroup;
+    private CanvasGroup? m_canvasGroup;
 
     protected override void OnEnabled()
     {
         switch (animType)
         {
             case animationType.Alpha:
-                mCanvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
-                mCanvasGroup.Alpha = alpha;
-                Tweens.Fade(mCanvasGroup, 1f, duration).SetEase(Ease.Linear).SetIgnoreTimeScale(isIndependentUpdate);
+                m_canvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+                m_canvasGroup.Alpha = alpha;
+                Tweens.Fade(m_canvasGroup, 1f, duration).SetEase(Ease.Linear).SetIgnoreTimeScale(isIndependentUpdate);
                 break;
             case animationType.Pop:
                 Transform.LocalScale = new Vector3(begin, begin, begin);

@@ -10,8 +10,8 @@ namespace Engine.UI.EventSystems;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly List<EventSystem> s_systems = new();
-    private static readonly HitComparer s_hitOrder = new();
+    private static readonly List<EventSystem> m_systems = new();
+    private static readonly HitComparer m_hitOrder = new();
     private SceneObject? m_selected;
     private bool m_selecting;
     private BaseEventData? m_dummyData;
@@ -22,9 +22,9 @@ public sealed class EventSystem : Component
     {
         get
         {
-            for (var i = s_systems.Count - 1; i >= 0; i--)
+            for (var i = m_systems.Count - 1; i >= 0; i--)
             {
-                var s = s_systems[i];
+                var s = m_systems[i];
                 if (!s.IsDestroyed && s.IsActiveAndEnabled)
                 {
                     return s;
@@ -99,7 +99,7 @@ public sealed class EventSystem : Component
         {
             var item = results[i];
             var j = i - 1;
-            while (j >= 0 && s_hitOrder.Compare(results[j], item) > 0)
+            while (j >= 0 && m_hitOrder.Compare(results[j], item) > 0)
             {
                 results[j + 1] = results[j];
                 j--;
@@ -123,17 +123,17 @@ public sealed class EventSystem : Component
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        s_systems.Remove(this);
-        s_systems.Add(this);
+        m_systems.Remove(this);
+        m_systems.Add(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => s_systems.Remove(this);
+    protected internal override void OnDisabled() => m_systems.Remove(this);
 
     /// <inheritdoc />
     protected internal override void OnUpdate()
     {
-        s_systems.RemoveAll(static s => s.IsDestroyed);
+        m_systems.RemoveAll(static s => s.IsDestroyed);
         if (Current != this)
         {
             return;

@@ -10,7 +10,7 @@ namespace Engine.UI.EventSystems;
 /// </summary>
 public static class ExecuteEvents
 {
-    private static readonly Stack<List<Component>> s_lists = new();
+    private static readonly Stack<List<Component>> m_lists = new();
 
     /// <summary>Calls <see cref="IPointerEnterHandler.OnPointerEnter"/>.</summary>
     public static readonly EventFunction<IPointerEnterHandler> PointerEnterHandler = static (h, e) => h.OnPointerEnter((PointerEventData)e);
@@ -157,11 +157,11 @@ public static class ExecuteEvents
         }
     }
 
-    private static List<Component> Rent() => s_lists.Count > 0 ? s_lists.Pop() : new List<Component>();
+    private static List<Component> Rent() => m_lists.Count > 0 ? m_lists.Pop() : new List<Component>();
 
     private static void Return(List<Component> list)
     {
         list.Clear();
-        s_lists.Push(list);
+        m_lists.Push(list);
     }
 }

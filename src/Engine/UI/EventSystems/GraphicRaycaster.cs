@@ -10,11 +10,11 @@ namespace Engine.UI.EventSystems;
 /// </summary>
 public sealed class GraphicRaycaster : Component
 {
-    private static readonly List<GraphicRaycaster> s_all = new();
+    private static readonly List<GraphicRaycaster> m_all = new();
     private Canvas? m_canvas;
 
     /// <summary>The enabled ray casters.</summary>
-    public static IReadOnlyList<GraphicRaycaster> All => s_all;
+    public static IReadOnlyList<GraphicRaycaster> All => m_all;
 
     /// <summary>The canvas cast against.</summary>
     public Canvas? Canvas => m_canvas is { IsDestroyed: false } ? m_canvas : m_canvas = SceneObject.GetComponent<Canvas>();
@@ -66,14 +66,14 @@ public sealed class GraphicRaycaster : Component
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        if (!s_all.Contains(this))
+        if (!m_all.Contains(this))
         {
-            s_all.Add(this);
+            m_all.Add(this);
         }
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => s_all.Remove(this);
+    protected internal override void OnDisabled() => m_all.Remove(this);
 
-    internal static void Prune() => s_all.RemoveAll(static r => r.IsDestroyed || !r.IsActiveAndEnabled);
+    internal static void Prune() => m_all.RemoveAll(static r => r.IsDestroyed || !r.IsActiveAndEnabled);
 }

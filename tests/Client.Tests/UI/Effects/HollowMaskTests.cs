@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Tests.Frame;
 using Client.UI.Effects;
 using Engine.Core;
 using Engine.Rendering;

@@ -1,4 +1,4 @@
-using Client.Frame;
+using Client.Scripting;
 using Client.UI.Effects;
 using Engine.Core;
 using Engine.Lua;

@@ -10,11 +10,11 @@ namespace Client.Tests.UI.Effects;
 [Collection("Runtime")]
 public sealed class TextEffectTests : IDisposable
 {
-    private static readonly Color32 Top = new(250, 10, 10, 255);
-    private static readonly Color32 Middle = new(10, 250, 10, 255);
-    private static readonly Color32 Bottom = new(10, 10, 250, 255);
-    private static readonly Color32 OutlineColour = new(0, 0, 0, 255);
-    private static readonly (Vector2, Vector2) Glyph = Box(10, 0, 30, 40);
+    private static readonly Color32 m_top = new(250, 10, 10, 255);
+    private static readonly Color32 m_middle = new(10, 250, 10, 255);
+    private static readonly Color32 m_bottom = new(10, 10, 250, 255);
+    private static readonly Color32 m_outlineColour = new(0, 0, 0, 255);
+    private static readonly (Vector2, Vector2) m_glyph = Box(10, 0, 30, 40);
 
     private readonly EffectScene m_scene = new();
 
@@ -25,9 +25,9 @@ public sealed class TextEffectTests : IDisposable
         m_scene.MakeText("ab", out var obj);
         var effect = obj.AddComponent<TextEffect>();
         effect.SetGradientType(type);
-        effect.SetTopColor(Top);
-        effect.SetMiddleColor(Middle);
-        effect.SetBottomColor(Bottom);
+        effect.SetTopColor(m_top);
+        effect.SetMiddleColor(m_middle);
+        effect.SetBottomColor(m_bottom);
         effect.SetColorOffset(offset);
         effect.SetOutLineWidth(width);
         effect.SetEnableOutline(outline);
@@ -50,7 +50,7 @@ public sealed class TextEffectTests : IDisposable
     public void Each_mode_gives_its_vertex_layout_per_glyph(GradientType type, bool outline, bool byShader, int vertices, int indices)
     {
         var effect = MakeEffect(type, outline, byShader);
-        var vh = Glyphs(Glyph, Box(40, 0, 60, 40));
+        var vh = Glyphs(m_glyph, Box(40, 0, 60, 40));
 
         effect.ModifyMesh(vh);
 
@@ -62,12 +62,12 @@ public sealed class TextEffectTests : IDisposable
     public void Two_colours_colour_the_top_and_bottom_edges_and_keep_the_quad_triangles()
     {
         var effect = MakeEffect(GradientType.TwoColor);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
         vh.SetUIVertex(vh.GetVertex(0) with { Uv2 = Vector2.One, Uv3 = Vector2.One }, 0);
 
         effect.ModifyMesh(vh);
 
-        Assert.Equal([Top, Top, Bottom, Bottom], vh.Vertices.Select(v => v.Color));
+        Assert.Equal([m_top, m_top, m_bottom, m_bottom], vh.Vertices.Select(v => v.Color));
         Assert.Equal([0, 1, 2, 2, 3, 0], vh.Indices);
         Assert.Equal(Vector2.Zero, vh.GetVertex(0).Uv2);
         Assert.Equal(Vector2.Zero, vh.GetVertex(0).Uv3);
@@ -81,14 +81,14 @@ public sealed class TextEffectTests : IDisposable
     public void Three_colours_split_the_glyph_along_its_right_edge(float offset, float rightY, float leftY)
     {
         var effect = MakeEffect(GradientType.ThreeColor, offset: offset);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
 
         effect.ModifyMesh(vh);
 
         var v = vh.Vertices;
         Assert.Equal([new(10, 40), new(30, 40), new(30, rightY), new(10, leftY), new(10, leftY), new(30, rightY), new(30, 0), new(10, 0)],
             v.Select(Xy).Select(p => new Vector2(MathF.Round(p.X, 3), MathF.Round(p.Y, 3))));
-        Assert.Equal([Top, Top, Middle, Middle, Middle, Middle, Bottom, Bottom], v.Select(x => x.Color));
+        Assert.Equal([m_top, m_top, m_middle, m_middle, m_middle, m_middle, m_bottom, m_bottom], v.Select(x => x.Color));
         Assert.Equal([0, 1, 2, 2, 3, 0, 4, 5, 6, 6, 7, 4], vh.Indices);
     }
 
@@ -100,7 +100,7 @@ public sealed class TextEffectTests : IDisposable
         float tlU, float tlV, float trU, float trV, float brU, float brV, float blU, float blV, float rU, float rV, float lU, float lV)
     {
         var effect = MakeEffect(GradientType.ThreeColor, offset: 0.25f);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
         Vector2[] uvs = [new(tlU, tlV), new(trU, trV), new(brU, brV), new(blU, blV)];
         for (var i = 0; i < 4; i++)
         {
@@ -117,7 +117,7 @@ public sealed class TextEffectTests : IDisposable
     public void The_outline_by_copies_draws_four_offset_copies_before_the_glyph()
     {
         var effect = MakeEffect(GradientType.TwoColor, outline: true, width: 2f);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
 
         effect.ModifyMesh(vh);
 
@@ -128,29 +128,29 @@ public sealed class TextEffectTests : IDisposable
             Assert.Equal(expected[c].Min, Xy(v[4 * c + 3]));
             Assert.Equal(expected[c].Max, Xy(v[4 * c + 1]));
         }
-        Assert.All(v.Take(16), x => Assert.Equal(OutlineColour, x.Color));
-        Assert.Equal([Top, Top, Bottom, Bottom], v.Skip(16).Select(x => x.Color));
+        Assert.All(v.Take(16), x => Assert.Equal(m_outlineColour, x.Color));
+        Assert.Equal([m_top, m_top, m_bottom, m_bottom], v.Skip(16).Select(x => x.Color));
     }
 
     [Fact]
     public void Three_colour_copies_split_level_in_the_outline_colour()
     {
         var effect = MakeEffect(GradientType.ThreeColor, outline: true, width: 2f, offset: 0.5f);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
 
         effect.ModifyMesh(vh);
 
         // The first copy is moved by (-2, 2): its split points both sit half way down its right edge.
         var copy = vh.Vertices.Take(8).ToArray();
         Assert.Equal([new(8, 42), new(28, 42), new(28, 22), new(8, 22), new(8, 22), new(28, 22), new(28, 2), new(8, 2)], copy.Select(Xy));
-        Assert.All(copy, x => Assert.Equal(OutlineColour, x.Color));
+        Assert.All(copy, x => Assert.Equal(m_outlineColour, x.Color));
     }
 
     [Fact]
     public void One_colour_keeps_the_glyphs_colours_while_the_copies_take_the_outline_colour()
     {
         var effect = MakeEffect(GradientType.OneColor, outline: true);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
         var own = new Color32(1, 2, 3, 4);
         for (var i = 0; i < 4; i++)
         {
@@ -159,7 +159,7 @@ public sealed class TextEffectTests : IDisposable
 
         effect.ModifyMesh(vh);
 
-        Assert.All(vh.Vertices.Take(16), x => Assert.Equal(OutlineColour, x.Color));
+        Assert.All(vh.Vertices.Take(16), x => Assert.Equal(m_outlineColour, x.Color));
         Assert.All(vh.Vertices.Skip(16), x => Assert.Equal(own, x.Color));
     }
 
@@ -168,7 +168,7 @@ public sealed class TextEffectTests : IDisposable
     {
         var effect = MakeEffect(GradientType.ThreeColor, outline: true);
         effect.SetAlpah(0.5f);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
 
         effect.ModifyMesh(vh);
 
@@ -185,7 +185,7 @@ public sealed class TextEffectTests : IDisposable
         var empty = new VertexHelper();
         effect.ModifyMesh(empty);
         effect.Enabled = false;
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
 
         effect.ModifyMesh(vh);
 
@@ -201,7 +201,7 @@ public sealed class TextEffectTests : IDisposable
         effect.SetOutLineColor(new Color(0.1f, 0.2f, 0.3f, 1f));
 
         effect.SetShaderOutLine(true);
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
         effect.ModifyMesh(vh);
 
         var outline = Assert.IsType<OutlineEx>(effect.OutlineEx);
@@ -223,7 +223,7 @@ public sealed class TextEffectTests : IDisposable
         effect.SetShaderOutLine(false);
         Assert.True(effect.OutlineEx!.Enabled);
 
-        var vh = Glyphs(Glyph);
+        var vh = Glyphs(m_glyph);
         effect.ModifyMesh(vh);
 
         Assert.False(effect.OutlineEx.Enabled);

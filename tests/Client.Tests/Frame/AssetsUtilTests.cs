@@ -1,0 +1,46 @@
+using Client.Frame;
+using Engine.Platform;
+
+namespace Client.Tests.Frame;
+
+public sealed class AssetsUtilTests
+{
+    [Theory]
+    [InlineData(PlatformId.Linux, "/opt/game/package/", "file:////opt/game/package/", "file:////home/u/.local/share/Client/")]
+    [InlineData(PlatformId.Windows, "C:/Game/package/", "file:///C:/Game/package/", "file:////home/u/.local/share/Client/")]
+    [InlineData(PlatformId.Android, "jar:file:///data/app/base.apk!/assets/", "jar:file:///data/app/base.apk!/assets/", "file:////home/u/.local/share/Client/")]
+    [InlineData(PlatformId.IPhone, "/var/app/Data/Raw/", "file:///var/app/Data/Raw/", "file:///home/u/.local/share/Client/")]
+    public void Addresses_follow_the_platform_rule(PlatformId platform, string package, string packageUrl, string runtimeUrl)
+    {
+        Assert.Equal(packageUrl, AssetsUtil.PackageUrl(platform, package));
+        Assert.Equal(runtimeUrl, AssetsUtil.RuntimeUrl(platform, "/home/u/.local/share/Client/"));
+    }
+
+    [Theory]
+    [InlineData("/a/b", "/a/b/")]
+    [InlineData("/a/b/", "/a/b/")]
+    public void Folders_end_with_one_slash(string path, string expected)
+    {
+        Assert.Equal(expected, AssetsUtil.AsFolder(path));
+    }
+
+    [Fact]
+    public void Values_come_from_the_platform_folders_and_all_end_with_a_slash()
+    {
+        var package = AssetsUtil.AsFolder(Application.PackagePath);
+        var persistent = AssetsUtil.AsFolder(Application.PersistentDataPath);
+        string[] all =
+        [
+            AssetsUtil.PackageDataPath, AssetsUtil.PackageDataUrlPath, AssetsUtil.RuntimeAssetsPath,
+            AssetsUtil.RuntimeAssetsUrlPath, AssetsUtil.FilePath, AssetsUtil.UrlPath, AssetsUtil.DataPath,
+        ];
+
+        Assert.All(all, v => Assert.EndsWith("/", v));
+        Assert.Equal(package, AssetsUtil.PackageDataPath);
+        Assert.Equal(persistent, AssetsUtil.RuntimeAssetsPath);
+        Assert.Equal(AssetsUtil.RuntimeAssetsPath, AssetsUtil.FilePath);
+        Assert.Equal(AssetsUtil.RuntimeAssetsUrlPath, AssetsUtil.UrlPath);
+        Assert.Equal(persistent + "data/", AssetsUtil.DataPath);
+        Assert.Same(AssetsUtil.DataPath, AssetsUtil.DataPath);
+    }
+}
