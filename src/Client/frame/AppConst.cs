@@ -1,7 +1,7 @@
-using Engine.Lua;
 using System.Numerics;
 using System.Text.Json;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Frame;

@@ -1,6 +1,6 @@
-using Engine.Lua;
 using System.Security.Cryptography;
 using System.Text;
+using Engine.Lua;
 
 namespace Client.Frame;
 

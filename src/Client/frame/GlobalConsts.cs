@@ -1,5 +1,5 @@
-using Engine.Lua;
 using System.Numerics;
+using Engine.Lua;
 
 namespace Client.Frame;
 

@@ -1,7 +1,7 @@
-using Engine.Lua;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 using Engine.Rendering;
 

@@ -1,7 +1,7 @@
-using Engine.Lua;
 using System.Collections;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 
 namespace Client.Frame;

@@ -1,7 +1,7 @@
-using Engine.Lua;
 using System.Collections;
 using Engine.Core;
 using Engine.Device;
+using Engine.Lua;
 using Engine.Platform;
 using Engine.Rendering;
 using StbImageWriteSharp;

@@ -1,8 +1,8 @@
-using Engine.Lua;
 using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Device;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Frame;

@@ -1,5 +1,5 @@
-using Engine.Lua;
 using System.Reflection;
+using Engine.Lua;
 
 namespace Client.Frame;
 

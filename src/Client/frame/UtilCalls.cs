@@ -1,5 +1,5 @@
-using Engine.Lua;
 using System.Text;
+using Engine.Lua;
 
 namespace Client.Frame;
 

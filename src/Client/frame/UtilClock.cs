@@ -1,6 +1,6 @@
-using Engine.Lua;
 using System.Globalization;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 

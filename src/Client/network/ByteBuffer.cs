@@ -1,6 +1,6 @@
-using Engine.Lua;
 using System.Buffers.Binary;
 using System.Text;
+using Engine.Lua;
 
 namespace Client.Network;
 

@@ -1,6 +1,6 @@
-using Engine.Lua;
 using System.Globalization;
 using System.Text.Json.Serialization;
+using Engine.Lua;
 
 namespace Client.Resources;
 

@@ -1,8 +1,8 @@
-using Engine.Lua;
 using System.Buffers.Binary;
 using System.Collections;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Resources;

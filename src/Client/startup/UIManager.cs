@@ -1,8 +1,8 @@
-using Engine.Lua;
 using System.Numerics;
 using Client.Frame;
 using Client.UI;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Templating;
 using Engine.UI;
 

@@ -1,7 +1,7 @@
-using Engine.Lua;
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.UI;

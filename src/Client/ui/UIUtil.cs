@@ -1,9 +1,9 @@
-using Engine.Lua;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;

@@ -1,6 +1,6 @@
-using Engine.Lua;
 using System.Collections;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.UI;
 

@@ -1,5 +1,5 @@
-using Engine.Lua;
 using System.Numerics;
+using Engine.Lua;
 using Engine.Tweening;
 using Engine.UI;
 

@@ -1,6 +1,6 @@
-using Engine.Lua;
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.EventSystems;
