@@ -31,20 +31,28 @@ public static class ConfigBindings
         binder.Class<MonsterProxy>("MonsterProxy")
             .Method("InitLoad", p => p.InitLoad())
             .Method<int, MonsterData?>("GetMonsterConfigById", (p, id) => p.GetMonsterConfigById(id))
-            .Statics.Property("Instance", () => MonsterProxy.Instance);
+            .Statics.Property("Instance", () => MonsterProxy.Instance)
+            .Field("MONSTER_CONFIG", () => MonsterProxy.MONSTER_CONFIG)
+            .Field("MONSTER_FILE", () => MonsterProxy.MONSTER_FILE);
         binder.Class<SkillProxy>("SkillProxy")
             .Method("InitLoad", p => p.InitLoad())
             .Method<int, SkillData?>("GetSkillConfigById", (p, id) => p.GetSkillConfigById(id))
             .Method<SkillData[]>("GetAll", p => p.GetAll())
-            .Statics.Property("Instance", () => SkillProxy.Instance);
+            .Statics.Property("Instance", () => SkillProxy.Instance)
+            .Field("SKILL_CONFIG", () => SkillProxy.SKILL_CONFIG)
+            .Field("SKILL_FILE", () => SkillProxy.SKILL_FILE);
         binder.Class<BabyProxy>("BabyProxy")
             .Method("InitLoad", p => p.InitLoad())
             .Method<int, BabyData?>("GetConfigById", (p, id) => p.GetConfigById(id))
-            .Statics.Property("Instance", () => BabyProxy.Instance);
+            .Statics.Property("Instance", () => BabyProxy.Instance)
+            .Field("BABY_CONFIG", () => BabyProxy.BABY_CONFIG)
+            .Field("BABY_FILE", () => BabyProxy.BABY_FILE);
         binder.Class<GatherProxy>("GatherProxy")
             .Method("InitLoad", p => p.InitLoad())
             .Method<int, GatherData?>("GetGatherConfigById", (p, id) => p.GetGatherConfigById(id))
-            .Statics.Property("Instance", () => GatherProxy.Instance);
+            .Statics.Property("Instance", () => GatherProxy.Instance)
+            .Field("GATHER_CONFIG", () => GatherProxy.GATHER_CONFIG)
+            .Field("GATHER_FILE", () => GatherProxy.GATHER_FILE);
     }
 
     private static void RegisterRows(LuaBinder binder)
