@@ -32,16 +32,8 @@ public sealed class BabyProxy : TSingleton<BabyProxy>, IConfigProxy
     /// <summary>The row of <paramref name="id"/>; none (logged) when the table has none.</summary>
     public BabyData? GetConfigById(int id) => ConfigTable.Find(m_DataDict, id, m_texts);
 
-    private void OnConfigDataLoadComplete(object? obj)
-    {
-        var text = ConfigTable.Received(obj, m_texts);
-        if (text is null)
-        {
-            return;
-        }
-        m_DataDict = [];
-        ConfigTable.Fill(text, ConfigTable.Plain, m_DataDict, null, r => r.id, m_texts);
-    }
+    private void OnConfigDataLoadComplete(object? obj) =>
+        ConfigTable.Replace(obj, ref m_DataDict, ConfigTable.Plain, r => r.id, m_texts);
 
     /// <summary>Forgets the table (a fresh run).</summary>
     internal void Reset() => m_DataDict = null;

@@ -63,6 +63,23 @@ internal static class ConfigTable
     }
 
     /// <summary>
+    /// A load's end for a table that makes a new map each time: nothing delivered logs the failure
+    /// and keeps <paramref name="map"/>; a delivered text replaces it with a new map of its rows
+    /// (empty when the text cannot be read).
+    /// </summary>
+    public static void Replace<T>(object? obj, ref Dictionary<int, T>? map, JsonSerializerOptions options, Func<T, int> idOf, ConfigTexts texts)
+        where T : class
+    {
+        var text = Received(obj, texts);
+        if (text is null)
+        {
+            return;
+        }
+        map = [];
+        Fill(text, options, map, null, idOf, texts);
+    }
+
+    /// <summary>
     /// Reads <paramref name="text"/> into <paramref name="map"/> (and, when given, appends every row
     /// to <paramref name="all"/> in file order, repeats included), then logs the completion text.
     /// A repeated id keeps the first row and logs the repeat warning; a text that cannot be read

@@ -32,16 +32,8 @@ public sealed class GatherProxy : TSingleton<GatherProxy>, IConfigProxy
     /// <summary>The row of <paramref name="id"/>; none (logged) when the table has none.</summary>
     public GatherData? GetGatherConfigById(int id) => ConfigTable.Find(m_GatherDataDic, id, m_texts);
 
-    private void OnGatherDataLoadComplete(object? obj)
-    {
-        var text = ConfigTable.Received(obj, m_texts);
-        if (text is null)
-        {
-            return;
-        }
-        m_GatherDataDic = [];
-        ConfigTable.Fill(text, ConfigTable.Plain, m_GatherDataDic, null, r => r.id, m_texts);
-    }
+    private void OnGatherDataLoadComplete(object? obj) =>
+        ConfigTable.Replace(obj, ref m_GatherDataDic, ConfigTable.Plain, r => r.id, m_texts);
 
     /// <summary>Forgets the table (a fresh run).</summary>
     internal void Reset() => m_GatherDataDic = null;

@@ -33,16 +33,8 @@ public sealed class MonsterProxy : TSingleton<MonsterProxy>, IConfigProxy
     public MonsterData? GetMonsterConfigById(int id) => ConfigTable.Find(m_MonsterConfigDic, id, m_texts);
 
     // Lists in this table may be written as texts holding the array; only list values are read so.
-    private void OnMonsterDataLoadComplete(object? obj)
-    {
-        var text = ConfigTable.Received(obj, m_texts);
-        if (text is null)
-        {
-            return;
-        }
-        m_MonsterConfigDic = [];
-        ConfigTable.Fill(text, ConfigTable.ListsInText, m_MonsterConfigDic, null, r => r.id, m_texts);
-    }
+    private void OnMonsterDataLoadComplete(object? obj) =>
+        ConfigTable.Replace(obj, ref m_MonsterConfigDic, ConfigTable.ListsInText, r => r.id, m_texts);
 
     /// <summary>Forgets the table (a fresh run).</summary>
     internal void Reset() => m_MonsterConfigDic = null;
