@@ -15,5 +15,9 @@ public static class ScriptBindings
     {
         Engine.LuaBindings.Register(binder);
         Client.LuaBindings.Register(binder);
+        // Still registered by hand, until their classes declare their bindings.
+        Client.Scene.SceneBindings.Register(binder);
+        Client.Actors.ActorBindings.Register(binder);
+        Client.Actors.Config.ConfigBindings.Register(binder);
     }
 }
