@@ -12,9 +12,6 @@ namespace DemoServer.Scene;
 /// </summary>
 internal sealed class ClientView : IWorldObserver
 {
-    /// <summary>Most entries in one list push: a longer list goes in several.</summary>
-    public const int MaxListEntries = 50;
-
     private readonly SceneSession m_session;
     private readonly int m_bundleSize;
     private readonly List<(int Cmd, byte[] Body)> m_pending = [];
@@ -36,13 +33,16 @@ internal sealed class ClientView : IWorldObserver
     /// <summary>The client has asked for the objects of <see cref="MapId"/>: the world's changes there reach it.</summary>
     public bool Ready { get; set; }
 
+    /// <summary>Frames sent to this client so far.</summary>
+    public int FramesSent { get; private set; }
+
     /// <summary>Sends a message now, after whatever was gathered before it.</summary>
     public void Send<T>(int cmd, T message) => SendBody(cmd, ProtobufferUtil.Serialize(message));
 
     public void SendBody(int cmd, byte[] body)
     {
         Flush();
-        m_session.Send(cmd, body);
+        SendFrame(cmd, body);
     }
 
     /// <summary>Gathers a push for the next <see cref="Flush"/>.</summary>
@@ -59,7 +59,7 @@ internal sealed class ClientView : IWorldObserver
         {
             foreach (var (cmd, body) in m_pending)
             {
-                m_session.Send(cmd, body);
+                SendFrame(cmd, body);
             }
         }
         else
@@ -71,7 +71,7 @@ internal sealed class ClientView : IWorldObserver
                 {
                     bundle.queue.Add(new Assemble.AssembleMsg { msgId = m_pending[i].Cmd, data = m_pending[i].Body });
                 }
-                m_session.Send((int)Assemble.MsgID.eMsgID, ProtobufferUtil.Serialize(bundle));
+                SendFrame((int)Assemble.MsgID.eMsgID, ProtobufferUtil.Serialize(bundle));
             }
         }
         m_pending.Clear();
@@ -141,6 +141,12 @@ internal sealed class ClientView : IWorldObserver
         }
     }
 
+    private void SendFrame(int cmd, byte[] body)
+    {
+        m_session.Send(cmd, body);
+        FramesSent++;
+    }
+
     private bool Sees(int mapId, Figure figure) => Ready && mapId == MapId && figure.Kind != FigureKind.Hero;
 
     private void QueueLists<TFigure, TRecord, TPush>(IEnumerable<TFigure> figures, Func<TFigure, TRecord> record, int cmd, Func<TPush> make, Func<TPush, List<TRecord>> list)
@@ -149,7 +155,7 @@ internal sealed class ClientView : IWorldObserver
         var count = 0;
         foreach (var figure in figures)
         {
-            if (push is null || count == MaxListEntries)
+            if (push is null || count == SceneServer.MaxListEntries)
             {
                 if (push is not null)
                 {

@@ -14,6 +14,9 @@ namespace DemoServer.Scene;
 /// </summary>
 public sealed class SceneServer : IDisposable
 {
+    /// <summary>Most entries in one list push (players, monsters, NPCs, drops, gather items): a longer list goes in several.</summary>
+    public const int MaxListEntries = 50;
+
     private readonly TcpListener m_listener;
     private readonly CancellationTokenSource m_stop = new();
     private readonly object m_gate = new();
@@ -66,16 +69,21 @@ public sealed class SceneServer : IDisposable
     }
 
     /// <summary>Ticks the world <paramref name="count"/> times and sends the pushes of each tick.</summary>
-    public void Tick(int count = 1)
+    /// <returns>The frames the ticks sent to the logged-in client.</returns>
+    public int Tick(int count = 1)
     {
+        var frames = 0;
         for (var i = 0; i < count; i++)
         {
             lock (m_gate)
             {
+                var before = m_hero?.FramesSent ?? 0;
                 m_world.Tick();
                 m_hero?.Flush();
+                frames += (m_hero?.FramesSent ?? 0) - before;
             }
         }
+        return frames;
     }
 
     /// <summary>Waits until at least <paramref name="count"/> clients have been accepted.</summary>
