@@ -13,6 +13,21 @@ public sealed class SceneServerTests : IDisposable
     private static readonly long[] m_townPlayers = [10002, 10003, 10004];
     private static readonly long[] m_townMonsters = [20001, 20002, 20003, 20004, 20005];
 
+    // Each step from the hero's cell as the client claims it; what the server says and whether it
+    // puts the hero back. The hero starts on (6, 6); (12, 7) is a wall.
+    private static readonly (string Name, int[] Step, Verdict Verdict, ResMove.MoveResult Code, bool Corrected, string Detail)[] m_steps =
+    [
+        ("a walk east", [6, 6, 7, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(6, 6) -> (7, 6)"),
+        ("a run of two cells", [7, 6, 9, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(7, 6) -> (9, 6) (run)"),
+        ("a jump", [9, 6, 12, 9], Verdict.Refused, ResMove.MoveResult.NO_CHANGE, true, "is no step"),
+        ("a walk", [9, 6, 10, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(9, 6) -> (10, 6)"),
+        ("another walk", [10, 6, 11, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(10, 6) -> (11, 6)"),
+        ("into a wall", [11, 6, 12, 7], Verdict.Refused, ResMove.MoveResult.IS_OBSTRUCT, true, "(12, 7) is a wall; the hero stays on (11, 6)"),
+        ("a run across a wall", [11, 6, 13, 8], Verdict.Refused, ResMove.MoveResult.IS_OBSTRUCT, true, "the run's middle cell (12, 7) is a wall"),
+        ("from somewhere else", [5, 5, 6, 5], Verdict.Refused, ResMove.MoveResult.NO_CHANGE, true, "the client has the hero on (5, 5), the server on (11, 6)"),
+        ("on the spot", [11, 6, 11, 6], Verdict.Refused, ResMove.MoveResult.NO_CHANGE, false, "a step to the cell the hero stands on"),
+    ];
+
     private readonly SceneServer m_server = new(new SceneServerOptions { WorldFile = SceneClient.DemoWorld, ManualClock = true });
     private readonly SceneClient m_client;
 
@@ -128,21 +143,6 @@ public sealed class SceneServerTests : IDisposable
         Assert.NotEqual(first, await Walks(8));
     }
 
-    // Each step from the hero's cell as the client claims it; what the server says and whether it
-    // puts the hero back. The hero starts on (6, 6); (12, 7) is a wall.
-    public static TheoryData<string, int[], Verdict, ResMove.MoveResult, bool, string> Steps => new()
-    {
-        { "a walk east", [6, 6, 7, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(6, 6) -> (7, 6)" },
-        { "a run of two cells", [7, 6, 9, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(7, 6) -> (9, 6) (run)" },
-        { "a jump", [9, 6, 12, 9], Verdict.Refused, ResMove.MoveResult.NO_CHANGE, true, "is no step" },
-        { "a walk", [9, 6, 10, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(9, 6) -> (10, 6)" },
-        { "another walk", [10, 6, 11, 6], Verdict.Ok, ResMove.MoveResult.SUCCESS, false, "(10, 6) -> (11, 6)" },
-        { "into a wall", [11, 6, 12, 7], Verdict.Refused, ResMove.MoveResult.IS_OBSTRUCT, true, "(12, 7) is a wall; the hero stays on (11, 6)" },
-        { "a run across a wall", [11, 6, 13, 8], Verdict.Refused, ResMove.MoveResult.IS_OBSTRUCT, true, "the run crosses (12, 7) is a wall" },
-        { "from somewhere else", [5, 5, 6, 5], Verdict.Refused, ResMove.MoveResult.NO_CHANGE, true, "the client has the hero on (5, 5), the server on (11, 6)" },
-        { "on the spot", [11, 6, 11, 6], Verdict.Refused, ResMove.MoveResult.NO_CHANGE, false, "a step to the cell the hero stands on" },
-    };
-
     [Fact]
     public async Task Moves_are_checked_against_the_server_s_hero_and_map_and_a_refused_step_puts_the_hero_back()
     {
@@ -152,9 +152,8 @@ public sealed class SceneServerTests : IDisposable
         Assert.Equal(ResMove.MoveResult.HERO_ONLINE, (await m_client.ExpectAsync<ResMove>(ProtocolIds.S2C_ResMove)).code);
         await m_client.LoginAsync();
 
-        foreach (var row in Steps)
+        foreach (var (name, step, verdict, code, corrected, detail) in m_steps)
         {
-            var (name, step, verdict, code, corrected, detail) = ((string)row[0], (int[])row[1], (Verdict)row[2], (ResMove.MoveResult)row[3], (bool)row[4], (string)row[5]);
             var entry = await m_client.RequestAsync(ProtocolIds.C2S_ReqMove, new ReqMove { curX = step[0], curY = step[1], endX = step[2], endY = step[3] });
 
             Assert.True(entry.Verdict == verdict && entry.Detail.Contains(detail, StringComparison.Ordinal), name + ": " + entry.Line);

@@ -147,7 +147,7 @@ internal sealed class SceneRequests
             : to == from ? (ResMove.MoveResult.NO_CHANGE, "a step to the cell the hero stands on")
             : from.Distance(to) != 1 && !run ? (ResMove.MoveResult.NO_CHANGE, from + " -> " + to + " is no step (a walk goes to a neighbour, a run two cells in a line)")
             : map.WhyNotWalkable(to) is { } blocked ? (ResMove.MoveResult.IS_OBSTRUCT, blocked)
-            : run && map.WhyNotWalkable(new Cell(from.X + dx / 2, from.Y + dy / 2)) is { } crossed ? (ResMove.MoveResult.IS_OBSTRUCT, "the run crosses " + crossed)
+            : run && map.WhyNotWalkable(new Cell(from.X + dx / 2, from.Y + dy / 2)) is { } crossed ? (ResMove.MoveResult.IS_OBSTRUCT, "the run's middle cell " + crossed)
             : (ResMove.MoveResult.SUCCESS, null);
         view.Send(ProtocolIds.S2C_ResMove, new ResMove { code = code });
         if (why is not null)

@@ -29,6 +29,9 @@ public sealed class LoadCrowd
                 }
             }
         }
+        // Each figure steps PushesPerSecond / Figures times a second: as fast it walks, so the
+        // client's figures keep up with their pushes.
+        var speed = (int)Math.Clamp((long)map.CellWidth * options.PushesPerSecond / options.Figures, 1, int.MaxValue);
         for (var i = 0; i < options.Figures; i++)
         {
             var monster = new Monster(FirstId + i, "Crowd " + (i + 1), map.Id, cells[world.Random.Next(cells.Count)], options.ConfigId, 0)
@@ -36,7 +39,7 @@ public sealed class LoadCrowd
                 Level = 1,
                 Hp = 100,
                 MaxHp = 100,
-                MoveSpeed = 0,
+                MoveSpeed = speed,
             };
             m_figures.Add(monster);
             world.Add(monster);

@@ -27,9 +27,14 @@ public sealed class Monster : Figure
 
     internal override Cell? NextStep(DemoWorld world, out int pause)
     {
+        if (Wander == 0)
+        {
+            pause = int.MaxValue;
+            return null;
+        }
         var random = world.Random;
         pause = random.Next(800, 2400);
-        if (Wander == 0 || random.Next(100) >= StepChance)
+        if (random.Next(100) >= StepChance)
         {
             return null;
         }
