@@ -1,6 +1,6 @@
 using System.Text.Json;
-using System.Threading.Channels;
 using Client.Network;
+using DemoServer;
 using DemoServer.Scene;
 using DemoServer.World;
 using Message;
@@ -8,32 +8,19 @@ using Message;
 namespace Tools.Tests.DemoServer;
 
 /// <summary>
-/// The client's own socket client against a scene server, with what it receives in a channel, and
-/// the steps every test takes: log in, enter the map, walk.
+/// The client's own socket client against a scene server, and the steps every test takes: log in,
+/// enter the map, walk.
 /// </summary>
-internal sealed class SceneClient : IDisposable
+internal sealed class SceneClient : SocketProbe
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
-
-    private readonly Channel<(int Cmd, byte[] Body)> m_messages = Channel.CreateUnbounded<(int, byte[])>();
-    private readonly Channel<SocketState> m_states = Channel.CreateUnbounded<SocketState>();
     private readonly SceneServer m_server;
 
     public SceneClient(SceneServer server)
     {
         m_server = server;
-        Socket = new SocketClient
-        {
-            onReceivedData = data =>
-            {
-                m_messages.Writer.TryWrite((data.cmd, data.message!));
-                data.Release();
-            },
-            onSocketState = state => m_states.Writer.TryWrite(state),
-        };
     }
 
-    public SocketClient Socket { get; }
+    public SocketClient Socket => Client;
 
     /// <summary>The repository's demo world file.</summary>
     public static string DemoWorld
@@ -49,13 +36,7 @@ internal sealed class SceneClient : IDisposable
         }
     }
 
-    public async Task ConnectAsync()
-    {
-        var before = m_server.ConnectionCount;
-        Socket.Connect("127.0.0.1", m_server.Port);
-        Assert.Equal(SocketState.Connected, await NextStateAsync());
-        await m_server.WaitForConnectionsAsync(before + 1, Patience);
-    }
+    public Task ConnectAsync() => ConnectAsync(m_server);
 
     public void Send<T>(int cmd, T message) => Socket.Send(cmd, ProtobufferUtil.Serialize(message));
 
@@ -69,18 +50,7 @@ internal sealed class SceneClient : IDisposable
 
     public Task<SceneLogEntry> RequestAsync<T>(int cmd, T message) => RequestAsync(cmd, ProtobufferUtil.Serialize(message));
 
-    public async Task<(int Cmd, byte[] Body)> NextAsync()
-    {
-        using var cancel = new CancellationTokenSource(Patience);
-        try
-        {
-            return await m_messages.Reader.ReadAsync(cancel.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            throw new TimeoutException("nothing received within " + Patience);
-        }
-    }
+    public Task<(int Cmd, byte[] Body)> NextAsync() => NextMessageAsync();
 
     /// <summary>The next message, which must have the id <paramref name="cmd"/>, decoded.</summary>
     public async Task<T> ExpectAsync<T>(int cmd)
@@ -107,15 +77,7 @@ internal sealed class SceneClient : IDisposable
     }
 
     /// <summary>What arrived so far and was not taken yet.</summary>
-    public List<(int Cmd, byte[] Body)> Pending()
-    {
-        var messages = new List<(int, byte[])>();
-        while (m_messages.Reader.TryRead(out var message))
-        {
-            messages.Add(message);
-        }
-        return messages;
-    }
+    public List<(int Cmd, byte[] Body)> Pending() => PendingMessages();
 
     /// <summary>Ticks the world and returns the frames those ticks pushed to this client.</summary>
     public async Task<List<(int Cmd, byte[] Body)>> TickAsync(int ticks)
@@ -128,8 +90,6 @@ internal sealed class SceneClient : IDisposable
         }
         return messages;
     }
-
-    public Task<SocketState> NextStateAsync() => Next(m_states.Reader);
 
     /// <summary>Logs in and takes the answer, the server time and the hero's record.</summary>
     public async Task<(JsonElement Answer, PushHeroSelf Hero)> LoginAsync(string account = "demo")
@@ -190,20 +150,5 @@ internal sealed class SceneClient : IDisposable
         }
         path.Reverse();
         return path;
-    }
-
-    public void Dispose() => Socket.Destroy();
-
-    private static async Task<T> Next<T>(ChannelReader<T> reader)
-    {
-        using var cancel = new CancellationTokenSource(Patience);
-        try
-        {
-            return await reader.ReadAsync(cancel.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            throw new TimeoutException("nothing reported within " + Patience);
-        }
     }
 }

@@ -87,6 +87,7 @@ public sealed class WorldLoaderTests : IDisposable
           "the way to (5, 2) crosses door 1 at (3, 2) of map 1; a door on the way must be a waypoint" },
         { Hero + """, "players": [ { "id": 7, "name": "P", "map": 1, "at": [1, 1], "route": [[3, 2]] } ] """,
           "the route ends on map 2 at (1, 1), not where it began (map 1, (1, 1))" },
+        { Hero + """, "tickRate": 0 """, "the tick rate 0 is not 1 to 1000 ticks a second" },
         { Hero + """, "monsters": [ { "config": 2001, "name": "W", "map": 1 } ] """, "monster \"W\" (2001) has no \"cells\"" },
         { Hero + """, "npcs": [ { "name": "N", "map": 2, "at": [0, 2] } ] """, "NPC \"N\" cannot stand there: (0, 2) is a wall" },
     };

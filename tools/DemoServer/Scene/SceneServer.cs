@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using DemoServer.World;
 
@@ -12,13 +11,11 @@ namespace DemoServer.Scene;
 /// only. Requests and ticks take turns under one lock, so the world changes in one order and the
 /// pushes leave in that order.
 /// </summary>
-public sealed class SceneServer : IDisposable
+public sealed class SceneServer : LoopbackServer
 {
     /// <summary>Most entries in one list push (players, monsters, NPCs, drops, gather items): a longer list goes in several.</summary>
     public const int MaxListEntries = 50;
 
-    private readonly TcpListener m_listener;
-    private readonly CancellationTokenSource m_stop = new();
     private readonly object m_gate = new();
     private readonly DemoWorld m_world;
     private readonly SceneRequests m_requests;
@@ -26,38 +23,38 @@ public sealed class SceneServer : IDisposable
     private readonly Task? m_clock;
     private readonly List<SceneSession> m_sessions = [];
     private ClientView? m_hero;
-    private int m_connectionCount;
 
     /// <exception cref="WorldFileException">The world file cannot be played.</exception>
     /// <exception cref="SocketException">The port cannot be listened on.</exception>
     public SceneServer(SceneServerOptions options)
+        : base(options.Port)
     {
-        m_world = WorldLoader.Load(options.WorldFile, options.Seed, options.TickRate);
-        if (options.Load is { } load)
+        try
         {
-            m_world.AddCrowd(load);
+            m_world = WorldLoader.Load(options.WorldFile, options.Seed, options.TickRate);
+            if (options.Load is { } load)
+            {
+                m_world.AddCrowd(load);
+            }
+        }
+        catch (Exception)
+        {
+            // The port is not held by a server that never starts.
+            Dispose();
+            throw;
         }
         m_bundleSize = options.BundleSize > 0 ? options.BundleSize : options.Load is null ? 0 : SceneServerOptions.LoadBundleSize;
         Log = new SceneLog(options.LogWriter);
         m_requests = new SceneRequests(m_world, Log, TakeHero, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-
-        m_listener = new TcpListener(IPAddress.Loopback, options.Port);
-        m_listener.Start();
-        Port = ((IPEndPoint)m_listener.LocalEndpoint).Port;
-        _ = AcceptLoop();
+        StartAccepting();
         if (!options.ManualClock)
         {
             m_clock = RunClock();
         }
     }
 
-    public int Port { get; }
-
     /// <summary>Every request taken, in order, with its verdict.</summary>
     public SceneLog Log { get; }
-
-    /// <summary>Clients accepted so far.</summary>
-    public int ConnectionCount => Volatile.Read(ref m_connectionCount);
 
     /// <summary>Reads the world under the server's lock (the world is not safe to read while it ticks).</summary>
     public T Inspect<T>(Func<DemoWorld, T> read)
@@ -86,29 +83,8 @@ public sealed class SceneServer : IDisposable
         return frames;
     }
 
-    /// <summary>Waits until at least <paramref name="count"/> clients have been accepted.</summary>
-    /// <exception cref="TimeoutException">They did not come in time.</exception>
-    public async Task WaitForConnectionsAsync(int count, TimeSpan timeout)
+    protected override void OnStopped()
     {
-        var deadline = DateTime.UtcNow + timeout;
-        while (ConnectionCount < count)
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("expected " + count + " connections, got " + ConnectionCount);
-            }
-            await Task.Delay(5).ConfigureAwait(false);
-        }
-    }
-
-    public void Dispose()
-    {
-        if (m_stop.IsCancellationRequested)
-        {
-            return;
-        }
-        m_stop.Cancel();
-        m_listener.Stop();
         lock (m_gate)
         {
             foreach (var session in m_sessions)
@@ -125,34 +101,21 @@ public sealed class SceneServer : IDisposable
         }
     }
 
-    private async Task AcceptLoop()
+    protected override void OnAccepted(Socket socket, int number)
     {
-        while (!m_stop.IsCancellationRequested)
+        var session = new SceneSession(socket, number);
+        var view = new ClientView(session, m_bundleSize);
+        lock (m_gate)
         {
-            Socket socket;
-            try
+            if (Stopping.IsCancellationRequested)
             {
-                socket = await m_listener.AcceptSocketAsync(m_stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception)
-            {
+                session.Dispose();
                 return;
             }
-            socket.NoDelay = true;
-            var session = new SceneSession(socket, Interlocked.Increment(ref m_connectionCount));
-            var view = new ClientView(session, m_bundleSize);
-            lock (m_gate)
-            {
-                if (m_stop.IsCancellationRequested)
-                {
-                    session.Dispose();
-                    return;
-                }
-                m_sessions.Add(session);
-            }
-            Log.Note("session " + session.Number + ": connected from " + session.Remote);
-            _ = session.RunAsync((cmd, body) => OnRequest(view, cmd, body), reason => OnClosed(view, reason));
+            m_sessions.Add(session);
         }
+        Log.Note("session " + session.Number + ": connected from " + session.Remote);
+        _ = session.RunAsync((cmd, body) => OnRequest(view, cmd, body), reason => OnClosed(view, reason));
     }
 
     private async Task RunClock()
@@ -160,7 +123,7 @@ public sealed class SceneServer : IDisposable
         using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(m_world.TickMs));
         try
         {
-            while (await timer.WaitForNextTickAsync(m_stop.Token).ConfigureAwait(false))
+            while (await timer.WaitForNextTickAsync(Stopping.Token).ConfigureAwait(false))
             {
                 Tick();
             }

@@ -77,8 +77,13 @@ public static class WorldLoader
         {
             throw new WorldFileException(Where("the hero has a route; the client walks the hero."));
         }
+        var ticks = tickRate ?? file.TickRate;
+        if (ticks is < 1 or > 1000)
+        {
+            throw new WorldFileException(Where("the tick rate " + ticks + " is not 1 to 1000 ticks a second."));
+        }
         var hero = MakePlayer(heroEntry, FigureKind.Hero, Place("the hero", heroEntry.Map, heroEntry.At), [], Direction("the hero", heroEntry.Direction));
-        var world = new DemoWorld(maps, hero, tickRate ?? file.TickRate, seed ?? file.Seed);
+        var world = new DemoWorld(maps, hero, ticks, seed ?? file.Seed);
         void Add(Figure figure)
         {
             if (world.Find(figure.Id) is { } other)
