@@ -29,9 +29,9 @@ public class DemoGameServerTests
     [Fact]
     public void Without_a_game_server_in_the_config_the_demo_plays_offline()
     {
+        // The packed default names none.
         using var demo = new DemoPackage();
         demo.Pack(remote: false);
-        SetGameServer(demo, null);
 
         var (code, output) = ProgramRunner.Run(["--headless", "--frames", "1500", "--package", demo.Package, "--data", demo.Data]);
 
@@ -40,16 +40,12 @@ public class DemoGameServerTests
         Assert.Contains(">> AppGame > demo panel open", output);
     }
 
-    // Points the packaged "config.json" at the address, or takes the key out.
-    private static void SetGameServer(DemoPackage demo, string? address)
+    // Points the packaged "config.json" at the address.
+    private static void SetGameServer(DemoPackage demo, string address)
     {
         var path = Path.Combine(demo.Package, "config.json");
         var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        config.Remove("GameServer");
-        if (address is not null)
-        {
-            config["GameServer"] = address;
-        }
+        config["GameServer"] = address;
         File.WriteAllText(path, config.ToJsonString());
     }
 }

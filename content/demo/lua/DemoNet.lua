@@ -1,7 +1,8 @@
 -- The demo's connection to its game server (tools/DemoServer game): reads the server's address
--- from the package's "config.json" (key "GameServer", "host:port"), connects once the scripts run,
--- logs in with the demo's own login message and hears the answer. The server then pushes the hero
--- and the map to enter, which the scene handles by itself.
+-- from the package's "config.json" (key "GameServer", "host:port"; empty or missing, the demo
+-- plays offline), connects once the scripts run, logs in with the demo's own login message and
+-- hears the answer. The server then pushes the hero and the map to enter, which the scene handles
+-- by itself.
 local cjson = require("cjson.safe")
 
 DemoNet = {}
@@ -15,7 +16,7 @@ DemoNet.ACCOUNT = "demo"
 local function ServerAddress()
   local config = cjson.decode(AppConst.ConfigTxt or "")
   local address = type(config) == "table" and config.GameServer or nil
-  if type(address) ~= "string" then
+  if type(address) ~= "string" or address == "" then
     return nil
   end
   local host, port = string.match(address, "^([^:]+):(%d+)$")
