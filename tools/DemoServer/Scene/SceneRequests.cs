@@ -15,6 +15,8 @@ namespace DemoServer.Scene;
 /// </summary>
 internal sealed class SceneRequests
 {
+    private const string NoHero = "no hero is logged in on this connection";
+
     private readonly DemoWorld m_world;
     private readonly SceneLog m_log;
     private readonly Action<ClientView> m_takeHero;
@@ -69,13 +71,19 @@ internal sealed class SceneRequests
         else
         {
             name = handler.Name;
-            result = handler.NeedsHero && !view.LoggedIn ? Refused(NoHero) : handler.Run(view, body);
+            try
+            {
+                result = handler.NeedsHero && !view.LoggedIn ? Refused(NoHero) : handler.Run(view, body);
+            }
+            catch (Exception e)
+            {
+                // A fault of the server's own: said in the log, and the server goes on.
+                result = (Verdict.Bad, "the server could not take it: " + e);
+            }
         }
         view.Flush();
         m_log.Add(cmd, name, result.Verdict, result.Detail);
     }
-
-    private const string NoHero = "no hero is logged in on this connection";
 
     private void On<T>(int cmd, Func<ClientView, T, (Verdict, string)> run, bool needsHero = true) =>
         m_handlers[cmd] = (typeof(T).Name, needsHero, (view, body) =>
