@@ -122,6 +122,8 @@ public sealed class ResourceFaultTests : IDisposable
     [InlineData("""{"infos":{"a.varb":{"dependencies":"b.varb"}}}""", false)]
     [InlineData("not a manifest", false)]
     [InlineData("[1,2]", false)]
+    [InlineData("""{"infos":{"\ud800":{}}}""", false)]
+    [InlineData("""{"infos":{"a.varb":{"dependencies":["\udfff"]}}}""", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
     public void The_manifest_reports_whether_it_was_fetched_and_read(string? text, bool ok)
