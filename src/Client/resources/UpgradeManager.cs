@@ -185,7 +185,8 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             }
             return;
         }
-        if (Util.GetVersionNumber(remote) <= AppConst.AppVerNum)
+        // Field by field: as 32-bit numbers "2148.0.0" would read as negative and "1.1000.0" as "2.0.0".
+        if (Util.CompareVersions(remote, AppConst.AppVersion) <= 0)
         {
             BeginResVersion();
             return;
@@ -556,7 +557,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         request.Dispose();
         if (remote is not null)
         {
-            AnswerCheckIsUpgrade(false, Util.GetVersionNumber(remote) > AppConst.AppVerNum || AppConst.RemoteResVersion < mResVersion);
+            AnswerCheckIsUpgrade(false, Util.CompareVersions(remote, AppConst.AppVersion) > 0 || AppConst.RemoteResVersion < mResVersion);
             return;
         }
         Log.Error(">> UpgradeManager > Check Upgrade Load Error > " + mCheckRetryCount);

@@ -360,6 +360,25 @@ public sealed class UpgradeManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1.0.1", "2148.0.0", true)]
+    [InlineData("2.0.0", "1.1000.0", false)]
+    [InlineData("1.999.0", "1.1000.0", true)]
+    [InlineData("1.2", "1.2.0", true)]
+    [InlineData("1.0.1", "1.0.1.9", false)]
+    public void The_remote_app_version_is_compared_field_by_field(string app, string remote, bool newer)
+    {
+        AppConst.SetAppVersion(app);
+        File.WriteAllText(Path.Combine(m_bed.ServerFolder, "upgrade.json"),
+            new UpgradeData { version = remote, resVersion = 1, url = UpdateTestBed.AppUrl }.ToJson());
+
+        StartCheck();
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null || m_bed.Requests("/res-v" + app + ".json") > 0, "the prompt or the next step");
+
+        Assert.Equal(newer, m_bed.Prompts.Open?.Message == UpgradeManager.NewAppVersionTips);
+        Assert.Equal(newer ? 0 : 1, m_bed.Requests("/res-v" + app + ".json"));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Without_remote_resources_nothing_is_fetched_and_in_launcher_mode_the_app_version_is_skipped(bool launcher)
