@@ -503,24 +503,46 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private void OnUpgradeFileLoaded(WebRequest request, string name, Md5SingleFileData entry)
     {
         mUpgradeFileCount++;
-        var bytes = request.data;
         // Checked before it replaces the local copy, so a bad download never costs a good file.
-        var ok = request.code == WebRequestCode.Success
-            && bytes is { Length: > 0 }
-            && CacheFile.SameDigest(CacheFile.Md5(bytes), entry.md5)
-            && ResourcePath.Combine(AppConst.LocalResPath, name) is { } path
-            && CacheFile.Write(path, bytes);
-        if (ok)
+        var problem = CheckUpgradeFile(request, entry);
+        if (problem is null)
+        {
+            var path = ResourcePath.Combine(AppConst.LocalResPath, name);
+            problem = path is null ? "the name leaves the local folder"
+                : !CacheFile.Write(path, request.data!) ? "the local copy cannot be written"
+                : null;
+        }
+        if (problem is null)
         {
             Log.Info(">> UpgradeManager > UpgradeFile Load Finish > " + request.url);
             mUpgradeSuccessCount++;
         }
         else
         {
-            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url);
+            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url + " > " + problem);
         }
         request.Dispose();
         OnUpgradeFileEnded();
+    }
+
+    // Why a forced file's download cannot be used, or none when it can.
+    private static string? CheckUpgradeFile(WebRequest request, Md5SingleFileData entry)
+    {
+        if (request.code != WebRequestCode.Success)
+        {
+            return "code " + request.code + (string.IsNullOrEmpty(request.error) ? "" : " (" + request.error + ")");
+        }
+        if (request.data is not { Length: > 0 } bytes)
+        {
+            return "no body";
+        }
+        var digest = CacheFile.Md5(bytes);
+        if (CacheFile.SameDigest(digest, entry.md5))
+        {
+            return null;
+        }
+        var size = bytes.Length == entry.size ? "" : ", size " + bytes.Length + " bytes, listed " + entry.size;
+        return "MD5 " + digest + ", listed " + (string.IsNullOrEmpty(entry.md5) ? "none" : entry.md5) + size;
     }
 
     private void OnUpgradeFileEnded()
