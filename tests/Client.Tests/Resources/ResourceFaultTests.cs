@@ -155,4 +155,20 @@ public sealed class ResourceFaultTests : IDisposable
         Assert.Equal(["z.varb"], m_f.Loader.GetDependencies("a.varb")!);
         Assert.Equal(["y.varb"], m_f.Loader.GetDependencies("b.varb")!);
     }
+
+    [Fact]
+    public void A_start_removes_what_a_killed_download_left_in_the_cache()
+    {
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sh", ["-c", "exit 0"]))!;
+        ended.WaitForExit();
+        AppConst.LocalPath = m_f.Root + "/";
+        var leftover = Path.Combine(m_f.CacheDir, "ui", "icons.varb." + ended.Id + "-" + Guid.NewGuid().ToString("N") + ".tmp");
+        Directory.CreateDirectory(Path.GetDirectoryName(leftover)!);
+        File.WriteAllBytes(leftover, new byte[30000]);
+
+        m_f.Manager.Initialize();
+
+        Assert.False(File.Exists(leftover));
+        Assert.Contains(m_f.Log.Lines, l => l.Text.Contains(">> AtomicFile > RemoveLeftovers > removed 1 temporary files (30000 bytes)"));
+    }
 }
