@@ -361,58 +361,23 @@ public sealed class WebFetch : AsyncOperation
     /// follows the bytes that have arrived, never the length the server announced: the answer is
     /// gathered in pieces (16 KiB, growing to 1 MiB) and copied once into its exact size, so a
     /// stalled answer announcing 250 MB holds 16 KiB, and one without a length is refused at the
-    /// limit having taken about the limit.
+    /// limit having taken about the limit (<see cref="PieceBuffer"/>).
     /// </summary>
     private async Task<byte[]?> ReadAnswerAsync(Stream stream, long? declared, CancellationToken token)
     {
-        const int firstPiece = 16 * 1024;
-        const int largestPiece = 1024 * 1024;
         var limit = declared ?? MaxResponseBytes;
-        var pieces = new List<byte[]>();
-        var piece = new byte[(int)Math.Min(firstPiece, Math.Max(declared ?? firstPiece, 1))];
-        var filled = 0;
-        long count = 0;
-        while (true)
+        var body = declared is long length ? new PieceBuffer(length) : new PieceBuffer();
+        int read;
+        while ((read = await stream.ReadAsync(body.Space, token).ConfigureAwait(false)) > 0)
         {
-            if (filled == piece.Length)
+            body.Advance(read);
+            if (body.Count > limit)
             {
-                pieces.Add(piece);
-                piece = new byte[Math.Min(piece.Length * 2, largestPiece)];
-                filled = 0;
-            }
-            var read = await stream.ReadAsync(piece.AsMemory(filled), token).ConfigureAwait(false);
-            if (read == 0)
-            {
-                break;
-            }
-            filled += read;
-            count += read;
-            if (count > limit)
-            {
-                if (declared is null)
-                {
-                    Fail(TooLarge(count));
-                }
-                else
-                {
-                    Fail("The answer is longer than its announced " + declared + " bytes");
-                }
+                Fail(declared is null ? TooLarge(body.Count) : "The answer is longer than its announced " + declared + " bytes");
                 return null;
             }
         }
-        if (pieces.Count == 0 && filled == piece.Length)
-        {
-            return piece;
-        }
-        var body = new byte[count];
-        var at = 0;
-        foreach (var whole in pieces)
-        {
-            whole.CopyTo(body, at);
-            at += whole.Length;
-        }
-        piece.AsSpan(0, filled).CopyTo(body.AsSpan(at));
-        return body;
+        return body.ToArray();
     }
 
     private string TooLarge(long size) =>
