@@ -17,31 +17,41 @@ internal static class ImageHeader
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>Why the bytes must not be decoded, or null when they may be.</summary>
-    public static string? Refusal(ReadOnlySpan<byte> bytes, long maxPixels)
+    public static string? Refusal(ReadOnlySpan<byte> bytes, long maxPixels) => Inspect(bytes, maxPixels, out _);
+
+    /// <summary>The pixels (width x height) the image declares when it may be decoded; 0 when it is refused.</summary>
+    public static long DeclaredPixels(ReadOnlySpan<byte> bytes, long maxPixels) =>
+        Inspect(bytes, maxPixels, out var pixels) is null ? pixels : 0;
+
+    private static string? Inspect(ReadOnlySpan<byte> bytes, long maxPixels, out long pixels)
     {
+        pixels = 0;
         if (bytes.StartsWith(PngSignature))
         {
-            return PngRefusal(bytes, maxPixels);
+            return PngRefusal(bytes, maxPixels, ref pixels);
         }
         if (bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF)
         {
-            return JpegRefusal(bytes, maxPixels);
+            return JpegRefusal(bytes, maxPixels, ref pixels);
         }
         return "not a PNG or JPEG image";
     }
 
-    private static string? SizeRefusal(long width, long height, long maxPixels)
+    private static string? SizeRefusal(long width, long height, long maxPixels, ref long pixels)
     {
         if (width <= 0 || height <= 0)
         {
             return "it declares a size of " + width + " x " + height;
         }
-        return (double)width * height > maxPixels
-            ? "its " + width + " x " + height + " pixels are more than the limit of " + maxPixels
-            : null;
+        if ((double)width * height > maxPixels)
+        {
+            return "its " + width + " x " + height + " pixels are more than the limit of " + maxPixels;
+        }
+        pixels = width * height;
+        return null;
     }
 
-    private static string? PngRefusal(ReadOnlySpan<byte> bytes, long maxPixels)
+    private static string? PngRefusal(ReadOnlySpan<byte> bytes, long maxPixels, ref long pixels)
     {
         var at = PngSignature.Length;
         long width = 0, height = 0, idat = 0;
@@ -69,7 +79,7 @@ internal static class ImageHeader
                 height = BinaryPrimitives.ReadUInt32BigEndian(data[4..]);
                 bitDepth = data[8];
                 colorType = data[9];
-                if (SizeRefusal(width, height, maxPixels) is { } refusal)
+                if (SizeRefusal(width, height, maxPixels, ref pixels) is { } refusal)
                 {
                     return refusal;
                 }
@@ -102,7 +112,7 @@ internal static class ImageHeader
             : null;
     }
 
-    private static string? JpegRefusal(ReadOnlySpan<byte> bytes, long maxPixels)
+    private static string? JpegRefusal(ReadOnlySpan<byte> bytes, long maxPixels, ref long pixels)
     {
         // Walk the marker segments up to the frame header (SOF0 to SOF15, without DHT, JPG and DAC).
         var at = 2;
@@ -140,7 +150,7 @@ internal static class ImageHeader
                 }
                 var height = BinaryPrimitives.ReadUInt16BigEndian(bytes[(at + 5)..]);
                 var width = BinaryPrimitives.ReadUInt16BigEndian(bytes[(at + 7)..]);
-                return SizeRefusal(width, height, maxPixels);
+                return SizeRefusal(width, height, maxPixels, ref pixels);
             }
             at += 2 + length;
         }
