@@ -26,7 +26,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     /// <summary>What the files of any bundle may take once inflated, whatever its size: 4 MiB.</summary>
     public const long InflationAllowance = 4L * 1024 * 1024;
 
-    private static long m_maxInflatedBytes = DefaultMaxInflatedBytes;
+    private static readonly SizeLimit m_maxInflatedBytes = new(DefaultMaxInflatedBytes);
 
     private readonly List<Entry> m_entries;
     private readonly Dictionary<string, List<Entry>> m_byName = new(StringComparer.Ordinal);
@@ -64,14 +64,8 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     /// </summary>
     public static long MaxInflatedBytes
     {
-        get => Interlocked.Read(ref m_maxInflatedBytes);
-        set
-        {
-            if (value > 0)
-            {
-                Interlocked.Exchange(ref m_maxInflatedBytes, value);
-            }
-        }
+        get => m_maxInflatedBytes.Value;
+        set => m_maxInflatedBytes.Value = value;
     }
 
     /// <summary>The most bytes the files of a bundle of <paramref name="bundleSize"/> bytes may inflate to.</summary>

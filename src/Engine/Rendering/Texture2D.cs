@@ -97,7 +97,7 @@ public sealed class Texture2D
     /// <summary>The default of <see cref="MaxImagePixels"/>: 4096 x 4096.</summary>
     public const long DefaultMaxImagePixels = 4096L * 4096;
 
-    private static long m_maxImagePixels = DefaultMaxImagePixels;
+    private static readonly SizeLimit m_maxImagePixels = new(DefaultMaxImagePixels);
 
     /// <summary>
     /// The most pixels (width x height) an image file may declare to be decoded; a larger one is
@@ -106,14 +106,8 @@ public sealed class Texture2D
     /// </summary>
     public static long MaxImagePixels
     {
-        get => Interlocked.Read(ref m_maxImagePixels);
-        set
-        {
-            if (value > 0)
-            {
-                Interlocked.Exchange(ref m_maxImagePixels, value);
-            }
-        }
+        get => m_maxImagePixels.Value;
+        set => m_maxImagePixels.Value = value;
     }
 
     /// <summary>Decodes PNG or JPEG bytes into a new texture; null (logged) when the bytes are no image.</summary>

@@ -113,24 +113,8 @@ public sealed class BundleTarget : FuzzTarget
         }
     }
 
-    private static byte[] Wav()
-    {
-        using var stream = new MemoryStream();
-        using var w = new BinaryWriter(stream);
-        w.Write("RIFF"u8);
-        w.Write(36 + 8);
-        w.Write("WAVEfmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(8000);
-        w.Write(8000);
-        w.Write((short)1);
-        w.Write((short)8);
-        w.Write("data"u8);
-        w.Write(8);
-        w.Write(new byte[8]);
-        w.Flush();
-        return stream.ToArray();
-    }
+    // A WAV file of eight silent 8-bit samples at 8000 Hz.
+    private static byte[] Wav() => Convert.FromHexString(
+        "52494646" + "2C000000" + "57415645" + "666D7420" + "10000000" + "0100" + "0100" + "401F0000" + "401F0000" + "0100" + "0800"
+        + "64617461" + "08000000" + "8080808080808080");
 }
