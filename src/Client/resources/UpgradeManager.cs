@@ -36,6 +36,9 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     public const string Md5ListFailedTips = "更新游戏资源失败，是否重试？";
     public const string UpgradeFilesFailedTips = "初始化游戏失败，是否重试？";
 
+    /// <summary>The one-button alert (OK quits) when the local cache cannot be written; the data folder follows it.</summary>
+    public const string DataFolderFailedTips = "游戏数据目录无法写入：";
+
     /// <summary>As an answer of <see cref="GetNeedUpdateData"/>: the local copy is current.</summary>
     public static readonly Md5SingleFileData EmptyMd5Data = new();
 
@@ -60,6 +63,9 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private string? mAppDownUrl;
     private Action<bool, bool>? mCheckIsUpgradeCallback;
     #pragma warning restore IDE1006
+
+    // Set when a forced file arrived whole but the local cache could not take it.
+    private bool m_upgradeFileNotWritten;
 
     // Written by the worker before it clears the flag, read by the main thread after it saw it clear.
     private List<Md5SingleFileData>? m_parsedEntries;
@@ -177,11 +183,11 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             }
             else
             {
-                Prompts.Show(UpgradeFailedTips, () =>
+                ShowRetry(UpgradeFailedTips, () =>
                 {
                     mRetryCount = 0;
                     LoadUpgrade();
-                }, Quit);
+                });
             }
             return;
         }
@@ -192,6 +198,8 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             return;
         }
         Log.Info(">> Remote App Version > " + mAppVersion);
+        // This version cannot go on: whichever button ends the run, it has not been updated.
+        Application.ExitCode = ExitCodes.UpdateFailed;
         Prompts.Show(NewAppVersionTips, OpenAppDownload, Quit);
         Prompts.Stop();
     }
@@ -307,7 +315,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         }
         else
         {
-            Prompts.Show(VersionFailedTips, BeginResVersion, Quit);
+            ShowRetry(VersionFailedTips, BeginResVersion);
         }
     }
 
@@ -366,11 +374,11 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         }
         else
         {
-            Prompts.Show(Md5ListFailedTips, () =>
+            ShowRetry(Md5ListFailedTips, () =>
             {
                 mRetryCount = 0;
                 LoadMd5List();
-            }, Quit);
+            });
         }
     }
 
@@ -419,7 +427,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         // The local copy is replaced only by a list that matched the announced digest and read whole.
         if (downloaded is not null && !CacheFile.Write(mLocalFilesPath, downloaded))
         {
-            Md5ListFailed();
+            StopOnDataFolder();
             yield break;
         }
         foreach (var entry in entries)
@@ -475,6 +483,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         mUpgradeFileTotal = mUpgradeFileQueue.Count;
         mUpgradeFileCount = 0;
         mUpgradeSuccessCount = 0;
+        m_upgradeFileNotWritten = false;
         Log.Info(">> UpgradeManager > CheckUpgradeFiles > " + mUpgradeFileTotal);
         for (var i = 0; i < CHECK_FILE_MAX_TOTAL; i++)
         {
@@ -504,22 +513,21 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     {
         mUpgradeFileCount++;
         // Checked before it replaces the local copy, so a bad download never costs a good file.
-        var problem = CheckUpgradeFile(request, entry);
-        if (problem is null)
+        var path = ResourcePath.Combine(AppConst.LocalResPath, name);
+        var problem = path is null ? "the name leaves the local folder" : CheckUpgradeFile(request, entry);
+        if (problem is not null)
         {
-            var path = ResourcePath.Combine(AppConst.LocalResPath, name);
-            problem = path is null ? "the name leaves the local folder"
-                : !CacheFile.Write(path, request.data!) ? "the local copy cannot be written"
-                : null;
+            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url + " > " + problem);
         }
-        if (problem is null)
+        else if (CacheFile.Write(path!, request.data!))
         {
             Log.Info(">> UpgradeManager > UpgradeFile Load Finish > " + request.url);
             mUpgradeSuccessCount++;
         }
         else
         {
-            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url + " > " + problem);
+            // The download was good; the cache has said why it could not keep it.
+            m_upgradeFileNotWritten = true;
         }
         request.Dispose();
         OnUpgradeFileEnded();
@@ -551,9 +559,13 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         {
             StartNextUpgradeFile();
         }
+        else if (m_upgradeFileNotWritten)
+        {
+            StopOnDataFolder();
+        }
         else if (mUpgradeSuccessCount < mUpgradeFileTotal)
         {
-            Prompts.Show(UpgradeFilesFailedTips, BeginUpgradeFiles, Quit);
+            ShowRetry(UpgradeFilesFailedTips, BeginUpgradeFiles);
         }
         else
         {
@@ -613,6 +625,26 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     private void RetryAfterWait(Action retry) => StartRoutine(WaitThen(retry));
+
+    // A prompt that offers to try the download again. While it shows the update has not been
+    // finished, and a run that ends there says so; OK takes that back and tries again, Cancel quits.
+    private void ShowRetry(string msg, Action retry)
+    {
+        Application.ExitCode = ExitCodes.UpdateFailed;
+        Prompts.Show(msg, () =>
+        {
+            Application.ExitCode = 0;
+            retry();
+        }, Quit);
+    }
+
+    // The local cache refused a file: the data folder is read-only or full, which no second
+    // download mends, so the update stops on a one-button alert naming the folder (OK quits) and
+    // not on the retry prompt. The cache has said why in the log already.
+    private void StopOnDataFolder()
+    {
+        Prompts.Show(DataFolderFailedTips + Application.PersistentDataPath, Quit);
+    }
 
     private static IEnumerator WaitThen(Action retry)
     {

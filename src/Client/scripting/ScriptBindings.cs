@@ -47,6 +47,8 @@ public static partial class ScriptBindings
         Client.UI.Widgets.WidgetBindings.Register(binder);
         Client.UI.Widgets.SpriteWidgetBindings.Register(binder);
         Client.UI.MaskAndFilterBindings.Register(binder);
+        Client.Scene.SceneBindings.Register(binder);
+        Client.Actors.ActorBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)

@@ -27,6 +27,8 @@ public static class Alert
     /// <summary>Shows the alert; does nothing when the panel cannot be opened.</summary>
     public static void Show(string msg, AlertType type, Action? onOkCallback, Action? onCancelCallback, AlertLevel level)
     {
+        // Said in the log too: without a window it is the only sign of what the run waits for.
+        Log.Info(">> Alert > " + msg);
         if (!IsUsable(mAlertPanel))
         {
             mAlertPanel = UIManager.Instance?.OpenInternalPanel(PANEL_NAME, PANEL_LAYER)?.GetComponent<AlertPanel>();

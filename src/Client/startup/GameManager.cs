@@ -160,10 +160,12 @@ public sealed class GameManager : ManagerSingleton<GameManager>
         Initialized = true;
     }
 
-    // The chain stops here for good: a one-button alert whose OK quits.
+    // The chain stops here for good: a one-button alert whose OK quits. From here on the run has
+    // failed, whether it ends by that OK or otherwise.
     private void ShowFatal(string msg)
     {
         Log.Error(">> GameManager > " + msg);
+        Application.ExitCode = ExitCodes.StartFailed;
         Alert.Show(msg, OnQuitCallback);
     }
 

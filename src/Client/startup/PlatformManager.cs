@@ -1,4 +1,5 @@
 using Client.Frame;
+using Client.Scene;
 using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
@@ -92,7 +93,8 @@ public sealed class PlatformManager : ManagerSingleton<PlatformManager>
         if (AppConst.IsLuaStarted)
         {
             Util.CallMethod(LuaScriptName, "OnWindowResize");
-
+            // Only a scene manager that exists is asked: a resize brings none to life.
+            ManagerRoot.Root?.GetComponent<GameSceneManager>()?.RefreshMapLayer(true);
         }
     }
 

@@ -1,13 +1,16 @@
 using Engine.Core;
+using Engine.Physics;
 
 namespace Client.UI;
 
 /// <summary>
 /// Hands the trigger and collision contacts of its object to the callbacks the scripts set, with
 /// the other object of the contact. An empty field leaves that contact unreported; contacts that
-/// stay are never reported.
+/// stay are never reported. The engine reports the 2D trigger contacts of the object's box
+/// colliders; it has no 3D colliders and no colliding bodies, so the other six fields are only
+/// called through their methods.
 /// </summary>
-public class TriggerHelper : Component
+public class TriggerHelper : Component, ITriggerReceiver2D
 {
     public Action<SceneObject>? onTriggerEnter;
     public Action<SceneObject>? onTriggerExit;
@@ -29,9 +32,9 @@ public class TriggerHelper : Component
 
     public void OnCollisionExit(SceneObject other) => onCollisionExit?.Invoke(other);
 
-    public void OnTriggerEnter2D(SceneObject other) => onTriggerEnter2d?.Invoke(other);
+    public void OnTriggerEnter2D(BoxCollider2D other) => onTriggerEnter2d?.Invoke(other.SceneObject);
 
-    public void OnTriggerExit2D(SceneObject other) => onTriggerExit2d?.Invoke(other);
+    public void OnTriggerExit2D(BoxCollider2D other) => onTriggerExit2d?.Invoke(other.SceneObject);
 
     public void OnCollisionEnter2D(SceneObject other) => onCollisionEnter2d?.Invoke(other);
 

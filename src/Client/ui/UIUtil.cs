@@ -306,6 +306,89 @@ public static partial class UIUtil
         }
     }
 
+    // ---- Copies ----
+
+    /// <summary>A copy of the template under the template's own parent (see <see cref="Duplicate(SceneObject, Transform?, Vector3?, string?)"/>).</summary>
+    public static SceneObject Duplicate(SceneObject template) => Duplicate(template, template.Transform.Parent, null, null);
+
+    /// <summary>A copy of the template under the parent object.</summary>
+    public static SceneObject Duplicate(SceneObject template, SceneObject? parent) => Duplicate(template, parent?.Transform, null, null);
+
+    /// <summary>A copy of the template under the parent.</summary>
+    public static SceneObject Duplicate(SceneObject template, Transform? parent) => Duplicate(template, parent, null, null);
+
+    /// <summary>A named copy of the template under the parent.</summary>
+    public static SceneObject Duplicate(SceneObject template, Transform? parent, string? name) => Duplicate(template, parent, null, name);
+
+    /// <summary>A named copy of the template under the parent at a local position.</summary>
+    public static SceneObject Duplicate(SceneObject template, Transform? parent, Vector3 position, string? name) => Duplicate(template, parent, (Vector3?)position, name);
+
+    /// <summary>A copy of the template's object under the parent; its transform.</summary>
+    public static Transform Duplicate(Transform template, Transform? parent) => Duplicate(template.SceneObject, parent, null, null).Transform;
+
+    /// <summary>A named copy of the template's object under the parent; its transform.</summary>
+    public static Transform Duplicate(Transform template, Transform? parent, string? name) => Duplicate(template.SceneObject, parent, null, name).Transform;
+
+    /// <summary>A named copy of the template's object under the parent at a local position; its transform.</summary>
+    public static Transform Duplicate(Transform template, Transform? parent, Vector3 position, string? name) => Duplicate(template.SceneObject, parent, (Vector3?)position, name).Transform;
+
+    /// <summary>
+    /// Copies the template with its children and components, activates the copy and puts it under
+    /// the parent where it stands in the world; then the local position when one is given, the
+    /// local scale 1 and, for a name that is not empty, the name.
+    /// </summary>
+    private static SceneObject Duplicate(SceneObject template, Transform? parent, Vector3? position, string? name)
+    {
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        copy.Transform.SetParent(parent, keepWorld: true);
+        if (position is { } local)
+        {
+            copy.Transform.LocalPosition = local;
+        }
+        copy.Transform.LocalScale = Vector3.One;
+        if (!string.IsNullOrEmpty(name))
+        {
+            copy.Name = name;
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// A copy of a panel template, active and named <paramref name="scriptName"/>, under the parent
+    /// with the template's layout kept relative to it: its anchored position, size and scale for a UI
+    /// rectangle, otherwise its local position and scale. None for no template.
+    /// </summary>
+    public static SceneObject? DuplicatePanel(SceneObject? template, Transform? parent, string scriptName)
+    {
+        if (template is null || !SceneObject.IsAlive(template))
+        {
+            return null;
+        }
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        copy.Name = scriptName;
+        if (copy.GetComponent<RectTransform>() is { } rect)
+        {
+            var anchored = rect.AnchoredPosition;
+            var size = rect.SizeDelta;
+            var scale = copy.Transform.LocalScale;
+            copy.Transform.SetParent(parent, keepWorld: true);
+            rect.AnchoredPosition = anchored;
+            rect.SizeDelta = size;
+            copy.Transform.LocalScale = scale;
+        }
+        else
+        {
+            var local = copy.Transform.LocalPosition;
+            var scale = copy.Transform.LocalScale;
+            copy.Transform.SetParent(parent, keepWorld: true);
+            copy.Transform.LocalPosition = local;
+            copy.Transform.LocalScale = scale;
+        }
+        return copy;
+    }
+
     // ---- Activity ----
 
     /// <summary>Changes the object's own active flag only when it differs, so no disable and enable steps run for nothing.</summary>

@@ -3,7 +3,8 @@ namespace Engine.Core;
 /// <summary>
 /// The engine's frame loop. A host calls <see cref="Step"/> once per frame; each frame runs, in order:
 /// the before-frame hooks (input snapshot), <see cref="Component.OnStarted"/> of components enabled since
-/// the last frame, the fixed steps (<see cref="Component.OnFixedUpdate"/>), <see cref="Component.OnUpdate"/>
+/// the last frame, the fixed steps (<see cref="Component.OnFixedUpdate"/>), the trigger contact pass
+/// (<see cref="Physics.Physics2D"/>), <see cref="Component.OnUpdate"/>
 /// of every component in creation order, the due delayed calls and the resumable routines,
 /// <see cref="Component.OnLateUpdate"/>, the rendering hooks, <see cref="Component.OnAfterRender"/>, the
 /// end-of-frame waits, and finally the destroys and scene loads asked for during the frame.
@@ -19,7 +20,8 @@ public static class Runtime
     private static readonly ComponentList m_focus = new();
     private static readonly ComponentList m_pause = new();
     private static readonly ComponentList m_quit = new();
-    private static readonly ComponentList[] m_allLists = [m_fixedUpdate, m_update, m_lateUpdate, m_afterRender, m_focus, m_pause, m_quit];
+    private static readonly ComponentList m_contactReceivers = new();
+    private static readonly ComponentList[] m_allLists = [m_fixedUpdate, m_update, m_lateUpdate, m_afterRender, m_focus, m_pause, m_quit, m_contactReceivers];
     private static readonly List<object> m_destroyQueue = [];
     private static readonly List<TimedDestroy> m_timedDestroys = [];
     private static List<Component> m_startQueue = [];
@@ -74,6 +76,7 @@ public static class Runtime
         m_listsDirty = false;
         RoutineScheduler.Clear();
         DelayedCalls.Clear();
+        Physics.Physics2D.Reset();
         SceneManager.Reset();
         InFrame = false;
         QuitRequested = false;
@@ -112,6 +115,7 @@ public static class Runtime
                     Time.SetInFixedStep(false);
                 }
             }
+            RunContacts();
             Walk(m_update, ComponentPhase.OnUpdate);
             DelayedCalls.RunPass();
             RoutineScheduler.RunFramePass();
@@ -239,6 +243,10 @@ public static class Runtime
         if (type.HasQuit)
         {
             m_quit.Add(component);
+        }
+        if (type.HearsContacts)
+        {
+            m_contactReceivers.Add(component);
         }
         if (obj.m_activeInHierarchy)
         {
@@ -614,6 +622,18 @@ public static class Runtime
         catch (Exception e)
         {
             LogFailure(e, c, phase);
+        }
+    }
+
+    private static void RunContacts()
+    {
+        try
+        {
+            Physics.Physics2D.RunContacts(m_contactReceivers);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, ">> Runtime > contact pass");
         }
     }
 

@@ -24,9 +24,15 @@ internal static class PackedContent
     /// <summary>Sounds "s0" to "s39", one second each.</summary>
     public const int SoundCount = 40;
 
-    private static readonly Lazy<string> m_package = new(() =>
+    private static readonly Lazy<string> m_package = OnceInTemp("packed-content-", root => Build(root));
+
+    /// <summary>
+    /// A package made once per test run on first use, by <paramref name="build"/> in a fresh folder
+    /// under the temporary folder, removed when the run ends.
+    /// </summary>
+    public static Lazy<string> OnceInTemp(string prefix, Func<string, string> build) => new(() =>
     {
-        var root = Path.Combine(Path.GetTempPath(), "packed-content-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try
@@ -37,7 +43,7 @@ internal static class PackedContent
             {
             }
         };
-        return Build(root);
+        return build(root);
     });
 
     /// <summary>The package folder (holding "res/").</summary>
@@ -103,7 +109,7 @@ internal static class PackedContent
     }
 
     // 8-bit mono PCM at 8000 Hz, silent.
-    private static byte[] Wav(float seconds)
+    internal static byte[] Wav(float seconds)
     {
         var samples = (int)(8000 * seconds);
         using var stream = new MemoryStream();

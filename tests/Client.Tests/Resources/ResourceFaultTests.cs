@@ -58,6 +58,34 @@ public sealed class ResourceFaultTests : IDisposable
         Assert.Equal(good ? bundle : oldCopy, File.ReadAllBytes(local));
         Assert.Single(m_f.Server.Log.For("/res/ui/icons-v2.varb"));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(local)!, "*.tmp"));
+        // The download leaves its lines, as the update's files do, and says it replaces the damaged copy.
+        var url = m_f.Server.BaseUrl + "res/ui/icons-v2.varb";
+        Assert.Contains(m_f.Log.Lines, l => l.Text == ">> ResourceLoadManager > LoadFile > " + url + " (the local copy is not the listed one: replaced)");
+        Assert.Contains(m_f.Log.Lines, l => good
+            ? l.Text == ">> ResourceLoadManager > AssetFile Load Finish > " + url
+            : l.Text.StartsWith(">> ResourceLoadManager > AssetFile Load Error > " + url + " > ", StringComparison.Ordinal));
+    }
+
+    // A local folder that cannot take the file (here a file stands where its folder must be) is
+    // said plainly, and the file is not downloaded again: the network is not what failed.
+    [Fact]
+    public void A_download_the_cache_cannot_keep_is_said_once_and_not_fetched_again()
+    {
+        UseRemote();
+        ResourceLoadManager.RetryTotal = 3;
+        var bundle = ResourceFixture.SheetBundle();
+        m_f.WriteRes("ui/icons-v2.varb", bundle);
+        m_table.Entries["ui/icons.varb"] = new Md5SingleFileData("ui/icons", ".varb", 2, Convert.ToHexStringLower(MD5.HashData(bundle)), bundle.Length);
+        File.WriteAllText(Path.Combine(m_f.CacheDir, "ui"), "not a folder");
+
+        var (calls, sprite) = LoadIcons();
+
+        Assert.Equal(1, calls);
+        Assert.Null(sprite);
+        Assert.Single(m_f.Server.Log.For("/res/ui/icons-v2.varb"));
+        var said = Assert.Single(m_f.Log.Lines, l => l.Text.Contains("cannot write"));
+        Assert.StartsWith(">> CacheFile > cannot write " + Path.Combine(m_f.CacheDir, "ui", "icons.varb") + ": ", said.Text);
+        Assert.DoesNotContain(m_f.Log.Lines, l => l.Text.Contains("   at "));
     }
 
     [Fact]
