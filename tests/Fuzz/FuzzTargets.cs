@@ -21,6 +21,8 @@ public static class FuzzTargets
         new SheetNamesTarget(),
         new TemplateTarget(),
         new PreferencesTarget(),
+        new MapBlockTarget(),
+        new MapAreaTarget(),
     ];
 
     public static FuzzTarget? Find(string name) => All().FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase));

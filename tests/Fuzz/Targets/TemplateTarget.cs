@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Templating;
 
 namespace Fuzz.Targets;
@@ -10,8 +9,6 @@ namespace Fuzz.Targets;
 /// </summary>
 public sealed class TemplateTarget : FuzzTarget
 {
-    private HeadlessHost? m_host;
-
     public override string Name => "templates";
 
     public override string Description => "Template.Parse, Instantiate in a headless world (panel components registered), a frame, Destroy";
@@ -48,11 +45,12 @@ public sealed class TemplateTarget : FuzzTarget
 
     public override void Setup()
     {
-        m_host = new HeadlessHost(0.1);
-        Client.Startup.PanelComponentTypes.EnsureRegistered();
+        lock (World.Gate)
+        {
+            _ = World.Host;
+            Client.Startup.PanelComponentTypes.EnsureRegistered();
+        }
     }
-
-    public override void Teardown() => m_host?.Dispose();
 
     public override int Run(byte[] input)
     {
@@ -66,14 +64,18 @@ public sealed class TemplateTarget : FuzzTarget
         {
             return 1;
         }
-        var copy = template.Instantiate();
-        m_host!.Step(1);
-        var children = copy is null ? -1 : copy.Transform.ChildCount;
-        if (copy is not null)
+        lock (World.Gate)
         {
-            SceneObject.Destroy(copy);
+            var copy = template.Instantiate();
+            World.Host.Step(1);
+            var children = copy is null ? -1 : copy.Transform.ChildCount;
+            var components = copy?.GetComponents<Component>().Length;
+            if (copy is not null)
+            {
+                SceneObject.Destroy(copy);
+            }
+            World.Host.Step(1);
+            return Outcome(children, components);
         }
-        m_host.Step(1);
-        return Outcome(children, copy?.GetComponents<Component>().Length);
     }
 }
