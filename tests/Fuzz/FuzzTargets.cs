@@ -23,6 +23,7 @@ public static class FuzzTargets
         new PreferencesTarget(),
         new MapBlockTarget(),
         new MapAreaTarget(),
+        new MapTransTarget(),
     ];
 
     public static FuzzTarget? Find(string name) => All().FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase));
