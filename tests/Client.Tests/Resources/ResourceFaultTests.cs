@@ -199,4 +199,57 @@ public sealed class ResourceFaultTests : IDisposable
         Assert.False(File.Exists(leftover));
         Assert.Contains(m_f.Log.Lines, l => l.Text.Contains(">> AtomicFile > RemoveLeftovers > removed 1 temporary files (30000 bytes)"));
     }
+
+    // A file past the limits on what outside input may make the client take: one line names the
+    // file and the reason, and the request ends with its kind's empty result.
+    [Theory]
+    [InlineData("a sheet past the pixel limit", "its 4 x 2 pixels are more than the limit of 4")]
+    [InlineData("a texture past the pixel limit", "its 4 x 2 pixels are more than the limit of 4")]
+    [InlineData("a scrambled texture past the pixel limit", "its 4 x 2 pixels are more than the limit of 4")]
+    [InlineData("a bundle that inflates past its limit", "\"bomb.varb\" is not a readable bundle: its file \"big.bin\" inflates past")]
+    public void A_file_past_its_limits_is_one_line_and_an_empty_result(string what, string reason)
+    {
+        var old = Texture2D.MaxImagePixels;
+        Texture2D.MaxImagePixels = 4;
+        // Plain images and bundles are read on the fetch's own thread: its lines count too.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Sink(Engine.Core.LogLevel level, string line) => lines.Enqueue(line);
+        Engine.Core.Log.AddSink(Sink);
+        try
+        {
+            var calls = 0;
+            object? got = new object();
+            switch (what)
+            {
+                case "a sheet past the pixel limit":
+                    m_f.WriteRes("ui/icons.varb", ResourceFixture.SheetBundle());
+                    m_f.Manager.LoadSprite("ui/icons", "a", s => { calls++; got = s; });
+                    break;
+                case "a texture past the pixel limit":
+                    m_f.WriteRes("ui/big.png", ResourceFixture.Png(4, 2));
+                    m_f.Manager.LoadTexture("ui/big.png", t => { calls++; got = t; });
+                    break;
+                case "a scrambled texture past the pixel limit":
+                    m_f.WriteRes("ui/big.png", ResourceFixture.Scramble(ResourceFixture.Png(4, 2)));
+                    m_f.Manager.LoadByteTexture("ui/big.png", t => { calls++; got = t; });
+                    break;
+                default:
+                    var bomb = new Engine.Assets.AssetBundleWriter().AddText("big", new byte[64 << 20], "big.bin").ToArray();
+                    m_f.WriteRes("ui/bomb.varb", bomb);
+                    m_f.Manager.LoadText("ui/bomb", "big", t => { calls++; got = t; });
+                    break;
+            }
+            m_f.StepUntil(() => calls > 0);
+            m_f.Settle();
+
+            Assert.Equal(1, calls);
+            Assert.Null(got);
+            Assert.Single(lines, l => l.Contains(reason));
+        }
+        finally
+        {
+            Engine.Core.Log.RemoveSink(Sink);
+            Texture2D.MaxImagePixels = old;
+        }
+    }
 }
