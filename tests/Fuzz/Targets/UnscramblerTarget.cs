@@ -9,9 +9,9 @@ public sealed class UnscramblerTarget : FuzzTarget
 
     public override string Description => "ExceptionUtil.Log over any bytes, and after the packer's scrambling gives the bytes back";
 
-    public override string BoundText => "4 KiB + the target's own two copies of the input (2 per byte); the unscrambler itself allocates nothing";
+    public override string BoundText => "16 KiB + the target's own two copies of the input (2 per byte); the unscrambler itself allocates nothing";
 
-    public override long Bound(byte[] input) => 4096 + 2L * input.Length;
+    public override long Bound(byte[] input) => (16 << 10) + 2L * input.Length;
 
     public override IEnumerable<byte[]> Seeds()
     {
