@@ -49,6 +49,7 @@ public static partial class ScriptBindings
         Client.UI.MaskAndFilterBindings.Register(binder);
         Client.Scene.SceneBindings.Register(binder);
         Client.Actors.ActorBindings.Register(binder);
+        Client.Actors.Config.ConfigBindings.Register(binder);
     }
 
     private static void RegisterGameManager(LuaBinder binder)

@@ -44,6 +44,43 @@ public sealed class LuaBinder
         return registration;
     }
 
+    /// <summary>
+    /// Exposes <see cref="List{T}"/> as the class "System.Collections.Generic." + <paramref name="name"/>:
+    /// Count, a 0-based get_Item and set_Item, Add, Clear, and the static New. Registering the same
+    /// list type again adds nothing, so each part of a program may register the lists it hands out.
+    /// </summary>
+    public LuaClass<List<T>> ListClass<T>(string name)
+    {
+        if (m_classes.TryGetValue(typeof(List<T>), out var existing))
+        {
+            return (LuaClass<List<T>>)existing;
+        }
+        var list = Class<List<T>>("System.Collections.Generic." + name)
+            .Property("Count", l => l.Count)
+            .Method<int, T>("get_Item", (l, i) => l[i])
+            .Method<int, T>("set_Item", (l, i, v) => l[i] = v)
+            .Method<T>("Add", (l, v) => l.Add(v))
+            .Method("Clear", l => l.Clear());
+        list.Statics.Function("New", () => new List<T>());
+        return list;
+    }
+
+    /// <summary>
+    /// Exposes arrays of <typeparamref name="T"/> as the class "System." + <paramref name="name"/>:
+    /// Length and a 0-based get_Item and set_Item. Registering the same array type again adds nothing.
+    /// </summary>
+    public LuaClass<T[]> ArrayClass<T>(string name)
+    {
+        if (m_classes.TryGetValue(typeof(T[]), out var existing))
+        {
+            return (LuaClass<T[]>)existing;
+        }
+        return Class<T[]>("System." + name)
+            .Property("Length", a => a.Length)
+            .Method<int, T>("get_Item", (a, i) => a[i])
+            .Method<int, T>("set_Item", (a, i, v) => a[i] = v);
+    }
+
     /// <summary>The table of static functions and properties under the dotted global <paramref name="name"/> (made on first use).</summary>
     public LuaStatics Module(string name)
     {

@@ -82,6 +82,26 @@ public sealed class LuaBinderTests : IDisposable
     }
 
     [Fact]
+    public void ListsAndArraysRegisteredTwiceKeepOneSetOfMembers()
+    {
+        var binder = m_lua.Binder;
+        Assert.Same(binder.ListClass<int>("List_int"), binder.ListClass<int>("List_int"));
+        Assert.Same(binder.ArrayClass<string>("Array_string"), binder.ArrayClass<string>("Array_string"));
+        m_lua.SetGlobal("names", new[] { "a", "b" });
+
+        var result = m_lua.DoString("""
+            local l = System.Collections.Generic.List_int.New()
+            l:Add(4)
+            l:Add(5)
+            l:set_Item(0, 6)
+            names:set_Item(1, "c")
+            return l.Count, l:get_Item(0), l:get_Item(1), names.Length, names:get_Item(0) .. names:get_Item(1)
+            """);
+
+        Assert.Equal([2.0, 6.0, 5.0, 2.0, "ac"], result);
+    }
+
+    [Fact]
     public void LuaFunctionsAssignedToDelegateFieldsBecomeCallableDelegates()
     {
         m_lua.DoString("""
