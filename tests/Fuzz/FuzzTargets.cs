@@ -24,6 +24,7 @@ public static class FuzzTargets
         new MapBlockTarget(),
         new MapAreaTarget(),
         new MapTransTarget(),
+        new ConfigTablesTarget(),
     ];
 
     public static FuzzTarget? Find(string name) => All().FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase));
