@@ -16,7 +16,6 @@ public sealed partial class GameSceneManager
     public const string MAP_AREA_FOLDER = "config/Map/";
     public const string MAP_BLOCK_FOLDER = "config/MapBlock/";
 
-
     /// <summary>The safe-zone cells: cell index to the value of the first row covering it.</summary>
     internal IReadOnlyDictionary<int, int> SafeZones => m_SafeZoneDic;
 
