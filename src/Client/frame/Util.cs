@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Frame;
 
 /// <summary>Helpers for the system and the scripts.</summary>
+[LuaModule]
 public static partial class Util
 {
     /// <summary>

@@ -1,6 +1,7 @@
 using Client.Frame;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.Templating;
 
@@ -13,6 +14,7 @@ namespace Client.Resources;
 /// released once the cache grows past its count or memory limit. Misses go to the bundle loader.
 /// At most five handles are in flight; each frame starts at most five. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 {
     /// <summary>Cache entries allowed before idle entries are released.</summary>
@@ -122,6 +124,11 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 
     public AssetObjectRequest<Template>? LoadPanelTemplate(string fileName, string assetName, Action<Template?>? callback) =>
         LoadSceneObject(WebAssetType.ByteAssetBundle, fileName, assetName, callback, true);
+
+    // The scripts get their template through the callback; the request stays the C# side's.
+    [Lua(nameof(LoadPanelTemplate))]
+    internal void LoadPanelTemplateFromScript(string fileName, string assetName, Action<Template?>? callback) =>
+        LoadPanelTemplate(fileName, assetName, callback);
 
     public AssetObjectRequest<Sprite>? LoadSprite(string fileName, string assetName, Action<Sprite?>? callback) =>
         LoadSprite(WebAssetType.AssetBundle, fileName, assetName, callback);

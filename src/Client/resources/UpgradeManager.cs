@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Collections;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Resources;
@@ -14,6 +15,8 @@ namespace Client.Resources;
 /// Main thread only, except the list parse, which runs on a worker thread of its own and hands
 /// its entries over through <see cref="IsMd5ListParsing"/>.
 /// </summary>
+[LuaClass(OptIn = true)]
+[LuaInherit(nameof(GetInstance))]
 public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResourceFileTable
 {
     /// <summary>Automatic retries of a start-up download before the user is asked.</summary>
@@ -40,6 +43,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     public const string DataFolderFailedTips = "游戏数据目录无法写入：";
 
     /// <summary>As an answer of <see cref="GetNeedUpdateData"/>: the local copy is current.</summary>
+    [Lua]
     public static readonly Md5SingleFileData EmptyMd5Data = new();
 
     private const int TimeoutSeconds = 120;
@@ -86,6 +90,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     internal Md5SingleFileData? LastMd5Data => mMd5SingleFileData;
 
     /// <summary>Sets the path of the local copy of the resource MD5 list.</summary>
+    [Lua]
     public void Initialize()
     {
         mLocalFilesPath = AppConst.LocalPath + FilesFileName;
@@ -95,6 +100,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     /// Runs the start-up update and calls <paramref name="onFinished"/> once when every step has
     /// succeeded. It never calls back on failure: the user retries or quits.
     /// </summary>
+    [Lua]
     public void Check(Action? onFinished)
     {
         mOnCheckFinshCallback = onFinished;
@@ -120,6 +126,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>Calls <paramref name="callback"/>(isNetError, isUpgrade) once.</summary>
+    [Lua]
     public void CheckIsUpgrade(Action<bool, bool>? callback)
     {
         mCheckIsUpgradeCallback = callback;
@@ -136,6 +143,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     /// None when the table has no entry of that name; <see cref="EmptyMd5Data"/> when the local
     /// copy's digest equals the entry's; otherwise the entry, to be fetched under its versioned name.
     /// </summary>
+    [Lua]
     public Md5SingleFileData? GetNeedUpdateData(string fileName)
     {
         if (fileName is null || !mMd5FileDict.TryGetValue(fileName, out var entry))
@@ -150,6 +158,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>None (logged) when the table has no entry; "" when the local copy is current; otherwise the server name.</summary>
+    [Lua]
     public string? GetNeedUpdateUrl(string fileName)
     {
         var data = GetNeedUpdateData(fileName);
@@ -162,6 +171,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>The cache breaker: "?v=" and the local date and time as fourteen digits.</summary>
+    [Lua]
     public static string GetUrlRandomNumber() => "?v=" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- step 1: app version ----
