@@ -16,14 +16,13 @@ public static class SceneBindings
     /// <summary>Registers the scene classes with <paramref name="binder"/>.</summary>
     public static void Register(LuaBinder binder)
     {
-        RegisterList<Vector2>(binder, "List_Vector2");
-        RegisterList<int>(binder, "List_int");
-        RegisterList<List<int>>(binder, "List_List_int");
-        RegisterList<MapEffectData>(binder, "List_MapEffectData");
-        RegisterList<MapTrans>(binder, "List_MapTrans");
-        RegisterList<DijkstraMath.Map>(binder, "List_DijkstraMath_Map");
+        binder.ListClass<Vector2>("List_Vector2");
+        binder.ListClass<int>("List_int");
+        binder.ListClass<List<int>>("List_List_int");
+        binder.ListClass<MapEffectData>("List_MapEffectData");
+        binder.ListClass<MapTrans>("List_MapTrans");
+        binder.ListClass<DijkstraMath.Map>("List_DijkstraMath_Map");
         RegisterSceneManager(binder);
-        RegisterLayers(binder);
         RegisterMapRecords(binder);
         RegisterPath(binder);
         RegisterRouting(binder);
@@ -68,50 +67,6 @@ public static class SceneBindings
             .Statics.Property("Instance", () => GameSceneManager.Instance)
             .Function("GetInstance", GameSceneManager.GetInstance)
             .Constant("maxNum", Grid.maxNum);
-    }
-
-    private static void RegisterLayers(LuaBinder binder)
-    {
-        binder.Class<SceneLayer>("SceneLayer")
-            .Method<string?, List<MapEffectData>?>("InitMapLayer", (l, id, effects) => l.InitMapLayer(id, effects))
-            .Method<bool>("RefreshMapLayer", (l, force) => l.RefreshMapLayer(force))
-            .Method<List<MapEffectData>?>("AddDynamicMapEffect", (l, list) => l.AddDynamicMapEffect(list))
-            .Method<List<Vector2>?>("RemoveDynamicMapEffect", (l, cells) => l.RemoveDynamicMapEffect(cells))
-            .Method("ShowOrHideMapEffect", l => l.ShowOrHideMapEffect())
-            .Method<Vector2, bool>("ShowBlock", (l, cell, walkable) => l.ShowBlock(cell, walkable))
-            .Method<Vector2, bool>("ShowDynamicBlock", (l, cell, show) => l.ShowDynamicBlock(cell, show))
-            .Method<int>("ShowTransparentPoint", (l, index) => l.ShowTransparentPoint(index))
-            .Method<List<Vector2>?>("ShowPathPoint", (l, path) => l.ShowPathPoint(path))
-            .Method<List<Vector2>?>("ShowTeleportPoint", (l, cells) => l.ShowTeleportPoint(cells))
-            .Method<List<Vector2>?>("ShowSafeZone", (l, cells) => l.ShowSafeZone(cells))
-            .Method<Vector2, string, int>("PlayOnceEffect", (l, cell, name, fps) => l.PlayOnceEffect(cell, name, fps))
-            .Method<Vector2>("ShowMoveEffect", (l, cell) => l.ShowMoveEffect(cell))
-            .Method<Actors.Actor?>("ShowSelectEffect", (l, fighter) => l.ShowSelectEffect(fighter))
-            .Method<Actors.Actor?>("CheckNeedHideSelect", (l, fighter) => l.CheckNeedHideSelect(fighter))
-            .Method<Actors.Actor?>("AddActorToScene", (l, actor) => l.AddActorToScene(actor))
-            .Method<SceneEffectLayer?>("GetSceneEffectLayer", l => l.GetSceneEffectLayer())
-            .Method<Engine.Core.Transform?>("GetActorLayer", l => l.GetActorLayer())
-            .Method("Clear", l => l.Clear());
-
-        binder.Class<SceneEffectLayer>("SceneEffectLayer")
-            .Method("ShowSceneEffect", ShowSceneEffect)
-            .Method<string?>("RemoveSceneEffectById", (l, id) => l.RemoveSceneEffectById(id))
-            .Method("Clear", l => l.Clear());
-
-        binder.Class<CameraTools>("CameraTools")
-            .Field("FlowTrans", c => c.FlowTrans, (c, v) => c.FlowTrans = v)
-            .Method("UpdateZoom", c => c.UpdateZoom())
-            .Statics.Property("Offset", () => CameraTools.Offset, v => CameraTools.Offset = v)
-            .Function<Vector3, Vector2>("WorldToScreenPoint", CameraTools.WorldToScreenPoint);
-    }
-
-    // layer:ShowSceneEffect(id, name, sound, cell, sortingLayer, order, loop, fps, playTime, blockTransparent) -> id
-    private static int ShowSceneEffect(LuaCall call)
-    {
-        var id = call.Get<SceneEffectLayer>(1).ShowSceneEffect(call.Get<string?>(2), call.Get<string>(3), call.Get<string?>(4), call.Get<Vector2>(5),
-            call.Get<string>(6), call.Get<int>(7), call.Get<bool>(8), call.Get<int>(9), call.Get(10, 0), call.Get(11, false));
-        call.Push(id);
-        return 1;
     }
 
     private static void RegisterMapRecords(LuaBinder binder)
@@ -230,17 +185,5 @@ public static class SceneBindings
             .Property("EndNode", d => d.EndNode)
             .Statics.Function<List<DijkstraMath.Map>, string, string, DijkstraMath.Dijkstra>("New",
                 (rows, start, end) => new DijkstraMath.Dijkstra(rows ?? [], start ?? "", end ?? ""));
-    }
-
-    // A list as the scripts see it: Count, a 0-based get_Item and set_Item, Add, Clear, and New.
-    private static void RegisterList<T>(LuaBinder binder, string name)
-    {
-        binder.Class<List<T>>("System.Collections.Generic." + name)
-            .Property("Count", l => l.Count)
-            .Method<int, T>("get_Item", (l, i) => l[i])
-            .Method<int, T>("set_Item", (l, i, v) => l[i] = v)
-            .Method<T>("Add", (l, v) => l.Add(v))
-            .Method("Clear", l => l.Clear())
-            .Statics.Function("New", () => new List<T>());
     }
 }

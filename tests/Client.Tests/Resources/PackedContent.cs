@@ -94,6 +94,20 @@ internal static class PackedContent
         return package;
     }
 
+    /// <summary>The repository's demo content folder, found above the test's own folder.</summary>
+    public static string DemoContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content", "demo");
+            if (File.Exists(Path.Combine(content, "pack.json")))
+            {
+                return content;
+            }
+        }
+        throw new DirectoryNotFoundException("content/demo was not found above " + AppContext.BaseDirectory);
+    }
+
     public static void Put(string content, string relative, byte[] bytes)
     {
         var path = Path.Combine(content, relative);

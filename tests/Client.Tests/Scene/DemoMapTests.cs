@@ -3,6 +3,7 @@ using Client.Frame;
 using Client.Resources;
 using Client.Scene;
 using Client.Scene.Map;
+using Client.Tests.Resources;
 using Packer;
 
 namespace Client.Tests.Scene;
@@ -18,7 +19,7 @@ public sealed class DemoMapTests : IDisposable
     public DemoMapTests()
     {
         var package = System.IO.Path.Combine(m_root, "package");
-        ContentPacker.Pack(DemoContent(), package);
+        ContentPacker.Pack(PackedContent.DemoContent(), package);
         m_rig = new SceneRig(package);
         m_rig.Lua.DoString("""maps = { [1001] = { "demo", 0 }, [1002] = { "demo2", 0 } }""");
     }
@@ -94,19 +95,5 @@ public sealed class DemoMapTests : IDisposable
     {
         Scene.ChangeScene(mapId);
         m_rig.StepUntil(() => Scene.IsMapLoaded);
-    }
-
-    // The repository's demo content, found above the test's own folder.
-    private static string DemoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var content = System.IO.Path.Combine(dir.FullName, "content", "demo");
-            if (File.Exists(System.IO.Path.Combine(content, "pack.json")))
-            {
-                return content;
-            }
-        }
-        throw new DirectoryNotFoundException("content/demo was not found above " + AppContext.BaseDirectory);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -14,15 +15,18 @@ namespace Client.Scene.Map;
 /// while keeping the view inside the map, and converts world points to screen points. Lives on the
 /// scene's main camera. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class CameraTools : Component
 {
     /// <summary>The camera's depth.</summary>
     public const float CAMERA_Z = -10f;
 
     /// <summary>Added to the followed position (the scripts may set it).</summary>
+    [Lua]
     public static Vector2 Offset = Vector2.Zero;
 
     /// <summary>What the camera follows, or none; the hero puts itself here.</summary>
+    [Lua]
     public Transform? FlowTrans;
 
     #pragma warning disable IDE1006 // the game's own field names
@@ -39,9 +43,11 @@ public sealed class CameraTools : Component
     public static CameraTools? Main => Camera.Main?.GetComponent<CameraTools>();
 
     /// <summary>Sizes the view again now (after a zoom change).</summary>
+    [Lua]
     public void UpdateZoom() => AdjustCamera();
 
     /// <summary>The main camera's screen point (pixels from the lower left) of the world point; its x and y without a main camera.</summary>
+    [Lua]
     public static Vector2 WorldToScreenPoint(Vector3 worldPos)
     {
         var camera = Camera.Main;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Actors.Effects;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Scene.Map;
 
@@ -12,10 +13,11 @@ namespace Client.Scene.Map;
 /// "local_" + counter). The same effect name shown again on a cell renews the one there. An effect
 /// that ends by itself leaves its cell's list. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class SceneEffectLayer : Component
 {
     /// <summary>The prefix of the ids made for effects shown without one.</summary>
-    public const string LOCAL_ID_PREFIX = "local_";
+    internal const string LOCAL_ID_PREFIX = "local_";
 
     #pragma warning disable IDE1006 // the game's own field names
     private readonly Dictionary<Vector2, List<SceneEffect>> m_SceneEffectDic = new();
@@ -30,10 +32,12 @@ public sealed class SceneEffectLayer : Component
     }
 
     /// <summary>The effects shown on the cell, in the order they were made (empty for none).</summary>
+    [LuaHide]
     public IReadOnlyList<SceneEffect> GetEffects(Vector2 cell) =>
         m_SceneEffectDic.TryGetValue(cell, out var list) ? list : [];
 
     /// <summary>Every cell that has had an effect since the last <see cref="Clear"/>.</summary>
+    [LuaHide]
     public IReadOnlyCollection<Vector2> Cells => m_SceneEffectDic.Keys;
 
     /// <summary>
@@ -41,6 +45,8 @@ public sealed class SceneEffectLayer : Component
     /// name already on the cell under the new id (restarting it, no second sound). An empty id or
     /// "0" becomes "local_" + the next number. Returns the id.
     /// </summary>
+    // Ten arguments: the scripts come in through the adapter below.
+    [LuaHide]
     public string ShowSceneEffect(string? effectId, string effectRes, string? effectSound, Vector2 cell, string layerName, int sortNum,
         bool bLoop, int fps, int totalPlayTime, bool bIsBlockTrans)
     {
@@ -113,6 +119,15 @@ public sealed class SceneEffectLayer : Component
             }
         }
         m_SceneEffectDic.Clear();
+    }
+
+    // layer:ShowSceneEffect(id, name, sound, cell, sortingLayer, order, loop, fps, playTime, blockTransparent) -> id
+    [Lua(nameof(ShowSceneEffect))]
+    internal int ShowSceneEffectFromScript(LuaCall call)
+    {
+        call.Push(ShowSceneEffect(call.Get<string?>(2), call.Get<string>(3), call.Get<string?>(4), call.Get<Vector2>(5), call.Get<string>(6),
+            call.Get<int>(7), call.Get<bool>(8), call.Get<int>(9), call.Get(10, 0), call.Get(11, false)));
+        return 1;
     }
 
     private void OnEffectEnd(SpriteEffect effect)

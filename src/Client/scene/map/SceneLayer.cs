@@ -3,6 +3,7 @@ using Client.Actors;
 using Client.Actors.Effects;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Scene.Map;
 
@@ -13,22 +14,23 @@ namespace Client.Scene.Map;
 /// first call that passes their switch in <see cref="GlobalVariables"/>). Made once by the scene
 /// manager from the template "Templates/SceneLayer" and kept across maps. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class SceneLayer : Component
 {
     /// <summary>The packaged template of the layer stack.</summary>
-    public const string TEMPLATE_PATH = "Templates/SceneLayer";
+    internal const string TEMPLATE_PATH = "Templates/SceneLayer";
 
     /// <summary>The scene object's name.</summary>
-    public const string OBJECT_NAME = "SceneLayer";
+    internal const string OBJECT_NAME = "SceneLayer";
 
-    public const string MAP_LAYER_NAME = "MapLayer";
-    public const string EFFECT_LAYER_NAME = "EffectLayer";
-    public const string ACTOR_LAYER_NAME = "ActorLayer";
+    internal const string MAP_LAYER_NAME = "MapLayer";
+    internal const string EFFECT_LAYER_NAME = "EffectLayer";
+    internal const string ACTOR_LAYER_NAME = "ActorLayer";
 
-    public const string TELEPORT_EFFECT = "e_scene_chuansongmen1";
-    public const string SAFE_ZONE_EFFECT = "e_scene_guangzhu";
-    public const string MOVE_EFFECT = "e_scene_shubiaodianji";
-    public const string SELECT_EFFECT = "scene_e_select";
+    internal const string TELEPORT_EFFECT = "e_scene_chuansongmen1";
+    internal const string SAFE_ZONE_EFFECT = "e_scene_guangzhu";
+    internal const string MOVE_EFFECT = "e_scene_shubiaodianji";
+    internal const string SELECT_EFFECT = "scene_e_select";
 
     private const int MARKER_FPS = 10;
 
@@ -43,28 +45,37 @@ public sealed class SceneLayer : Component
     private SpriteEffect? m_SelectEffect;
     #pragma warning restore IDE1006
 
+    // The layers themselves stay with the system; the scripts go through the operations below.
     /// <summary>The map layer (none before <see cref="Initialize"/>).</summary>
+    [LuaHide]
     public MapLayer? MapLayer => m_MapLayer;
 
     /// <summary>The static block markers, or none before their first use.</summary>
+    [LuaHide]
     public BlockLayer? BlockLayer => m_BlockLayer;
 
     /// <summary>The held-cell markers, or none before their first use.</summary>
+    [LuaHide]
     public BlockLayer? DynamicBlockLayer => m_DynamicBlockLayer;
 
     /// <summary>The see-through cell markers, or none before their first use.</summary>
+    [LuaHide]
     public TransparentLayer? TransparentLayer => m_TranparnetLayer;
 
     /// <summary>The path markers, or none before their first use.</summary>
+    [LuaHide]
     public PathPointLayer? PathPointLayer => m_PathPointLayer;
 
     /// <summary>The selection ring last shown (it may be back in the pool since).</summary>
+    [LuaHide]
     public SpriteEffect? SelectEffect => m_SelectEffect;
 
     /// <summary>
     /// Finds the children "MapLayer", "EffectLayer" and "ActorLayer" and gives the first two their
     /// layers; a missing child is made (and logged), so the scene works without its template.
     /// </summary>
+    // The scene manager calls it once, when it makes the layer stack.
+    [LuaHide]
     public void Initialize()
     {
         var map = Child(MAP_LAYER_NAME).SceneObject;
