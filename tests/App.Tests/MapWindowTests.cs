@@ -39,7 +39,7 @@ public class MapWindowTests
             Assert.DoesNotContain("[E]", output);
             foreach (var (_, what, x0, y0, x1, y1, r, g, b, least) in m_probes.Where(p => p.Scene == scene))
             {
-                var count = Count(picture, x0, y0, x1, y1, r, g, b);
+                var count = Screenshot.CountNear(picture, x0, y0, x1, y1, r, g, b);
                 if (count < least)
                 {
                     failures.Add($"{scene}, {what}: {count} pixels near ({r}, {g}, {b}) in ({x0}, {y0})-({x1}, {y1}), at least {least} expected");
@@ -103,21 +103,4 @@ public class MapWindowTests
 
     private static ImageResult Shoot(string scene, DemoPackage demo, out string output) =>
         Screenshot.Take(scene, 3000, ["--fixed-step", "--package", demo.Package], out output);
-
-    private static int Count(ImageResult picture, int x0, int y0, int x1, int y1, byte r, byte g, byte b)
-    {
-        var count = 0;
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var p = Screenshot.Pixel(picture, x, y);
-                if (Math.Abs(p.R - r) <= 24 && Math.Abs(p.G - g) <= 24 && Math.Abs(p.B - b) <= 24)
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
 }

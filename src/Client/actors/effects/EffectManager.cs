@@ -43,24 +43,10 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
     /// </summary>
     public void HideMapEffect(MapEffect? effect)
     {
-        if (effect == null || !SceneObject.IsAlive(effect))
+        if (effect != null && TakeBack(effect, effect.GetName(), m_FreeMapEffectDic))
         {
-            return;
+            effect.Clear();
         }
-        var parent = effect.Transform.Parent;
-        if (parent == null || ReferenceEquals(parent, Transform))
-        {
-            return;
-        }
-        var name = effect.GetName();
-        if (!m_FreeMapEffectDic.TryGetValue(name, out var list))
-        {
-            m_FreeMapEffectDic[name] = list = [];
-        }
-        list.Add(effect);
-        effect.Transform.SetParent(Transform, keepWorld: false);
-        effect.Transform.LocalPosition = Vector3.Zero;
-        effect.Clear();
     }
 
     /// <summary>
@@ -111,24 +97,33 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
     /// </summary>
     public void HideEffect(SpriteEffect? effect)
     {
-        if (effect == null || !SceneObject.IsAlive(effect))
+        if (effect != null && TakeBack(effect, effect.m_EffectName, m_FreeSpriteEffectDic))
         {
-            return;
+            effect.Clear();
+        }
+    }
+
+    // An effect joins the free list of its name and waits under the manager at (0, 0, 0); false
+    // (nothing done) for a destroyed one, one without a parent, or one already free.
+    private bool TakeBack<T>(T effect, string name, Dictionary<string, List<T>> free) where T : Component
+    {
+        if (!SceneObject.IsAlive(effect))
+        {
+            return false;
         }
         var parent = effect.Transform.Parent;
         if (parent == null || ReferenceEquals(parent, Transform))
         {
-            return;
+            return false;
         }
-        var name = effect.m_EffectName;
-        if (!m_FreeSpriteEffectDic.TryGetValue(name, out var list))
+        if (!free.TryGetValue(name, out var list))
         {
-            m_FreeSpriteEffectDic[name] = list = [];
+            free[name] = list = [];
         }
         list.Add(effect);
         effect.Transform.SetParent(Transform, keepWorld: false);
         effect.Transform.LocalPosition = Vector3.Zero;
-        effect.Clear();
+        return true;
     }
 
     /// <summary>The mirror rule: -1 with <paramref name="dir"/> turned to 10 - dir for the left-facing 6 to 8, else 1.</summary>

@@ -38,25 +38,16 @@ public sealed class BlockLayer : Component
             marker.SetActive(bShow);
             return;
         }
-        m_markers.LoadTemplate();
-        if (!bShow)
+        if (bShow)
         {
-            return;
+            m_markers.MakeInto(m_BlockDic, Transform, key, cell, BLOCK_COLOR);
         }
-        var made = m_markers.Take(Transform, key, cell, BLOCK_COLOR);
-        if (made is not null)
+        else
         {
-            m_BlockDic[key] = made;
+            m_markers.LoadTemplate();
         }
     }
 
     /// <summary>Hides every marker and empties the table; the markers serve later cells.</summary>
-    public void Clear()
-    {
-        foreach (var marker in m_BlockDic.Values)
-        {
-            m_markers.Release(marker);
-        }
-        m_BlockDic.Clear();
-    }
+    public void Clear() => m_markers.ReleaseAll(m_BlockDic);
 }

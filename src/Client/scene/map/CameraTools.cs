@@ -48,16 +48,7 @@ public sealed class CameraTools : Component
 
     /// <summary>The main camera's screen point (pixels from the lower left) of the world point; its x and y without a main camera.</summary>
     [Lua]
-    public static Vector2 WorldToScreenPoint(Vector3 worldPos)
-    {
-        var camera = Camera.Main;
-        if (camera is null)
-        {
-            return new Vector2(worldPos.X, worldPos.Y);
-        }
-        var p = camera.WorldToScreenPoint(worldPos);
-        return new Vector2(p.X, p.Y);
-    }
+    public static Vector2 WorldToScreenPoint(Vector3 worldPos) => ActorScene.MainCameraWorldToScreenPoint(worldPos);
 
     /// <summary>
     /// Sizes the view for the screen now: half the visible height = design height / 2 / zoom,
@@ -89,7 +80,6 @@ public sealed class CameraTools : Component
         GlobalVariables.CAMERA_TRANS = Transform;
         m_Camera = GetComponent<Camera>();
         m_CameraPos = Transform.Position;
-        ActorScene.WorldToScreenPoint = WorldToScreenPoint;
     }
 
     /// <inheritdoc />

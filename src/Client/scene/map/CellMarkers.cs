@@ -67,6 +67,26 @@ internal sealed class CellMarkers
         return marker;
     }
 
+    /// <summary>Makes the marker of <paramref name="key"/> on the cell and enters it in <paramref name="table"/> (nothing without a template).</summary>
+    public void MakeInto(Dictionary<string, SceneObject> table, Transform parent, string key, Vector2 cell, Color color)
+    {
+        LoadTemplate();
+        if (Take(parent, key, cell, color) is { } made)
+        {
+            table[key] = made;
+        }
+    }
+
+    /// <summary>Hides every marker of the table for the next cells and empties it.</summary>
+    public void ReleaseAll(Dictionary<string, SceneObject> table)
+    {
+        foreach (var marker in table.Values)
+        {
+            Release(marker);
+        }
+        table.Clear();
+    }
+
     /// <summary>Hides a marker and keeps it for the next cell.</summary>
     public void Release(SceneObject marker)
     {

@@ -35,21 +35,9 @@ public sealed class TransparentLayer : Component
             marker.SetActive(true);
             return;
         }
-        m_markers.LoadTemplate();
-        var made = m_markers.Take(Transform, key, cell, TRANS_COLOR);
-        if (made is not null)
-        {
-            m_TransDic[key] = made;
-        }
+        m_markers.MakeInto(m_TransDic, Transform, key, cell, TRANS_COLOR);
     }
 
     /// <summary>Hides every marker; they serve the next map's cells.</summary>
-    public void Clear()
-    {
-        foreach (var marker in m_TransDic.Values)
-        {
-            m_markers.Release(marker);
-        }
-        m_TransDic.Clear();
-    }
+    public void Clear() => m_markers.ReleaseAll(m_TransDic);
 }
