@@ -48,6 +48,7 @@ public static partial class ScriptBindings
         Client.UI.Widgets.SpriteWidgetBindings.Register(binder);
         Client.UI.MaskAndFilterBindings.Register(binder);
         Client.Scene.SceneBindings.Register(binder);
+        Client.Actors.States.StateBindings.Register(binder);
         Client.Actors.ActorBindings.Register(binder);
     }
 
