@@ -5,6 +5,7 @@ using Client.Scene;
 using Client.Scene.Map;
 using Client.Tests.Frame;
 using Client.Tests.Resources;
+using Client.Tests.Scene;
 using Engine.Core;
 using Engine.Hosting;
 
@@ -12,7 +13,8 @@ namespace Client.Tests.Actors;
 
 /// <summary>
 /// A headless engine whose resource front end reads <see cref="ActorSheets"/>, a started scene
-/// manager with an open map of 100 x 100 cells (a test may load another with <see cref="LoadMap"/>),
+/// manager with an open map of 100 x 100 cells (a test may load another with <see cref="LoadMap"/>)
+/// whose layer stack is the recorder,
 /// and the millisecond clock following the engine's clock. Sheets are loaded before a test steps
 /// time by hand, so every frame rule is exact.
 /// </summary>
@@ -28,6 +30,10 @@ internal sealed class ActorRig : IDisposable
         Host.FrameDelta = frameDelta;
         Util.Clock = new EngineClock(Host.Clock);
         Scene = GameSceneManager.Instance!;
+        Recorder.Only.Add("Layer.ShowSelectEffect");
+        Recorder.Only.Add("Layer.CheckNeedHideSelect");
+        Recorder.Only.Add("Layer.RemoveSceneEffectById");
+        Scene.Hooks = Recorder;
         Host.Step(1, 0);
         LoadMap(100, 100);
     }
@@ -35,6 +41,9 @@ internal sealed class ActorRig : IDisposable
     public HeadlessHost Host => m_resources.Host;
 
     public GameSceneManager Scene { get; }
+
+    /// <summary>The scene's layer stack and lifecycle steps; it keeps the ring and ground-effect calls.</summary>
+    public SceneRecorder Recorder { get; } = new();
 
     public LogCapture Log => m_resources.Log;
 
@@ -78,6 +87,19 @@ internal sealed class ActorRig : IDisposable
     public void StepUntil(Func<bool> condition) => m_resources.StepUntil(condition);
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs frames of the rig's frame time until the condition holds; the number of frames it took.</summary>
+    public int StepFramesUntil(Func<bool> condition, int maxFrames = 200)
+    {
+        var frames = 0;
+        while (!condition())
+        {
+            Xunit.Assert.True(frames < maxFrames, "the condition did not hold within " + maxFrames + " frames");
+            Host.Step(1);
+            frames++;
+        }
+        return frames;
+    }
 
     public void Dispose()
     {

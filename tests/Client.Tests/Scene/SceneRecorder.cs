@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Client.Actors;
 using Client.Frame;
 using Client.Scene;
 using Client.Scene.Map;
@@ -91,6 +92,12 @@ internal sealed class SceneRecorder : ISceneHooks, ISceneLayer
         SafeZoneCalls.Add([.. cells]);
         Add("Layer.ShowSafeZone " + cells.Count);
     }
+
+    public void ShowSelectEffect(FightActor fighter) => Add("Layer.ShowSelectEffect " + fighter.m_ID);
+
+    public void CheckNeedHideSelect(FightActor fighter) => Add("Layer.CheckNeedHideSelect " + fighter.m_ID);
+
+    public void RemoveSceneEffectById(string effectId) => Add("Layer.RemoveSceneEffectById " + effectId);
 
     public static string Cell(Vector2 c) => string.Create(CultureInfo.InvariantCulture, $"({c.X},{c.Y})");
 }
