@@ -21,6 +21,9 @@ internal class RecordingFighter : FightActor
     /// <summary>A pending stop request ends the walk at the next step, as the hero's kind does.</summary>
     public bool HonoursStop { get; set; }
 
+    /// <summary>Before each step of a chase the kind's end test runs, as the chasing kinds do.</summary>
+    public bool ChecksTrack { get; set; }
+
     /// <summary>The attack's end does not stand the fighter (a kind that chains into another state).</summary>
     public bool KeepsAttacking { get; set; }
 
@@ -54,6 +57,10 @@ internal class RecordingFighter : FightActor
     public override bool OnMoveNextTargetPoint(Vector2 targetPos)
     {
         Take("next " + Cell(targetPos));
+        if (ChecksTrack && CheckNeedStopTrack())
+        {
+            return false;
+        }
         if (HonoursStop && m_bNeedStopMove)
         {
             m_bNeedStopMove = false;
