@@ -3,7 +3,6 @@ using Client.Frame;
 using Client.Resources;
 using Client.Scene;
 using Client.Scene.Map;
-using Packer;
 
 namespace Client.Tests.Scene;
 
@@ -12,30 +11,17 @@ namespace Client.Tests.Scene;
 [Collection("Runtime")]
 public sealed class DemoMapTests : IDisposable
 {
-    private readonly string m_root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "demo-maps-" + Guid.NewGuid().ToString("N"));
     private readonly SceneRig m_rig;
 
     public DemoMapTests()
     {
-        var package = System.IO.Path.Combine(m_root, "package");
-        ContentPacker.Pack(DemoContent(), package);
-        m_rig = new SceneRig(package);
+        m_rig = new SceneRig(DemoPackage.Package);
         m_rig.Lua.DoString("""maps = { [1001] = { "demo", 0 }, [1002] = { "demo2", 0 } }""");
     }
 
     private GameSceneManager Scene => m_rig.Scene;
 
-    public void Dispose()
-    {
-        m_rig.Dispose();
-        try
-        {
-            Directory.Delete(m_root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => m_rig.Dispose();
 
     [Fact]
     public void The_town_the_cave_behind_its_door_and_back()
@@ -93,19 +79,5 @@ public sealed class DemoMapTests : IDisposable
     {
         Scene.ChangeScene(mapId);
         m_rig.StepUntil(() => Scene.IsMapLoaded);
-    }
-
-    // The repository's demo content, found above the test's own folder.
-    private static string DemoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var content = System.IO.Path.Combine(dir.FullName, "content", "demo");
-            if (File.Exists(System.IO.Path.Combine(content, "pack.json")))
-            {
-                return content;
-            }
-        }
-        throw new DirectoryNotFoundException("content/demo was not found above " + AppContext.BaseDirectory);
     }
 }
