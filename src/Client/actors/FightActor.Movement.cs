@@ -264,60 +264,57 @@ public partial class FightActor
     /// <summary>One frame of a walk: a new step when none is under way, then the movement.</summary>
     public void CheckMoveState()
     {
-        if (m_CurrentState is not MoveState move)
+        if (m_CurrentState is MoveState move)
         {
-            return;
-        }
-        if (move.m_NextTargetPos == Vector2.Zero)
-        {
-            OnCheckReAutoMove();
-            if (!move.GetNextPos(m_GridPosition, m_bNeedCheckDynamicBlock))
-            {
-                move.m_NextTargetPos = CheckCanContinueMove();
-                if (move.m_NextTargetPos == Vector2.Zero)
-                {
-                    m_bNeedStopMove = false;
-                    OnStateComplete();
-                    return;
-                }
-            }
-            if (!BeginStep(move, move.m_NextTargetPos))
-            {
-                return;
-            }
-        }
-        if (MoveProcess(move.m_NextTargetPos))
-        {
-            move.m_NextTargetPos = Vector2.Zero;
+            WalkFrame(move, move);
         }
     }
 
     /// <summary>One frame of a chase: as a walk, ending as reached when no further cell comes.</summary>
     public void CheckTrackState()
     {
-        if (m_CurrentState is not TrackState track)
+        if (m_CurrentState is TrackState track)
         {
-            return;
+            WalkFrame(track, track);
         }
-        if (track.m_NextTargetPos == Vector2.Zero)
+    }
+
+    // One frame of a walk or a chase. A walk lets the kind re-plan before each step and, out of
+    // cells, forgets the stop request and completes; a chase out of cells has reached its target.
+    private void WalkFrame(State walk, IPathState path)
+    {
+        if (path.NextTargetPos == Vector2.Zero)
         {
-            if (!track.GetNextPos(m_GridPosition, m_bNeedCheckDynamicBlock))
+            var track = walk as TrackState;
+            if (track == null)
             {
-                track.m_NextTargetPos = CheckCanContinueMove();
-                if (track.m_NextTargetPos == Vector2.Zero)
+                OnCheckReAutoMove();
+            }
+            if (!path.GetNextPos(m_GridPosition, m_bNeedCheckDynamicBlock))
+            {
+                path.NextTargetPos = CheckCanContinueMove();
+                if (path.NextTargetPos == Vector2.Zero)
                 {
-                    OnTrackEnd(track.m_TrackTargetId, true);
+                    if (track != null)
+                    {
+                        OnTrackEnd(track.m_TrackTargetId, true);
+                    }
+                    else
+                    {
+                        m_bNeedStopMove = false;
+                        OnStateComplete();
+                    }
                     return;
                 }
             }
-            if (!BeginStep(track, track.m_NextTargetPos))
+            if (!BeginStep(walk, path.NextTargetPos))
             {
                 return;
             }
         }
-        if (MoveProcess(track.m_NextTargetPos))
+        if (MoveProcess(path.NextTargetPos))
         {
-            track.m_NextTargetPos = Vector2.Zero;
+            path.NextTargetPos = Vector2.Zero;
         }
     }
 

@@ -103,6 +103,12 @@ internal sealed class ActorRig : IDisposable
 
     public void Dispose()
     {
+        // The engine's reset forgets objects without their destroy calls: the scene manager's own
+        // takes its listeners off the process-wide event bus, which would keep every map alive.
+        if (SceneObject.IsAlive(Scene))
+        {
+            SceneObject.Destroy(Scene);
+        }
         ActorScene.WorldToScreenPoint = ActorScene.MainCameraWorldToScreenPoint;
         GameSpriteAtlasManager.Instance.Clear();
         Util.Clock = TimeProvider.System;

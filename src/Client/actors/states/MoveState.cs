@@ -4,7 +4,7 @@ using Client.Frame;
 namespace Client.Actors.States;
 
 /// <summary>Walking (or running, riding, swimming) a path of cells to its last one.</summary>
-public sealed class MoveState : State
+public sealed class MoveState : State, IPathState
 {
     /// <summary>The walk's last cell.</summary>
     public Vector2 m_TargetPos;
@@ -47,6 +47,12 @@ public sealed class MoveState : State
         }
         m_NextTargetPos = next;
         return true;
+    }
+
+    Vector2 IPathState.NextTargetPos
+    {
+        get => m_NextTargetPos;
+        set => m_NextTargetPos = value;
     }
 
     public override string GetLabel()

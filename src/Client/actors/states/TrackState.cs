@@ -4,7 +4,7 @@ using Client.Frame;
 namespace Client.Actors.States;
 
 /// <summary>Chasing a fighter until it is within a range of cells.</summary>
-public sealed class TrackState : State
+public sealed class TrackState : State, IPathState
 {
     /// <summary>The id of the fighter chased.</summary>
     public string m_TrackTargetId;
@@ -47,6 +47,12 @@ public sealed class TrackState : State
         }
         m_NextTargetPos = next;
         return true;
+    }
+
+    Vector2 IPathState.NextTargetPos
+    {
+        get => m_NextTargetPos;
+        set => m_NextTargetPos = value;
     }
 
     public override string GetLabel() => m_bNeedRun ? GlobalConsts.RUN_LABEL : GlobalConsts.WALK_LABEL;
