@@ -27,9 +27,10 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, calls <paramref name="start"/> once the engine is ready (to load the first
     /// scene), runs frames until the window closes, the application quits or the frame limit is
-    /// reached, writes the screenshot if asked, and closes everything. Returns 0 on success, 2 when
-    /// no window could be opened (with <paramref name="error"/> saying why), 3 when the screenshot
-    /// could not be written.
+    /// reached, writes the screenshot if asked, and closes everything. Returns 2 when no window could
+    /// be opened (with <paramref name="error"/> saying why), 3 when the screenshot could not be
+    /// written, and otherwise the application's own <see cref="Application.ExitCode"/> (0 unless it
+    /// set one).
     /// </summary>
     public int Run(Action start, out string error)
     {
@@ -69,7 +70,8 @@ public sealed class DesktopHost
             Runtime.AddRendering(Graphics.RenderFrame);
             start();
             RunFrames(platform, steps);
-            return WriteScreenshot(out error);
+            var shot = WriteScreenshot(out error);
+            return shot != 0 ? shot : Application.ExitCode;
         }
         finally
         {
@@ -152,6 +154,13 @@ public sealed class DesktopHost
 
     private void OpenAudio()
     {
+        if (!SoundDeviceProbe.HasSoundDevice())
+        {
+            // Nothing to open: no sound server and no sound card. A normal machine for a test run.
+            HasAudio = false;
+            Log.Info("No sound device; the game runs silently");
+            return;
+        }
         try
         {
             Raylib.InitAudioDevice();

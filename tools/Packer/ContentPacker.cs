@@ -101,6 +101,8 @@ public sealed class ContentPacker
                 case PackMode.Maps:
                     WriteMaps(rule, files);
                     break;
+                case PackMode.Skip:
+                    break;
             }
         }
         return [.. m_outputs.Values.OrderBy(o => o.Path, StringComparer.Ordinal)];

@@ -234,6 +234,11 @@ public static class MapBuilder
         }
     }
 
+    /// <summary>The map a door of one of <paramref name="maps"/> leads to; maps that passed <see cref="Build"/> always have it.</summary>
+    public static Built TargetOf(MapDoor door, IReadOnlyList<Built> maps) =>
+        Target(door, maps.ToDictionary(m => m.Name, StringComparer.Ordinal))
+        ?? throw new PackException("door " + door.Index + " leads to " + door.To.GetRawText() + ", which is no map of the folder.");
+
     private static Built? Target(MapDoor door, Dictionary<string, Built> byName) => door.To.ValueKind switch
     {
         JsonValueKind.String => byName.GetValueOrDefault(door.To.GetString()!.ToLowerInvariant()),
@@ -304,8 +309,8 @@ public static class MapBuilder
         }
     }
 
-    // Walls and mineral veins cannot be walked; every other code can.
-    private static bool Walkable(byte code) => code is not (1 or 3);
+    /// <summary>Whether a figure may stand on a cell of this code: walls and mineral veins cannot be walked, every other code can.</summary>
+    public static bool Walkable(byte code) => code is not (1 or 3);
 
     private static string Cell(int[]? c) => c is null ? "[]" : "[" + string.Join(", ", c) + "]";
 }

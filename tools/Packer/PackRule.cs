@@ -12,7 +12,7 @@ public sealed class PackRule
     [JsonPropertyName("path")]
     public string Path { get; set; } = "";
 
-    /// <summary>"files", "bundle", "bundles" or "maps".</summary>
+    /// <summary>"files", "bundle", "bundles", "maps" or "skip".</summary>
     [JsonPropertyName("mode")]
     public string Mode { get; set; } = "files";
 
@@ -34,7 +34,8 @@ public sealed class PackRule
         "bundle" => PackMode.Bundle,
         "bundles" => PackMode.Bundles,
         "maps" => PackMode.Maps,
-        _ => throw new PackException("pack.json: unknown mode \"" + Mode + "\" for \"" + Path + "\" (files, bundle, bundles or maps)."),
+        "skip" => PackMode.Skip,
+        _ => throw new PackException("pack.json: unknown mode \"" + Mode + "\" for \"" + Path + "\" (files, bundle, bundles, maps or skip)."),
     };
 
     internal string Folder => ContentPaths.Normalize(Path);

@@ -48,8 +48,15 @@ public static class Application
     /// <summary>Whether the application runs and no quit was asked for (here or of the runtime).</summary>
     public static bool IsPlaying => !QuitRequested && !Runtime.QuitRequested;
 
-    /// <summary>Whether <see cref="Quit"/> was called.</summary>
+    /// <summary>Whether <see cref="Quit()"/> was called.</summary>
     public static bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// The code the process ends with: 0 unless the application says otherwise. A failure that
+    /// waits for the user sets it while it shows, so a run that ends meanwhile (its frames run
+    /// out, the window is closed) reports the failure too; the host returns it when the run ends.
+    /// </summary>
+    public static int ExitCode { get; set; }
 
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) the focus.</summary>
     public static event Action<bool>? FocusChanged;
@@ -91,6 +98,13 @@ public static class Application
         Runtime.Quit();
     }
 
+    /// <summary>Sets <see cref="ExitCode"/> and then quits as <see cref="Quit()"/> does.</summary>
+    public static void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        Quit();
+    }
+
     internal static void RaiseFocusChanged(bool focus)
     {
         var handlers = FocusChanged;
@@ -116,5 +130,6 @@ public static class Application
         TargetFrameRate = 0;
         RunInBackground = false;
         QuitRequested = false;
+        ExitCode = 0;
     }
 }

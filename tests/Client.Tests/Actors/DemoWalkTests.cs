@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors;
 using Client.Frame;
 using Client.Scene;
+using Client.Tests.Resources;
 using Client.Tests.Scene;
 using Engine.Core;
 
@@ -13,7 +14,7 @@ namespace Client.Tests.Actors;
 [Collection("Runtime")]
 public sealed class DemoWalkTests : IDisposable
 {
-    private readonly SceneRig m_rig = new(DemoPackage.Package);
+    private readonly SceneRig m_rig = new(PackedContent.DemoPackage);
 
     public DemoWalkTests()
     {

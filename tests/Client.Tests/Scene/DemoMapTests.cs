@@ -3,6 +3,7 @@ using Client.Frame;
 using Client.Resources;
 using Client.Scene;
 using Client.Scene.Map;
+using Client.Tests.Resources;
 
 namespace Client.Tests.Scene;
 
@@ -15,7 +16,7 @@ public sealed class DemoMapTests : IDisposable
 
     public DemoMapTests()
     {
-        m_rig = new SceneRig(DemoPackage.Package);
+        m_rig = new SceneRig(PackedContent.DemoPackage);
         m_rig.Lua.DoString("""maps = { [1001] = { "demo", 0 }, [1002] = { "demo2", 0 } }""");
     }
 

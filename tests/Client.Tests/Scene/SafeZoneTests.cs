@@ -60,6 +60,26 @@ public sealed class SafeZoneTests : IDisposable
         Assert.Equal([new(6, 6), new(6, 7), new(6, 8)], m_rig.Recorder.SafeZoneCalls[2]);
     }
 
+    // The rows come from the area file: a rectangle reaching int's end or far round the map
+    // costs the map's cells, not its own (one reaching int.MaxValue used never to end).
+    [Theory]
+    [InlineData(5, 18, 0, int.MaxValue, 1)]
+    [InlineData(2, -1_000_000, -1_000_000, 1_000_000, 1_000_000)]
+    [InlineData(7, int.MinValue, 3, int.MaxValue, 3)]
+    public void A_rectangle_larger_than_the_map_covers_and_marks_only_the_map(int value, int x1, int y1, int x2, int y2)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Apply([[value, x1, y1, x2, y2]]);
+
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), watch.Elapsed.ToString());
+        var xs = Enumerable.Range(Math.Max(x1, 0), Math.Min(x2, 19) - Math.Max(x1, 0) + 1);
+        var ys = Enumerable.Range(Math.Max(y1, 0), Math.Min(y2, 19) - Math.Max(y1, 0) + 1);
+        Assert.Equal(ys.SelectMany(y => xs.Select(x => (x + y * 20, value))).Order(), Scene.SafeZones.Select(p => (p.Key, p.Value)).Order());
+        var markers = Assert.Single(m_rig.Recorder.SafeZoneCalls);
+        Assert.All(markers, m => Assert.True(m.X is >= 0 and < 20 && m.Y is >= 0 and < 20, m.ToString()));
+        Assert.Equal(ys.Where(y => y == y1 || y == y2).Count() * xs.Count(), markers.Count);
+    }
+
     [Fact]
     public void Without_the_switch_no_marker_is_shown()
     {
