@@ -112,7 +112,6 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         m_Grid ??= new Grid();
         m_TeleportPointDic = new Dictionary<int, int>();
         m_SafeZoneDic = new Dictionary<int, int>();
-        MakeCellTables();
         m_onSceneInfoMsg = OnSceneInfoMsg;
         DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
         m_displayHandlers = new Action<object?>[m_displayEvents.Length];
