@@ -266,7 +266,7 @@ public partial class FightActor
     {
         if (m_CurrentState is MoveState move)
         {
-            WalkFrame(move, move);
+            WalkFrame(move);
         }
     }
 
@@ -275,25 +275,25 @@ public partial class FightActor
     {
         if (m_CurrentState is TrackState track)
         {
-            WalkFrame(track, track);
+            WalkFrame(track);
         }
     }
 
     // One frame of a walk or a chase. A walk lets the kind re-plan before each step and, out of
     // cells, forgets the stop request and completes; a chase out of cells has reached its target.
-    private void WalkFrame(State walk, IPathState path)
+    private void WalkFrame(PathState walk)
     {
-        if (path.NextTargetPos == Vector2.Zero)
+        if (walk.m_NextTargetPos == Vector2.Zero)
         {
             var track = walk as TrackState;
             if (track == null)
             {
                 OnCheckReAutoMove();
             }
-            if (!path.GetNextPos(m_GridPosition, m_bNeedCheckDynamicBlock))
+            if (!walk.GetNextPos(m_GridPosition, m_bNeedCheckDynamicBlock))
             {
-                path.NextTargetPos = CheckCanContinueMove();
-                if (path.NextTargetPos == Vector2.Zero)
+                walk.m_NextTargetPos = CheckCanContinueMove();
+                if (walk.m_NextTargetPos == Vector2.Zero)
                 {
                     if (track != null)
                     {
@@ -307,14 +307,14 @@ public partial class FightActor
                     return;
                 }
             }
-            if (!BeginStep(walk, path.NextTargetPos))
+            if (!BeginStep(walk, walk.m_NextTargetPos))
             {
                 return;
             }
         }
-        if (MoveProcess(path.NextTargetPos))
+        if (MoveProcess(walk.m_NextTargetPos))
         {
-            path.NextTargetPos = Vector2.Zero;
+            walk.m_NextTargetPos = Vector2.Zero;
         }
     }
 

@@ -16,18 +16,18 @@ public static class StateBindings
             .Method<bool>("IsLoop", s => s.IsLoop())
             .Method<bool>("IsForcePlayEnd", s => s.IsForcePlayEnd());
         binder.Class<StandState>("StandState");
-        binder.Class<MoveState>("MoveState")
-            .Field("m_TargetPos", s => s.m_TargetPos)
+        binder.Class<PathState>("PathState")
             .Field("m_Path", s => s.m_Path)
             .Field("m_NextTargetPos", s => s.m_NextTargetPos)
             .Field("m_bNeedRun", s => s.m_bNeedRun);
+        binder.Class<MoveState>("MoveState")
+            .Field("m_TargetPos", s => s.m_TargetPos);
         binder.Class<AttackState>("AttackState")
             .Field("m_Progress", s => s.m_Progress);
         binder.Class<TrackState>("TrackState")
             .Field("m_TrackTargetId", s => s.m_TrackTargetId)
             .Field("m_Range", s => s.m_Range)
             .Field("m_TargetPos", s => s.m_TargetPos)
-            .Field("m_NextTargetPos", s => s.m_NextTargetPos)
             .Field("isStop", s => s.isStop)
             .Method<Vector2>("GetPoint", s => s.GetPoint());
         binder.Class<InjuredState>("InjuredState");
