@@ -10,11 +10,12 @@ namespace Client.Scene;
 // and one node read: the path search asks them for every neighbour it looks at.
 public sealed partial class GameSceneManager : IDynamicBlocks
 {
+    // Made with the manager, so that a manager made on first use answers its cell tests before it starts.
     #pragma warning disable IDE1006 // the game's own field names
-    private CellTable<bool> m_TransparentPointDic = null!;
-    private CellTable<string> m_DynamicBlockDic = null!;
-    private CellTable<string> m_PreOccupyBlockDic = null!;
-    private Dictionary<int, long> m_SceneEffectPointDic = new();
+    private readonly CellTable<bool> m_TransparentPointDic = new();
+    private readonly CellTable<string> m_DynamicBlockDic = new();
+    private readonly CellTable<string> m_PreOccupyBlockDic = new();
+    private readonly Dictionary<int, long> m_SceneEffectPointDic = new();
     #pragma warning restore IDE1006
 
     /// <summary>The ground-effect cells: cell index to the millisecond clock at which the cell stops counting.</summary>
@@ -201,14 +202,6 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     }
 
     private void SetNodeType(int x, int y, byte code) => m_Grid!.setNodeType(x, y, code);
-
-    private void MakeCellTables()
-    {
-        m_TransparentPointDic = new CellTable<bool>();
-        m_DynamicBlockDic = new CellTable<string>();
-        m_PreOccupyBlockDic = new CellTable<string>();
-        m_SceneEffectPointDic = new Dictionary<int, long>();
-    }
 
     private void ClearCellTables()
     {

@@ -1,12 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Client.Actors;
 using Client.Frame;
 using Client.Resources;
 using Client.Scene.Map;
 using Client.Scene.Path;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.Templating;
 
 namespace Client.Scene;
@@ -15,10 +13,9 @@ namespace Client.Scene;
 /// The scene singleton: holds the current map, enters new maps and owns what belongs to one map:
 /// the map's area and block files, the walk grid with its per-cell tables, the path finder, and
 /// the transfer cells, safe zones and stall areas, and the scene layer stack that draws the map.
-/// Lives on the persistent root for the whole run; while it runs the actors meet the scene through
-/// it (<see cref="ActorScene.Current"/>). Main thread only.
+/// Lives on the persistent root for the whole run. Main thread only.
 /// </summary>
-public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager>, IActorScene
+public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager>
 {
     #pragma warning disable IDE1006 // the game's own field names
     private int m_MapId;
@@ -130,11 +127,9 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     protected override void OnStarted()
     {
         m_SceneLayer ??= CreateSceneLayer();
-        ActorScene.Current = this;
         m_Grid ??= new Grid();
         m_TeleportPointDic = new Dictionary<int, int>();
         m_SafeZoneDic = new Dictionary<int, int>();
-        MakeCellTables();
         m_onSceneInfoMsg = OnSceneInfoMsg;
         DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
         m_displayHandlers = new Action<object?>[m_displayEvents.Length];
@@ -163,10 +158,6 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
             }
         }
         CancelMapLoads();
-        if (ReferenceEquals(ActorScene.Current, this))
-        {
-            ActorScene.Current = null;
-        }
     }
 
     // The floor finds the ground-effect layer through its seam, asking only a scene manager that

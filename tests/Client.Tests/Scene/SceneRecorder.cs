@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Client.Actors;
 using Client.Frame;
 using Client.Scene;
 using Client.Scene.Map;

@@ -171,6 +171,12 @@ internal sealed class SceneRig : IDisposable
 
     public void Dispose()
     {
+        // The engine's reset forgets objects without their destroy calls: the scene manager's own
+        // takes its listeners off the process-wide event bus, which would keep every map alive.
+        if (Engine.Core.SceneObject.IsAlive(Scene))
+        {
+            Engine.Core.SceneObject.Destroy(Scene);
+        }
         Log.Dispose();
         Lua.Close();
         m_managers?.Dispose();
