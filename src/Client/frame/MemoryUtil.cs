@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 
 namespace Client.Frame;
@@ -9,6 +10,7 @@ namespace Client.Frame;
 /// Guarded memory clean-up. The full clean-up and the unloading share one flag, so neither starts
 /// while the other runs; there is no timer, the flag is the whole guard. Main thread only.
 /// </summary>
+[LuaModule]
 public static class MemoryUtil
 {
     private static bool m_cleaning;
@@ -17,12 +19,14 @@ public static class MemoryUtil
     /// The script host's full collection, set by the host while it exists; the clean-ups call it
     /// so that objects only the scripts still held can go in the same pass.
     /// </summary>
+    [LuaHide]
     public static Action? ScriptCollector { get; set; }
 
     /// <summary>The managed heap in bytes as the collector counts it; tests may put in a figure of their own.</summary>
     internal static Func<long> ManagedHeapProbe { get; set; } = DefaultManagedHeap;
 
     /// <summary>The bytes of the managed heap.</summary>
+    [LuaHide]
     public static long GetManagedMemory() => ManagedHeapProbe();
 
     /// <summary>
@@ -30,6 +34,7 @@ public static class MemoryUtil
     /// device (four bytes a pixel), a sound clip's copy in the audio device (its encoded bytes). A
     /// sprite counts its texture; a holder of sprites each distinct texture once. Others count 0.
     /// </summary>
+    [LuaHide]
     public static long GetDeviceBytes(object? asset)
     {
         switch (asset)

@@ -1,11 +1,14 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
 public static partial class Util
 {
     /// <summary>Where the wall-clock time and the local time zone come from (a fixed one in tests).</summary>
+    // The clock is set by tests; the scripts read the time through the functions below.
+    [LuaHide]
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The engine's real time since start-up, in seconds.</summary>

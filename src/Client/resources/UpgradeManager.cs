@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Collections;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Resources;
@@ -14,6 +15,8 @@ namespace Client.Resources;
 /// Main thread only, except the list parse, which runs on a worker thread of its own and hands
 /// its entries over through <see cref="IsMd5ListParsing"/>.
 /// </summary>
+[LuaClass(OptIn = true)]
+[LuaInherit(nameof(GetInstance))]
 public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResourceFileTable
 {
     /// <summary>Automatic retries of a start-up download before the user is asked.</summary>
@@ -40,6 +43,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     public const string DataFolderFailedTips = "游戏数据目录无法写入：";
 
     /// <summary>As an answer of <see cref="GetNeedUpdateData"/>: the local copy is current.</summary>
+    [Lua]
     public static readonly Md5SingleFileData EmptyMd5Data = new();
 
     private const int TimeoutSeconds = 120;
@@ -86,6 +90,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     internal Md5SingleFileData? LastMd5Data => mMd5SingleFileData;
 
     /// <summary>Sets the path of the local copy of the resource MD5 list.</summary>
+    [Lua]
     public void Initialize()
     {
         mLocalFilesPath = AppConst.LocalPath + FilesFileName;
@@ -95,6 +100,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     /// Runs the start-up update and calls <paramref name="onFinished"/> once when every step has
     /// succeeded. It never calls back on failure: the user retries or quits.
     /// </summary>
+    [Lua]
     public void Check(Action? onFinished)
     {
         mOnCheckFinshCallback = onFinished;
@@ -120,6 +126,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>Calls <paramref name="callback"/>(isNetError, isUpgrade) once.</summary>
+    [Lua]
     public void CheckIsUpgrade(Action<bool, bool>? callback)
     {
         mCheckIsUpgradeCallback = callback;
@@ -136,6 +143,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     /// None when the table has no entry of that name; <see cref="EmptyMd5Data"/> when the local
     /// copy's digest equals the entry's; otherwise the entry, to be fetched under its versioned name.
     /// </summary>
+    [Lua]
     public Md5SingleFileData? GetNeedUpdateData(string fileName)
     {
         if (fileName is null || !mMd5FileDict.TryGetValue(fileName, out var entry))
@@ -150,6 +158,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>None (logged) when the table has no entry; "" when the local copy is current; otherwise the server name.</summary>
+    [Lua]
     public string? GetNeedUpdateUrl(string fileName)
     {
         var data = GetNeedUpdateData(fileName);
@@ -162,6 +171,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>The cache breaker: "?v=" and the local date and time as fourteen digits.</summary>
+    [Lua]
     public static string GetUrlRandomNumber() => "?v=" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- step 1: app version ----
@@ -191,7 +201,8 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             }
             return;
         }
-        if (Util.GetVersionNumber(remote) <= AppConst.AppVerNum)
+        // Field by field: as 32-bit numbers "2148.0.0" would read as negative and "1.1000.0" as "2.0.0".
+        if (Util.CompareVersions(remote, AppConst.AppVersion) <= 0)
         {
             BeginResVersion();
             return;
@@ -511,18 +522,14 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private void OnUpgradeFileLoaded(WebRequest request, string name, Md5SingleFileData entry)
     {
         mUpgradeFileCount++;
-        var bytes = request.data;
         // Checked before it replaces the local copy, so a bad download never costs a good file.
         var path = ResourcePath.Combine(AppConst.LocalResPath, name);
-        var loaded = request.code == WebRequestCode.Success
-            && bytes is { Length: > 0 }
-            && CacheFile.SameDigest(CacheFile.Md5(bytes), entry.md5)
-            && path is not null;
-        if (!loaded)
+        var problem = path is null ? "the name leaves the local folder" : CheckUpgradeFile(request, entry);
+        if (problem is not null)
         {
-            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url);
+            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url + " > " + problem);
         }
-        else if (CacheFile.Write(path!, bytes!))
+        else if (CacheFile.Write(path!, request.data!))
         {
             Log.Info(">> UpgradeManager > UpgradeFile Load Finish > " + request.url);
             mUpgradeSuccessCount++;
@@ -534,6 +541,26 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         }
         request.Dispose();
         OnUpgradeFileEnded();
+    }
+
+    // Why a forced file's download cannot be used, or none when it can.
+    private static string? CheckUpgradeFile(WebRequest request, Md5SingleFileData entry)
+    {
+        if (request.code != WebRequestCode.Success)
+        {
+            return "code " + request.code + (string.IsNullOrEmpty(request.error) ? "" : " (" + request.error + ")");
+        }
+        if (request.data is not { Length: > 0 } bytes)
+        {
+            return "no body";
+        }
+        var digest = CacheFile.Md5(bytes);
+        if (CacheFile.SameDigest(digest, entry.md5))
+        {
+            return null;
+        }
+        var size = bytes.Length == entry.size ? "" : ", size " + bytes.Length + " bytes, listed " + entry.size;
+        return "MD5 " + digest + ", listed " + (string.IsNullOrEmpty(entry.md5) ? "none" : entry.md5) + size;
     }
 
     private void OnUpgradeFileEnded()
@@ -574,7 +601,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         request.Dispose();
         if (remote is not null)
         {
-            AnswerCheckIsUpgrade(false, Util.GetVersionNumber(remote) > AppConst.AppVerNum || AppConst.RemoteResVersion < mResVersion);
+            AnswerCheckIsUpgrade(false, Util.CompareVersions(remote, AppConst.AppVersion) > 0 || AppConst.RemoteResVersion < mResVersion);
             return;
         }
         Log.Error(">> UpgradeManager > Check Upgrade Load Error > " + mCheckRetryCount);

@@ -10,15 +10,22 @@ namespace Client.Scene;
 // and one node read: the path search asks them for every neighbour it looks at.
 public sealed partial class GameSceneManager : IDynamicBlocks
 {
+    // Made with the manager, so that a manager made on first use answers its cell tests before it starts.
     #pragma warning disable IDE1006 // the game's own field names
-    private CellTable<bool> m_TransparentPointDic = null!;
-    private CellTable<string> m_DynamicBlockDic = null!;
-    private CellTable<string> m_PreOccupyBlockDic = null!;
-    private Dictionary<int, long> m_SceneEffectPointDic = new();
+    private readonly CellTable<bool> m_TransparentPointDic = new();
+    private readonly CellTable<string> m_DynamicBlockDic;
+    private readonly CellTable<string> m_PreOccupyBlockDic;
+    private readonly Dictionary<int, long> m_SceneEffectPointDic = new();
     #pragma warning restore IDE1006
 
     // Per cell index, how many of the owner and reservation tables hold the cell.
-    private byte[] m_heldCells = [];
+    private readonly byte[] m_heldCells = new byte[CellTable<string>.Capacity];
+
+    public GameSceneManager()
+    {
+        m_DynamicBlockDic = new CellTable<string>(m_heldCells);
+        m_PreOccupyBlockDic = new CellTable<string>(m_heldCells);
+    }
 
     /// <summary>The ground-effect cells: cell index to the millisecond clock at which the cell stops counting.</summary>
     internal Dictionary<int, long> SceneEffectPoints => m_SceneEffectPointDic;
@@ -203,15 +210,6 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     }
 
     private void SetNodeType(int x, int y, byte code) => m_Grid!.setNodeType(x, y, code);
-
-    private void MakeCellTables()
-    {
-        m_TransparentPointDic = new CellTable<bool>();
-        m_heldCells = new byte[CellTable<string>.Capacity];
-        m_DynamicBlockDic = new CellTable<string>(m_heldCells);
-        m_PreOccupyBlockDic = new CellTable<string>(m_heldCells);
-        m_SceneEffectPointDic = new Dictionary<int, long>();
-    }
 
     private void ClearCellTables()
     {

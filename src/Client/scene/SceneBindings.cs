@@ -16,12 +16,12 @@ public static class SceneBindings
     /// <summary>Registers the scene classes with <paramref name="binder"/>.</summary>
     public static void Register(LuaBinder binder)
     {
-        RegisterList<Vector2>(binder, "List_Vector2");
-        RegisterList<int>(binder, "List_int");
-        RegisterList<List<int>>(binder, "List_List_int");
-        RegisterList<MapEffectData>(binder, "List_MapEffectData");
-        RegisterList<MapTrans>(binder, "List_MapTrans");
-        RegisterList<DijkstraMath.Map>(binder, "List_DijkstraMath_Map");
+        binder.ListClass<Vector2>("List_Vector2");
+        binder.ListClass<int>("List_int");
+        binder.ListClass<List<int>>("List_List_int");
+        binder.ListClass<MapEffectData>("List_MapEffectData");
+        binder.ListClass<MapTrans>("List_MapTrans");
+        binder.ListClass<DijkstraMath.Map>("List_DijkstraMath_Map");
         RegisterSceneManager(binder);
         RegisterMapRecords(binder);
         RegisterPath(binder);
@@ -37,7 +37,8 @@ public static class SceneBindings
             .Method<bool>("RefreshMapLayer", (m, force) => m.RefreshMapLayer(force))
             .Method<int>("GetMapId", m => m.GetMapId())
             .Method<int>("GetMapCamp", m => m.GetMapCamp())
-            .Method<ISceneLayer?>("GetSceneLayer", m => m.GetSceneLayer())
+            .Method<SceneLayer?>("GetSceneLayer", m => m.GetSceneLayer())
+            .Method<float>("SetZoom", (m, scale) => m.SetZoom(scale))
             .Method<Vector2, bool>("CheckInSafeZone", (m, cell) => m.CheckInSafeZone(cell))
             .Method<int, bool>("CheckInSafeZone", (m, index) => m.CheckInSafeZone(index))
             .Method<bool>("CheckInStallArea", m => m.CheckInStallArea())
@@ -184,17 +185,5 @@ public static class SceneBindings
             .Property("EndNode", d => d.EndNode)
             .Statics.Function<List<DijkstraMath.Map>, string, string, DijkstraMath.Dijkstra>("New",
                 (rows, start, end) => new DijkstraMath.Dijkstra(rows ?? [], start ?? "", end ?? ""));
-    }
-
-    // A list as the scripts see it: Count, a 0-based get_Item and set_Item, Add, Clear, and New.
-    private static void RegisterList<T>(LuaBinder binder, string name)
-    {
-        binder.Class<List<T>>("System.Collections.Generic." + name)
-            .Property("Count", l => l.Count)
-            .Method<int, T>("get_Item", (l, i) => l[i])
-            .Method<int, T>("set_Item", (l, i, v) => l[i] = v)
-            .Method<T>("Add", (l, v) => l.Add(v))
-            .Method("Clear", l => l.Clear())
-            .Statics.Function("New", () => new List<T>());
     }
 }

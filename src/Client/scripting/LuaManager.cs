@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Client.Frame;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Lua;
 
@@ -12,6 +13,8 @@ namespace Client.Scripting;
 /// <see cref="InitStart"/>, and everything closes with <see cref="Close"/> or when the component
 /// is destroyed. After closing every call gives none. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
+[LuaInherit(nameof(GetInstance))]
 public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
 {
     /// <summary>The name the script bundle is registered under with the loader.</summary>
@@ -135,6 +138,7 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
     }
 
     /// <summary>Runs a script file from the registered bundles; its results, or none once closed. A script error propagates.</summary>
+    [Lua]
     public object?[]? DoFile(string filename)
     {
         m_scriptsRan = true;
@@ -142,6 +146,7 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
     }
 
     /// <summary>Runs a chunk of source; its results, or none once closed. A script error propagates.</summary>
+    [Lua]
     public object?[]? DoString(string chunk, string chunkName = "chunk")
     {
         m_scriptsRan = true;
@@ -149,6 +154,7 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
     }
 
     /// <summary>Loads a module with the scripts' require; its value, or none once closed.</summary>
+    [Lua]
     public object? Require(string filename)
     {
         m_scriptsRan = true;
@@ -156,6 +162,7 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
     }
 
     /// <summary>Adds a folder inside the bundles where script files are also looked for.</summary>
+    [Lua]
     public void AddSearchPath(string path) => lua?.AddSearchPath(path);
 
     /// <summary>
@@ -200,13 +207,20 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
         loader.AddBundle(name, bundle);
     }
 
+    /// <summary>The scripts hand over a bundle they loaded; its scripts join the search under <paramref name="name"/>.</summary>
+    [Lua(nameof(AddBundle))]
+    internal void AddBundleFromScript(string name, AssetBundle bundle) => AddBundle(name, new AssetBundleScripts(bundle));
+
     /// <summary>Removes the bundle registered under <paramref name="name"/>.</summary>
+    [Lua]
     public void RemoveBundle(string name) => loader?.RemoveBundle(name);
 
     /// <summary>A full garbage collection of the state.</summary>
+    [Lua]
     public void LuaGC() => lua?.Collect();
 
     /// <summary>Destroys the driver, disposes of the state and forgets the loader.</summary>
+    // Not for the scripts: closing would dispose of the state under the running script.
     public void Close()
     {
         if (loop is not null)

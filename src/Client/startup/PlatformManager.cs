@@ -2,6 +2,7 @@ using Client.Frame;
 using Client.Scene;
 using Engine.Core;
 using Engine.Input;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Startup;
@@ -13,8 +14,10 @@ namespace Client.Startup;
 /// Before that the notices are dropped (the focus flag is still kept) and the back key asks
 /// whether to close the game. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class PlatformManager : ManagerSingleton<PlatformManager>
 {
+    [LuaHide]
     public const string QuitTips = "是否关闭游戏？";
 
     /// <summary>The script table that receives the forwarded calls; the scripts may change it.</summary>

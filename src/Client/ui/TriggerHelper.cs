@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.Physics;
 
 namespace Client.UI;
@@ -10,6 +11,7 @@ namespace Client.UI;
 /// colliders; it has no 3D colliders and no colliding bodies, so the other six fields are only
 /// called through their methods.
 /// </summary>
+[LuaClass]
 public class TriggerHelper : Component, ITriggerReceiver2D
 {
     public Action<SceneObject>? onTriggerEnter;
@@ -24,19 +26,28 @@ public class TriggerHelper : Component, ITriggerReceiver2D
     /// <summary>Returns the helper on the object, adding one when there is none.</summary>
     public static TriggerHelper Get(SceneObject obj) => obj.GetComponent<TriggerHelper>() ?? obj.AddComponent<TriggerHelper>();
 
+    // The contacts call the eight handlers; the scripts set the callbacks.
+    [LuaHide]
     public void OnTriggerEnter(SceneObject other) => onTriggerEnter?.Invoke(other);
 
+    [LuaHide]
     public void OnTriggerExit(SceneObject other) => onTriggerExit?.Invoke(other);
 
+    [LuaHide]
     public void OnCollisionEnter(SceneObject other) => onCollisionEnter?.Invoke(other);
 
+    [LuaHide]
     public void OnCollisionExit(SceneObject other) => onCollisionExit?.Invoke(other);
 
+    [LuaHide]
     public void OnTriggerEnter2D(BoxCollider2D other) => onTriggerEnter2d?.Invoke(other.SceneObject);
 
+    [LuaHide]
     public void OnTriggerExit2D(BoxCollider2D other) => onTriggerExit2d?.Invoke(other.SceneObject);
 
+    [LuaHide]
     public void OnCollisionEnter2D(SceneObject other) => onCollisionEnter2d?.Invoke(other);
 
+    [LuaHide]
     public void OnCollisionExit2D(SceneObject other) => onCollisionExit2d?.Invoke(other);
 }

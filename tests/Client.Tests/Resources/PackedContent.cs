@@ -26,6 +26,13 @@ internal static class PackedContent
 
     private static readonly Lazy<string> m_package = OnceInTemp("packed-content-", root => Build(root));
 
+    private static readonly Lazy<string> m_demoPackage = OnceInTemp("demo-package-", root =>
+    {
+        var package = Path.Combine(root, "package");
+        ContentPacker.Pack(DemoContent(), package);
+        return package;
+    });
+
     /// <summary>
     /// A package made once per test run on first use, by <paramref name="build"/> in a fresh folder
     /// under the temporary folder, removed when the run ends.
@@ -92,6 +99,23 @@ internal static class PackedContent
         var package = Path.Combine(root, "package");
         ContentPacker.Pack(content, package);
         return package;
+    }
+
+    /// <summary>The repository's demo content packed as ./play packs it, once per test run: its package folder.</summary>
+    public static string DemoPackage => m_demoPackage.Value;
+
+    /// <summary>The repository's demo content folder, found above the test's own folder.</summary>
+    public static string DemoContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content", "demo");
+            if (File.Exists(Path.Combine(content, "pack.json")))
+            {
+                return content;
+            }
+        }
+        throw new DirectoryNotFoundException("content/demo was not found above " + AppContext.BaseDirectory);
     }
 
     public static void Put(string content, string relative, byte[] bytes)
