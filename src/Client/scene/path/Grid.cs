@@ -177,6 +177,13 @@ public sealed class Grid
 
     internal void SetCostMultiplier(int cell, float value)
     {
+        // A step that costs less than nothing lets the parents run in a circle, and the path
+        // back to the start would never end.
+        if (!(value >= 0f) || float.IsPositiveInfinity(value))
+        {
+            Engine.Core.Log.Warning($">> Grid > SetCostMultiplier > refused {value}: a cell's cost is finite and not below 0.");
+            return;
+        }
         m_weighedCells += (value != 1.0f ? 1 : 0) - (CostMultiplier[cell] != 1.0f ? 1 : 0);
         CostMultiplier[cell] = value;
     }
