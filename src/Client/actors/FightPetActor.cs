@@ -12,4 +12,7 @@ public class FightPetActor : PetActor
         SceneObject.Tag = GlobalConsts.TAG_FIGHT_PET;
         m_bActorType = GlobalConsts.ACTOR_TYPE_FIGHT_PET;
     }
+
+    /// <summary>The fighter the scripts set the pet on.</summary>
+    public string? m_AttackTargetId;
 }

@@ -12,4 +12,7 @@ public class SubPlayerActor : FightActor
         SceneObject.Tag = GlobalConsts.TAG_SUB_PLAYER;
         m_bActorType = GlobalConsts.ACTOR_TYPE_SUB_PLAYER;
     }
+
+    /// <summary>The double belongs to the local hero.</summary>
+    public bool m_bIsPlayerPet;
 }
