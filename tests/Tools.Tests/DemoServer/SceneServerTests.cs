@@ -273,7 +273,8 @@ public sealed class SceneServerTests : IDisposable
         Assert.Equal(3, m_server.Inspect(w => w.Hero.Direction));
         Assert.Equal("direction 9 is not 1 to 8", (await m_client.RequestAsync(ProtocolIds.C2S_ReqChangeDir, new ReqChangeDir { dir = 9 })).Detail);
         var attack = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForTargeId, new ReqAttForTargetId { targetId = SceneRecords.Id(20001), skillId = 101, castId = SceneRecords.Id(10001) });
-        Assert.Equal((Verdict.Ignored, "skill 101 by 10001 on 20001: the world plays no combat yet"), (attack.Verdict, attack.Detail));
+        Assert.Equal(Verdict.Refused, attack.Verdict);
+        Assert.Equal(AttResult.TARGE_OUT_RANGE, (await m_client.ExpectAsync<ResAttForTar>(ProtocolIds.S2C_ResAttForTar)).code);
         Assert.Empty(m_client.Pending());
     }
 

@@ -11,9 +11,10 @@ namespace DemoServer.Scene;
 /// be under the hero, a pick-up must be of a drop on the hero's cell; anything else is refused,
 /// said in the log, and answered as a game server answers (a move result and a correction that
 /// puts the hero back on its cell). Each request id has one handler here: the combat and pet
-/// requests are decoded and logged until the world plays them.
+/// requests are decoded and logged until the world plays them; the attack requests start the
+/// world's fights (beside this file).
 /// </summary>
-internal sealed class SceneRequests
+internal sealed partial class SceneRequests
 {
     private const string NoHero = "no hero is logged in on this connection";
 
@@ -21,12 +22,15 @@ internal sealed class SceneRequests
     private readonly SceneLog m_log;
     private readonly Action<ClientView> m_takeHero;
     private readonly long m_timeBase;
+    private readonly WorldCombat m_combat;
     private readonly Dictionary<int, (string Name, bool NeedsHero, Func<ClientView, byte[], (Verdict, string)> Run)> m_handlers = [];
 
     /// <param name="takeHero">Called when a login is accepted, before its answer: the view becomes the hero's.</param>
     /// <param name="timeBase">Server time (ms since 1970) at world time 0.</param>
-    public SceneRequests(DemoWorld world, SceneLog log, Action<ClientView> takeHero, long timeBase)
+    /// <param name="combat">The world's fights, which the attack requests start.</param>
+    public SceneRequests(DemoWorld world, SceneLog log, Action<ClientView> takeHero, long timeBase, WorldCombat combat)
     {
+        m_combat = combat;
         m_world = world;
         m_log = log;
         m_takeHero = takeHero;
@@ -50,11 +54,8 @@ internal sealed class SceneRequests
         On<ReqSwordPetTeleport>((int)ReqSwordPetTeleport.MsgID.eMsgID, (_, r) => Ignored("sword pet " + SceneRecords.Value(r.id) + " to (" + r.x + ", " + r.y + "): the world has no sword pets"));
         On<ReqSwordPetMove>((int)ReqSwordPetMove.MsgID.eMsgID, (_, r) => Ignored("sword pet " + SceneRecords.Value(r.id) + " to (" + r.endX + ", " + r.endY + "): the world has no sword pets"));
         On<ReqOnclickStatue>(ProtocolIds.C2S_ReqOnclickStatue, (_, r) => Refused("statue \"" + r.id + "\": the world has no statues"));
-        // Combat: the attack requests arrive here; the world answers them once it fights.
-        On<ReqAttForXY>(ProtocolIds.C2S_ReqAttForXY, (_, r) => Ignored("skill " + r.skillId + " by " + SceneRecords.Value(r.castId) + " at (" + r.x + ", " + r.y + ") on "
-            + SceneRecords.Value(r.targetId) + ": the world plays no combat yet"));
-        On<ReqAttForTargetId>(ProtocolIds.C2S_ReqAttForTargeId, (_, r) => Ignored("skill " + r.skillId + " by " + SceneRecords.Value(r.castId) + " on "
-            + SceneRecords.Value(r.targetId) + ": the world plays no combat yet"));
+        On<ReqAttForXY>(ProtocolIds.C2S_ReqAttForXY, AttackAtCell);
+        On<ReqAttForTargetId>(ProtocolIds.C2S_ReqAttForTargeId, AttackTarget);
         On<ReqCancelBuff>((int)ReqCancelBuff.MsgID.eMsgID, (_, r) => Ignored("buff " + r.configId + ": the world plays no buffs yet"));
     }
 
