@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A drop lying on the ground. Its set-up gives it the tag <see cref="GlobalConsts.TAG_DROPITEM"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class DropItemActor : Actor
 {
     /// <inheritdoc />

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>An escort car. Its set-up gives it the tag <see cref="GlobalConsts.TAG_ESCORTCAR"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class EscortCarActor : PetActor
 {
     /// <inheritdoc />

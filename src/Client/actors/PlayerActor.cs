@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>The local hero. Its set-up gives it the tag <see cref="GlobalConsts.TAG_PLAYER"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class PlayerActor : FightActor
 {
     /// <inheritdoc />

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A player statue. Its set-up gives it the tag <see cref="GlobalConsts.TAG_STATUE_PLAYER"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class StatuePlayerActor : FightActor
 {
     /// <inheritdoc />

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A player's double. Its set-up gives it the tag <see cref="GlobalConsts.TAG_SUB_PLAYER"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class SubPlayerActor : FightActor
 {
     /// <inheritdoc />

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors.Effects;
 
@@ -11,6 +12,7 @@ namespace Client.Actors.Effects;
 /// Effects facing left (directions 6 to 8) may be mirrored: they play the right-facing direction
 /// 10 - dir with an x scale of -1, so effect sheets need only directions 1 to 5. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class EffectManager : ManagerSingleton<EffectManager>
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -32,6 +34,16 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
         effect.Show(effectName, position, parentTrans, dir, sortingLayerName, sortNum, bLoop, playFPS, totalPlayTime, isBlockTransparent);
         effect.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
         return effect;
+    }
+
+    // EffectManager.Instance:ShowEffect(name, position, parent, dir, mirror, layer, order, loop, fps, playTime, blockTransparent):
+    // more arguments than a typed call takes.
+    [Lua(nameof(ShowEffect))]
+    internal int ShowEffectFromScript(LuaCall call)
+    {
+        call.Push(ShowEffect(call.Get<string>(2), call.Get<Vector2>(3), call.Get<Transform?>(4), call.Get<int>(5), call.Get<bool>(6),
+            call.Get<string>(7), call.Get<int>(8), call.Get<bool>(9), call.Get<int>(10), call.Get(11, 0), call.Get(12, false)));
+        return 1;
     }
 
     /// <summary>The same for a ground effect: a free <see cref="SceneEffect"/> of that name or a new one, given its id before it shows.</summary>
@@ -66,6 +78,7 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
     /// Takes an effect back: it joins the free list of its name, waits under the manager at (0, 0, 0)
     /// and is cleared. Nothing for no effect, one without a parent, or one already free.
     /// </summary>
+    [Lua]
     public void HideEffect(SpriteEffect? effect)
     {
         if (effect == null || !SceneObject.IsAlive(effect))
