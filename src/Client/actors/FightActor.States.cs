@@ -310,10 +310,15 @@ public partial class FightActor
 
     // ---- Per frame ----
 
-    /// <summary>Advances the current state by one frame.</summary>
+    /// <summary>Expires the buffs, reports the mark and advances the current state by one frame.</summary>
     public override void OnFrame()
     {
         base.OnFrame();
+        UpdateBuff();
+        if (m_IsMarked)
+        {
+            UpdateMarked();
+        }
         switch (m_CurrentState)
         {
             case StandState:

@@ -180,6 +180,7 @@ public partial class FightActor : Actor
         if (fightObject.curShieldSkillId != 0)
         {
             m_ShieldSkillId = fightObject.curShieldSkillId;
+            PlayShieldEffect();
         }
         m_bNeedUpdateBloodHud = true;
         m_bNeedUpdateBloodShield = true;

@@ -44,4 +44,13 @@ public interface ISceneLayer
     void RemoveSceneEffectById(string effectId)
     {
     }
+
+    /// <summary>Shows a ground effect on a cell (or renews the one of that name there); its id, made when none is given.</summary>
+    string ShowSceneEffect(string? effectId, string effectRes, string? effectSound, Vector2 cell, string layerName, int sortNum,
+        bool bLoop, int fps, int totalPlayTime, bool bIsBlockTrans) => effectId ?? "";
+
+    /// <summary>Plays a ground effect once on a cell.</summary>
+    void PlayOnceEffect(Vector2 cell, string effectName, int fps)
+    {
+    }
 }
