@@ -183,7 +183,7 @@ public partial class FightActor
         }
         if (!string.IsNullOrEmpty(m_StallEffectId))
         {
-            GameSceneManager.Instance?.GetSceneLayer()?.RemoveSceneEffectById(m_StallEffectId);
+            GameSceneManager.Instance?.GetSceneLayer()?.GetSceneEffectLayer()?.RemoveSceneEffectById(m_StallEffectId);
         }
         m_bIsStall = false;
         m_bNeedUpdateNameHud = true;
@@ -257,7 +257,7 @@ public partial class FightActor
         var order = (GlobalVariables.SCENE_GRID_ROW - (int)cell.Y) * 10 + 7;
         for (var i = 0; i < names.Count; i++)
         {
-            if (string.IsNullOrEmpty(names[i]) || GameSceneManager.Instance?.GetSceneLayer() is not { } layer)
+            if (string.IsNullOrEmpty(names[i]) || GameSceneManager.Instance?.GetSceneLayer()?.GetSceneEffectLayer() is not { } layer)
             {
                 continue;
             }

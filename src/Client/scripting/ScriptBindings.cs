@@ -18,11 +18,12 @@ public static class ScriptBindings
         Client.LuaBindings.Register(binder);
         // Still registered by hand, until their classes declare their bindings.
         Client.Scene.SceneBindings.Register(binder);
-        // The lists and arrays the config rows and lookups hand out (the binder makes each once).
+        // The lists and arrays the config rows, lookups and fighters hand out (the binder makes each once).
         binder.ListClass<int>("List_int");
         binder.ListClass<List<int>>("List_List_int");
         binder.ListClass<string>("List_string");
         binder.ArrayClass<Client.Actors.Config.SkillData>("Array_SkillData");
+        binder.ArrayClass<Client.Actors.Config.BuffData>("Array_BuffData");
         // The geometry that needs the actors joins the frame's table "GlobalFunction": a declared
         // module may not share a global name with another.
         binder.Module("GlobalFunction")
