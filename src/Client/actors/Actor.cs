@@ -319,11 +319,14 @@ public class Actor : Component
     /// Sends the HUD position: the screen point raised by <see cref="GetUIPositionYOffset"/>. The
     /// stored point stays the raw one, so an actor with an offset is sent again only when it moves.
     /// </summary>
-    public virtual void UpdateHudPosition()
+    public virtual void UpdateHudPosition() => LuaUtil.Call(UPDATE_HUD_POSITION, m_ID, GetHudPosition());
+
+    /// <summary>The screen point the HUD reports carry: the last screen point raised by <see cref="GetUIPositionYOffset"/>.</summary>
+    protected Vector2 GetHudPosition()
     {
         var position = CurUIPosition;
         position.Y += GetUIPositionYOffset();
-        LuaUtil.Call(UPDATE_HUD_POSITION, m_ID, position);
+        return position;
     }
 
     /// <summary>Frames per second of the actor's action animations.</summary>

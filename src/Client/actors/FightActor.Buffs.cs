@@ -334,7 +334,7 @@ public partial class FightActor
         {
             record.bShowBlood = false;
         }
-        LuaUtil.Call(UPDATE_BLOOD_HUD, m_ID, record.hp, record.maxHp, CurUIPosition, record.configId, m_bIsInitShowHp, m_bIsSelfHp, m_bActorType);
+        LuaUtil.Call(UPDATE_BLOOD_HUD, m_ID, record.hp, record.maxHp, GetHudPosition(), record.configId, m_bIsInitShowHp, m_bIsSelfHp, m_bActorType);
     }
 
     /// <summary>Sends the shield bar while the blood bar is shown.</summary>
@@ -356,10 +356,10 @@ public partial class FightActor
             return;
         }
         var record = m_Object;
-        Util.CallMethod("GameProxyMgr", "UpdateNameHud", m_ID, m_Name, false, record?.guildName, record?.title, m_NameColor, CurUIPosition,
+        Util.CallMethod("GameProxyMgr", "UpdateNameHud", m_ID, m_Name, false, record?.guildName, record?.title, m_NameColor, GetHudPosition(),
             0, false, "", "", record?.nameHigh ?? 0);
     }
 
     // The mark's report, every frame while marked: the screen point and the height above it.
-    private void UpdateMarked() => LuaUtil.Call(UPDATE_MARKED, CurUIPosition, m_Object?.hpHigh ?? 0);
+    private void UpdateMarked() => LuaUtil.Call(UPDATE_MARKED, GetHudPosition(), m_Object?.hpHigh ?? 0);
 }

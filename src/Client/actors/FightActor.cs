@@ -649,8 +649,8 @@ public partial class FightActor : Actor
     {
     }
 
-    // The record; the creators always hand one over before anything changes it.
-    private FightObject Record => m_Object ??= new FightObject();
+    /// <summary>The record; the creators always hand one over before anything changes it (an empty one is made otherwise).</summary>
+    protected FightObject Record => m_Object ??= new FightObject();
 
     private static long Difference(string? oldText, string? newText) => ParseLong(newText) - ParseLong(oldText);
 

@@ -5,7 +5,7 @@ namespace Client.Actors;
 
 /// <summary>Another player. Its set-up gives it the tag <see cref="GlobalConsts.TAG_OTHER_PLAYER"/> and its actor type.</summary>
 [LuaClass(OptIn = true)]
-public class OtherPlayerActor : FightActor
+public class OtherPlayerActor : BasePlayerActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -5,7 +5,7 @@ namespace Client.Actors;
 
 /// <summary>The local hero. Its set-up gives it the tag <see cref="GlobalConsts.TAG_PLAYER"/> and its actor type.</summary>
 [LuaClass(OptIn = true)]
-public class PlayerActor : FightActor
+public class PlayerActor : BasePlayerActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -5,7 +5,7 @@ namespace Client.Actors;
 
 /// <summary>A player statue. Its set-up gives it the tag <see cref="GlobalConsts.TAG_STATUE_PLAYER"/> and its actor type.</summary>
 [LuaClass(OptIn = true)]
-public class StatuePlayerActor : FightActor
+public class StatuePlayerActor : BasePlayerActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -5,7 +5,7 @@ namespace Client.Actors;
 
 /// <summary>A player's double. Its set-up gives it the tag <see cref="GlobalConsts.TAG_SUB_PLAYER"/> and its actor type.</summary>
 [LuaClass(OptIn = true)]
-public class SubPlayerActor : FightActor
+public class SubPlayerActor : BasePlayerActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -1,8 +1,9 @@
+using System.Numerics;
 using Client.Actors;
 
 namespace Client.Scene;
 
-// The actors in view and the selection ring the fighters ask for.
+// The actors in view, and the selection ring and one-shot ground effects the fighters ask for.
 public sealed partial class GameSceneManager
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -23,4 +24,7 @@ public sealed partial class GameSceneManager
 
     /// <summary>Takes the selection ring off the fighter when it is under it.</summary>
     public void CheckHideSelect(FightActor fighter) => m_SceneLayer?.CheckNeedHideSelect(fighter);
+
+    /// <summary>Plays a ground effect once on a cell (a footprint, a marker the scripts ask for).</summary>
+    public void PlayOnceEffect(Vector2 cell, string effectName, int fps) => m_SceneLayer?.PlayOnceEffect(cell, effectName, fps);
 }

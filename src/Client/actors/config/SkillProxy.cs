@@ -41,10 +41,15 @@ public sealed class SkillProxy : TSingleton<SkillProxy>, IConfigProxy
     private void OnSkillDataLoadComplete(object? obj)
     {
         var text = ConfigTable.Received(obj, m_texts);
-        if (text is null)
+        if (text is not null)
         {
-            return;
+            Load(text);
         }
+    }
+
+    /// <summary>Replaces the rows with those of a delivered table text.</summary>
+    internal void Load(string text)
+    {
         m_SkillDataList.Clear();
         m_skillConfigDic.Clear();
         ConfigTable.Fill(text, ConfigTable.Plain, m_skillConfigDic, m_SkillDataList, r => r.id, m_texts);
