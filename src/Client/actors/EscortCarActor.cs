@@ -12,4 +12,30 @@ public class EscortCarActor : PetActor
         SceneObject.Tag = GlobalConsts.TAG_ESCORTCAR;
         m_bActorType = GlobalConsts.ACTOR_TYPE_ESCORTCAR;
     }
+
+    /// <summary>The car's route: map id and cell of each point, in order.</summary>
+    public readonly List<(int MapId, int X, int Y)> m_PathPoints = [];
+
+    /// <summary>The car follows its owner, and carries the fighting pets' tag from then on.</summary>
+    public override void SetOwnerId(string? ownerId, bool isPlayerPet)
+    {
+        base.SetOwnerId(ownerId, isPlayerPet);
+        SceneObject.Tag = GlobalConsts.TAG_FIGHT_PET;
+    }
+
+    /// <summary>The condition under which the car moves: its own rules, not made yet.</summary>
+    public void SetCanMoveCondition()
+    {
+    }
+
+    /// <summary>How near a route point counts as reached: its own rules, not made yet.</summary>
+    public void SetReachPointRange()
+    {
+    }
+
+    /// <summary>Empties the route.</summary>
+    public void ClearPathPoint() => m_PathPoints.Clear();
+
+    /// <summary>Appends one route point.</summary>
+    public void AddPathPoint(int mapId, int x, int y) => m_PathPoints.Add((mapId, x, y));
 }

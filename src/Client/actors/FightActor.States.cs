@@ -16,6 +16,8 @@ public partial class FightActor
     /// <summary>The current state; none before the first setter and after release.</summary>
     public State? m_CurrentState;
 
+    private StandState? m_standState;
+
     // ---- Queries ----
 
     public bool IsInState(int stateId) => m_CurrentState != null && m_CurrentState.ID == stateId;
@@ -51,7 +53,9 @@ public partial class FightActor
         }
         m_bDisSkill = false;
         CheckNeedToSwiming(m_GridPosition);
-        var state = new StandState(bLoop);
+        // Fighters stand after every step the server pushes: the stand is the fighter's own, used again.
+        var state = m_standState ??= new StandState(bLoop);
+        state.Reuse(bLoop);
         Enter(state, bForcePlayEnd);
         var pixel = PixelPosition;
         PixelPosition = new Vector2(MathF.Ceiling(pixel.X), MathF.Ceiling(pixel.Y));
