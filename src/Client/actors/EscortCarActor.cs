@@ -2,14 +2,19 @@ using Client.Frame;
 
 namespace Client.Actors;
 
-/// <summary>An escort car. Its set-up gives it the tag <see cref="GlobalConsts.TAG_ESCORTCAR"/> and its actor type.</summary>
+/// <summary>
+/// An escort car. Its set-up gives it the tag <see cref="GlobalConsts.TAG_ESCORTCAR"/> and its
+/// actor type; once it has an owner it carries the tag <see cref="GlobalConsts.TAG_FIGHT_PET"/>,
+/// so the searches by tag meet it among the fighting pets.
+/// </summary>
 public class EscortCarActor : PetActor
 {
     /// <inheritdoc />
     public override void OnInit()
     {
         base.OnInit();
-        SceneObject.Tag = GlobalConsts.TAG_ESCORTCAR;
+        // The scene sets the owner before the car's set-up, which must not take the tag back.
+        SceneObject.Tag = m_OwnerId.Length > 0 ? GlobalConsts.TAG_FIGHT_PET : GlobalConsts.TAG_ESCORTCAR;
         m_bActorType = GlobalConsts.ACTOR_TYPE_ESCORTCAR;
     }
 
@@ -38,4 +43,13 @@ public class EscortCarActor : PetActor
 
     /// <summary>Appends one route point.</summary>
     public void AddPathPoint(int mapId, int x, int y) => m_PathPoints.Add((mapId, x, y));
+
+    /// <summary>The car leaves its owner and its route.</summary>
+    public override void OnRelease()
+    {
+        base.OnRelease();
+        m_OwnerId = "";
+        m_bIsPlayerPet = false;
+        m_PathPoints.Clear();
+    }
 }
