@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors.Config;
 using Client.Frame;
 using Client.Scene;
+using Engine.Lua;
 using Engine.Tweening;
 
 namespace Client.Actors;
@@ -13,6 +14,7 @@ namespace Client.Actors;
 /// and whether its corpse can be dug). It reports its name, HUD position, moves and removal to the
 /// scripts. A missing row leaves the fighter's defaults. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class MonsterActor : FightActor
 {
     private const string UPDATE_MONSTER_NAME_HUD = "GameProxyMgr.UpdateMonsterNameHud";
