@@ -27,4 +27,9 @@ public class PetActor : FightActor
         m_OwnerId = ownerId ?? "";
         m_bIsPlayerPet = isPlayerPet;
     }
+
+    /// <summary>Checks again whether the pet is shown; a minimal stand-in until the pets' own display rules.</summary>
+    public virtual void UpdateDisplay()
+    {
+    }
 }

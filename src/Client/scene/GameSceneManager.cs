@@ -136,7 +136,7 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         for (var i = 0; i < m_displayEvents.Length; i++)
         {
             var command = m_displayEvents[i];
-            m_displayHandlers[i] = data => Hooks.OnDisplayEvent(command, data);
+            m_displayHandlers[i] = data => OnDisplayEvent(command, data);
             DelegateManager.Instance.AddListener(command, m_displayHandlers[i]);
         }
         m_bInit = true;

@@ -9,19 +9,11 @@ internal sealed class NoSceneHooks : ISceneHooks
 
     public int AutoMoveTargetMapId => 0;
 
-    public void ClearSwitchTarget()
-    {
-    }
-
     public void ClearAutoMove()
     {
     }
 
     public void CheckNeedAutoMove()
-    {
-    }
-
-    public void OnDisplayEvent(DelegateCommand command, object? data)
     {
     }
 }

@@ -32,13 +32,15 @@ internal static class CombatScripts
             "NoticeCurPlayerDead", "CheckStopTaskTrack", "SetFightState", "AddSystemNotice", "AddSysNoticeByLanguageId",
             "ChangePetLockAttackTarget", "RemoveHudByFighterId", "NoticeRemoveMonster", "UpdateMonsterNameHud",
             "UpdateMonsterPosition", "NoticeMonsterPosition", "HideNameHud", "HideMarked", "UpdateBloodHud",
-            "UpdateNameHud", "UpdateHudPosition", "HideSelect", "UpdateMarked" }) do
+            "UpdateNameHud", "UpdateHudPosition", "HideSelect", "UpdateMarked", "UpdatePlayerNameHud", "UpdateDropNameHud" }) do
           GameProxyMgr[name] = recorder(name)
         end
         for _, name in ipairs({ "GetAroundMonster", "GetAroundOtherPlayer" }) do
           MonsterAndOtherMgr[name] = recorder(name)
         end
         function GameProxyMgr.GetBuffGroup(id) return Groups[id] end
+        DropBest = {}
+        function GameProxyMgr.GetDropItemIcon(id, count) return "", 10000, DropBest[id] or "", "" end
         function TakeCalls() local all = table.concat(Calls, "|"); Calls = {}; return all end
         """;
 

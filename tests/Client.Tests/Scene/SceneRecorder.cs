@@ -33,13 +33,9 @@ internal sealed class SceneRecorder : ISceneHooks
         }
     }
 
-    public void ClearSwitchTarget() => Add("ClearSwitchTarget");
-
     public void ClearAutoMove() => Add("ClearAutoMove");
 
     public void CheckNeedAutoMove() => Add("CheckNeedAutoMove");
-
-    public void OnDisplayEvent(DelegateCommand command, object? data) => Add("OnDisplayEvent " + command);
 
     public static string Cell(Vector2 c) => string.Create(CultureInfo.InvariantCulture, $"({c.X},{c.Y})");
 }
