@@ -85,6 +85,7 @@ public class MonsterActor : FightActor
     /// Builds the body: the simple model while that setting is on, else the record's model (an
     /// empty name without the row's look); then the row's scale, pixel offset and shadow.
     /// </summary>
+    [Lua]
     public void UpdateMonsterModel()
     {
         var clothes = m_Object?.clothesRes;
@@ -153,11 +154,14 @@ public class MonsterActor : FightActor
     }
 
     /// <summary>The row's monster type; 0 without a row.</summary>
+    [Lua]
     public int GetAttackType() => Config?.type ?? 0;
 
+    [Lua]
     public int GetMonsterType() => m_MonsterType;
 
     /// <summary>Stores the name of the player the monster belongs to.</summary>
+    [Lua]
     public void SetBelongName(string? name)
     {
         if (m_Object != null)
@@ -167,6 +171,7 @@ public class MonsterActor : FightActor
     }
 
     /// <summary>The owner's name; empty when the monster belongs to no one.</summary>
+    [Lua]
     public string GetBelongName() => m_Object?.belongName ?? "";
 
     /// <summary>The call state travels with the name HUD.</summary>

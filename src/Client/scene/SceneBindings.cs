@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Actors;
 using Client.Scene.Map;
 using Client.Scene.Path;
 using Engine.Lua;
@@ -7,15 +8,17 @@ namespace Client.Scene;
 
 /// <summary>
 /// What the scripts reach of the map scene: the scene manager's map change, cell tests, overlays
-/// and path operation, the map records it hands them, the walk grid and path finder, the cell
-/// searches, the transfer table and the route search. Lists cross as objects with a 0-based
-/// indexer and a count; cells cross as tables {x, y}; the cell codes as a string of bytes.
+/// and path operation, its target searches, marks and display options, the map records it hands
+/// them, the walk grid and path finder, the cell searches, the transfer table and the route
+/// search. Lists cross as objects with a 0-based indexer and a count; cells cross as tables
+/// {x, y}; the cell codes as a string of bytes.
 /// </summary>
 public static class SceneBindings
 {
     /// <summary>Registers the scene classes with <paramref name="binder"/>.</summary>
     public static void Register(LuaBinder binder)
     {
+        binder.ArrayClass<string>("Array_string");
         binder.ListClass<Vector2>("List_Vector2");
         binder.ListClass<int>("List_int");
         binder.ListClass<List<int>>("List_List_int");
@@ -64,6 +67,28 @@ public static class SceneBindings
             .Method<Vector2, bool>("CheckIsTransparent", (m, cell) => m.CheckIsTransparent(cell))
             .Method<Vector2, bool>("CheckIsSceneEffectPoint", (m, cell) => m.CheckIsSceneEffectPoint(cell))
             .Method<Vector2, Vector2, bool, bool, List<Vector2>?>("FindPath", (m, start, end, show, ignore) => m.FindPath(start, end, show, ignore))
+            .Method<FightActor?, int, string?>("GetNearestAttackTarget", (m, source, range) => m.GetNearestAttackTarget(source, range))
+            .Method<Vector2, int, FightActor?>("GetNearestMonster", (m, cell, maxGrid) => m.GetNearestMonster(cell, maxGrid))
+            .Method<Vector2, bool, FightActor?>("GetNearestMonster", (m, cell, removeGuard) => m.GetNearestMonster(cell, removeGuard))
+            .Method<Vector2, bool, FightActor?>("GetNearestTargetByPkModel", (m, cell, removeGuard) => m.GetNearestTargetByPkModel(cell, removeGuard))
+            .Method<FightActor?, bool>("CheckAttackTargetByPlayerPkModel", (m, fighter) => m.CheckAttackTargetByPlayerPkModel(fighter))
+            .Method<Vector2>("GetAroundMonster", (m, cell) => m.GetAroundMonster(cell))
+            .Method<Vector2>("GetAroundOtherPlayer", (m, cell) => m.GetAroundOtherPlayer(cell))
+            .Method<int, int, int, string[]?>("GetAroundMonsterByNum", (m, x, y, max) => m.GetAroundMonsterByNum(x, y, max))
+            .Method<int, int, int, bool, string[]?>("GetAroundOtherPlayerByNum", (m, x, y, max, pk) => m.GetAroundOtherPlayerByNum(x, y, max, pk))
+            .Method<string?, bool>("MarkFightActor", (m, id) => m.MarkFightActor(id))
+            .Method<string?, bool>("DeleteMarkFightActor", (m, id) => m.DeleteMarkFightActor(id))
+            .Method<bool>("ChangePetAttackTarget", m => m.ChangePetAttackTarget())
+            .Method("UpdateActorNameHud", m => m.UpdateActorNameHud())
+            .Method("UpdateMonterSimpleModel", m => m.UpdateMonterSimpleModel())
+            .Method("ChangeAllPlayerNameColor", m => m.ChangeAllPlayerNameColor())
+            .Method("ChangeAllPlayerNameColorByCamp", m => m.ChangeAllPlayerNameColorByCamp())
+            .Method("ChangeAllPlayerNameColorByGuild", m => m.ChangeAllPlayerNameColorByGuild())
+            .Method("RevertAllPlayerNameColor", m => m.RevertAllPlayerNameColor())
+            .Method<string?, string?>("SetActorName", (m, id, name) => m.SetActorName(id, name))
+            .Method<string?, bool>("SetOtherPlayerIsTeam", (m, id, team) => m.SetOtherPlayerIsTeam(id, team))
+            .Method("UpdatePickPetDisplay", m => m.UpdatePickPetDisplay())
+            .Method("UpdateFightPetDisplay", m => m.UpdateFightPetDisplay())
             .Statics.Property("Instance", () => GameSceneManager.Instance)
             .Function("GetInstance", GameSceneManager.GetInstance)
             .Constant("maxNum", Grid.maxNum);

@@ -342,4 +342,25 @@ public sealed class TargetSearchTests : IDisposable
         Assert.Null(GlobalVariables.CUR_MARK_TARGET_ID);
         Assert.False(Scene.DeleteMarkFightActor("77777"));
     }
+
+    [Fact]
+    public void The_scripts_reach_the_searches_and_the_marks()
+    {
+        MakeHero(m_centre);
+        var near = Monster(1, belong: "Aster");
+        Monster(3);
+        CombatScripts.Run("""
+            local s = GameSceneManager.Instance
+            local m = s:GetNearestMonster({ x = 50, y = 50 }, 10)
+            Found = m:GetId() .. " " .. m:GetAttackType() .. " " .. m:GetBelongName()
+            Ids = s:GetAroundMonsterByNum(50, 50, 5).Length
+            Marked = s:MarkFightActor(m:GetId())
+            Nearest = s:GetNearestAttackTarget(nil, 2)
+            """);
+        var lua = LuaManager.Instance!.Lua!;
+        Assert.Equal(near.m_ID + " 3 Aster", lua.DoString("return Found")![0]);
+        Assert.Equal(2.0, lua.DoString("return Ids")![0]);
+        Assert.Equal(true, lua.DoString("return Marked")![0]);
+        Assert.Equal(near.m_ID, lua.DoString("return Nearest")![0]);
+    }
 }
