@@ -123,18 +123,29 @@ public sealed partial class GameSceneManager
             {
                 continue;
             }
-            var d = GlobalFunction.CountDistance(monster.GridPosition, cell);
-            if (d <= 1)
+            if (Closer(monster, cell, ref best, ref bestDistance))
             {
                 return monster;
             }
-            if (d < bestDistance)
-            {
-                best = monster;
-                bestDistance = d;
-            }
         }
         return best;
+    }
+
+    // Keeps the candidate when it is strictly nearer than the best so far (so the first of equals
+    // stays); true when it stands within one cell, which ends the search at once.
+    private static bool Closer(FightActor candidate, Vector2 cell, ref FightActor? best, ref int bestDistance)
+    {
+        var d = GlobalFunction.CountDistance(candidate.GridPosition, cell);
+        if (d <= 1)
+        {
+            return true;
+        }
+        if (d < bestDistance)
+        {
+            best = candidate;
+            bestDistance = d;
+        }
+        return false;
     }
 
     /// <summary>
@@ -165,15 +176,9 @@ public sealed partial class GameSceneManager
             {
                 continue;
             }
-            var d = GlobalFunction.CountDistance(candidate.GridPosition, cell);
-            if (d <= 1)
+            if (Closer(candidate, cell, ref best, ref bestDistance))
             {
                 return candidate;
-            }
-            if (d < bestDistance)
-            {
-                best = candidate;
-                bestDistance = d;
             }
         }
         return best;

@@ -50,15 +50,7 @@ internal static class CombatScripts
     public static void Run(string chunk) => LuaManager.Instance!.DoString(chunk, "combat-answers");
 
     /// <summary>The calls since the last take whose names start with one of the prefixes (all without any), joined by "|".</summary>
-    public static string Take(params string[] prefixes)
-    {
-        var all = LuaManager.Instance!.Lua!.GetFunction("TakeCalls")!.Invoke<string>() ?? "";
-        if (prefixes.Length == 0 || all.Length == 0)
-        {
-            return all;
-        }
-        return string.Join("|", all.Split('|').Where(c => prefixes.Any(p => c.StartsWith(p, StringComparison.Ordinal))));
-    }
+    public static string Take(params string[] prefixes) => Actors.HudScripts.Take(prefixes);
 
     /// <summary>Replaces the monster table with rows of the given fields (JSON objects without braces).</summary>
     public static void Monsters(params string[] rows) => Deliver(MonsterProxy.Instance, "OnMonsterDataLoadComplete", rows);
