@@ -29,6 +29,9 @@ public class Actor : Component
     /// <summary>Seconds after set-up at which the picking box is sized from the body.</summary>
     public const float CREATE_COLLIDER_DELAY = 3f;
 
+    /// <summary>The yellow of the names of NPCs, statues and gather items.</summary>
+    public static readonly Color YELLOW_NAME = new(1f, 0.92157f, 0.01569f, 1f);
+
     private const float MIN_COLLIDER_WIDTH = 40f;
     private const float MIN_COLLIDER_HEIGHT = 60f;
     private const string UPDATE_NAME_HUD = "GameProxyMgr.UpdateNameHud";

@@ -17,6 +17,12 @@ public partial class FightActor
     private const string HELD_CELL_AHEAD = ">> 发现下个格子是阻挡，停止移动 > ";
     private const string TRACK_FAILED = "追击失败";
 
+    // The one-cell walks of the server's pushes (see SetMoveStateToCell).
+    private MoveState? m_cellMoveA;
+    private MoveState? m_cellMoveB;
+    private List<Vector2>? m_cellPathA;
+    private List<Vector2>? m_cellPathB;
+
     // ---- Walks ----
 
     /// <summary>
@@ -61,6 +67,33 @@ public partial class FightActor
             return false;
         }
         Enter(new MoveState(path, path[^1]), false);
+        OnMoveStart();
+        return true;
+    }
+
+    /// <summary>
+    /// Walks to one cell, as <see cref="SetMoveState(List{Vector2}?, bool)"/> with the path [cell]:
+    /// the way the server's move pushes move a figure, many times a second for every figure in
+    /// view, so the walk and its path are the fighter's own, two of each used in turn (the one the
+    /// current walk does not hold), and a push makes nothing new.
+    /// </summary>
+    public bool SetMoveStateToCell(Vector2 cell, bool bForceMove)
+    {
+        var current = m_CurrentState as PathState;
+        var path = current is not null && ReferenceEquals(current.m_Path, m_cellPathA) ? m_cellPathB ??= [] : m_cellPathA ??= [];
+        path.Clear();
+        path.Add(cell);
+        if (m_CurrentState is MoveState move && !bForceMove)
+        {
+            return ReplanMove(move, path);
+        }
+        if (!CanMoveAlongPath(bForceMove))
+        {
+            return false;
+        }
+        var state = ReferenceEquals(m_CurrentState, m_cellMoveA) ? m_cellMoveB ??= new MoveState(null, cell) : m_cellMoveA ??= new MoveState(null, cell);
+        state.Reuse(path, cell);
+        Enter(state, false);
         OnMoveStart();
         return true;
     }

@@ -18,6 +18,8 @@ public partial class FightActor
     [Lua(ReadOnly = true)]
     public State? m_CurrentState;
 
+    private StandState? m_standState;
+
     // ---- Queries ----
 
     [Lua]
@@ -61,7 +63,9 @@ public partial class FightActor
         }
         m_bDisSkill = false;
         CheckNeedToSwiming(m_GridPosition);
-        var state = new StandState(bLoop);
+        // Fighters stand after every step the server pushes: the stand is the fighter's own, used again.
+        var state = m_standState ??= new StandState(bLoop);
+        state.Reuse(bLoop);
         Enter(state, bForcePlayEnd);
         var pixel = PixelPosition;
         PixelPosition = new Vector2(MathF.Ceiling(pixel.X), MathF.Ceiling(pixel.Y));

@@ -14,4 +14,13 @@ public class MonsterActor : FightActor
         SceneObject.Tag = GlobalConsts.TAG_MONSTER;
         m_bActorType = GlobalConsts.ACTOR_TYPE_MONSTER;
     }
+
+    /// <summary>The monster's figure from the monster sheets (none without a model).</summary>
+    public override void ShowActorModel()
+    {
+        if (!string.IsNullOrEmpty(m_Object?.clothesRes))
+        {
+            AddPart(GlobalConsts.PART_BODY, GlobalConsts.RES_MONSTER_BASE_PATH, m_Object.clothesRes);
+        }
+    }
 }

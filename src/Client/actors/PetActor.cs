@@ -20,4 +20,11 @@ public class PetActor : FightActor
     /// <summary>Whether the owner is the local hero.</summary>
     [Lua]
     public bool IsPlayerPet() => m_bIsPlayerPet;
+
+    /// <summary>Stores the owner and whether it is the local hero; the scene sets it before the pet's set-up.</summary>
+    public virtual void SetOwnerId(string? ownerId, bool isPlayerPet)
+    {
+        m_OwnerId = ownerId ?? "";
+        m_bIsPlayerPet = isPlayerPet;
+    }
 }

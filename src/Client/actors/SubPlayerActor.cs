@@ -14,4 +14,17 @@ public class SubPlayerActor : BasePlayerActor
         SceneObject.Tag = GlobalConsts.TAG_SUB_PLAYER;
         m_bActorType = GlobalConsts.ACTOR_TYPE_SUB_PLAYER;
     }
+
+    /// <summary>The player the double belongs to; empty until it is set.</summary>
+    public string m_OwnerId = "";
+
+    /// <summary>The double belongs to the local hero.</summary>
+    public bool m_bIsPlayerPet;
+
+    /// <summary>Stores the owner and whether it is the local hero; the scene sets it before the double's set-up.</summary>
+    public virtual void SetOwnerId(string? ownerId, bool isPlayerPet)
+    {
+        m_OwnerId = ownerId ?? "";
+        m_bIsPlayerPet = isPlayerPet;
+    }
 }

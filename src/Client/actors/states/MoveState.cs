@@ -28,6 +28,17 @@ public sealed class MoveState : PathState
         m_TargetPos = targetPos;
     }
 
+    /// <summary>Makes a walk left behind a new one along <paramref name="path"/>, as a new state would start.</summary>
+    internal void Reuse(List<Vector2> path, Vector2 targetPos)
+    {
+        SetPath(path, targetPos);
+        m_NextTargetPos = Vector2.Zero;
+        m_bNeedRun = false;
+        m_bRiding = false;
+        m_bSwiming = false;
+        SetForcePlayEnd(false);
+    }
+
     public void SetRiding(bool bRiding) => m_bRiding = bRiding;
 
     public void SetSwiming(bool bSwiming) => m_bSwiming = bSwiming;

@@ -18,6 +18,16 @@ public sealed class StandState : State
         m_bLoop = bLoop;
     }
 
+    /// <summary>Makes a stand left behind (or the current one) a new one, as a new state would start.</summary>
+    internal void Reuse(bool bLoop)
+    {
+        m_bLoop = bLoop;
+        m_bRiding = false;
+        m_bSwiming = false;
+        m_bIdle = false;
+        SetForcePlayEnd(false);
+    }
+
     public void SetRiding(bool bRiding) => m_bRiding = bRiding;
 
     public void SetSwiming(bool bSwiming) => m_bSwiming = bSwiming;
