@@ -61,6 +61,7 @@ internal sealed class HudTour : Component
     private bool? m_scripts;
     private bool? m_tableLoaded;
     private int m_held;
+    private SceneObject? m_view;
     private PlayerActor? m_hero;
     private OtherPlayerActor? m_rider;
     private OtherPlayerActor? m_swimmer;
@@ -74,12 +75,9 @@ internal sealed class HudTour : Component
 
     protected override void OnStarted()
     {
-        var view = new SceneObject("View");
-        view.Transform.LocalPosition = new Vector3(View, 0);
-        if (Camera is not null)
-        {
-            Camera.FlowTrans = view.Transform;
-        }
+        m_view = new SceneObject("View");
+        m_view.Transform.LocalPosition = new Vector3(View, 0);
+        HoldView();
         LuaManager.Instance?.InitLuaScript(StartScripts);
         MapProxy.Instance.InitLoad();
         QueueLoader.Instance.RegLoadComplete(ok => m_tableLoaded = ok);
@@ -120,6 +118,8 @@ internal sealed class HudTour : Component
                 return;
             case Step.Placing:
                 Place(scene);
+                // The hero takes the camera when it is made; the scene keeps its fixed view.
+                HoldView();
                 m_step = Step.Holding;
                 return;
             case Step.Holding:
@@ -154,6 +154,14 @@ internal sealed class HudTour : Component
                 Log.Info(">> HudTour > the rider is hurt and shielded, the swimmer has left, the hero swims");
                 Finish();
                 return;
+        }
+    }
+
+    private void HoldView()
+    {
+        if (Camera is not null && m_view is not null)
+        {
+            Camera.FlowTrans = m_view.Transform;
         }
     }
 
