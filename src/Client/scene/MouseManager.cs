@@ -55,7 +55,9 @@ public sealed class MouseManager : Component
     /// <summary>The last touch that began did so on the map and hit no figure.</summary>
     internal bool IsNewTouchedEmpty => isNewTouchedEmpty;
 
-    protected override void OnUpdate()
+    // Late in the frame, once the UI's event system has seen this frame's touches: whether a new
+    // touch lies over the interface is its answer for this frame, whatever order the two were made in.
+    protected override void OnLateUpdate()
     {
         ScanTouches();
         if (isNewTouch && HandleNewTouch())

@@ -63,6 +63,7 @@ internal sealed class HeroRig : IDisposable
     {
         Actors = new ActorRig(frameDelta);
         SkillProxy.Instance.Reset();
+        Client.Scene.Map.MapProxy.Instance.Reset();
         LuaManager.Instance!.DoString(Recorder, "hero-recorder");
         if (withServer)
         {
@@ -190,6 +191,7 @@ internal sealed class HeroRig : IDisposable
         }
         GlobalVariables.CUR_PLAYER = null;
         SkillProxy.Instance.Reset();
+        Client.Scene.Map.MapProxy.Instance.Reset();
         AutoFightManager.IsRunning = false;
         LuaManager.Instance?.Close();
         Actors.Dispose();
