@@ -279,7 +279,7 @@ public partial class PlayerActor
     public override void OnMoveToNewGrid(Vector2 targetPos)
     {
         LuaUtil.Call(NOTICE_POSITION, targetPos.X, targetPos.Y);
-        OnNewGridFootprint();
+        PlayFootprint();
         if (IsInState(GlobalConsts.STATE_BEATBACK))
         {
             return;

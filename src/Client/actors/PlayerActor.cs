@@ -6,6 +6,7 @@ using Client.Frame;
 using Client.Scene;
 using Client.Scene.Map;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -16,7 +17,8 @@ namespace Client.Actors;
 /// attack hooks, picking up, mining, digging and the stall. How it walks is in the other part of
 /// this class. Main thread only.
 /// </summary>
-public partial class PlayerActor : FightActor, ISceneHero
+[LuaClass(OptIn = true)]
+public partial class PlayerActor : BasePlayerActor, ISceneHero
 {
     private const string IS_HAVE_MATTOCK = "GameProxyMgr.IsHaveMattock";
     private const string REQ_MINING = "GameProxyMgr.ReqMining";
@@ -25,6 +27,8 @@ public partial class PlayerActor : FightActor, ISceneHero
     private const string REQ_CANCEL_GATHER = "GameProxyMgr.ReqCancelGather";
     private const string REQ_CANCEL_MINING = "GameProxyMgr.ReqCancelMining";
     private const string AUDIO_FOLDER = "game/audio/";
+    private const string ADD_BUFF = "GameProxyMgr.AddBuff";
+    private const string DEL_BUFF = "GameProxyMgr.DelBuff";
     private const int MIN_DAODAOCISHA_FPS = 5;
 
     #pragma warning disable IDE1006 // the game's own field names
@@ -100,11 +104,10 @@ public partial class PlayerActor : FightActor, ISceneHero
         }
     }
 
-    /// <summary>The fighter's frame, the next attack, the long press, then the next attack once more.</summary>
+    /// <summary>The player figure's frame (with its next-attack check), the long press, then the next-attack check once more.</summary>
     public override void OnFrame()
     {
         base.OnFrame();
-        ProcessNextAttack();
         CheckMouseOperation();
         ProcessNextAttack();
     }
@@ -339,7 +342,14 @@ public partial class PlayerActor : FightActor, ISceneHero
         GlobalVariables.CUR_ATTACK_ID = targetId;
     }
 
-    /// <summary>The attack state ended: the fighter's end, then the controller's.</summary>
+    /// <summary>The server's attack starts to play: the player figure's start, then the controller's bookkeeping.</summary>
+    public override void OnAttackStart(int skillId, FightActor? target, Vector2 pos, int consumeIndex)
+    {
+        base.OnAttackStart(skillId, target, pos, consumeIndex);
+        m_SkillController?.OnAttackStart(skillId);
+    }
+
+    /// <summary>The attack state ended: the keep-attack stance, then the controller's end.</summary>
     public override void OnAttackEnd(bool bStand)
     {
         base.OnAttackEnd(bStand);
@@ -347,7 +357,7 @@ public partial class PlayerActor : FightActor, ISceneHero
     }
 
     /// <summary>While the next attack is awaited, a started attack ends the waiting stance.</summary>
-    public virtual void ProcessNextAttack()
+    public override void ProcessNextAttack()
     {
         if (m_bWaitNextAttack && m_SkillController is not null && m_SkillController.CheckCanNextAttack())
         {
@@ -503,6 +513,47 @@ public partial class PlayerActor : FightActor, ISceneHero
         }
         m_bIsActionEnd = false;
     }
+
+    // ---- Stall, buffs and sounds ----
+
+    /// <summary>The hero's stall opens: its operation is disabled instead of a stall flag and pick box of its own.</summary>
+    public override void OnStallStart(string? stallEffectId)
+    {
+        m_bDisOperation = true;
+        m_StallEffectId = stallEffectId;
+        m_bNeedUpdateNameHud = true;
+    }
+
+    /// <summary>The hero's stall closes: the hero may be operated again and the carpet leaves the ground.</summary>
+    public override void OnStallEnd()
+    {
+        m_bNeedUpdateNameHud = true;
+        m_bDisOperation = false;
+        if (!string.IsNullOrEmpty(m_StallEffectId))
+        {
+            GameSceneManager.Instance?.GetSceneLayer()?.GetSceneEffectLayer()?.RemoveSceneEffectById(m_StallEffectId);
+        }
+        m_StallEffectId = null;
+    }
+
+    /// <summary>The fighter's buff, then the scripts hear of it.</summary>
+    public override void AddBuff(BuffData buffData)
+    {
+        base.AddBuff(buffData);
+        LuaUtil.Call(ADD_BUFF, buffData);
+    }
+
+    /// <summary>The fighter's removal, then the scripts hear of it.</summary>
+    public override void DeleteBuff(int buffId)
+    {
+        base.DeleteBuff(buffId);
+        LuaUtil.Call(DEL_BUFF, buffId);
+    }
+
+    /// <summary>The hero's sounds are always new ones, so the cap on sounds at once never drops them.</summary>
+    public override void PlaySound(string assetName, string fileName) => Resources.AudioManager.Instance?.Play(assetName, fileName, true, m_ID);
+
+    public override void PlayLoopSound(string assetName, string fileName) => Resources.AudioManager.Instance?.PlayLoop(assetName, fileName, true, m_ID);
 
     // ---- Helpers ----
 

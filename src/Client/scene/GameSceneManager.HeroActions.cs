@@ -203,7 +203,7 @@ public sealed partial class GameSceneManager
         {
             return false;
         }
-        return FindNpcByConfigId(configId) is { } npc && npc.SceneObject.Tag == GlobalConsts.TAG_NPC && PrepareSelectNPC(npc);
+        return GetNPCByConfigId(configId) is { } npc && npc.SceneObject.Tag == GlobalConsts.TAG_NPC && PrepareSelectNPC(npc);
     }
 
     /// <summary>Whether the tracked player stalls in view; then the hero turns to the stall and the scripts open it.</summary>
@@ -252,7 +252,7 @@ public sealed partial class GameSceneManager
         if (record.isRiding)
         {
             record.isRiding = false;
-            EndHeroRiding(hero);
+            hero.EndRiding();
             return;
         }
         if (!hero.IsInState(GlobalConsts.STATE_STAND))
@@ -266,7 +266,7 @@ public sealed partial class GameSceneManager
             return;
         }
         record.isRiding = true;
-        StartHeroRiding(hero);
+        hero.StartRiding();
     }
 
     /// <summary>A gather item of the scene, picked at random, is gathered (or walked to).</summary>

@@ -207,14 +207,15 @@ public sealed class HeroMoveTests : IDisposable
     public void A_step_into_a_held_cell_stops_and_snaps_the_hero_to_its_own_cell_centre_unless_a_press_is_on()
     {
         var hero = Hero();
-        Assert.True(hero.StartAutoMove(new Vector2(14, 10), true, End("move")));
-        m_rig.Step();
-        m_rig.AddFighter("20001", new Vector2(11, 10));
+        Assert.True(hero.StartAutoMove(new Vector2(16, 10), true, End("move")));
+        // While the first run is under way, another figure takes the cell after it.
+        m_rig.Actors.StepFramesUntil(() => hero.m_GridPosition == new Vector2(11, 10), 400);
+        m_rig.AddFighter("20001", new Vector2(13, 10));
 
         m_rig.Actors.StepFramesUntil(() => !hero.IsInState(GlobalConsts.STATE_MOVE), 400);
 
-        Assert.Equal(new Vector2(10, 10), hero.m_GridPosition);
-        Assert.Equal(GlobalFunction.GridToPixel(new Vector2(10, 10)), hero.PixelPosition);
+        Assert.Equal(new Vector2(12, 10), hero.m_GridPosition);
+        Assert.Equal(GlobalFunction.GridToPixel(new Vector2(12, 10)), hero.PixelPosition);
     }
 
     public static TheoryData<string, bool, bool, bool> Locks => new()
