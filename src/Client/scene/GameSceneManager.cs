@@ -49,8 +49,6 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     private Action<object?>? m_onSceneInfoMsg;
     private Action<object?>[]? m_displayHandlers;
 
-    /// <summary>The lifecycle steps that belong to the parts built beside the scene manager (the hero's automatic move, the switch targets, the display events).</summary>
-    internal ISceneHooks Hooks { get; set; } = NoSceneHooks.Instance;
 
     /// <summary>Whether start has run.</summary>
     internal bool IsInitialised => m_bInit;
@@ -180,6 +178,11 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         obj.Name = SceneLayer.OBJECT_NAME;
         var layer = obj.AddComponent<SceneLayer>();
         layer.Initialize();
+        // The map's touch input lives with the layer stack it draws on.
+        if (obj.GetComponent<MouseManager>() is null)
+        {
+            obj.AddComponent<MouseManager>();
+        }
         return layer;
     }
 

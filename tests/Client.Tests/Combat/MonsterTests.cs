@@ -303,12 +303,16 @@ public sealed class MonsterTests : IDisposable
     [Fact]
     public void A_corpse_that_can_be_dug_waits_in_the_scenes_list_until_it_is_released()
     {
+        // The hero stands left of the corpse's cell, facing it.
+        var hero = RecordingFighter.Make<PlayerActor>("10001", GlobalFunction.GetNearGridByDir(new Vector2(30, 30), 7, 1), dir: 3);
+        GlobalVariables.CUR_PLAYER = hero;
         var monster = Make("20001", 4, new Vector2(30, 30));
+        Assert.Null(m_rig.Scene.GetNearDigMeatId());
         monster.SetDeadState(true, false);
-        Assert.Equal("20001", m_rig.Scene.GetWaitDigMeatId(new Vector2(30, 30)));
+        Assert.Equal("20001", m_rig.Scene.GetNearDigMeatId());
 
         m_rig.Scene.DestoryActor("20001", 0);
-        Assert.Null(m_rig.Scene.GetWaitDigMeatId(new Vector2(30, 30)));
+        Assert.Null(m_rig.Scene.GetNearDigMeatId());
     }
 
     [Fact]

@@ -228,7 +228,7 @@ public sealed class TargetSearchTests : IDisposable
 
         // A visit recorded by a click counts too; a new cell forgets every visit.
         Scene.AddSwitchMonster(better.m_ID);
-        hero.m_LockActorId = null;
+        hero.m_LockActorId = "";
         Assert.Same(near, Scene.GetSwitchMonster(m_centre, 13));
         Assert.Same(better, Scene.GetSwitchMonster(m_centre + new Vector2(1, 0), 13));
     }

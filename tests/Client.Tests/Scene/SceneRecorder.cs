@@ -8,11 +8,10 @@ using Client.Scene.Map;
 namespace Client.Tests.Scene;
 
 /// <summary>
-/// Stands in for the parts built beside the scene manager (the hero's auto-move, the switch
-/// targets, the display events) and writes each call it gets into
-/// one shared log, together with the scripts' calls, so the order of a whole map change shows.
+/// One shared log of the scene's steps and the scripts' calls, so the order of a whole map change
+/// shows.
 /// </summary>
-internal sealed class SceneRecorder : ISceneHooks
+internal sealed class SceneRecorder
 {
     public List<string> Log { get; } = new();
 
@@ -22,8 +21,6 @@ internal sealed class SceneRecorder : ISceneHooks
     /// <summary>Calls whose text starts with one of these are not logged.</summary>
     public HashSet<string> Skip { get; } = new(StringComparer.Ordinal);
 
-    public int AutoMoveTargetMapId { get; set; }
-
     public void Add(string entry)
     {
         if ((Only.Count == 0 || Only.Any(o => entry.StartsWith(o, StringComparison.Ordinal)))
@@ -32,10 +29,6 @@ internal sealed class SceneRecorder : ISceneHooks
             Log.Add(entry);
         }
     }
-
-    public void ClearAutoMove() => Add("ClearAutoMove");
-
-    public void CheckNeedAutoMove() => Add("CheckNeedAutoMove");
 
     public static string Cell(Vector2 c) => string.Create(CultureInfo.InvariantCulture, $"({c.X},{c.Y})");
 }
