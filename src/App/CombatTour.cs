@@ -63,8 +63,10 @@ internal sealed class CombatTour : Component
                 SceneObject.Find("DemoPanel")?.SetActive(false);
                 m_target = found.m_ID;
                 Log.Info(">> CombatTour > the hero " + hero.m_ID + " fights monster " + m_target + " at " + Cell(found));
+                // The hero locks it with its normal attack, as a tap on it does; its skill controller fights on.
+                hero.SetLockActorId(m_target, false, true);
                 m_step = Step.Fighting;
-                m_frames = AttackFrames;
+                m_frames = 0;
                 return;
             case Step.Fighting:
                 if (target is null || target.IsDead())
@@ -72,11 +74,6 @@ internal sealed class CombatTour : Component
                     Log.Info(">> CombatTour > monster " + m_target + " died");
                     m_step = Step.Dying;
                     return;
-                }
-                if (m_frames >= AttackFrames)
-                {
-                    m_frames = 0;
-                    FightManager.Instance?.ReqAttackTarget(hero.m_ID, m_target, NormalAttack);
                 }
                 return;
             case Step.Dying:
@@ -91,7 +88,7 @@ internal sealed class CombatTour : Component
                 {
                     Log.Info(">> CombatTour > monster " + m_target + " is back at " + Cell(back) + " with " + back.GetHP() + " of " + back.GetMaxHP());
                     m_lastHp = back.GetHP();
-                    FightManager.Instance?.ReqAttackTarget(hero.m_ID, m_target, NormalAttack);
+                    hero.SetLockActorId(m_target, false, true);
                     m_step = Step.Again;
                 }
                 return;

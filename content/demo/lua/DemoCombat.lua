@@ -9,6 +9,8 @@ DemoCombat = {}
 -- Loads the monster and skill tables, then calls back (with whether both loaded): the monsters
 -- the server announces take their looks and rules from them, so the demo logs in only after.
 function DemoCombat.LoadTables(done)
+  -- The hero's normal attack is the demo's skill 101.
+  GlobalVariables.NORMAL_SKILL_ID = 101
   MonsterProxy.Instance:InitLoad()
   SkillProxy.Instance:InitLoad()
   QueueLoader.Instance:RegLoadComplete(function(ok)
