@@ -1,5 +1,4 @@
 using Client.Actors;
-using Client.Combat;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
@@ -9,21 +8,17 @@ namespace App;
 
 /// <summary>
 /// Runs the fight of <see cref="CombatScene"/>: waits for the hero on the map with a living monster
-/// beside it, puts the demo's welcome panel away (it covers the hero), asks the server for the
-/// hero's normal attack on that monster every <see cref="AttackFrames"/> frames until it dies, and
-/// writes each step of the monster's end and return to the log: its death, its corpse gone, its
+/// beside it, puts the demo's welcome panel away (it covers the hero), has the hero lock it with
+/// its normal attack as a tap on it does (the hero's skill controller then strikes until it dies),
+/// and writes each step of the monster's end and return to the log: its death, its corpse gone, its
 /// return. Then one more attack, and the tour holds <see cref="HoldFrames"/> frames after the hit
 /// lands, with its damage number and hit effect on the screen.
 /// </summary>
 internal sealed class CombatTour : Component
 {
-    /// <summary>Frames between two attack requests (the normal attack plays in about half of that).</summary>
-    public const int AttackFrames = 40;
-
     /// <summary>Frames shown after the last hit landed.</summary>
     public const int HoldFrames = 12;
 
-    private const int NormalAttack = 101;
     private const int Reach = 1;
 
     private enum Step
