@@ -363,4 +363,19 @@ public sealed class TargetSearchTests : IDisposable
         Assert.Equal(true, lua.DoString("return Marked")![0]);
         Assert.Equal(near.m_ID, lua.DoString("return Nearest")![0]);
     }
+
+    [Fact]
+    public void Ending_the_view_selection_also_ends_the_heros_lock()
+    {
+        var hero = MakeHero(m_centre);
+        var monster = Monster(1);
+        GlobalVariables.CUR_VIEW_TARGET_ID = monster.m_ID;
+        hero.SetLockActorId(monster.m_ID, false, false);
+        CombatScripts.Take();
+
+        Scene.HideSelectActor();
+
+        Assert.Equal(("", (string?)null), (hero.GetLockActorId(), GlobalVariables.CUR_VIEW_TARGET_ID));
+        Assert.Equal("HideSelect()|HideTargetToTargert()", CombatScripts.Take("HideSelect", "HideTargetToTargert"));
+    }
 }
