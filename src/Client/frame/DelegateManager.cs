@@ -3,13 +3,13 @@ using Engine.Core;
 namespace Client.Frame;
 
 /// <summary>
-/// The process-wide event bus. Every callback registered for a command runs at once, in
+/// The event bus, one per engine world. Every callback registered for a command runs at once, in
 /// registration order, inside <see cref="Dispatch"/>. Main thread only.
 /// </summary>
 public sealed class DelegateManager
 {
     #pragma warning disable IDE1006 // the game's own field names
-    private static readonly DelegateManager mInstance = new();
+    private static readonly WorldLocal<DelegateManager> mInstance = new(static () => new DelegateManager());
 
     // Each entry is an immutable multicast delegate: a dispatch invokes the list it read when it
     // started, so callbacks added or removed meanwhile take effect from the next dispatch, and
@@ -21,7 +21,7 @@ public sealed class DelegateManager
     {
     }
 
-    public static DelegateManager Instance => mInstance;
+    public static DelegateManager Instance => mInstance.Value!;
 
     public void AddListener(DelegateCommand command, Action<object?>? callback)
     {

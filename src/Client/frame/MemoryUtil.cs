@@ -7,20 +7,35 @@ namespace Client.Frame;
 
 /// <summary>
 /// Guarded memory clean-up. The full clean-up and the unloading share one flag, so neither starts
-/// while the other runs; there is no timer, the flag is the whole guard. Main thread only.
+/// while the other runs; there is no timer, the flag is the whole guard. The flag and the hooks
+/// belong to the current engine world. Main thread only.
 /// </summary>
 public static class MemoryUtil
 {
-    private static bool m_cleaning;
+    private static readonly WorldLocal<State> m_state = new(static () => new State());
 
     /// <summary>
     /// The script host's full collection, set by the host while it exists; the clean-ups call it
     /// so that objects only the scripts still held can go in the same pass.
     /// </summary>
-    public static Action? ScriptCollector { get; set; }
+    public static Action? ScriptCollector
+    {
+        get => m_state.Value!.ScriptCollector;
+        set => m_state.Value!.ScriptCollector = value;
+    }
 
     /// <summary>The managed heap in bytes as the collector counts it; tests may put in a figure of their own.</summary>
-    internal static Func<long> ManagedHeapProbe { get; set; } = DefaultManagedHeap;
+    internal static Func<long> ManagedHeapProbe
+    {
+        get => m_state.Value!.ManagedHeapProbe;
+        set => m_state.Value!.ManagedHeapProbe = value;
+    }
+
+    private static bool Cleaning
+    {
+        get => m_state.Value!.Cleaning;
+        set => m_state.Value!.Cleaning = value;
+    }
 
     /// <summary>The bytes of the managed heap.</summary>
     public static long GetManagedMemory() => ManagedHeapProbe();
@@ -64,7 +79,7 @@ public static class MemoryUtil
 
     public static void CheckClearMemory()
     {
-        if (m_cleaning)
+        if (Cleaning)
         {
             Log.Warning(">> MemoryUtil > Cleaning.");
             return;
@@ -74,7 +89,7 @@ public static class MemoryUtil
 
     public static void CheckUnloadUnusedAssets()
     {
-        if (m_cleaning)
+        if (Cleaning)
         {
             Log.Warning(">> MemoryUtil > UnloadUnusedAssets.");
             return;
@@ -122,7 +137,7 @@ public static class MemoryUtil
             return;
         }
         Log.Info(message);
-        m_cleaning = true;
+        Cleaning = true;
         host.StartRoutine(routine);
     }
 
@@ -136,7 +151,7 @@ public static class MemoryUtil
         }
         finally
         {
-            m_cleaning = false;
+            Cleaning = false;
         }
     }
 
@@ -148,7 +163,7 @@ public static class MemoryUtil
         }
         finally
         {
-            m_cleaning = false;
+            Cleaning = false;
         }
     }
 
@@ -167,5 +182,14 @@ public static class MemoryUtil
             SetProgress(1f);
             Finish();
         }
+    }
+
+    private sealed class State
+    {
+        public bool Cleaning { get; set; }
+
+        public Action? ScriptCollector { get; set; }
+
+        public Func<long> ManagedHeapProbe { get; set; } = DefaultManagedHeap;
     }
 }

@@ -5,8 +5,14 @@ namespace Client.Frame;
 
 public static partial class Util
 {
-    /// <summary>Where the wall-clock time and the local time zone come from (a fixed one in tests).</summary>
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    private static readonly WorldLocal<TimeProvider> m_clock = new();
+
+    /// <summary>Where the wall-clock time and the local time zone come from in the current engine world (a fixed one in tests).</summary>
+    public static TimeProvider Clock
+    {
+        get => m_clock.Value ?? TimeProvider.System;
+        set => m_clock.Value = value;
+    }
 
     /// <summary>The engine's real time since start-up, in seconds.</summary>
     public static float realtimeSinceStartup => Time.RealtimeSinceStartup;

@@ -75,7 +75,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[]? bytes, string name = "")
     {
         var request = new AssetBundleCreateRequest();
-        AssetLoadPump.Enqueue(() => request.Complete(LoadFromMemory(bytes, name)));
+        AssetLoadQueue.Enqueue(() => request.Complete(LoadFromMemory(bytes, name)));
         return request;
     }
 
@@ -83,7 +83,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     public static AssetBundleCreateRequest LoadFromFileAsync(string path)
     {
         var request = new AssetBundleCreateRequest();
-        AssetLoadPump.Enqueue(() => request.Complete(LoadFromFile(path)));
+        AssetLoadQueue.Enqueue(() => request.Complete(LoadFromFile(path)));
         return request;
     }
 
@@ -411,7 +411,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     private AssetBundleRequest<T> Later<T>(Func<T[]> work) where T : class
     {
         var request = new AssetBundleRequest<T>();
-        AssetLoadPump.Enqueue(() => request.Complete(work()));
+        AssetLoadQueue.Enqueue(() => request.Complete(work()));
         return request;
     }
 

@@ -8,645 +8,67 @@ namespace Engine.Core;
 /// <see cref="Component.OnLateUpdate"/>, the rendering hooks, <see cref="Component.OnAfterRender"/>, the
 /// end-of-frame waits, and finally the destroys and scene loads asked for during the frame.
 /// An exception from one component call, hook or routine step is logged with its stack and the frame goes on.
-/// Main thread only.
+/// The loop, its lists and flags belong to the current <see cref="EngineWorld"/>. Main thread only.
 /// </summary>
 public static class Runtime
 {
-    private static readonly ComponentList m_fixedUpdate = new();
-    private static readonly ComponentList m_update = new();
-    private static readonly ComponentList m_lateUpdate = new();
-    private static readonly ComponentList m_afterRender = new();
-    private static readonly ComponentList m_focus = new();
-    private static readonly ComponentList m_pause = new();
-    private static readonly ComponentList m_quit = new();
-    private static readonly ComponentList[] m_allLists = [m_fixedUpdate, m_update, m_lateUpdate, m_afterRender, m_focus, m_pause, m_quit];
-    private static readonly List<object> m_destroyQueue = [];
-    private static readonly List<TimedDestroy> m_timedDestroys = [];
-    private static List<Component> m_startQueue = [];
-    private static List<Component> m_startSpare = [];
-    private static Action[] m_beforeFrame = [];
-    private static Action[] m_rendering = [];
-    private static bool m_listsDirty;
-
     /// <summary>True while <see cref="Step"/> runs a frame.</summary>
-    public static bool InFrame { get; private set; }
+    public static bool InFrame => EngineWorld.Current.Loop.InFrame;
 
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop when it sees it.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => EngineWorld.Current.Loop.QuitRequested;
 
     /// <summary>Whether the application has the focus (last value given to <see cref="SetFocus"/>).</summary>
-    public static bool HasFocus { get; private set; } = true;
+    public static bool HasFocus => EngineWorld.Current.Loop.HasFocus;
 
     /// <summary>Whether the application is paused (last value given to <see cref="SetPause"/>).</summary>
-    public static bool IsPaused { get; private set; }
+    public static bool IsPaused => EngineWorld.Current.Loop.IsPaused;
 
     /// <summary>Sets the clock every time value is read from and starts time at 0 (frame count 0).</summary>
     public static void Initialize(IClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        Time.Initialize(clock);
+        EngineWorld.Current.Timing.Initialize(clock);
     }
 
     /// <summary>
-    /// Drops everything without calling any component: scenes, objects (they test as destroyed),
-    /// registered scenes, routines, delayed calls, hooks and flags; time restarts on the system clock.
-    /// Meant for tests, between runs.
+    /// Drops everything of the current world without calling any component: scenes, objects (they
+    /// test as destroyed), registered scenes, routines, delayed calls, hooks and flags; time restarts
+    /// on the system clock. A host that is done drops its whole <see cref="EngineWorld"/> instead.
     /// </summary>
-    public static void Reset()
-    {
-        foreach (var scene in SceneManager.LoadedScenes)
-        {
-            foreach (var root in scene.m_roots)
-            {
-                MarkGone(root);
-            }
-        }
-        foreach (var list in m_allLists)
-        {
-            list.Clear();
-        }
-        m_destroyQueue.Clear();
-        m_timedDestroys.Clear();
-        m_startQueue.Clear();
-        m_startSpare.Clear();
-        m_beforeFrame = [];
-        m_rendering = [];
-        m_listsDirty = false;
-        RoutineScheduler.Clear();
-        DelayedCalls.Clear();
-        SceneManager.Reset();
-        InFrame = false;
-        QuitRequested = false;
-        HasFocus = true;
-        IsPaused = false;
-        Time.Initialize(new SystemClock());
-    }
+    public static void Reset() => EngineWorld.Current.Loop.Reset();
 
     /// <summary>Runs one frame (see the class summary for the order).</summary>
-    public static void Step()
-    {
-        if (InFrame)
-        {
-            Log.Error(">> Runtime > Step > a frame cannot start inside another.");
-            return;
-        }
-        Time.BeginFrame();
-        InFrame = true;
-        try
-        {
-            RunHooks(m_beforeFrame, "before-frame hook");
-            RunStarts();
-            var fixedSteps = Time.TakeFixedSteps();
-            if (fixedSteps > 0)
-            {
-                Time.SetInFixedStep(true);
-                try
-                {
-                    for (var i = 0; i < fixedSteps; i++)
-                    {
-                        Walk(m_fixedUpdate, ComponentPhase.OnFixedUpdate);
-                    }
-                }
-                finally
-                {
-                    Time.SetInFixedStep(false);
-                }
-            }
-            Walk(m_update, ComponentPhase.OnUpdate);
-            DelayedCalls.RunPass();
-            RoutineScheduler.RunFramePass();
-            Walk(m_lateUpdate, ComponentPhase.OnLateUpdate);
-            RunHooks(m_rendering, "rendering hook");
-            Walk(m_afterRender, ComponentPhase.OnAfterRender);
-            RoutineScheduler.RunEndOfFramePass();
-            EndOfFrame();
-        }
-        finally
-        {
-            InFrame = false;
-        }
-    }
+    public static void Step() => EngineWorld.Current.Loop.Step();
 
     /// <summary>Adds a hook run at the very start of every frame (the input snapshot).</summary>
-    public static void AddBeforeFrame(Action hook)
-    {
-        ArgumentNullException.ThrowIfNull(hook);
-        m_beforeFrame = [.. m_beforeFrame, hook];
-    }
+    public static void AddBeforeFrame(Action hook) => EngineWorld.Current.Loop.AddBeforeFrame(hook);
 
     /// <summary>Removes a hook added with <see cref="AddBeforeFrame"/>.</summary>
-    public static void RemoveBeforeFrame(Action hook) => m_beforeFrame = Without(m_beforeFrame, hook);
+    public static void RemoveBeforeFrame(Action hook) => EngineWorld.Current.Loop.RemoveBeforeFrame(hook);
 
     /// <summary>Adds a hook run after the late calls of every frame, to draw it.</summary>
-    public static void AddRendering(Action hook)
-    {
-        ArgumentNullException.ThrowIfNull(hook);
-        m_rendering = [.. m_rendering, hook];
-    }
+    public static void AddRendering(Action hook) => EngineWorld.Current.Loop.AddRendering(hook);
 
     /// <summary>Removes a hook added with <see cref="AddRendering"/>.</summary>
-    public static void RemoveRendering(Action hook) => m_rendering = Without(m_rendering, hook);
+    public static void RemoveRendering(Action hook) => EngineWorld.Current.Loop.RemoveRendering(hook);
 
     /// <summary>
     /// Asks the application to quit: calls <see cref="Component.OnApplicationQuit"/> on every enabled
     /// component (once, however often it is asked) and sets <see cref="QuitRequested"/>.
     /// </summary>
-    public static void Quit()
-    {
-        if (QuitRequested)
-        {
-            return;
-        }
-        QuitRequested = true;
-        Notify(m_quit, ComponentPhase.OnApplicationQuit, false);
-    }
+    public static void Quit() => EngineWorld.Current.Loop.Quit();
 
     /// <summary>
     /// Ends the run: <see cref="Quit"/> (if not asked yet), then destroys every object, those of the
     /// active scene first and the ones kept across loads last, with their OnDisabled and OnDestroyed calls.
     /// Called by a host after its last frame; refused inside a frame.
     /// </summary>
-    public static void Shutdown()
-    {
-        if (InFrame)
-        {
-            Log.Error(">> Runtime > Shutdown > refused inside a frame.");
-            return;
-        }
-        Quit();
-        foreach (var scene in new[] { SceneManager.ActiveScene, SceneManager.KeptScene })
-        {
-            foreach (var root in scene.m_roots.ToArray())
-            {
-                DestroyNow(root);
-            }
-        }
-        DrainDestroys();
-        CompactAll();
-    }
+    public static void Shutdown() => EngineWorld.Current.Loop.Shutdown();
 
     /// <summary>Records a focus change and calls <see cref="Component.OnApplicationFocus"/> on every enabled component.</summary>
-    public static void SetFocus(bool hasFocus)
-    {
-        HasFocus = hasFocus;
-        Notify(m_focus, ComponentPhase.OnApplicationFocus, hasFocus);
-    }
+    public static void SetFocus(bool hasFocus) => EngineWorld.Current.Loop.SetFocus(hasFocus);
 
     /// <summary>Records a pause change and calls <see cref="Component.OnApplicationPause"/> on every enabled component.</summary>
-    public static void SetPause(bool paused)
-    {
-        IsPaused = paused;
-        Notify(m_pause, ComponentPhase.OnApplicationPause, paused);
-    }
-
-    internal static void Attach(SceneObject obj, Component component)
-    {
-        if (component.m_owner != null)
-        {
-            throw new InvalidOperationException("The component is already attached.");
-        }
-        if (obj.m_destroyed)
-        {
-            throw new InvalidOperationException("Cannot add a component to the destroyed object \"" + obj.Name + "\".");
-        }
-        component.m_owner = obj;
-        obj.m_components.Add(component);
-        var type = component.m_type;
-        if (type.HasFixedUpdate)
-        {
-            m_fixedUpdate.Add(component);
-        }
-        if (type.HasUpdate)
-        {
-            m_update.Add(component);
-        }
-        if (type.HasLateUpdate)
-        {
-            m_lateUpdate.Add(component);
-        }
-        if (type.HasAfterRender)
-        {
-            m_afterRender.Add(component);
-        }
-        if (type.HasFocus)
-        {
-            m_focus.Add(component);
-        }
-        if (type.HasPause)
-        {
-            m_pause.Add(component);
-        }
-        if (type.HasQuit)
-        {
-            m_quit.Add(component);
-        }
-        if (obj.m_activeInHierarchy)
-        {
-            Activate(component);
-        }
-    }
-
-    /// <summary>Creates (once) and enables a component whose object is active.</summary>
-    internal static void Activate(Component c)
-    {
-        if (c.m_destroying || c.m_destroyed)
-        {
-            return;
-        }
-        var obj = c.m_owner!;
-        if (!c.m_created)
-        {
-            c.m_created = true;
-            Call(c, ComponentPhase.OnCreated);
-            if (c.m_destroying || c.m_destroyed || !obj.m_activeInHierarchy)
-            {
-                return;
-            }
-        }
-        if (c.Enabled && !c.m_live)
-        {
-            c.m_live = true;
-            Call(c, ComponentPhase.OnEnabled);
-            if (c.m_live && !c.m_started && !c.m_startQueued)
-            {
-                c.m_startQueued = true;
-                m_startQueue.Add(c);
-            }
-        }
-    }
-
-    /// <summary>Disables a component; with <paramref name="stopWork"/> its routines and delayed calls end too.</summary>
-    internal static void Deactivate(Component c, bool stopWork)
-    {
-        if (c.m_live)
-        {
-            c.m_live = false;
-            Call(c, ComponentPhase.OnDisabled);
-        }
-        if (stopWork)
-        {
-            RoutineScheduler.OwnerGone(c);
-            DelayedCalls.Cancel(c, null);
-        }
-    }
-
-    internal static void EnabledChanged(Component c)
-    {
-        var obj = c.m_owner;
-        if (obj == null || !obj.m_activeInHierarchy || c.m_destroying)
-        {
-            return;
-        }
-        if (c.Enabled)
-        {
-            Activate(c);
-        }
-        else
-        {
-            Deactivate(c, stopWork: false);
-        }
-    }
-
-    internal static void RequestDestroy(object? target, float delay)
-    {
-        if (target == null)
-        {
-            return;
-        }
-        if (delay > 0)
-        {
-            m_timedDestroys.Add(new TimedDestroy(target, Time.ScaledNow + delay));
-        }
-        else if (InFrame)
-        {
-            m_destroyQueue.Add(target);
-        }
-        else
-        {
-            DestroyTarget(target);
-        }
-    }
-
-    /// <summary>Destroys the object and its subtree now: first every OnDisabled, then every OnDestroyed.</summary>
-    internal static void DestroyNow(SceneObject obj)
-    {
-        if (obj.m_destroying || obj.m_destroyed)
-        {
-            return;
-        }
-        MarkDestroying(obj);
-        DisableTree(obj);
-        DestroyTree(obj);
-        obj.Transform.DetachForDestroy();
-        obj.m_scene?.m_roots.Remove(obj);
-    }
-
-    internal static void DestroyNow(Component c)
-    {
-        if (c.m_destroying || c.m_destroyed)
-        {
-            return;
-        }
-        c.m_destroying = true;
-        Deactivate(c, stopWork: true);
-        FinishComponent(c);
-        c.m_owner?.m_components.Remove(c);
-    }
-
-    private static void DestroyTarget(object target)
-    {
-        switch (target)
-        {
-            case SceneObject obj:
-                DestroyNow(obj);
-                break;
-            case Component c:
-                DestroyNow(c);
-                break;
-        }
-    }
-
-    private static void MarkDestroying(SceneObject obj)
-    {
-        obj.m_destroying = true;
-        foreach (var c in obj.m_components)
-        {
-            c.m_destroying = true;
-        }
-        foreach (var child in obj.Transform.Children)
-        {
-            MarkDestroying(child.SceneObject);
-        }
-    }
-
-    private static void DisableTree(SceneObject obj)
-    {
-        var components = obj.m_components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            Deactivate(components[i], stopWork: true);
-        }
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DisableTree(children[i].SceneObject);
-        }
-    }
-
-    private static void DestroyTree(SceneObject obj)
-    {
-        var components = obj.m_components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            components[i].m_destroying = true;
-            FinishComponent(components[i]);
-        }
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i].SceneObject;
-            MarkDestroying(child);
-            DisableTree(child);
-            DestroyTree(child);
-        }
-        obj.m_destroyed = true;
-        obj.m_activeInHierarchy = false;
-    }
-
-    private static void FinishComponent(Component c)
-    {
-        if (c.m_destroyed)
-        {
-            return;
-        }
-        if (c.m_live)
-        {
-            Deactivate(c, stopWork: true);
-        }
-        if (c.m_created)
-        {
-            Call(c, ComponentPhase.OnDestroyed);
-        }
-        RoutineScheduler.OwnerGone(c);
-        DelayedCalls.Cancel(c, null);
-        c.m_live = false;
-        c.m_destroyed = true;
-        m_listsDirty = true;
-    }
-
-    private static void MarkGone(SceneObject obj)
-    {
-        foreach (var c in obj.m_components)
-        {
-            c.m_live = false;
-            c.m_destroyed = true;
-        }
-        foreach (var child in obj.Transform.Children)
-        {
-            MarkGone(child.SceneObject);
-        }
-        obj.m_destroyed = true;
-        obj.m_activeInHierarchy = false;
-    }
-
-    private static void RunStarts()
-    {
-        var queue = m_startQueue;
-        if (queue.Count == 0)
-        {
-            return;
-        }
-        // Components enabled by these calls go into the other list and start next frame.
-        m_startQueue = m_startSpare;
-        m_startSpare = queue;
-        for (var i = 0; i < queue.Count; i++)
-        {
-            var c = queue[i];
-            c.m_startQueued = false;
-            if (c.m_started || !c.m_live)
-            {
-                continue;
-            }
-            c.m_started = true;
-            if (c.m_type.HasStarted)
-            {
-                Call(c, ComponentPhase.OnStarted);
-            }
-        }
-        queue.Clear();
-    }
-
-    private static void EndOfFrame()
-    {
-        if (m_timedDestroys.Count > 0)
-        {
-            for (var i = 0; i < m_timedDestroys.Count; i++)
-            {
-                var timed = m_timedDestroys[i];
-                if (Time.ScaledNow + Time.Tolerance >= timed.Due)
-                {
-                    m_destroyQueue.Add(timed.Target);
-                    m_timedDestroys.RemoveAt(i--);
-                }
-            }
-        }
-        DrainDestroys();
-        SceneManager.EndOfFrame();
-        DrainDestroys();
-        CompactAll();
-    }
-
-    private static void CompactAll()
-    {
-        if (m_listsDirty)
-        {
-            foreach (var list in m_allLists)
-            {
-                list.MarkDirty();
-                list.Compact();
-            }
-            m_listsDirty = false;
-        }
-        RoutineScheduler.Compact();
-        DelayedCalls.Compact();
-    }
-
-    private static void DrainDestroys()
-    {
-        // Destroys asked for by OnDestroyed calls join the same drain.
-        for (var i = 0; i < m_destroyQueue.Count; i++)
-        {
-            DestroyTarget(m_destroyQueue[i]);
-        }
-        m_destroyQueue.Clear();
-    }
-
-    private static void Walk(ComponentList list, ComponentPhase phase)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.m_live || !c.m_started)
-            {
-                continue;
-            }
-            try
-            {
-                switch (phase)
-                {
-                    case ComponentPhase.OnFixedUpdate:
-                        c.OnFixedUpdate();
-                        break;
-                    case ComponentPhase.OnUpdate:
-                        c.OnUpdate();
-                        break;
-                    case ComponentPhase.OnLateUpdate:
-                        c.OnLateUpdate();
-                        break;
-                    case ComponentPhase.OnAfterRender:
-                        c.OnAfterRender();
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                LogFailure(e, c, phase);
-            }
-        }
-    }
-
-    private static void Notify(ComponentList list, ComponentPhase phase, bool value)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.m_live)
-            {
-                continue;
-            }
-            try
-            {
-                switch (phase)
-                {
-                    case ComponentPhase.OnApplicationFocus:
-                        c.OnApplicationFocus(value);
-                        break;
-                    case ComponentPhase.OnApplicationPause:
-                        c.OnApplicationPause(value);
-                        break;
-                    case ComponentPhase.OnApplicationQuit:
-                        c.OnApplicationQuit();
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                LogFailure(e, c, phase);
-            }
-        }
-    }
-
-    private static void Call(Component c, ComponentPhase phase)
-    {
-        try
-        {
-            switch (phase)
-            {
-                case ComponentPhase.OnCreated:
-                    c.OnCreated();
-                    break;
-                case ComponentPhase.OnEnabled:
-                    c.OnEnabled();
-                    break;
-                case ComponentPhase.OnStarted:
-                    c.OnStarted();
-                    break;
-                case ComponentPhase.OnDisabled:
-                    c.OnDisabled();
-                    break;
-                case ComponentPhase.OnDestroyed:
-                    c.OnDestroyed();
-                    break;
-            }
-        }
-        catch (Exception e)
-        {
-            LogFailure(e, c, phase);
-        }
-    }
-
-    private static void RunHooks(Action[] hooks, string what)
-    {
-        foreach (var hook in hooks)
-        {
-            try
-            {
-                hook();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, ">> Runtime > " + what + " > " + hook.Method.DeclaringType?.FullName + "." + hook.Method.Name);
-            }
-        }
-    }
-
-    private static void LogFailure(Exception e, Component c, ComponentPhase phase) =>
-        Log.Exception(e, ">> Runtime > " + phase + " > " + c.GetType().FullName + " on \"" + c.m_owner?.Name + "\"");
-
-    private static Action[] Without(Action[] hooks, Action hook)
-    {
-        var index = Array.IndexOf(hooks, hook);
-        if (index < 0)
-        {
-            return hooks;
-        }
-        var result = new Action[hooks.Length - 1];
-        Array.Copy(hooks, 0, result, 0, index);
-        Array.Copy(hooks, index + 1, result, index, hooks.Length - index - 1);
-        return result;
-    }
-
-    private readonly record struct TimedDestroy(object Target, double Due);
+    public static void SetPause(bool paused) => EngineWorld.Current.Loop.SetPause(paused);
 }

@@ -82,7 +82,8 @@ public sealed class RenderList
         var view = camera.View;
         Begin(view, camera.BackgroundColor);
         var visible = view.WorldRect;
-        var renderers = Graphics.Renderers;
+        var registry = camera.World.Rendering;
+        var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -91,8 +92,8 @@ public sealed class RenderList
                 Add(in item);
             }
         }
-        Graphics.PruneDestroyedEffects();
-        var effects = Graphics.ImageEffects;
+        registry.PruneDestroyedEffects();
+        var effects = registry.ImageEffects;
         for (var i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];

@@ -1,12 +1,12 @@
+using Engine.Core;
+
 namespace Engine.Web;
 
-/// <summary>Process-wide settings of <see cref="WebFetch"/>.</summary>
+/// <summary>Settings of the fetches made in the current <see cref="EngineWorld"/>.</summary>
 public static class WebSettings
 {
     /// <summary>The default limit of new fetches: 256 MiB.</summary>
     public const long DefaultMaxResponseBytes = 256L * 1024 * 1024;
-
-    private static long m_maxResponseBytes = DefaultMaxResponseBytes;
 
     /// <summary>
     /// The largest answer body a new fetch accepts, in bytes; a larger one fails the fetch instead
@@ -14,12 +14,12 @@ public static class WebSettings
     /// </summary>
     public static long MaxResponseBytes
     {
-        get => Interlocked.Read(ref m_maxResponseBytes);
+        get => EngineWorld.Current.Web.MaxResponseBytes;
         set
         {
             if (value > 0)
             {
-                Interlocked.Exchange(ref m_maxResponseBytes, value);
+                EngineWorld.Current.Web.MaxResponseBytes = value;
             }
         }
     }

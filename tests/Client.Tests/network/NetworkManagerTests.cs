@@ -9,7 +9,7 @@ using Message;
 
 namespace Client.Tests.Network;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class NetworkManagerTests : IDisposable
 {
     private const int Bundle = 199201;

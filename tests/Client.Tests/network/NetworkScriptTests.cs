@@ -9,7 +9,7 @@ namespace Client.Tests.Network;
 
 // The script side of the network against the real LuaJIT: what reaches Network.OnSocket and what the
 // scripts can do with the byte buffer.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class NetworkScriptTests : IDisposable
 {
     private readonly ManagerHost m_host = new();

@@ -7,7 +7,6 @@ using DemoServer;
 namespace Client.Tests.Network;
 
 // The received-message pool is process-wide; the pool tests elsewhere in this collection rely on it.
-[Collection("Runtime")]
 public sealed class SocketClientTests : IDisposable
 {
     private readonly GameTestServer m_server = new();

@@ -6,7 +6,6 @@ using InputFacade = Engine.Input.Input;
 
 namespace Engine.Tests.Input;
 
-[Collection("Runtime")]
 public sealed class FrameHookTests : IDisposable
 {
     private sealed class Watcher : Component

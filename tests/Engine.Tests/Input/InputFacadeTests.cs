@@ -4,7 +4,6 @@ using InputFacade = Engine.Input.Input;
 namespace Engine.Tests.Input;
 
 // The process-wide input and runtime are shared with every other test that drives frames.
-[Collection("Runtime")]
 public sealed class InputFacadeTests : IDisposable
 {
     public void Dispose() => InputFacade.Reset();

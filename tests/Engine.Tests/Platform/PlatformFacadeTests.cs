@@ -5,7 +5,6 @@ using Engine.Platform;
 namespace Engine.Tests.Platform;
 
 // The process-wide platform and runtime are shared with every other test that drives frames.
-[Collection("Runtime")]
 public sealed class PlatformFacadeTests : IDisposable
 {
     private readonly HeadlessHost m_host = new();

@@ -6,7 +6,6 @@ using Engine.Rendering;
 namespace Engine.Tests.Rendering;
 
 // Runs frames on the headless host, which installs the process-wide runtime, platform and input.
-[Collection("Runtime")]
 public class SceneRenderingTests
 {
     private readonly HeadlessHost m_host = new(width: 1280, height: 800);
