@@ -16,9 +16,6 @@ public static partial class UIUtil
     /// <summary>Name of the shader behind the shared grey material.</summary>
     public const string GRAY_SHADER = Effects.UIEffectShaders.DefaultGrayName;
 
-    // The grey shader is one of ours: make sure it is there before the first grey.
-    static UIUtil() => Effects.UIEffectShaders.EnsureRegistered();
-
     // The shared grey material and the click probe, one of each per engine world.
     private static readonly WorldLocal<Material> m_grayMaterial = new();
     private static readonly WorldLocal<PointerEventData> m_probe = new();
@@ -106,6 +103,8 @@ public static partial class UIUtil
         var material = m_grayMaterial.Value;
         if (material is null)
         {
+            // The grey shader is one of ours: make sure this world has it before the first grey.
+            Effects.UIEffectShaders.EnsureRegistered();
             var shader = Shader.Find(GRAY_SHADER);
             if (shader is null)
             {

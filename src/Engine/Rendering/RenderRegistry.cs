@@ -12,6 +12,9 @@ internal sealed class RenderRegistry
     private readonly List<ImageEffect> m_effects = [];
     private long m_sequence;
 
+    /// <summary>The shaders found by name.</summary>
+    public ShaderTable Shaders { get; } = new();
+
     /// <summary>The host's drawing backend, or null on a headless host.</summary>
     public IRenderBackend? Backend { get; set; }
 

@@ -25,12 +25,12 @@ public sealed class CustomOutlineEx : BaseMeshEffect
     /// <summary>The outline width in the graphic's local units.</summary>
     public float OutlineWidth = 0.5f;
 
-    static CustomOutlineEx() => UIEffectShaders.EnsureRegistered();
-
     /// <inheritdoc />
     protected override void OnStarted()
     {
         base.OnStarted();
+        // The outline shader is one of ours: make sure this world has it.
+        UIEffectShaders.EnsureRegistered();
         var graphic = Graphic;
         if (graphic is null)
         {
