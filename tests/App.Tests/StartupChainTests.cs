@@ -4,8 +4,11 @@ namespace App.Tests;
 // remote resources off: the launcher's command line, the four fatal stops and their OK.
 public class StartupChainTests
 {
-    // The alert box's one OK button, in window pixels, pressed well after every stop has shown.
-    private static readonly string[] m_pressOk = ["--click", "640,500@400"];
+    // The alert box's one OK button, in window pixels, pressed well after every stop has shown. A
+    // headless run goes through its frames as fast as it can while the chain's file reads take real
+    // time, so a stop shows after a number of frames that grows with the machine's load (about 70
+    // on an idle machine, past 400 on a busy one): the press comes near the end of the run.
+    private static readonly string[] m_pressOk = ["--click", "640,500@1400"];
 
     private const string Reached = ">> AppGame > demo panel open";
     private const string Quit = ">> GameManager > OnQuitCallback.";

@@ -1,6 +1,7 @@
 using System.Threading.Channels;
 using Client.Network;
 using DemoServer;
+using Engine.Hosting;
 
 namespace Client.Tests.Network;
 
@@ -31,6 +32,25 @@ internal sealed class ClientProbe : IDisposable
     }
 
     public GameTestServer Server { get; }
+
+    /// <summary>
+    /// Runs frames of the host until the condition holds, at most <see cref="Patience"/> of real
+    /// time: what the frames wait for comes over a real socket, however loaded the machine is.
+    /// </summary>
+    public static bool StepUntil(HeadlessHost host, Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < Patience)
+        {
+            host.Step();
+            if (condition())
+            {
+                return true;
+            }
+            Thread.Sleep(1);
+        }
+        return false;
+    }
 
     public SocketClient Client { get; }
 
