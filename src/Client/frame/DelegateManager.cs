@@ -9,7 +9,7 @@ namespace Client.Frame;
 public sealed class DelegateManager
 {
     #pragma warning disable IDE1006 // the game's own field names
-    private static readonly WorldLocal<DelegateManager> mInstance = new(static () => new DelegateManager());
+    private static readonly WorldLocal<DelegateManager> mInstance = new(static () => new DelegateManager(), static current => m_current = current);
 
     // Each entry is an immutable multicast delegate: a dispatch invokes the list it read when it
     // started, so callbacks added or removed meanwhile take effect from the next dispatch, and
@@ -17,11 +17,14 @@ public sealed class DelegateManager
     private readonly Dictionary<DelegateCommand, Action<object?>?> objectActions = new();
     #pragma warning restore IDE1006
 
+    // The current world's bus while one host runs, so raising an event reads one static field.
+    private static DelegateManager? m_current;
+
     private DelegateManager()
     {
     }
 
-    public static DelegateManager Instance => mInstance.Value!;
+    public static DelegateManager Instance => (EngineWorld.SideBySide ? null : m_current) ?? mInstance.Value!;
 
     public void AddListener(DelegateCommand command, Action<object?>? callback)
     {

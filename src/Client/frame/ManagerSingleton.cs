@@ -21,8 +21,8 @@ public abstract class ManagerSingleton<T> : Component where T : ManagerSingleton
     {
         get
         {
-            var world = EngineWorld.Current;
-            if (mInstance.Of(world) is { IsDestroyed: false } instance)
+            var instance = mInstance.Value;
+            if (instance is { IsDestroyed: false })
             {
                 return instance;
             }
@@ -31,7 +31,7 @@ public abstract class ManagerSingleton<T> : Component where T : ManagerSingleton
                 return null;
             }
             instance = ManagerRoot.GetManagerInstance<T>();
-            mInstance.Set(world, instance);
+            mInstance.Value = instance;
             return instance;
         }
     }

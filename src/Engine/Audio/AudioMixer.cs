@@ -99,15 +99,19 @@ internal sealed class AudioMixer
     /// </summary>
     public void Update()
     {
-        m_backend.Update();
+        var backend = m_backend;
+        backend.Update();
         var frame = m_world.Timing.FrameCount;
+        var delta = m_world.Timing.UnscaledDeltaTime;
+        var active = m_active;
         // Backwards, so a source that leaves the list (or whose handler stops another) skips no one;
-        // a source moved into a visited place is not run twice thanks to its frame stamp.
-        for (var i = m_active.Count - 1; i >= 0; i--)
+        // a source moved into a visited place is not run twice thanks to its frame stamp. A handler
+        // that installs another backend forgets every source first, so the rest see no voice.
+        for (var i = active.Count - 1; i >= 0; i--)
         {
-            if (i < m_active.Count)
+            if (i < active.Count)
             {
-                m_active[i].FrameUpdate(frame);
+                active[i].FrameUpdate(frame, backend, delta);
             }
         }
     }

@@ -270,7 +270,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Takes note of this frame's ends and time; called by <see cref="AudioSystem.Update"/>.</summary>
-    internal void FrameUpdate(int frame)
+    internal void FrameUpdate(int frame, IAudioBackend current, float unscaledDeltaTime)
     {
         if (m_updatedFrame == frame)
         {
@@ -280,7 +280,7 @@ public sealed class AudioSource : Component
         var finished = false;
         if (m_playing)
         {
-            if (!HasVoice || m_voiceClip!.IsDestroyed)
+            if (m_voice == 0 || !ReferenceEquals(m_backend, current) || m_voiceClip!.IsDestroyed)
             {
                 StopMain();
                 ReleaseVoice();
@@ -295,7 +295,7 @@ public sealed class AudioSource : Component
                 }
                 else
                 {
-                    m_time += Engine.Core.Time.UnscaledDeltaTime;
+                    m_time += unscaledDeltaTime;
                     var length = m_voiceClip.Length;
                     if (m_loop && length > 0 && m_time >= length)
                     {
@@ -309,7 +309,7 @@ public sealed class AudioSource : Component
             for (var i = m_oneShots.Count - 1; i >= 0; i--)
             {
                 var shot = m_oneShots[i];
-                var gone = !ReferenceEquals(shot.Backend, World.Audio.Backend);
+                var gone = !ReferenceEquals(shot.Backend, current);
                 if (gone || shot.Clip.IsDestroyed || (!shot.Held && shot.Backend.GetState(shot.Voice) == AudioVoiceState.Stopped))
                 {
                     if (!gone)

@@ -25,28 +25,41 @@ namespace Engine.Core;
 /// </summary>
 /// <remarks>
 /// Which world is current: in a process that runs one host at a time (the program, a benchmark)
-/// the world made last is current for every thread, read from one field. Once
-/// <see cref="RunSideBySide"/> is called (test runs whose classes run in parallel), the current
-/// world follows the flow of execution instead: a world is current in the flow that made it and
-/// in everything that flow starts afterwards (awaited continuations, tasks, threads, socket and
-/// web callbacks), so worlds on several threads do not see each other. Code that runs where no
-/// world is current gets a fresh one of its own on first use, as a host would make it but with
-/// nothing installed.
+/// the world made last is current for every thread, read from one field, and before any host
+/// made one a world with nothing installed serves. A process that runs hosts side by side (test
+/// runs whose classes run in parallel) says so before the engine's first use, with the
+/// application switch <see cref="SideBySideSwitch"/> or <see cref="RunSideBySide"/>; the current
+/// world then follows the flow of execution instead: a world is current in the flow that made it
+/// and in everything that flow starts afterwards (awaited continuations, tasks, threads, socket
+/// and web callbacks), so worlds on several threads do not see each other, and code that runs
+/// where no world is current gets a fresh one of its own on first use.
 /// </remarks>
 public sealed class EngineWorld : IDisposable
 {
+    /// <summary>The application switch (in the run-time configuration) that runs worlds side by side.</summary>
+    public const string SideBySideSwitch = "Engine.Core.EngineWorld.SideBySide";
+
     private static readonly Lock m_gate = new();
     private static readonly AsyncLocal<EngineWorld?> m_flow = new(OnFlowChanged);
+
+    // Every world-local slot, so that each can take the values of a world that becomes current.
+    private static readonly List<IWorldLocal> m_locals = [];
 
     // The flow's world, mirrored per thread whenever the flow changes, so reading it costs a
     // thread-local load rather than a look-up in the execution context.
     [ThreadStatic]
     private static EngineWorld? m_threadWorld;
 
-    // The current world while worlds do not run side by side.
-    private static EngineWorld? m_sole;
-    private static bool m_sideBySide;
+    // The time of the current world while worlds do not run side by side, kept in one static
+    // place so that the time faces read it as they would a static field; each world parks its own
+    // time in its field while another is current (see Timing).
+    private static TimeKeeper m_soleTiming;
+
+    // The current world while worlds do not run side by side; never none then.
+    private static EngineWorld? m_sole = WorldMode.SideBySide ? null : MakeSole(new EngineWorld());
     private static int m_slotCount;
+
+    private TimeKeeper m_timing;
 
     private readonly Lock m_slotGate = new();
     private EngineWorld? m_previous;
@@ -66,7 +79,8 @@ public sealed class EngineWorld : IDisposable
     {
         m_slots = new object?[Volatile.Read(ref m_slotCount)];
         Logging = new LogSinks();
-        Timing = new TimeKeeper();
+        Clock = new SystemClock();
+        m_timing = new TimeKeeper(Clock);
         Routines = new RoutineScheduler(this);
         Delayed = new DelayedCalls(this);
         Scenes = new SceneRegistry(this);
@@ -79,12 +93,15 @@ public sealed class EngineWorld : IDisposable
     /// </summary>
     public static EngineWorld Current
     {
+        // The mode is a constant once the code is optimised: while one host runs this is one load,
+        // with no test and no call, so the faces cost next to nothing on frame paths; the flow's
+        // world is read out of line.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => m_sole ?? m_threadWorld ?? Adopt();
+        get => WorldMode.SideBySide ? FlowWorld() : m_sole!;
     }
 
     /// <summary>Whether the current world follows the flow of execution rather than being one for the process.</summary>
-    public static bool SideBySide => m_sideBySide;
+    public static bool SideBySide => WorldMode.SideBySide;
 
     /// <summary>True once the world has been dropped.</summary>
     public bool IsDisposed { get; private set; }
@@ -97,7 +114,43 @@ public sealed class EngineWorld : IDisposable
 
     internal LogSinks Logging { get; }
 
-    internal TimeKeeper Timing { get; }
+    /// <summary>The clock every time value of the world is read from.</summary>
+    internal IClock Clock { get; private set; }
+
+    /// <summary>
+    /// The world's time, to be used in place (never copied): the static place while this world is
+    /// the one current for the process, its own field otherwise. Not to be held across code that
+    /// may make or drop a world.
+    /// </summary>
+    internal ref TimeKeeper Timing
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            if (!WorldMode.SideBySide && ReferenceEquals(this, m_sole))
+            {
+                return ref m_soleTiming;
+            }
+            return ref m_timing;
+        }
+    }
+
+    /// <summary>The current world's time, for the time faces: while one host runs, one static place.</summary>
+    internal static ref TimeKeeper CurrentTiming
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            if (WorldMode.SideBySide)
+            {
+                return ref FlowWorld().m_timing;
+            }
+            return ref m_soleTiming;
+        }
+    }
+
+    /// <summary>Seconds of real time since the world's time started, read from its clock now.</summary>
+    internal double RealNow => Timing.RealNow(Clock);
 
     internal RoutineScheduler Routines { get; }
 
@@ -140,27 +193,17 @@ public sealed class EngineWorld : IDisposable
     }
 
     /// <summary>
-    /// From now on the current world follows the flow of execution (see the class remarks), so
-    /// several hosts can run at once on different threads. The world current at the call stays
-    /// current for the calling flow. Meant to be called once, at start-up, by a process that runs
-    /// hosts side by side; there is no way back.
+    /// Runs worlds side by side in this process (see the class remarks), as the application switch
+    /// <see cref="SideBySideSwitch"/> does: so several hosts can run at once on different threads.
+    /// The mode is fixed at the engine's first use, so this must come before it; afterwards it
+    /// throws <see cref="InvalidOperationException"/> unless the mode already is side by side.
     /// </summary>
     public static void RunSideBySide()
     {
-        EngineWorld? sole;
-        lock (m_gate)
+        AppContext.SetSwitch(SideBySideSwitch, true);
+        if (!WorldMode.SideBySide)
         {
-            if (m_sideBySide)
-            {
-                return;
-            }
-            m_sideBySide = true;
-            sole = m_sole;
-            m_sole = null;
-        }
-        if (sole is not null)
-        {
-            m_flow.Value = sole;
+            throw new InvalidOperationException("The engine was used before worlds were set to run side by side.");
         }
     }
 
@@ -209,8 +252,44 @@ public sealed class EngineWorld : IDisposable
         StopBeingCurrent();
     }
 
+    /// <summary>Reads every time value from <paramref name="clock"/> from now on and starts time at 0.</summary>
+    internal void SetClock(IClock clock)
+    {
+        Clock = clock;
+        Timing.Initialize(clock);
+    }
+
     /// <summary>A new slot number for a <see cref="WorldLocal{T}"/>.</summary>
     internal static int AllocateSlot() => Interlocked.Increment(ref m_slotCount) - 1;
+
+    /// <summary>Follows a new world-local slot: from now on it takes the values of each world that becomes current.</summary>
+    internal static void Track(IWorldLocal local)
+    {
+        lock (m_gate)
+        {
+            m_locals.Add(local);
+            if (!WorldMode.SideBySide && m_sole is { } sole)
+            {
+                local.Refresh(sole);
+            }
+        }
+    }
+
+    /// <summary>After a slot of <paramref name="world"/> changed: the local takes the value when that world is the current one for the process.</summary>
+    internal static void RefreshIfSole(IWorldLocal local, EngineWorld world)
+    {
+        if (WorldMode.SideBySide)
+        {
+            return;
+        }
+        lock (m_gate)
+        {
+            if (ReferenceEquals(world, m_sole))
+            {
+                local.Refresh(world);
+            }
+        }
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal object? GetSlot(int slot)
@@ -277,14 +356,14 @@ public sealed class EngineWorld : IDisposable
 
     private void MakeCurrent()
     {
-        lock (m_gate)
+        if (!WorldMode.SideBySide)
         {
-            if (!m_sideBySide)
+            lock (m_gate)
             {
                 m_previous = m_sole is { IsDisposed: false } sole ? sole : null;
-                m_sole = this;
-                return;
+                BecomeSole(this);
             }
+            return;
         }
         m_previous = m_threadWorld is { IsDisposed: false } flow ? flow : null;
         m_flow.Value = this;
@@ -298,33 +377,51 @@ public sealed class EngineWorld : IDisposable
             previous = previous.m_previous;
         }
         m_previous = null;
-        lock (m_gate)
+        if (!WorldMode.SideBySide)
         {
-            if (m_sole == this)
+            lock (m_gate)
             {
-                m_sole = previous;
+                if (m_sole == this)
+                {
+                    // While one host runs there is always a current world: a fresh one when none is left.
+                    BecomeSole(previous ?? new EngineWorld());
+                }
             }
+            return;
         }
-        if (m_sideBySide && m_threadWorld == this)
+        if (m_threadWorld == this)
         {
             m_flow.Value = previous;
         }
     }
 
+    private static EngineWorld MakeSole(EngineWorld world)
+    {
+        m_soleTiming = world.m_timing;
+        return world;
+    }
+
+    // Under the gate: the world current so far parks its time in its own field, the new one brings its own in.
+    private static void BecomeSole(EngineWorld world)
+    {
+        if (m_sole is { } old)
+        {
+            old.m_timing = m_soleTiming;
+        }
+        m_soleTiming = world.m_timing;
+        m_sole = world;
+        foreach (var local in m_locals)
+        {
+            local.Refresh(world);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static EngineWorld FlowWorld() => m_threadWorld ?? Adopt();
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static EngineWorld Adopt()
     {
-        lock (m_gate)
-        {
-            if (m_sole is { } sole)
-            {
-                return sole;
-            }
-            if (!m_sideBySide)
-            {
-                return m_sole = new EngineWorld();
-            }
-        }
         var world = new EngineWorld();
         m_flow.Value = world;
         return world;

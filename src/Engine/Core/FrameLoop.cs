@@ -74,7 +74,7 @@ internal sealed class FrameLoop
         QuitRequested = false;
         HasFocus = true;
         IsPaused = false;
-        m_world.Timing.Initialize(new SystemClock());
+        m_world.SetClock(new SystemClock());
     }
 
     /// <summary>Runs one frame (see the class summary for the order).</summary>
@@ -85,7 +85,7 @@ internal sealed class FrameLoop
             Log.Error(">> Runtime > Step > a frame cannot start inside another.");
             return;
         }
-        m_world.Timing.BeginFrame();
+        m_world.Timing.BeginFrame(m_world.Clock);
         InFrame = true;
         try
         {

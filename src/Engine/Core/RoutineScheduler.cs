@@ -90,7 +90,7 @@ internal sealed class RoutineScheduler(EngineWorld world)
                     ready = m_world.Timing.ScaledNow + Time.Tolerance >= r.m_until;
                     break;
                 case RoutineWait.RealTime:
-                    ready = m_world.Timing.RealNow + Time.Tolerance >= r.m_until;
+                    ready = m_world.RealNow + Time.Tolerance >= r.m_until;
                     break;
                 case RoutineWait.Operation:
                     ready = r.m_operation!.IsDone;
@@ -231,7 +231,7 @@ internal sealed class RoutineScheduler(EngineWorld world)
                 return true;
             case WaitForSecondsRealtime w:
                 r.m_wait = RoutineWait.RealTime;
-                r.m_until = m_world.Timing.RealNow + w.Seconds;
+                r.m_until = m_world.RealNow + w.Seconds;
                 r.m_targetFrame = next;
                 return true;
             case WaitUntil w:

@@ -28,7 +28,7 @@ public static class Runtime
     public static void Initialize(IClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        EngineWorld.Current.Timing.Initialize(clock);
+        EngineWorld.Current.SetClock(clock);
     }
 
     /// <summary>

@@ -13,8 +13,6 @@ public static class SceneManager
     /// <summary>The scene new objects go into.</summary>
     public static Scene ActiveScene => EngineWorld.Current.Scenes.ActiveScene;
 
-    internal static Scene KeptScene => EngineWorld.Current.Scenes.KeptScene;
-
     /// <summary>Registers (or replaces) the builder of the scene with that name.</summary>
     public static void Register(string name, Action<Scene> build) => EngineWorld.Current.Scenes.Register(name, build);
 

@@ -12,35 +12,35 @@ public static class Time
     internal const double Tolerance = 1e-5;
 
     /// <summary>Seconds of scaled game time the current frame covers (the fixed step inside a fixed step).</summary>
-    public static float DeltaTime => EngineWorld.Current.Timing.DeltaTime;
+    public static float DeltaTime => EngineWorld.CurrentTiming.DeltaTime;
 
     /// <summary>Seconds of real time between the start of the previous frame and this one.</summary>
-    public static float UnscaledDeltaTime => EngineWorld.Current.Timing.UnscaledDeltaTime;
+    public static float UnscaledDeltaTime => EngineWorld.CurrentTiming.UnscaledDeltaTime;
 
     /// <summary>How fast game time runs: 1 is real speed, 0 stops scaled time and fixed steps. Never negative.</summary>
     public static float TimeScale
     {
-        get => EngineWorld.Current.Timing.TimeScale;
-        set => EngineWorld.Current.Timing.TimeScale = value;
+        get => EngineWorld.CurrentTiming.TimeScale;
+        set => EngineWorld.CurrentTiming.TimeScale = value;
     }
 
     /// <summary>Seconds of scaled game time from the start to the current frame.</summary>
-    public static float TimeSinceStart => EngineWorld.Current.Timing.TimeSinceStart;
+    public static float TimeSinceStart => EngineWorld.CurrentTiming.TimeSinceStart;
 
     /// <summary>Seconds of real time from the start to the start of the current frame.</summary>
-    public static float UnscaledTime => EngineWorld.Current.Timing.UnscaledTime;
+    public static float UnscaledTime => EngineWorld.CurrentTiming.UnscaledTime;
 
     /// <summary>Seconds of real time since start-up, read from the clock at the moment of the call.</summary>
-    public static float RealtimeSinceStartup => EngineWorld.Current.Timing.RealtimeSinceStartup;
+    public static float RealtimeSinceStartup => RealtimeSinceStartupOf(EngineWorld.Current);
 
     /// <summary>The number of the current frame: 0 before the first frame, 1 during the first.</summary>
-    public static int FrameCount => EngineWorld.Current.Timing.FrameCount;
+    public static int FrameCount => EngineWorld.CurrentTiming.FrameCount;
 
     /// <summary>Seconds of scaled game time per fixed step (default 0.02). Must be positive.</summary>
     public static float FixedDeltaTime
     {
-        get => EngineWorld.Current.Timing.FixedDeltaTime;
-        set => EngineWorld.Current.Timing.FixedDeltaTime = value;
+        get => EngineWorld.CurrentTiming.FixedDeltaTime;
+        set => EngineWorld.CurrentTiming.FixedDeltaTime = value;
     }
 
     /// <summary>
@@ -49,14 +49,12 @@ public static class Time
     /// </summary>
     public static int MaximumFixedStepsPerFrame
     {
-        get => EngineWorld.Current.Timing.MaximumFixedStepsPerFrame;
-        set => EngineWorld.Current.Timing.MaximumFixedStepsPerFrame = value;
+        get => EngineWorld.CurrentTiming.MaximumFixedStepsPerFrame;
+        set => EngineWorld.CurrentTiming.MaximumFixedStepsPerFrame = value;
     }
 
+    private static float RealtimeSinceStartupOf(EngineWorld world) => world.Timing.RealtimeSinceStartup(world.Clock);
+
     /// <summary>True while the fixed steps of a frame run.</summary>
-    public static bool InFixedStep => EngineWorld.Current.Timing.InFixedStep;
-
-    internal static double ScaledNow => EngineWorld.Current.Timing.ScaledNow;
-
-    internal static double RealNow => EngineWorld.Current.Timing.RealNow;
+    public static bool InFixedStep => EngineWorld.CurrentTiming.InFixedStep;
 }

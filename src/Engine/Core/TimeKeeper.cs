@@ -1,9 +1,12 @@
 namespace Engine.Core;
 
-/// <summary>The time of one world (see <see cref="Time"/>).</summary>
-internal sealed class TimeKeeper
+/// <summary>
+/// The time of one world (see <see cref="Time"/>), read from the world's clock. Plain numbers, used
+/// in place through <see cref="EngineWorld.Timing"/> and never copied, so that the current world's
+/// can sit in one static place while one host runs (see <see cref="EngineWorld.CurrentTiming"/>).
+/// </summary>
+internal struct TimeKeeper
 {
-    private IClock m_clock;
     private double m_start;
     private double m_lastFrameReal;
     private double m_deltaTime;
@@ -15,10 +18,9 @@ internal sealed class TimeKeeper
     private float m_fixedDeltaTime = 0.02f;
     private int m_maximumFixedSteps = 10;
 
-    public TimeKeeper()
+    public TimeKeeper(IClock clock)
     {
-        m_clock = new SystemClock();
-        m_start = m_clock.Now;
+        m_start = clock.Now;
     }
 
     /// <summary>Seconds of scaled game time the current frame covers (the fixed step inside a fixed step).</summary>
@@ -41,7 +43,7 @@ internal sealed class TimeKeeper
     public float UnscaledTime => (float)m_unscaledTime;
 
     /// <summary>Seconds of real time since start-up, read from the clock at the moment of the call.</summary>
-    public float RealtimeSinceStartup => (float)RealNow;
+    public readonly float RealtimeSinceStartup(IClock clock) => (float)RealNow(clock);
 
     /// <summary>The number of the current frame: 0 before the first frame, 1 during the first.</summary>
     public int FrameCount { get; private set; }
@@ -76,11 +78,10 @@ internal sealed class TimeKeeper
 
     public double ScaledNow => m_time;
 
-    public double RealNow => m_clock.Now - m_start;
+    public readonly double RealNow(IClock clock) => clock.Now - m_start;
 
     public void Initialize(IClock clock)
     {
-        m_clock = clock;
         m_start = clock.Now;
         m_lastFrameReal = 0;
         m_deltaTime = 0;
@@ -95,9 +96,9 @@ internal sealed class TimeKeeper
         FrameCount = 0;
     }
 
-    public void BeginFrame()
+    public void BeginFrame(IClock clock)
     {
-        var now = RealNow;
+        var now = RealNow(clock);
         m_unscaledDeltaTime = Math.Max(0, now - m_lastFrameReal);
         m_lastFrameReal = now;
         m_unscaledTime = now;

@@ -213,7 +213,7 @@ public sealed class WebFetch : AsyncOperation
         }
         IsSent = true;
         m_world = EngineWorld.Current;
-        SentAt = m_world.Timing.RealNow;
+        SentAt = m_world.RealNow;
         m_cancel = new CancellationTokenSource();
         m_world.Web.Started(this);
         var token = m_cancel.Token;
@@ -240,7 +240,7 @@ public sealed class WebFetch : AsyncOperation
     /// <summary>Publishes the end on the main thread.</summary>
     internal void Publish()
     {
-        FinishedAt = m_world!.Timing.RealNow;
+        FinishedAt = m_world!.RealNow;
         m_cancel?.Dispose();
         m_cancel = null;
         Finish();

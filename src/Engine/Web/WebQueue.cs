@@ -61,7 +61,7 @@ internal sealed class WebQueue
         {
             return;
         }
-        var now = m_world.Timing.RealNow;
+        var now = m_world.RealNow;
         for (var i = 0; i < m_running.Count; i++)
         {
             var fetch = m_running[i];

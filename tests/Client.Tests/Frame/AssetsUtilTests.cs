@@ -1,4 +1,5 @@
 using Client.Frame;
+using Engine.Hosting;
 using Engine.Platform;
 
 namespace Client.Tests.Frame;
@@ -42,5 +43,23 @@ public sealed class AssetsUtilTests
         Assert.Equal(AssetsUtil.RuntimeAssetsUrlPath, AssetsUtil.UrlPath);
         Assert.Equal(persistent + "data/", AssetsUtil.DataPath);
         Assert.Same(AssetsUtil.DataPath, AssetsUtil.DataPath);
+    }
+
+    [Fact]
+    public void Each_world_gets_the_folders_of_its_own_platform_and_a_new_platform_is_followed()
+    {
+        using var first = new HeadlessHost(info: new ApplicationInfo { PackagePath = "/first/package", PersistentDataPath = "/first/data" });
+        Assert.Equal("/first/package/", AssetsUtil.PackageDataPath);
+
+        using (var second = new HeadlessHost(info: new ApplicationInfo { PackagePath = "/second/package", PersistentDataPath = "/second/data" }))
+        {
+            Assert.Equal("/second/package/", AssetsUtil.PackageDataPath);
+            Assert.Equal("/second/data/data/", AssetsUtil.DataPath);
+        }
+
+        Assert.Equal("/first/data/", AssetsUtil.RuntimeAssetsPath);
+        PlatformHost.Install(new HeadlessPlatformBackend(), new ApplicationInfo { PackagePath = "/moved", PersistentDataPath = "/moved/data" });
+        Assert.Equal("/moved/", AssetsUtil.PackageDataPath);
+        Assert.Equal("/moved/data/data/", AssetsUtil.DataPath);
     }
 }
