@@ -4,8 +4,9 @@ namespace App;
 
 /// <summary>
 /// The program's own options, taken out of the command line before anything else reads it:
-/// "--frames N", "--screenshot PATH", "--headless", "--launcher", "--package DIR", "--data DIR", "--scene NAME",
-/// "--click X,Y@FRAME" (repeatable; see <see cref="ScriptedClick"/>) (each value may also follow an "="). Every other argument is a positional launcher argument and is passed on
+/// "--frames N", "--screenshot PATH", "--fixed-step", "--headless", "--launcher", "--package DIR", "--data DIR", "--scene NAME",
+/// "--click X,Y@FRAME" (repeatable; see <see cref="ScriptedClick"/>) (each value may also follow an "="),
+/// "-h" or "--help". Every other argument is a positional launcher argument and is passed on
 /// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
 /// draws nothing, so it cannot be combined with "--screenshot".
 /// </summary>
@@ -17,6 +18,9 @@ public sealed class AppOptions
     /// <summary>Write the last frame here as PNG before quitting, or null.</summary>
     public string? ScreenshotPath { get; private set; }
 
+    /// <summary>Every frame advances the clock by exactly 1/60 s, however long it took, so a scene plays the same on any machine.</summary>
+    public bool FixedStep { get; private set; }
+
     /// <summary>Run without a window, audio or drawing.</summary>
     public bool Headless { get; private set; }
 
@@ -26,8 +30,8 @@ public sealed class AppOptions
     /// <summary>The persistent data folder, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
-    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene, the panel scenes and the shader check.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name];
+    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene, the panel scenes, the shader check and the walking actors.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name, ActorsScene.Name];
 
     /// <summary>The test scene to show, one of <see cref="SceneNames"/>; null starts the game with its splash.</summary>
     public string? Scene { get; private set; }
@@ -38,17 +42,45 @@ public sealed class AppOptions
     /// <summary>Launcher mode: the program was started by the login launcher, whose values are the positional arguments.</summary>
     public bool Launcher { get; private set; }
 
+    /// <summary>"-h" or "--help" was given: print <see cref="Help"/> and do nothing else.</summary>
+    public bool ShowHelp { get; private set; }
+
     /// <summary>The launcher's positional arguments, in order.</summary>
     public IReadOnlyList<string> Positional { get; private set; } = [];
 
+    /// <summary>The exit code of a command line that cannot be run.</summary>
+    public const int UsageExitCode = 64;
+
     /// <summary>The usage line printed with an error.</summary>
     public const string Usage =
-        "usage: App [--frames N] [--screenshot PATH] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--launcher] [launcher arguments...]";
+        "usage: ./play [--frames N] [--screenshot PATH] [--fixed-step] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--launcher] [launcher values...]; ./play --help tells more";
+
+    /// <summary>The text "--help" prints: every option, the environment and the exit codes.</summary>
+    public static string Help
+    {
+        get
+        {
+            using var stream = typeof(AppOptions).Assembly.GetManifestResourceStream("App.Usage.txt")
+                ?? throw new InvalidOperationException("the help text is not built into the program");
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+    }
 
     /// <summary>Parses the command line; false with a message naming the bad option.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
     {
         options = new AppOptions();
+        // Asking for help wins over everything else on the line, a wrong option included.
+        foreach (var arg in args)
+        {
+            if (arg is "-h" or "--help")
+            {
+                options.ShowHelp = true;
+                error = "";
+                return true;
+            }
+        }
         var positional = new List<string>();
         var clicks = new List<ScriptedClick>();
         error = "";
@@ -72,6 +104,14 @@ public sealed class AppOptions
                         return false;
                     }
                     options.Launcher = true;
+                    break;
+                case "--fixed-step":
+                    if (inline is not null)
+                    {
+                        error = "--fixed-step takes no value";
+                        return false;
+                    }
+                    options.FixedStep = true;
                     break;
                 case "--headless":
                     if (inline is not null)

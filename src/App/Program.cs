@@ -18,7 +18,12 @@ internal static class Program
         {
             Console.Error.WriteLine("App: " + error);
             Console.Error.WriteLine(AppOptions.Usage);
-            return 64;
+            return AppOptions.UsageExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.Write(AppOptions.Help);
+            return 0;
         }
 
         m_launcher = options.Launcher;
@@ -35,6 +40,7 @@ internal static class Program
         {
             "ui-test" => UITestScene.Build,
             "sorting" => TestScene.Build,
+            ActorsScene.Name => () => ActorsScene.Build(endAfterTour: options.ScreenshotPath is not null),
             ShaderCheckScene.Name => ShaderCheckScene.Build,
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
@@ -57,42 +63,63 @@ internal static class Program
         };
         if (options.Headless)
         {
-            using var headless = new HeadlessHost(info: info);
-            build();
-            if (options.Frames > 0)
-            {
-                headless.Run(options.Frames);
-            }
-            else
-            {
-                // No frame limit: keep to real time until something asks to quit.
-                while (!Runtime.QuitRequested && !Application.QuitRequested)
-                {
-                    headless.Step();
-                    Thread.Sleep(TimeSpan.FromSeconds(headless.FrameDelta));
-                }
-            }
-            if (!Runtime.QuitRequested)
-            {
-                Runtime.Quit();
-            }
-            PlatformHost.Shutdown();
-            return 0;
+            return RunHeadless(info, build, options.Frames, options.FixedStep);
         }
 
         var host = new DesktopHost(new DesktopHostSettings
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FixedFrameTime = options.FixedStep ? FixedFrameTime : 0,
             Application = info,
         });
         var code = host.Run(build, out error);
-        if (code != 0)
+        // The host's own failures say why; the game's have said it in the log already.
+        if (error.Length > 0)
         {
             Console.Error.WriteLine("App: " + error);
         }
         return code;
     }
+
+    // Without a window the frames keep to real time as the window's do, so that "--frames N"
+    // means the same span in both and the update server has time to answer. Each frame advances
+    // the host's clock by the real time since the one before (by exactly 1/60 s with
+    // "--fixed-step"); the host's hand-stepped clock stays the tests' own. The run ends after its
+    // frames or when the game quits.
+    private static int RunHeadless(ApplicationInfo info, Action build, int frames, bool fixedStep)
+    {
+        using var headless = new HeadlessHost(info: info);
+        build();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
+        var count = 0;
+        while ((frames <= 0 || count < frames) && !Runtime.QuitRequested && !Application.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            headless.Step(1, fixedStep ? FixedFrameTime : now - last);
+            last = now;
+            count++;
+            var rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+            var wait = last + 1.0 / rate - clock.Elapsed.TotalSeconds;
+            if (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
+        }
+        if (!Runtime.QuitRequested)
+        {
+            Runtime.Quit();
+        }
+        PlatformHost.Shutdown();
+        return Application.ExitCode;
+    }
+
+    // What the window aims at when the game sets no rate of its own.
+    private const int DefaultFrameRate = 60;
+
+    // The clock's step of "--fixed-step", with a window or without.
+    private const double FixedFrameTime = 1.0 / 60.0;
 
     // The game's own start: the splash first, which then loads "Game".
     private static void StartGame()

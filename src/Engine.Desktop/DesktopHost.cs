@@ -28,9 +28,10 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, calls <paramref name="start"/> once the engine is ready (to load the first
     /// scene), runs frames until the window closes, the application quits or the frame limit is
-    /// reached, writes the screenshot if asked, and closes everything. Returns 0 on success, 2 when
-    /// no window could be opened (with <paramref name="error"/> saying why), 3 when the screenshot
-    /// could not be written.
+    /// reached, writes the screenshot if asked, and closes everything. Returns 2 when no window could
+    /// be opened (with <paramref name="error"/> saying why), 3 when the screenshot could not be
+    /// written, and otherwise the application's own <see cref="Application.ExitCode"/> (0 unless it
+    /// set one).
     /// </summary>
     public int Run(Action start, out string error)
     {
@@ -64,11 +65,13 @@ public sealed class DesktopHost
             audio = HasAudio ? RaylibAudioBackend.ForDevice() : new NullAudioBackend();
             AudioSystem.Install(audio);
             DeviceHost.Install(new DesktopNativeBridge(), new DesktopVoiceChat());
-            Runtime.Initialize(new SystemClock());
+            ManualClock? steps = m_settings.FixedFrameTime > 0 ? new ManualClock() : null;
+            Runtime.Initialize(steps ?? (IClock)new SystemClock());
             Runtime.AddRendering(Graphics.RenderFrame);
             start();
-            RunFrames(platform);
-            return WriteScreenshot(out error);
+            RunFrames(platform, steps);
+            var shot = WriteScreenshot(out error);
+            return shot != 0 ? shot : Application.ExitCode;
         }
         finally
         {
@@ -88,7 +91,7 @@ public sealed class DesktopHost
         }
     }
 
-    private void RunFrames(RaylibPlatformBackend platform)
+    private void RunFrames(RaylibPlatformBackend platform, ManualClock? steps)
     {
         var frames = 0;
         var rate = -1;
@@ -101,6 +104,7 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(rate);
             }
             Raylib.BeginDrawing();
+            steps?.Advance(m_settings.FixedFrameTime);
             Runtime.Step();
             Raylib.EndDrawing();
             frames++;
@@ -148,6 +152,13 @@ public sealed class DesktopHost
 
     private void OpenAudio()
     {
+        if (!SoundDeviceProbe.HasSoundDevice())
+        {
+            // Nothing to open: no sound server and no sound card. A normal machine for a test run.
+            HasAudio = false;
+            Log.Info("No sound device; the game runs silently");
+            return;
+        }
         try
         {
             Raylib.InitAudioDevice();

@@ -20,6 +20,12 @@ public sealed record DesktopHostSettings
     /// <summary>End after this many frames (0: until the window is closed or the application quits).</summary>
     public int Frames { get; init; }
 
+    /// <summary>
+    /// Seconds every frame advances the clock by, whatever time it took; 0 (the default) follows the
+    /// real clock. A fixed step makes a run play the same on any machine.
+    /// </summary>
+    public double FixedFrameTime { get; init; }
+
     /// <summary>Write the last frame here as PNG when the run ends, or null.</summary>
     public string? ScreenshotPath { get; init; }
 

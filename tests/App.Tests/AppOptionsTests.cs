@@ -27,6 +27,7 @@ public class AppOptionsTests
     [InlineData(new[] { "--scene", "ui-test" }, "ui-test")]
     [InlineData(new[] { "--scene=sorting", "7" }, "sorting")]
     [InlineData(new[] { "--scene", "alert-prompt-test" }, "alert-prompt-test")]
+    [InlineData(new[] { "--scene", "actors", "--fixed-step" }, "actors")]
     public void TheSceneIsChosenByName(string[] args, string? scene)
     {
         Assert.True(AppOptions.TryParse(args, out var o, out var error), error);
@@ -47,6 +48,7 @@ public class AppOptionsTests
     {
         Assert.True(AppOptions.TryParse([], out var o, out _));
         Assert.Equal((0, null, false, null, null, 0), (o.Frames, o.ScreenshotPath, o.Headless, o.PackageFolder, o.DataFolder, o.Positional.Count));
+        Assert.False(o.FixedStep);
     }
 
     [Theory]
@@ -61,10 +63,11 @@ public class AppOptionsTests
     [InlineData("--package", "needs a value")]
     [InlineData("--data", "needs a value")]
     [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--fixed-step=1", "takes no value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     [InlineData("--scene", "needs a value")]
-    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, alert-test, alert-prompt-test, loading-test, shader-check, not 'menu'")]
+    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, alert-test, alert-prompt-test, loading-test, shader-check, actors, not 'menu'")]
     [InlineData("--click", "needs a value")]
     [InlineData("--click 10,20", "--click needs X,Y@FRAME")]
     [InlineData("--click 10@5", "--click needs X,Y@FRAME")]

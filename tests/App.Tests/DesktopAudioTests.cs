@@ -34,7 +34,11 @@ public class DesktopAudioTests
     public void TheDeviceOpensOrTheGameGoesOnSilently()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
+        // As the host does: the device is asked for only when the machine may have one.
+        if (SoundDeviceProbe.HasSoundDevice())
+        {
+            Raylib.InitAudioDevice();
+        }
         bool opened = Raylib.IsAudioDeviceReady();
         var backend = RaylibAudioBackend.ForDevice();
         // The real device plays in real time, the silent one on the stepped clock: a frame of 20 ms serves both.

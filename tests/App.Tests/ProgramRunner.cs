@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
-/// <summary>Starts the built program (dotnet App.dll) and collects what it printed and its exit code.</summary>
+/// <summary>Starts the built program (dotnet App.dll), or a script of the repository, and collects what it printed and its exit code.</summary>
 public static class ProgramRunner
 {
     /// <summary>The App.dll built next to this test run (same configuration).</summary>
@@ -24,15 +24,28 @@ public static class ProgramRunner
     }
 
     /// <summary>Runs the program with the arguments; <paramref name="environment"/> changes (null removes) variables.</summary>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        RunProcess("dotnet", [AppPath, .. args], environment);
+
+    /// <summary>
+    /// Runs <paramref name="fileName"/> with the arguments in <paramref name="workingDirectory"/> (this
+    /// process's own when null); <paramref name="environment"/> changes (null removes) variables.
+    /// What it wrote to its output and then its error output comes back with its exit code.
+    /// </summary>
+    public static (int ExitCode, string Output) RunProcess(string fileName, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(fileName)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AppPath);
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
+        }
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -49,12 +62,13 @@ public static class ProgramRunner
             }
         }
         using var process = Process.Start(start)!;
+        process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not end within two minutes.");
+            throw new TimeoutException(fileName + " did not end within two minutes.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

@@ -1,14 +1,15 @@
 namespace App.Tests;
 
 // The real program, headless, from the splash through the start-up chain on a packaged demo with
-// remote resources off: the launcher's command line, the four fatal stops and their OK.
+// remote resources off: the launcher's command line, the four fatal stops, their OK and the exit
+// code each run ends with.
 public class StartupChainTests
 {
-    // The alert box's one OK button, in window pixels, pressed well after every stop has shown. A
-    // headless run goes through its frames as fast as it can while the chain's file reads take real
-    // time, so a stop shows after a number of frames that grows with the machine's load (about 70
-    // on an idle machine, past 400 on a busy one): the press comes near the end of the run.
-    private static readonly string[] m_pressOk = ["--click", "640,500@1400"];
+    // The alert box's one OK button, in window pixels, pressed well after every stop has shown
+    // (the frames keep to real time: 60 a second).
+    private static readonly string[] m_pressOk = ["--click", "640,500@130"];
+
+    private const string Frames = "180";
 
     private const string Reached = ">> AppGame > demo panel open";
     private const string Quit = ">> GameManager > OnQuitCallback.";
@@ -58,6 +59,10 @@ public class StartupChainTests
             [">> GameManager > OnCheckCompleted.", ">> GameManager > 游戏初始化失败！", Quit], true
         },
         {
+            "a dependency manifest whose name is a lone surrogate escape stops the start", false, [], "deps/dependencies.json={\"infos\":{\"\\ud800\":{}}}",
+            [">> GameManager > OnCheckCompleted.", ">> ResourceLoadManager > AddDependencies > not a manifest", ">> GameManager > 游戏初始化失败！", Quit], true
+        },
+        {
             "a missing script bundle stops the start", false, [], "lua=",
             [">> GameManager > OnCheckCompleted.", ">> GameManager > 游戏初始化失败。", Quit], true
         },
@@ -78,7 +83,7 @@ public class StartupChainTests
         using var demo = new DemoPackage();
         Apply(demo, change);
         demo.Pack(remote: false);
-        List<string> args = ["--headless", "--frames", "1500", "--package", demo.Package, "--data", demo.Data, .. m_pressOk];
+        List<string> args = ["--headless", "--frames", Frames, "--package", demo.Package, "--data", demo.Data, .. m_pressOk];
         if (launcher)
         {
             args.Add("--launcher");
@@ -87,7 +92,9 @@ public class StartupChainTests
 
         var (code, output) = ProgramRunner.Run(args);
 
-        Assert.True(code == 0, name + ": exit code " + code + "\n" + output);
+        // OK of a fatal alert ends the run as failed; a run that reached the scripts ends well.
+        var expectedCode = quits ? Client.Frame.ExitCodes.StartFailed : 0;
+        Assert.True(code == expectedCode, name + ": exit code " + code + ", not " + expectedCode + "\n" + output);
         AssertInOrder(output, expected, name);
         Assert.True(quits == output.Contains(Quit), name + ": OK quits = " + quits + "\n" + output);
         if (quits)

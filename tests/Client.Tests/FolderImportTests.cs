@@ -1,3 +1,4 @@
+using Generators.Bindings;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
@@ -109,22 +110,30 @@ public sealed class FolderImportTests
             var options = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
             var trees = files.Select(f => CSharpSyntaxTree.ParseText(f.Text, options, f.Path)).ToList();
             var implicitUsings = CSharpSyntaxTree.ParseText(ImplicitUsings, options, "(implicit usings)");
+            // Named as the client is: the generated registrations take the assembly's name.
             var compilation = CSharpCompilation.Create(
-                "FolderGraph",
+                "Client",
                 trees.Append(implicitUsings),
                 References(),
                 new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true, nullableContextOptions: NullableContextOptions.Enable));
+            // The script bindings the build generates bind as well. They are the script host's
+            // registry, called from there only, so their file counts as scripting's.
+            CSharpGeneratorDriver.Create([new LuaBindingGenerator().AsSourceGenerator()], parseOptions: options)
+                .RunGeneratorsAndUpdateCompilation(compilation, out var built, out _);
+            var generated = built.SyntaxTrees.Except(compilation.SyntaxTrees).ToList();
+            var generatedPaths = generated.Select(t => t.FilePath).ToHashSet(StringComparer.Ordinal);
+            string Folder(string path) => generatedPaths.Contains(path) ? "scripting" : FolderOf(path);
             var errors = new List<string>();
             var edges = new Dictionary<(string, string), SortedSet<string>>();
             // One file at a time per core: the same model then binds the names and reports the errors.
-            Parallel.ForEach(trees, tree =>
+            Parallel.ForEach(trees.Concat(generated), tree =>
             {
-                var model = compilation.GetSemanticModel(tree);
+                var model = built.GetSemanticModel(tree);
                 var fileErrors = model.GetDiagnostics()
                     .Where(d => d.Severity == DiagnosticSeverity.Error && d.Id != GeneratedPartMissing)
                     .Select(d => d.ToString())
                     .ToList();
-                var from = FolderOf(tree.FilePath);
+                var from = Folder(tree.FilePath);
                 var uses = new HashSet<string>(StringComparer.Ordinal);
                 foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
                 {
@@ -140,7 +149,7 @@ public sealed class FolderImportTests
                     var declared = type?.OriginalDefinition.Locations.FirstOrDefault(l => l.IsInSource && l.SourceTree != implicitUsings);
                     if (declared is not null)
                     {
-                        uses.Add(FolderOf(declared.SourceTree!.FilePath));
+                        uses.Add(Folder(declared.SourceTree!.FilePath));
                     }
                 }
                 uses.Remove(from);

@@ -1,6 +1,7 @@
 using Client.Resources;
 using Engine.Assets;
 using Engine.Rendering;
+using Packer.Drawing;
 
 namespace Packer;
 
@@ -16,6 +17,8 @@ namespace Packer;
 /// <item>a folder "x.frames": its images packed into one texture, the sheet "x" with one sprite per
 /// image named after the file, in name order with numbers compared by value ("sheet.json" inside
 /// may give "pivot" and "ppu");</item>
+/// <item>"x.sheets.json": sheets the packer draws itself (<see cref="DrawnSheetSet"/>), one asset per
+/// sheet and label, placed as frames folders beside the description;</item>
 /// <item>"x.template.json": the template "x"; ".wav", ".ogg", ".mp3": a sound; ".ttf", ".otf": a font;</item>
 /// <item>anything else (texts, JSON tables, Lua files, binary data): a text asset "x".</item>
 /// </list>
@@ -95,9 +98,29 @@ public sealed class ContentPacker
                         Write(ContentPaths.Combine(rule.OutFolder, ContentPaths.Combine(folder, item.Name)) + ".varb", one.ToArray(), rule.Scramble, one.Count);
                     }
                     break;
+                case PackMode.Maps:
+                    WriteMaps(rule, files);
+                    break;
+                case PackMode.Skip:
+                    break;
             }
         }
         return [.. m_outputs.Values.OrderBy(o => o.Path, StringComparer.Ordinal)];
+    }
+
+    // The area files as config bundles "map/NAME", the block files "mapblock/ID.bytes" and the
+    // transfer table of all the folder's doors as the config bundle "maptrans".
+    private void WriteMaps(PackRule rule, List<string> files)
+    {
+        var maps = MapBuilder.Build(m_content, files);
+        foreach (var map in maps)
+        {
+            var area = new AssetBundleWriter().AddText(map.Name, map.AreaText, "map/" + map.Name + ".json");
+            Write(ContentPaths.Combine(rule.OutFolder, "map/" + map.Name + ".varb"), area.ToArray(), rule.Scramble, area.Count);
+            Write(ContentPaths.Combine(rule.OutFolder, "mapblock/" + map.Block.id + ".bytes"), map.BlockFile, rule.Scramble, 0);
+        }
+        var table = new AssetBundleWriter().AddText("maptrans", MapBuilder.TransferTable(maps), "maptrans.json");
+        Write(ContentPaths.Combine(rule.OutFolder, "maptrans.varb"), table.ToArray(), rule.Scramble, table.Count);
     }
 
     private static string WithExtension(string name) => Path.HasExtension(name) ? name : name + ".varb";
@@ -139,6 +162,17 @@ public sealed class ContentPacker
             }
             if (sheets.Contains(file))
             {
+                continue;
+            }
+            if (file.EndsWith(DrawnSheetSet.Suffix, StringComparison.OrdinalIgnoreCase))
+            {
+                // Sheets the packer draws: each sheet and label is a frames folder beside the description.
+                var near = ContentPaths.Directory(below);
+                foreach (var drawn in DrawnSheetSet.Read(Path.Combine(m_content, file)).Expand(file))
+                {
+                    var virtualBelow = ContentPaths.Combine(near, drawn.Sheet.Folder + "/" + drawn.Sheet.Res + "/" + drawn.Sheet.Res + "_" + drawn.Label + FramesSuffix);
+                    items.Add(new Item(this, ContentPaths.Combine(rule.Folder, virtualBelow), ItemKind.Drawn, virtualBelow, drawn: drawn));
+                }
                 continue;
             }
             var ext = Path.GetExtension(file).ToLowerInvariant();
@@ -198,6 +232,7 @@ public sealed class ContentPacker
     {
         Image,
         Frames,
+        Drawn,
         Template,
         Audio,
         Font,
@@ -211,9 +246,12 @@ public sealed class ContentPacker
         private readonly string m_below;
         private readonly string? m_sheet;
         private readonly List<string>? m_frames;
+        private readonly (DrawnSheet Sheet, string Label, int Frames) m_drawn;
 
-        public Item(ContentPacker packer, string source, ItemKind kind, string below, string? sheet = null, List<string>? frames = null)
+        public Item(ContentPacker packer, string source, ItemKind kind, string below, string? sheet = null, List<string>? frames = null,
+            (DrawnSheet, string, int) drawn = default)
         {
+            m_drawn = drawn;
             m_packer = packer;
             Source = source;
             m_kind = kind;
@@ -223,7 +261,7 @@ public sealed class ContentPacker
             var fileName = Path.GetFileName(m_below);
             Name = kind switch
             {
-                ItemKind.Frames => fileName[..^FramesSuffix.Length],
+                ItemKind.Frames or ItemKind.Drawn => fileName[..^FramesSuffix.Length],
                 ItemKind.Template => fileName[..^TemplateSuffix.Length],
                 _ => Path.GetFileNameWithoutExtension(fileName),
             };
@@ -261,6 +299,12 @@ public sealed class ContentPacker
                         .Select(f => (f.Name, m_packer.Decode(f.File)))
                         .ToList();
                     var (png, sprites) = ShelfPacker.Pack(images, settings.DefaultPivot, settings.Ppu);
+                    writer.AddSprites(Name, png, sprites, m_below + ".png");
+                    break;
+                }
+                case ItemKind.Drawn:
+                {
+                    var (png, sprites) = ShelfPacker.Pack(SheetPainter.Draw(m_drawn.Sheet, m_drawn.Label, m_drawn.Frames), 1f);
                     writer.AddSprites(Name, png, sprites, m_below + ".png");
                     break;
                 }

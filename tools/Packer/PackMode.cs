@@ -9,4 +9,8 @@ public enum PackMode
     Bundle,
     /// <summary>Each asset (an image with its sheet, a frames folder, a file) becomes a bundle of its own.</summary>
     Bundles,
+    /// <summary>Drawn maps ("NAME.map.json" with "NAME.map.txt" or ".png") become "map/NAME" bundles, "mapblock/ID.bytes" block files and the "maptrans" bundle.</summary>
+    Maps,
+    /// <summary>Nothing goes into the package: sources the package does not carry (the demo server's world).</summary>
+    Skip,
 }

@@ -12,7 +12,7 @@ public sealed class PackRule
     [JsonPropertyName("path")]
     public string Path { get; set; } = "";
 
-    /// <summary>"files", "bundle" or "bundles".</summary>
+    /// <summary>"files", "bundle", "bundles", "maps" or "skip".</summary>
     [JsonPropertyName("mode")]
     public string Mode { get; set; } = "files";
 
@@ -33,7 +33,9 @@ public sealed class PackRule
         "files" => PackMode.Files,
         "bundle" => PackMode.Bundle,
         "bundles" => PackMode.Bundles,
-        _ => throw new PackException("pack.json: unknown mode \"" + Mode + "\" for \"" + Path + "\" (files, bundle or bundles)."),
+        "maps" => PackMode.Maps,
+        "skip" => PackMode.Skip,
+        _ => throw new PackException("pack.json: unknown mode \"" + Mode + "\" for \"" + Path + "\" (files, bundle, bundles, maps or skip)."),
     };
 
     internal string Folder => ContentPaths.Normalize(Path);

@@ -16,7 +16,14 @@ public static class ShelfPacker
     private const int Padding = 1;
 
     /// <summary>Packs the frames (name and image, in sprite order) into one PNG and its sprites, in the order given.</summary>
-    public static (byte[] Png, List<SpriteDefinition> Sprites) Pack(IReadOnlyList<(string Name, Texture2D Image)> frames, Vector2 pivot, float pixelsPerUnit)
+    public static (byte[] Png, List<SpriteDefinition> Sprites) Pack(IReadOnlyList<(string Name, Texture2D Image)> frames, Vector2 pivot, float pixelsPerUnit) =>
+        Pack(frames, _ => pivot, pixelsPerUnit);
+
+    /// <summary>The same with a pivot of its own for each frame.</summary>
+    public static (byte[] Png, List<SpriteDefinition> Sprites) Pack(IReadOnlyList<(string Name, Texture2D Image, Vector2 Pivot)> frames, float pixelsPerUnit) =>
+        Pack([.. frames.Select(f => (f.Name, f.Image))], i => frames[i].Pivot, pixelsPerUnit);
+
+    private static (byte[] Png, List<SpriteDefinition> Sprites) Pack(IReadOnlyList<(string Name, Texture2D Image)> frames, Func<int, Vector2> pivotOf, float pixelsPerUnit)
     {
         if (frames.Count == 0)
         {
@@ -62,7 +69,7 @@ public static class ShelfPacker
             {
                 source.Slice(row * stride, stride).CopyTo(target.Slice(((py + row) * width + px) * 4, stride));
             }
-            sprites.Add(new SpriteDefinition(name, new Rect(px, py, image.Width, image.Height), pivot, pixelsPerUnit));
+            sprites.Add(new SpriteDefinition(name, new Rect(px, py, image.Width, image.Height), pivotOf(i), pixelsPerUnit));
         }
         texture.Apply();
         return (texture.EncodeToPng(), sprites);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Frame;
@@ -10,6 +11,7 @@ namespace Client.Frame;
 /// "config.json" says, the resource paths derived from it, and the app version. The start-up
 /// chain fills it; afterwards the system only reads it (the scripts may write it). Main thread only.
 /// </summary>
+[LuaModule]
 public static class AppConst
 {
     public const int GameFrameRate = 60;
@@ -62,6 +64,8 @@ public static class AppConst
     public static string LocalResUrl = "";
 
     public static int RemoteResVersion = 0;
+    // The scripts read the version; SetAppVersion sets it, with its text and number.
+    [Lua(ReadOnly = true)]
     public static Version AppVersion = new(1, 0, 1);
     public static string SocketAddress = "";
     public static int SocketPort = 0;

@@ -1,8 +1,10 @@
 using System.Text;
+using Engine.Lua;
 
 namespace Client.Frame;
 
 /// <summary>Text to bytes in four encodings, none with a byte order mark.</summary>
+[LuaModule]
 public static class ByteUtil
 {
     /// <summary>ASCII; a character outside ASCII becomes '?'.</summary>

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Frame;
 
 /// <summary>The events of the process-wide bus; the scripts see the values by name.</summary>
+[LuaEnum]
 public enum DelegateCommand
 {
     ApplicationQuit = 0,

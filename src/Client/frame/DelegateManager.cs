@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -6,6 +7,7 @@ namespace Client.Frame;
 /// The event bus, one per engine world. Every callback registered for a command runs at once, in
 /// registration order, inside <see cref="Dispatch"/>. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class DelegateManager
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -58,7 +60,9 @@ public sealed class DelegateManager
         objectActions[command] = current - callback;
     }
 
-    public void Dispatch(DelegateCommand command, object? obj = null)
+    public void Dispatch(DelegateCommand command) => Dispatch(command, null);
+
+    public void Dispatch(DelegateCommand command, object? obj)
     {
         if (objectActions.TryGetValue(command, out var current))
         {

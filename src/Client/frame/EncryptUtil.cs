@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -9,6 +10,7 @@ namespace Client.Frame;
 /// anywhere, and its bytes are wiped once the call is done. Errors (a key of a wrong length, bad
 /// Base64, bad padding) reach the caller.
 /// </summary>
+[LuaModule]
 public static class EncryptUtil
 {
     /// <summary>The Base64 text of the cipher bytes of <paramref name="toEncrypt"/>'s UTF-8 bytes.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -7,6 +8,7 @@ namespace Client.Frame;
 /// File and folder services that never fail toward the caller: every error is written to the log
 /// and the result is then nothing, false or no effect. Keeps no state, so any thread may use it.
 /// </summary>
+[LuaModule]
 public static class FileUtil
 {
     private static readonly UTF8Encoding m_utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);

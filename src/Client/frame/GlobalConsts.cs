@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -6,6 +7,7 @@ namespace Client.Frame;
 /// The fixed vocabulary of the game. The static (non-const) members may be reassigned by the
 /// scripts; <see cref="ResetToDefaults"/> puts them back.
 /// </summary>
+[LuaModule]
 public static class GlobalConsts
 {
     // Screen and animation.

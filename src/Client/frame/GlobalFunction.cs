@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -13,9 +14,11 @@ namespace Client.Frame;
 /// floats. The zero vector stands for "no cell" in the results of the stepping operations.
 /// Main thread only.
 /// </summary>
+[LuaModule]
 public static class GlobalFunction
 {
     /// <summary>Name of the shader behind the shared highlight material.</summary>
+    [LuaHide]
     public const string HIGH_LIGHT_SHADER = "Zorq/U2D_HSVSprite";
 
     // How far outside the screen a screen point may lie before it counts as off screen.

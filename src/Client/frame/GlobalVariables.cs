@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -7,6 +8,7 @@ namespace Client.Frame;
 /// The mutable process-wide state and the game's tunables. Actor ids are the decimal texts of the
 /// server's 64-bit ids; times are milliseconds unless said otherwise. Main thread only.
 /// </summary>
+[LuaModule]
 public static class GlobalVariables
 {
     // Map and grid, rewritten whenever a map block file has been read.

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Lua;
 using Engine.UI;
 using Engine.UI.EventSystems;
 
@@ -9,6 +10,7 @@ namespace Client.Frame;
 /// keyboard questions always answer no; the key lists and callbacks are the scripts' own, kept
 /// here for them and never read by the system. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class InputKeyManager : ManagerSingleton<InputKeyManager>
 {
     // The event system tracks the left mouse button as its own pointer, not as finger 0.
@@ -19,7 +21,9 @@ public sealed class InputKeyManager : ManagerSingleton<InputKeyManager>
     public Action? onLeftMouseDown;
     public Action? onRightMouseDown;
     public bool isCheckInputField = true;
+    [LuaHide]
     public readonly List<int> keyCodes = new();
+    [LuaHide]
     public readonly List<int> commonKeyCodes = new();
 
     /// <summary>Disables the component.</summary>
@@ -40,6 +44,7 @@ public sealed class InputKeyManager : ManagerSingleton<InputKeyManager>
 
     public void AddCheckKey(int key) => keyCodes.Add(key);
 
+    [LuaHide]
     public void AddCheckKeys(IEnumerable<int>? keys)
     {
         if (keys is not null)
@@ -50,6 +55,7 @@ public sealed class InputKeyManager : ManagerSingleton<InputKeyManager>
 
     public void AddCommonKey(int key) => commonKeyCodes.Add(key);
 
+    [LuaHide]
     public void AddCommonKeys(IEnumerable<int>? keys)
     {
         if (keys is not null)
@@ -57,6 +63,13 @@ public sealed class InputKeyManager : ManagerSingleton<InputKeyManager>
             commonKeyCodes.AddRange(keys);
         }
     }
+
+    // Key lists cross as Lua arrays of numbers.
+    [Lua(nameof(AddCheckKeys))]
+    internal void AddCheckKeysFromScript(LuaTable? keys) => AddCheckKeys(ToKeys(keys));
+
+    [Lua(nameof(AddCommonKeys))]
+    internal void AddCommonKeysFromScript(LuaTable? keys) => AddCommonKeys(ToKeys(keys));
 
     /// <summary>
     /// True when the last touch that began in this frame lies over a UI element. The mouse's
@@ -113,4 +126,21 @@ public sealed class InputKeyManager : ManagerSingleton<InputKeyManager>
     private static bool IsMouseTouch(int index, Touch touch) =>
         index == 0 && Input.State.MouseAsTouch && touch.FingerId == 0 && Input.GetMouseButtonDown(0)
         && touch.Position == Input.MousePosition;
+
+    private static int[]? ToKeys(LuaTable? keys)
+    {
+        if (keys is null)
+        {
+            return null;
+        }
+        using (keys)
+        {
+            var result = new int[keys.Length];
+            for (var i = 0; i < result.Length; i++)
+            {
+                result[i] = keys.Get<int>(i + 1);
+            }
+            return result;
+        }
+    }
 }

@@ -10,6 +10,8 @@ namespace Client.Frame;
 /// (the binding layer logs the missing function). A script error propagates to the caller.
 /// Main thread only.
 /// </summary>
+// The typed calls are for C# (generic methods never reach the scripts); the scripts call their own functions directly.
+[LuaModule]
 public static class LuaUtil
 {
     private static LuaFunction? Find(string funcName) => ScriptHost.Current?.GetFunction(funcName);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -17,6 +18,8 @@ public abstract class ManagerSingleton<T> : Component where T : ManagerSingleton
     /// None when the root is missing, and none instead of a new one while the application shuts
     /// down, so managers torn down at quit are not brought back by their neighbours.
     /// </summary>
+    // Every manager the scripts reach shows its single instance.
+    [Lua]
     public static T? Instance
     {
         get

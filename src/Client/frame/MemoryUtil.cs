@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 
 namespace Client.Frame;
@@ -10,6 +11,7 @@ namespace Client.Frame;
 /// while the other runs; there is no timer, the flag is the whole guard. The flag and the hooks
 /// belong to the current engine world. Main thread only.
 /// </summary>
+[LuaModule]
 public static class MemoryUtil
 {
     private static readonly WorldLocal<State> m_state = new(static () => new State());
@@ -18,6 +20,7 @@ public static class MemoryUtil
     /// The script host's full collection, set by the host while it exists; the clean-ups call it
     /// so that objects only the scripts still held can go in the same pass.
     /// </summary>
+    [LuaHide]
     public static Action? ScriptCollector
     {
         get => m_state.Value!.ScriptCollector;
@@ -38,6 +41,7 @@ public static class MemoryUtil
     }
 
     /// <summary>The bytes of the managed heap.</summary>
+    [LuaHide]
     public static long GetManagedMemory() => ManagedHeapProbe();
 
     /// <summary>
@@ -45,6 +49,7 @@ public static class MemoryUtil
     /// device (four bytes a pixel), a sound clip's copy in the audio device (its encoded bytes). A
     /// sprite counts its texture; a holder of sprites each distinct texture once. Others count 0.
     /// </summary>
+    [LuaHide]
     public static long GetDeviceBytes(object? asset)
     {
         switch (asset)

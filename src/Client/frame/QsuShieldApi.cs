@@ -1,9 +1,12 @@
+using Engine.Lua;
+
 namespace Client.Frame;
 
 /// <summary>
 /// The network shield on a desktop: the shield library lives on the device, so here its
 /// operations do nothing and no local port is offered.
 /// </summary>
+[LuaClass]
 public sealed class QsuShieldApi : TSingleton<QsuShieldApi>
 {
     /// <summary>The script table that hears about the shield.</summary>

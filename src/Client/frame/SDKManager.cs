@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Device;
+using Engine.Lua;
 using Engine.Platform;
 using Engine.Rendering;
 using StbImageWriteSharp;
@@ -15,9 +16,12 @@ namespace Client.Frame;
 /// Calls of the device never fail toward the caller: without a device they do nothing and value
 /// calls give 0. Main thread only.
 /// </summary>
+[LuaClass]
+[LuaInherit(nameof(GetInstance))]
 public sealed partial class SDKManager : ManagerSingleton<SDKManager>
 {
     /// <summary>The file name of the account screenshot in the picture folder.</summary>
+    [LuaHide]
     public const string AccountPictureName = "账号密码.png";
 
     private const char SplitChar = '^';
@@ -46,6 +50,8 @@ public sealed partial class SDKManager : ManagerSingleton<SDKManager>
     }
 
     /// <summary>Calls the device's method <paramref name="func"/>; without a device nothing happens, and a failing call is logged.</summary>
+    // The device bridge is the C# side's; the scripts reach the operations below.
+    [LuaHide]
     public void CallAndroidApi(string func, params object?[] args)
     {
         var activity = GetActivity();

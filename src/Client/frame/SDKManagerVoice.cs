@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Device;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Frame;
@@ -12,12 +13,15 @@ namespace Client.Frame;
 public sealed partial class SDKManager
 {
     /// <summary>The room type every room is entered with.</summary>
+    [LuaHide]
     public const int StandardRoomType = 2;
 
     /// <summary>The longest push-to-talk recording in milliseconds.</summary>
+    [LuaHide]
     public const int MaxRecordMilliseconds = 15000;
 
     /// <summary>The language of speech and of its text.</summary>
+    [LuaHide]
     public const string SpeechLanguage = "cmn-Hans-CN";
 
     private const string RecordFileFormat = "/{0}.silk";
@@ -31,6 +35,7 @@ public sealed partial class SDKManager
     private int m_recordIndex = 999;
 
     /// <summary>True once the voice chat started, until it is stopped; the service is polled every frame meanwhile.</summary>
+    [Lua(ReadOnly = true)]
     public bool IsInitVOXSDK;
 
     /// <summary>Starts the voice chat for the application id and the user's open id.</summary>

@@ -1,9 +1,12 @@
+using Engine.Lua;
+
 namespace Client.Frame;
 
 /// <summary>
 /// The item filter sets, keyed by item config id, and a few pick and display flags. Main thread
 /// only. The pickers combine the sets: a currency item is picked whatever the do-not-pick sets say.
 /// </summary>
+[LuaModule]
 public static class Setting
 {
     public static bool IsPlayerPickProp = true;

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -8,6 +9,7 @@ namespace Client.Frame;
 /// operations give an empty or missing value back unchanged. Comparisons are ordinal and case
 /// changes culture-invariant, so results do not depend on the device's language.
 /// </summary>
+[LuaModule]
 public static class StringUtil
 {
     public static string? GetUTF8String(byte[]? bytes)

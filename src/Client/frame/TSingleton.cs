@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -16,6 +17,8 @@ public abstract class TSingleton<T> where T : class
     private static readonly Type[] EmptyTypes = Type.EmptyTypes;
     #pragma warning restore IDE1006
 
+    // Every singleton the scripts reach shows its single instance.
+    [Lua]
     public static T Instance => mInstance.Value!;
 
     private static T Create()

@@ -6,6 +6,12 @@ namespace Client.Frame;
 
 public static partial class Util
 {
+    // The scripts' overloads are tried in the order written: an asset bundle before any script bundle.
+
+    /// <summary>Registers the scripts of an asset bundle with the script loader under <paramref name="bundle"/>.</summary>
+    public static void AddSearchBundle(string? bundle, AssetBundle? assetBundle) =>
+        AddSearchBundle(bundle, assetBundle is null ? null : new AssetBundleScripts(assetBundle));
+
     /// <summary>Registers a script bundle with the script loader under <paramref name="bundle"/>.</summary>
     public static void AddSearchBundle(string? bundle, IScriptBundle? assetBundle)
     {
@@ -16,10 +22,6 @@ public static partial class Util
         }
         ScriptHost.Current?.AddBundle(bundle, assetBundle);
     }
-
-    /// <summary>Registers the scripts of an asset bundle with the script loader under <paramref name="bundle"/>.</summary>
-    public static void AddSearchBundle(string? bundle, AssetBundle? assetBundle) =>
-        AddSearchBundle(bundle, assetBundle is null ? null : new AssetBundleScripts(assetBundle));
 
     /// <summary>Removes the script bundle registered under <paramref name="bundle"/>.</summary>
     public static void RemoveSearchBundle(string? bundle)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -28,6 +29,8 @@ public static partial class Util
     /// arguments pushed by their run-time type; its results, or none when the host or the function
     /// is missing. A script error propagates to the caller.
     /// </summary>
+    // Calls into the scripts by name are for C#; the scripts call their functions directly.
+    [LuaHide]
     public static object?[]? CallMethod(string module, string func, params object?[]? args)
     {
         var host = ScriptHost.Current;
@@ -56,6 +59,7 @@ public static partial class Util
     }
 
     /// <summary>The same as <see cref="CallMethod"/> with the full dotted name given.</summary>
+    [LuaHide]
     public static object?[]? CallMethod2(string func, params object?[]? args) =>
         ScriptHost.Current?.CallFunction(func, args ?? []);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Frame;
 
@@ -8,6 +9,8 @@ public static partial class Util
     private static readonly WorldLocal<TimeProvider> m_clock = new();
 
     /// <summary>Where the wall-clock time and the local time zone come from in the current engine world (a fixed one in tests).</summary>
+    // The clock is set by tests; the scripts read the time through the functions below.
+    [LuaHide]
     public static TimeProvider Clock
     {
         get => m_clock.Value ?? TimeProvider.System;

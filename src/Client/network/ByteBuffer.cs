@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Engine.Lua;
 
 namespace Client.Network;
 
@@ -8,6 +9,7 @@ namespace Client.Network;
 /// buffer made over given bytes reads. Integers are little-endian; floats and doubles travel with the
 /// most significant byte first.
 /// </summary>
+[LuaClass]
 public sealed class ByteBuffer
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -17,6 +19,7 @@ public sealed class ByteBuffer
     #pragma warning restore IDE1006
 
     /// <summary>An empty buffer for writing.</summary>
+    [Lua("New")]
     public ByteBuffer()
     {
         stream = new MemoryStream();
@@ -24,6 +27,7 @@ public sealed class ByteBuffer
     }
 
     /// <summary>A reader over <paramref name="data"/>, or an empty buffer for writing when it is null.</summary>
+    [Lua("NewFrom")]
     public ByteBuffer(byte[]? data)
     {
         if (data is null)
@@ -96,6 +100,8 @@ public sealed class ByteBuffer
     }
 
     /// <summary>The same as <see cref="WriteBytes"/>, for the scripts' byte strings.</summary>
+    // The scripts write and read bytes under their own names.
+    [LuaHide]
     public void WriteBuffer(byte[] strBuffer) => WriteBytes(strBuffer);
 
     public byte ReadByte() => Reader.ReadByte();
@@ -135,6 +141,7 @@ public sealed class ByteBuffer
     }
 
     /// <summary>The same as <see cref="ReadBytes"/>, for the scripts' byte strings.</summary>
+    [LuaHide]
     public byte[] ReadBuffer() => ReadBytes();
 
     /// <summary>A copy of all bytes written.</summary>

@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Client.Network;
 
 /// <summary>
@@ -5,6 +7,8 @@ namespace Client.Network;
 /// takes them on pool threads and the dispatcher gives them back on the main thread, so the pool
 /// is safe for use from any thread.
 /// </summary>
+// The scripts read what arrived. Bodies cross as Lua strings of raw bytes: the scripts decode them themselves.
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class NetworkData
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -14,9 +18,11 @@ public sealed class NetworkData
     #pragma warning restore IDE1006
 
     /// <summary>The message id; 0 marks a record that lies in the pool.</summary>
+    [Lua]
     public int cmd;
 
     /// <summary>The encoded body.</summary>
+    [Lua]
     public byte[]? message;
 
     public NetworkData()

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Message;
 
 namespace Client.Network;
@@ -12,6 +13,7 @@ namespace Client.Network;
 /// <see cref="DelegateCommand.SceneInfoMsg"/>, combat messages to <see cref="DelegateCommand.FightInfoMsg"/>,
 /// everything else undecoded to the script function Network.OnSocket. Bundles are unpacked in place.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class NetworkManager : ManagerSingleton<NetworkManager>
 {
     public const int SceneIdFirst = 103000;
@@ -27,6 +29,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     private static readonly WorldLocal<Queues> m_queues = new(static () => new Queues());
 
     /// <summary>The most queued messages dispatched in one frame; a bundle counts as one.</summary>
+    [Lua]
     public static int HandleTotalPerFrame = 8;
 
     // After the tunables above, so it reads their start values.
@@ -71,6 +74,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     public SocketClient? Socket => mSocket;
 
     /// <summary>Creates the socket client when there is none and connects its callbacks.</summary>
+    [Lua]
     public void Init()
     {
         if (mSocket is not null)
@@ -85,6 +89,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     }
 
     /// <summary>Connects to the server at <see cref="AppConst.SocketAddress"/> and <see cref="AppConst.SocketPort"/>, which the scripts set first.</summary>
+    [Lua]
     public void Connect()
     {
         if (mSocket is null)
@@ -96,6 +101,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     }
 
     /// <summary>Sends an encoded message when connected; otherwise it is dropped without a word.</summary>
+    [Lua]
     public void Send(int cmd, byte[] message)
     {
         if (mSocket is not null && mSocket.Connected)
@@ -104,9 +110,11 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         }
     }
 
+    [Lua]
     public bool IsConnected() => mSocket is not null && mSocket.Connected;
 
     /// <summary>Closes the connection; the queues stay as they are.</summary>
+    [Lua]
     public void CloseSocket()
     {
         Log.Info(">> NetworkManager > CloseSocket > 关闭网络");
@@ -114,6 +122,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     }
 
     /// <summary>Closes the connection and clears both queues.</summary>
+    [Lua]
     public void Close()
     {
         Log.Info(">> NetworkManager > Close > 关闭网络");

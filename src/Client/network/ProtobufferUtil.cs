@@ -27,7 +27,11 @@ public static class ProtobufferUtil
     }
 
     /// <summary>A new <typeparamref name="T"/> decoded from the body <paramref name="message"/>.</summary>
-    /// <exception cref="ProtoException">The bytes are not an encoding of <typeparamref name="T"/>.</exception>
+    /// <exception cref="ProtoException">
+    /// The bytes are not an encoding of <typeparamref name="T"/>, however they are broken (cut
+    /// short, a varint too long for its field, a length past the end, an undeclared enumeration
+    /// value): callers catch one type for every malformed body.
+    /// </exception>
     public static T Deserialize<T>(byte[] message)
     {
         MemoryStream buffer = PaeseMemoryStream;
@@ -36,6 +40,15 @@ public static class ProtobufferUtil
         buffer.Position = 0;
         // Cut off whatever a longer earlier body left behind.
         buffer.SetLength(message.Length);
-        return Serializer.Deserialize<T>(buffer);
+        try
+        {
+            return Serializer.Deserialize<T>(buffer);
+        }
+        catch (Exception e) when (e is not ProtoException and not OutOfMemoryException)
+        {
+            // The decoder reports some broken bodies with the stream's and arithmetic's own
+            // exceptions (end of stream, overflow, invalid operation): one type for all of them.
+            throw new ProtoException("a body of " + message.Length + " bytes is no " + typeof(T).Name + ": " + e.Message, e);
+        }
     }
 }

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Resources;
 
 /// <summary>The kind of a batch-preload item; each stands for one load of <see cref="ResourceManager"/>.</summary>
+[LuaEnum]
 public enum AssetType
 {
     SceneObject = 1,

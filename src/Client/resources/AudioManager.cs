@@ -1,6 +1,7 @@
 using Client.Frame;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Resources;
 
@@ -10,6 +11,7 @@ namespace Client.Resources;
 /// in a first-in first-out cache; the sounds of one asset name share a group of two players.
 /// Music is one track at a time on its own player. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class AudioManager : ManagerSingleton<AudioManager>
 {
     /// <summary>Limit of playing groups for requests that are not new.</summary>
@@ -61,28 +63,37 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     public Action? onBgMusicPlayCompleted;
 
     /// <summary>The effect volume.</summary>
+    // The scripts play, stop and tune the sound; the groups and elements behind it are the C# side's.
+    [LuaHide]
     public float Volume => m_volume;
 
     /// <summary>The music volume.</summary>
+    [LuaHide]
     public float BgVolume => m_bgVolume;
 
     /// <summary>Whether effects are muted.</summary>
+    [LuaHide]
     public bool IsMute => m_isMute;
 
     /// <summary>The number of playing groups.</summary>
+    [LuaHide]
     public int GroupCount => m_groupDic.Count;
 
     /// <summary>The number of cached clip records.</summary>
+    [LuaHide]
     public int ClipCount => m_clipQueue.Count;
 
     /// <summary>Whether the clip cache has a record for the asset name.</summary>
+    [LuaHide]
     public bool HasClipRecord(string assetName) => assetName != null && m_clipDic.ContainsKey(assetName);
 
     /// <summary>The playing group of the asset name, or none.</summary>
+    [LuaHide]
     public AudioGroup? FindAudioGroup(string assetName) =>
         assetName != null && m_groupDic.TryGetValue(assetName, out var group) ? group : null;
 
     /// <summary>The music player, once made.</summary>
+    [LuaHide]
     public AudioElement? BgMusicPlayer => m_bgMusic;
 
     /// <summary>Sets both volumes, prepares the audio node and keeps the resource front end.</summary>
@@ -95,6 +106,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     }
 
     /// <summary>The scene object "AudioListener", made with an audio listener and kept across scene loads when none exists.</summary>
+    [LuaHide]
     public SceneObject GetAudioNode()
     {
         if (SceneObject.IsAlive(m_audioNode))
@@ -114,6 +126,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     }
 
     /// <summary>A new player object under the audio node; an empty name becomes "Audio_" and the next number.</summary>
+    [LuaHide]
     public AudioElement CreateAudioElement(string? name)
     {
         if (string.IsNullOrEmpty(name))
@@ -129,6 +142,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     }
 
     /// <summary>The playing group of the asset name, or a new one registered under it.</summary>
+    [LuaHide]
     public AudioGroup GetAudioGroup(string assetName)
     {
         if (m_groupDic.TryGetValue(assetName, out var group))
@@ -144,6 +158,7 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     }
 
     /// <summary>Removes the group from the playing groups and returns it to its pool.</summary>
+    [LuaHide]
     public void ReleaseAudioGroup(AudioGroup group)
     {
         if (group.name != null && m_groupDic.TryGetValue(group.name, out var registered) && ReferenceEquals(registered, group))

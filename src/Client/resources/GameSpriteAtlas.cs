@@ -1,5 +1,6 @@
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 
 namespace Client.Resources;
@@ -10,6 +11,7 @@ namespace Client.Resources;
 /// (the digit after the first "_" of each sprite's name) and every request for a direction is
 /// answered, also those that came while the sheet was loading. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class GameSpriteAtlas
 {
     private readonly Dictionary<int, Sprite[]> m_spriteDic = [];
@@ -25,18 +27,24 @@ public sealed class GameSpriteAtlas
     }
 
     /// <summary>The asset name of the latest request; passed back to every callback.</summary>
+    // The loading state is the atlas's own; the scripts ask IsLoaded.
+    [LuaHide]
     public string? m_AssetName { get; private set; }
 
     /// <summary>A load has been started (set once, never cleared).</summary>
+    [LuaHide]
     public bool m_bLoading { get; private set; }
 
     /// <summary>The load has ended, with or without sprites.</summary>
+    [LuaHide]
     public bool m_bLoaded { get; private set; }
 
     /// <summary>The pending load, or none.</summary>
+    [LuaHide]
     public AssetRequest? m_Request { get; private set; }
 
     /// <summary>Last time the sheet was asked for through the manager (milliseconds of <see cref="Util.GetLongTime"/>).</summary>
+    [Lua(ReadOnly = true)]
     public long preUseTime { get; set; }
 
     /// <summary>Raised once when the load ends without sprites, so the cache can drop the sheet and a later request loads again.</summary>
@@ -109,6 +117,9 @@ public sealed class GameSpriteAtlas
         m_spriteDic.Clear();
         m_AssetName = null;
     }
+
+    /// <summary>Ends the load with <paramref name="array"/> as the loader would (the sheet's sprites, or none).</summary>
+    internal void Deliver(SpriteArray? array) => OnLoadCompleted(array);
 
     private void OnLoadCompleted(SpriteArray? array)
     {

@@ -1,4 +1,5 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Resources;
 
@@ -7,6 +8,7 @@ namespace Client.Resources;
 /// <see cref="GlobalVariables.MAX_GAMESPRITE_CACHE_COUNT"/> sheets: each ask stamps the sheet, and
 /// the least recently asked-for ones are evicted once the cache is over its limit. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class GameSpriteAtlasManager : TSingleton<GameSpriteAtlasManager>
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -22,9 +24,11 @@ public sealed class GameSpriteAtlasManager : TSingleton<GameSpriteAtlasManager>
     }
 
     /// <summary>The number of cached sheets.</summary>
+    [LuaHide]
     public int Count => m_AtlasDic.Count;
 
     /// <summary>Whether a sheet of that name is cached.</summary>
+    [LuaHide]
     public bool Contains(string resName) => resName != null && m_AtlasDic.ContainsKey(resName);
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using Engine.Lua;
 
 namespace Client.Resources;
 
@@ -7,6 +8,8 @@ namespace Client.Resources;
 /// One entry of the resource MD5 list: a resource file with its revision, digest and size. Its
 /// local name is <see cref="GetName"/>; on the update server it lies under <see cref="GetNameWithVersion"/>.
 /// </summary>
+// The scripts read the file records; the update fills them.
+[LuaClass(ReadOnly = true)]
 public sealed class Md5SingleFileData
 {
     /// <summary>Path relative to the resource folder, without the extension when <see cref="ext"/> holds it.</summary>

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Resources;
 
 /// <summary>One item of a batch preload: what to load, from which bundle, and who receives it.</summary>
+[LuaClass]
 public sealed class QueueLoadData
 {
     /// <summary>What to load.</summary>
@@ -13,6 +16,8 @@ public sealed class QueueLoadData
     public string? assetName;
 
     /// <summary>Receives the loaded object, or none on failure.</summary>
+    // The scripts hand the callback over to Create.
+    [LuaHide]
     public Action<object?>? resAction;
 
     /// <summary>Makes an item.</summary>

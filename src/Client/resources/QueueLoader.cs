@@ -1,5 +1,6 @@
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Resources;
 
@@ -8,6 +9,7 @@ namespace Client.Resources;
 /// end and then the end of the whole batch (true when every item delivered an object). Both
 /// callbacks are one-shot: they are forgotten when a batch ends. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class QueueLoader : TSingleton<QueueLoader>
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -32,9 +34,11 @@ public sealed class QueueLoader : TSingleton<QueueLoader>
     public int LoadCount => mLoadCount;
 
     /// <summary>Whether a batch is running.</summary>
+    [LuaHide]
     public bool IsLoading => mLoading;
 
     /// <summary>Items waiting for the next batch.</summary>
+    [LuaHide]
     public int QueueCount => loadQueue.Count;
 
     /// <summary>Queues an item for the next batch; while a batch runs it is ignored (with a warning).</summary>

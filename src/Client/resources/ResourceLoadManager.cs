@@ -84,8 +84,10 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
         {
             read = DependenciesData.Parse(text);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException)
+        catch (Exception e)
         {
+            // Whatever a damaged manifest makes the reader throw ends here, so the start-up chain
+            // gets its answer and shows its alert instead of stopping with the stack.
             Log.Exception(e, ">> ResourceLoadManager > AddDependencies > not a manifest");
             return false;
         }
@@ -457,6 +459,9 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
                 url = ResourceUrl.Join(AppConst.RemoteResPath, serverName);
                 timeout = DownSpeed > 0 ? Math.Clamp(entry.size / DownSpeed, MinRemoteTimeout, MaxRemoteTimeout) : MaxRemoteTimeout;
                 listed = entry;
+                // Every download into the local cache leaves a line, as the update's files do.
+                Log.Info(">> ResourceLoadManager > LoadFile > " + url
+                    + (FileUtil.ExistsFile(localPath) ? " (the local copy is not the listed one: replaced)" : ""));
             }
         }
         else
@@ -483,9 +488,22 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     private void OnWebRequestLoaded(WebRequest webRequest)
     {
         var name = webRequest.args;
+        if (webRequest is VerifiedWebRequest)
+        {
+            if (webRequest.code == WebRequestCode.Success)
+            {
+                Log.Info(">> ResourceLoadManager > AssetFile Load Finish > " + webRequest.url);
+            }
+            else
+            {
+                Log.Error(">> ResourceLoadManager > AssetFile Load Error > " + webRequest.url + " > " + webRequest.error);
+            }
+        }
         if (name is not null && mAssetFileLoadDict.TryGetValue(name, out var record))
         {
-            if (webRequest.code != WebRequestCode.Success && webRequest.isHttpUrl() && record.retryCount < RetryTotal)
+            // A local folder that cannot take the file is not mended by fetching it again.
+            if (webRequest.code != WebRequestCode.Success && webRequest.isHttpUrl() && !webRequest.LocalFileNotWritten
+                && record.retryCount < RetryTotal)
             {
                 record.retryCount++;
                 RemoveFromFileSlot(record);

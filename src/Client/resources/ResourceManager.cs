@@ -1,6 +1,7 @@
 using Client.Frame;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.Templating;
 
@@ -13,6 +14,7 @@ namespace Client.Resources;
 /// released once the cache grows past its count or memory limit. Misses go to the bundle loader.
 /// At most five handles are in flight; each frame starts at most five. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 {
     /// <summary>Cache entries allowed before idle entries are released.</summary>
@@ -83,11 +85,14 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 
     internal AssetCacheObject? FindEntry(string fileName) => mAssetCacheDict.GetValueOrDefault(fileName);
 
-    /// <summary>Takes the bundle loader and initialises it.</summary>
+    /// <summary>Takes the bundle loader and initialises it, and clears the local cache of what interrupted writes left.</summary>
     public void Initialize()
     {
         mLoadMgr = ResourceLoadManager.Instance;
         mLoadMgr?.Initialize();
+        // Downloads and list copies go through temporary files; a start after a kill finds those
+        // of the dead process here, up to a whole bundle each, and takes them away.
+        Engine.Platform.AtomicFile.RemoveLeftovers(AppConst.LocalPath);
     }
 
     /// <summary>
@@ -122,6 +127,11 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 
     public AssetObjectRequest<Template>? LoadPanelTemplate(string fileName, string assetName, Action<Template?>? callback) =>
         LoadSceneObject(WebAssetType.ByteAssetBundle, fileName, assetName, callback, true);
+
+    // The scripts get their template through the callback; the request stays the C# side's.
+    [Lua(nameof(LoadPanelTemplate))]
+    internal void LoadPanelTemplateFromScript(string fileName, string assetName, Action<Template?>? callback) =>
+        LoadPanelTemplate(fileName, assetName, callback);
 
     public AssetObjectRequest<Sprite>? LoadSprite(string fileName, string assetName, Action<Sprite?>? callback) =>
         LoadSprite(WebAssetType.AssetBundle, fileName, assetName, callback);

@@ -1,5 +1,6 @@
 using Client.Frame;
 using Engine.Core;
+using Engine.Web;
 
 namespace Client.Resources;
 
@@ -67,13 +68,33 @@ public sealed class ResourcePresetManager : ManagerSingleton<ResourcePresetManag
         mLocalPresetVersion = 0;
         mMd5ListFileData = null;
 
-        var version = new WebRequest(RuntimeAssetsUrlPath + LocalPresetVersionName);
-        version.AddListener(OnVersionLoaded);
-        var list = new WebRequest(PackageDataUrlPath + PresetFilesName);
-        list.AddListener(OnListLoaded);
-        version.Connect();
-        list.Connect();
+        // Before the first copy there is no version file, and a package that ships no files of its
+        // own ships no list: neither is a failed read to warn about, so a local file that is not
+        // there is not fetched, and counts as read and empty.
+        var versionUrl = RuntimeAssetsUrlPath + LocalPresetVersionName;
+        var listUrl = PackageDataUrlPath + PresetFilesName;
+        var version = IsAbsentLocalFile(versionUrl) ? null : new WebRequest(versionUrl);
+        var list = IsAbsentLocalFile(listUrl) ? null : new WebRequest(listUrl);
+        if (list is null)
+        {
+            Log.Info(">> ResourcePresetManager > no " + PresetFilesName + " in the package: nothing to copy.");
+        }
+        version?.AddListener(OnVersionLoaded);
+        list?.AddListener(OnListLoaded);
+        if (version is null)
+        {
+            OnReadEnded();
+        }
+        if (list is null)
+        {
+            OnReadEnded();
+        }
+        version?.Connect();
+        list?.Connect();
     }
+
+    private static bool IsAbsentLocalFile(string url) =>
+        !WebFetch.IsHttpAddress(url) && !FileUtil.ExistsFile(WebFetch.ToLocalPath(url));
 
     private void OnVersionLoaded(WebRequest request)
     {

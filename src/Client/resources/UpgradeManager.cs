@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Collections;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Resources;
@@ -14,6 +15,8 @@ namespace Client.Resources;
 /// Main thread only, except the list parse, which runs on a worker thread of its own and hands
 /// its entries over through <see cref="IsMd5ListParsing"/>.
 /// </summary>
+[LuaClass(OptIn = true)]
+[LuaInherit(nameof(GetInstance))]
 public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResourceFileTable
 {
     /// <summary>Automatic retries of a start-up download before the user is asked.</summary>
@@ -36,7 +39,11 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     public const string Md5ListFailedTips = "更新游戏资源失败，是否重试？";
     public const string UpgradeFilesFailedTips = "初始化游戏失败，是否重试？";
 
+    /// <summary>The one-button alert (OK quits) when the local cache cannot be written; the data folder follows it.</summary>
+    public const string DataFolderFailedTips = "游戏数据目录无法写入：";
+
     /// <summary>As an answer of <see cref="GetNeedUpdateData"/>: the local copy is current.</summary>
+    [Lua]
     public static readonly Md5SingleFileData EmptyMd5Data = new();
 
     private const int TimeoutSeconds = 120;
@@ -61,6 +68,9 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private Action<bool, bool>? mCheckIsUpgradeCallback;
     #pragma warning restore IDE1006
 
+    // Set when a forced file arrived whole but the local cache could not take it.
+    private bool m_upgradeFileNotWritten;
+
     // Written by the worker before it clears the flag, read by the main thread after it saw it clear.
     private List<Md5SingleFileData>? m_parsedEntries;
 
@@ -80,6 +90,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     internal Md5SingleFileData? LastMd5Data => mMd5SingleFileData;
 
     /// <summary>Sets the path of the local copy of the resource MD5 list.</summary>
+    [Lua]
     public void Initialize()
     {
         mLocalFilesPath = AppConst.LocalPath + FilesFileName;
@@ -89,6 +100,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     /// Runs the start-up update and calls <paramref name="onFinished"/> once when every step has
     /// succeeded. It never calls back on failure: the user retries or quits.
     /// </summary>
+    [Lua]
     public void Check(Action? onFinished)
     {
         mOnCheckFinshCallback = onFinished;
@@ -114,6 +126,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>Calls <paramref name="callback"/>(isNetError, isUpgrade) once.</summary>
+    [Lua]
     public void CheckIsUpgrade(Action<bool, bool>? callback)
     {
         mCheckIsUpgradeCallback = callback;
@@ -130,6 +143,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     /// None when the table has no entry of that name; <see cref="EmptyMd5Data"/> when the local
     /// copy's digest equals the entry's; otherwise the entry, to be fetched under its versioned name.
     /// </summary>
+    [Lua]
     public Md5SingleFileData? GetNeedUpdateData(string fileName)
     {
         if (fileName is null || !mMd5FileDict.TryGetValue(fileName, out var entry))
@@ -144,6 +158,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>None (logged) when the table has no entry; "" when the local copy is current; otherwise the server name.</summary>
+    [Lua]
     public string? GetNeedUpdateUrl(string fileName)
     {
         var data = GetNeedUpdateData(fileName);
@@ -156,6 +171,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     /// <summary>The cache breaker: "?v=" and the local date and time as fourteen digits.</summary>
+    [Lua]
     public static string GetUrlRandomNumber() => "?v=" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     // ---- step 1: app version ----
@@ -177,20 +193,23 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             }
             else
             {
-                Prompts.Show(UpgradeFailedTips, () =>
+                ShowRetry(UpgradeFailedTips, () =>
                 {
                     mRetryCount = 0;
                     LoadUpgrade();
-                }, Quit);
+                });
             }
             return;
         }
-        if (Util.GetVersionNumber(remote) <= AppConst.AppVerNum)
+        // Field by field: as 32-bit numbers "2148.0.0" would read as negative and "1.1000.0" as "2.0.0".
+        if (Util.CompareVersions(remote, AppConst.AppVersion) <= 0)
         {
             BeginResVersion();
             return;
         }
         Log.Info(">> Remote App Version > " + mAppVersion);
+        // This version cannot go on: whichever button ends the run, it has not been updated.
+        Application.ExitCode = ExitCodes.UpdateFailed;
         Prompts.Show(NewAppVersionTips, OpenAppDownload, Quit);
         Prompts.Stop();
     }
@@ -306,7 +325,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         }
         else
         {
-            Prompts.Show(VersionFailedTips, BeginResVersion, Quit);
+            ShowRetry(VersionFailedTips, BeginResVersion);
         }
     }
 
@@ -365,11 +384,11 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         }
         else
         {
-            Prompts.Show(Md5ListFailedTips, () =>
+            ShowRetry(Md5ListFailedTips, () =>
             {
                 mRetryCount = 0;
                 LoadMd5List();
-            }, Quit);
+            });
         }
     }
 
@@ -418,7 +437,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         // The local copy is replaced only by a list that matched the announced digest and read whole.
         if (downloaded is not null && !CacheFile.Write(mLocalFilesPath, downloaded))
         {
-            Md5ListFailed();
+            StopOnDataFolder();
             yield break;
         }
         foreach (var entry in entries)
@@ -474,6 +493,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         mUpgradeFileTotal = mUpgradeFileQueue.Count;
         mUpgradeFileCount = 0;
         mUpgradeSuccessCount = 0;
+        m_upgradeFileNotWritten = false;
         Log.Info(">> UpgradeManager > CheckUpgradeFiles > " + mUpgradeFileTotal);
         for (var i = 0; i < CHECK_FILE_MAX_TOTAL; i++)
         {
@@ -502,24 +522,45 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private void OnUpgradeFileLoaded(WebRequest request, string name, Md5SingleFileData entry)
     {
         mUpgradeFileCount++;
-        var bytes = request.data;
         // Checked before it replaces the local copy, so a bad download never costs a good file.
-        var ok = request.code == WebRequestCode.Success
-            && bytes is { Length: > 0 }
-            && CacheFile.SameDigest(CacheFile.Md5(bytes), entry.md5)
-            && ResourcePath.Combine(AppConst.LocalResPath, name) is { } path
-            && CacheFile.Write(path, bytes);
-        if (ok)
+        var path = ResourcePath.Combine(AppConst.LocalResPath, name);
+        var problem = path is null ? "the name leaves the local folder" : CheckUpgradeFile(request, entry);
+        if (problem is not null)
+        {
+            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url + " > " + problem);
+        }
+        else if (CacheFile.Write(path!, request.data!))
         {
             Log.Info(">> UpgradeManager > UpgradeFile Load Finish > " + request.url);
             mUpgradeSuccessCount++;
         }
         else
         {
-            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url);
+            // The download was good; the cache has said why it could not keep it.
+            m_upgradeFileNotWritten = true;
         }
         request.Dispose();
         OnUpgradeFileEnded();
+    }
+
+    // Why a forced file's download cannot be used, or none when it can.
+    private static string? CheckUpgradeFile(WebRequest request, Md5SingleFileData entry)
+    {
+        if (request.code != WebRequestCode.Success)
+        {
+            return "code " + request.code + (string.IsNullOrEmpty(request.error) ? "" : " (" + request.error + ")");
+        }
+        if (request.data is not { Length: > 0 } bytes)
+        {
+            return "no body";
+        }
+        var digest = CacheFile.Md5(bytes);
+        if (CacheFile.SameDigest(digest, entry.md5))
+        {
+            return null;
+        }
+        var size = bytes.Length == entry.size ? "" : ", size " + bytes.Length + " bytes, listed " + entry.size;
+        return "MD5 " + digest + ", listed " + (string.IsNullOrEmpty(entry.md5) ? "none" : entry.md5) + size;
     }
 
     private void OnUpgradeFileEnded()
@@ -528,9 +569,13 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         {
             StartNextUpgradeFile();
         }
+        else if (m_upgradeFileNotWritten)
+        {
+            StopOnDataFolder();
+        }
         else if (mUpgradeSuccessCount < mUpgradeFileTotal)
         {
-            Prompts.Show(UpgradeFilesFailedTips, BeginUpgradeFiles, Quit);
+            ShowRetry(UpgradeFilesFailedTips, BeginUpgradeFiles);
         }
         else
         {
@@ -556,7 +601,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         request.Dispose();
         if (remote is not null)
         {
-            AnswerCheckIsUpgrade(false, Util.GetVersionNumber(remote) > AppConst.AppVerNum || AppConst.RemoteResVersion < mResVersion);
+            AnswerCheckIsUpgrade(false, Util.CompareVersions(remote, AppConst.AppVersion) > 0 || AppConst.RemoteResVersion < mResVersion);
             return;
         }
         Log.Error(">> UpgradeManager > Check Upgrade Load Error > " + mCheckRetryCount);
@@ -590,6 +635,26 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     }
 
     private void RetryAfterWait(Action retry) => StartRoutine(WaitThen(retry));
+
+    // A prompt that offers to try the download again. While it shows the update has not been
+    // finished, and a run that ends there says so; OK takes that back and tries again, Cancel quits.
+    private void ShowRetry(string msg, Action retry)
+    {
+        Application.ExitCode = ExitCodes.UpdateFailed;
+        Prompts.Show(msg, () =>
+        {
+            Application.ExitCode = 0;
+            retry();
+        }, Quit);
+    }
+
+    // The local cache refused a file: the data folder is read-only or full, which no second
+    // download mends, so the update stops on a one-button alert naming the folder (OK quits) and
+    // not on the retry prompt. The cache has said why in the log already.
+    private void StopOnDataFolder()
+    {
+        Prompts.Show(DataFolderFailedTips + Application.PersistentDataPath, Quit);
+    }
 
     private static IEnumerator WaitThen(Action retry)
     {

@@ -1,10 +1,12 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Resources;
 
 /// <summary>
 /// The loading tips shown while the start-up runs; the scripts may read and change them.
 /// </summary>
+[LuaModule]
 public static class UpgradeStatus
 {
     public const string TIPS_TXT_BEGIN = "游戏加载中...";

@@ -335,6 +335,12 @@ public class WebRequest : Listener<WebRequest>
     }
 
     /// <summary>
+    /// True when the answer arrived but could not be written to the local file: a fault of the
+    /// local folder, not of the network, which fetching again does not mend.
+    /// </summary>
+    internal bool LocalFileNotWritten { get; private set; }
+
+    /// <summary>
     /// Writes the answer through a temporary file in the same folder and then moves it over the
     /// target, so a failed write never leaves a half file under the target's name. A failure is
     /// logged and fails the request: callers rely on a successful request having stored its file.
@@ -348,7 +354,8 @@ public class WebRequest : Listener<WebRequest>
         }
         catch (Exception e)
         {
-            Engine.Core.Log.Exception(e, ">> WebRequest > Load > cannot write " + path);
+            CacheFile.ReportNotWritable(path, e);
+            LocalFileNotWritten = true;
             mIsError = true;
             mCode = WebRequestCode.Error;
             mError = "Cannot write the local file " + path + ": " + e.Message;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Client.Frame;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Lua;
 
@@ -12,6 +13,8 @@ namespace Client.Scripting;
 /// <see cref="InitStart"/>, and everything closes with <see cref="Close"/> or when the component
 /// is destroyed. After closing every call gives none. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
+[LuaInherit(nameof(GetInstance))]
 public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
 {
     /// <summary>The name the script bundle is registered under with the loader.</summary>
@@ -23,6 +26,9 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
     private LuaLooper? loop;
     #pragma warning restore IDE1006
     private Action? m_collector;
+
+    // Set once anything of the scripts has run: a function missing before that is no fault of theirs.
+    private bool m_scriptsRan;
 
     /// <summary>The Lua state; none once closed.</summary>
     public LuaState? Lua => lua;
@@ -105,6 +111,7 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
             Log.Error(">> LuaManager > InitStart > the script host is closed.");
             return false;
         }
+        m_scriptsRan = true;
         try
         {
             state.Start();
@@ -131,19 +138,56 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
     }
 
     /// <summary>Runs a script file from the registered bundles; its results, or none once closed. A script error propagates.</summary>
-    public object?[]? DoFile(string filename) => lua?.DoFile(filename);
+    [Lua]
+    public object?[]? DoFile(string filename)
+    {
+        m_scriptsRan = true;
+        return lua?.DoFile(filename);
+    }
 
     /// <summary>Runs a chunk of source; its results, or none once closed. A script error propagates.</summary>
-    public object?[]? DoString(string chunk, string chunkName = "chunk") => lua?.DoString(chunk, chunkName);
+    [Lua]
+    public object?[]? DoString(string chunk, string chunkName = "chunk")
+    {
+        m_scriptsRan = true;
+        return lua?.DoString(chunk, chunkName);
+    }
 
     /// <summary>Loads a module with the scripts' require; its value, or none once closed.</summary>
-    public object? Require(string filename) => lua?.Require(filename);
+    [Lua]
+    public object? Require(string filename)
+    {
+        m_scriptsRan = true;
+        return lua?.Require(filename);
+    }
 
     /// <summary>Adds a folder inside the bundles where script files are also looked for.</summary>
+    [Lua]
     public void AddSearchPath(string path) => lua?.AddSearchPath(path);
 
-    /// <summary>The script function at a global dotted name, or none (a miss is logged by the binding layer).</summary>
-    public LuaFunction? GetFunction(string funcName) => lua?.GetFunction(funcName, logMiss: true);
+    /// <summary>
+    /// The script function at a global dotted name, or none. A miss is logged: a warning once
+    /// anything of the scripts has run, a note before, when nothing of theirs can be defined yet
+    /// (the device's first answers come that early).
+    /// </summary>
+    public LuaFunction? GetFunction(string funcName)
+    {
+        var state = lua;
+        if (state is null)
+        {
+            return null;
+        }
+        if (m_scriptsRan)
+        {
+            return state.GetFunction(funcName, logMiss: true);
+        }
+        var function = state.GetFunction(funcName, logMiss: false);
+        if (function is null)
+        {
+            Log.Info(">> LuaState > function not found, the scripts have not started: " + funcName);
+        }
+        return function;
+    }
 
     /// <summary>
     /// Calls the script function at a global dotted name with the arguments pushed by their
@@ -163,13 +207,20 @@ public sealed class LuaManager : ManagerSingleton<LuaManager>, IScriptHost
         loader.AddBundle(name, bundle);
     }
 
+    /// <summary>The scripts hand over a bundle they loaded; its scripts join the search under <paramref name="name"/>.</summary>
+    [Lua(nameof(AddBundle))]
+    internal void AddBundleFromScript(string name, AssetBundle bundle) => AddBundle(name, new AssetBundleScripts(bundle));
+
     /// <summary>Removes the bundle registered under <paramref name="name"/>.</summary>
+    [Lua]
     public void RemoveBundle(string name) => loader?.RemoveBundle(name);
 
     /// <summary>A full garbage collection of the state.</summary>
+    [Lua]
     public void LuaGC() => lua?.Collect();
 
     /// <summary>Destroys the driver, disposes of the state and forgets the loader.</summary>
+    // Not for the scripts: closing would dispose of the state under the running script.
     public void Close()
     {
         if (loop is not null)

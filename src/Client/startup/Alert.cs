@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Startup;
 
@@ -7,6 +8,7 @@ namespace Client.Startup;
 /// the first <see cref="Show(string, Action?)"/> after it was destroyed. A shown alert is replaced
 /// only by one of the same or a higher level. Main thread only.
 /// </summary>
+[LuaModule(OptIn = true)]
 public static class Alert
 {
     public const string PANEL_NAME = "AlertPanel";
@@ -18,6 +20,7 @@ public static class Alert
     #pragma warning restore IDE1006
 
     /// <summary>A one-button alert of level <see cref="AlertLevel.Normal"/>.</summary>
+    [Lua]
     public static void Show(string msg, Action? onOkCallback) =>
         Show(msg, AlertType.Ok, onOkCallback, null, AlertLevel.Normal);
 
@@ -28,6 +31,8 @@ public static class Alert
     /// <summary>Shows the alert; does nothing when the panel cannot be opened.</summary>
     public static void Show(string msg, AlertType type, Action? onOkCallback, Action? onCancelCallback, AlertLevel level)
     {
+        // Said in the log too: without a window it is the only sign of what the run waits for.
+        Log.Info(">> Alert > " + msg);
         if (!IsUsable(mAlertPanel.Value))
         {
             mAlertPanel.Value = UIManager.Instance?.OpenInternalPanel(PANEL_NAME, PANEL_LAYER)?.GetComponent<AlertPanel>();

@@ -1,6 +1,7 @@
 using Client.Frame;
 using Client.Resources;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 using WebProxy = System.Net.WebProxy;
 
@@ -12,6 +13,7 @@ namespace Client.Startup;
 /// script bundle and the scripts' entry. Progress shows on the loading bar; a fatal failure stops
 /// the chain on a one-button alert whose OK quits. Nothing of the chain runs twice.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class GameManager : ManagerSingleton<GameManager>
 {
     public const string LoggerOnlyTips = "请使用登录器进行游戏";
@@ -25,6 +27,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     private bool m_initStarted;
 
     /// <summary>True once the scripts' entry has run: from here the scripts drive the game.</summary>
+    [Lua]
     public bool Initialized { get; private set; }
 
     protected override void OnStarted()
@@ -40,6 +43,7 @@ public sealed class GameManager : ManagerSingleton<GameManager>
     }
 
     /// <summary>Starts the chain; a second call does nothing.</summary>
+    [Lua]
     public void Init()
     {
         if (m_initStarted)
@@ -160,10 +164,12 @@ public sealed class GameManager : ManagerSingleton<GameManager>
         Initialized = true;
     }
 
-    // The chain stops here for good: a one-button alert whose OK quits.
+    // The chain stops here for good: a one-button alert whose OK quits. From here on the run has
+    // failed, whether it ends by that OK or otherwise.
     private void ShowFatal(string msg)
     {
         Log.Error(">> GameManager > " + msg);
+        Application.ExitCode = ExitCodes.StartFailed;
         Alert.Show(msg, OnQuitCallback);
     }
 

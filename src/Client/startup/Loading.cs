@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Startup;
 
@@ -7,6 +8,7 @@ namespace Client.Startup;
 /// <see cref="Begin"/>. Every other call does nothing while no panel exists. Speeds are progress
 /// units (0 to 1) per second. Main thread only.
 /// </summary>
+[LuaModule(OptIn = true)]
 public static class Loading
 {
     public const string PANEL_NAME = "LoadingPanel";
@@ -23,6 +25,7 @@ public static class Loading
     public static LoadingPanel? Panel => SceneObject.IsAlive(mLoadingPanel.Value) ? mLoadingPanel.Value : null;
 
     /// <summary>Shows the bar at 0 with the tips and starts a run toward the progress set later.</summary>
+    [Lua]
     public static void Begin(string tipsMsg, Action? onFinished = null, bool isShowPercent = true, float speed = 0f)
     {
         if (Panel is null)
@@ -36,6 +39,7 @@ public static class Loading
         mLoadingPanel.Value!.Begin(tipsMsg, onFinished, isShowPercent, speed);
     }
 
+    [Lua]
     public static void SetProgress(float progress) => Panel?.SetProgress(progress);
 
     public static void Stop() => Panel?.Stop();
@@ -44,6 +48,7 @@ public static class Loading
 
     public static void SetLowSpeed() => SetSpeed(SPEED_SLOW);
 
+    [Lua]
     public static void SetNormalSpeed() => SetSpeed(SPEED_NORMAL);
 
     public static void SetTips(string tipsMsg) => Panel?.SetTips(tipsMsg);
@@ -51,6 +56,7 @@ public static class Loading
     public static void SetFinishedCallback(Action? onFinished) => Panel?.SetFinishedCallback(onFinished);
 
     /// <summary>Destroys the panel and forgets it; the next <see cref="Begin"/> loads a fresh one.</summary>
+    [Lua]
     public static void Hidden()
     {
         if (Panel is { } panel)

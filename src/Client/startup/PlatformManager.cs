@@ -1,6 +1,8 @@
 using Client.Frame;
+using Client.Scene;
 using Engine.Core;
 using Engine.Input;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.Startup;
@@ -12,8 +14,10 @@ namespace Client.Startup;
 /// Before that the notices are dropped (the focus flag is still kept) and the back key asks
 /// whether to close the game. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class PlatformManager : ManagerSingleton<PlatformManager>
 {
+    [LuaHide]
     public const string QuitTips = "是否关闭游戏？";
 
     /// <summary>The script table that receives the forwarded calls; the scripts may change it.</summary>
@@ -95,7 +99,8 @@ public sealed class PlatformManager : ManagerSingleton<PlatformManager>
         if (AppConst.IsLuaStarted)
         {
             Util.CallMethod(LuaScriptName, "OnWindowResize");
-
+            // Only a scene manager that exists is asked: a resize brings none to life.
+            ManagerRoot.Root?.GetComponent<GameSceneManager>()?.RefreshMapLayer(true);
         }
     }
 

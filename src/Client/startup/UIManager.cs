@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Frame;
 using Client.UI;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Templating;
 using Engine.UI;
 
@@ -12,6 +13,7 @@ namespace Client.Startup;
 /// built-in panels, UI templates shipped with the application under "UI/". Layer n is the child
 /// "Layer" + n of the canvas; a higher number draws on top. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class UIManager : ManagerSingleton<UIManager>
 {
     public const string UI_ROOT_NAME = "UIRoot";
@@ -39,6 +41,7 @@ public sealed class UIManager : ManagerSingleton<UIManager>
     /// The layer transform: the ten layers are made on first use; an index below 1 gives layer 1 and
     /// one past the last gives the last. None while there is no canvas to put layers on.
     /// </summary>
+    [Lua]
     public Transform? GetUILayer(int layerIndex)
     {
         if (layers.Count == 0)

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using QRCoder;
 
 namespace Client.UI;
 
 /// <summary>Makes QR codes of texts as colours, textures and sprites of a requested size.</summary>
+[LuaModule]
 public static class QRCodeUtil
 {
     private static readonly Color32 m_dark = new(0, 0, 0, 255);
@@ -18,6 +20,8 @@ public static class QRCodeUtil
     /// border of <paramref name="margin"/> modules fit; the symbol is centred. Null (and logged)
     /// when even one pixel per module does not fit, or the text does not fit into any QR code.
     /// </summary>
+    // The scripts take the code as a texture or a sprite.
+    [LuaHide]
     public static Color32[]? Generate(string contents, int width, int height, int margin)
     {
         if (width <= 0 || height <= 0 || margin < 0)

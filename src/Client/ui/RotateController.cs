@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Lua;
 using Engine.Platform;
 
 namespace Client.UI;
 
 /// <summary>Lets the player turn a shown model about its own up axis by dragging horizontally.</summary>
+[LuaClass]
 public class RotateController : Component
 {
     /// <summary>Degrees of turn per unit of horizontal pointer movement per second.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -11,6 +12,7 @@ namespace Client.UI;
 /// bilinear sample of the sprite's texture. Until a successful start the whole rectangle takes
 /// touches.
 /// </summary>
+[LuaClass]
 public sealed class UIAlphaRaycastFilter : Component, ICanvasRaycastFilter
 {
     /// <summary>The alpha above which a point takes touches.</summary>
@@ -29,6 +31,7 @@ public sealed class UIAlphaRaycastFilter : Component, ICanvasRaycastFilter
     #pragma warning restore IDE1006
 
     /// <summary>Whether the filter is off (the whole rectangle takes touches).</summary>
+    [LuaHide]
     public bool IsInvalid => isInvalid;
 
     /// <summary>

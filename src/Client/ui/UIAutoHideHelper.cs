@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.UI;
 
@@ -6,6 +7,7 @@ namespace Client.UI;
 /// Hides its object <see cref="time"/> seconds after it was shown. The elapsed time is reset only
 /// when it fires, so a panel hidden by other means and shown again finishes the rest of its time.
 /// </summary>
+[LuaClass]
 public class UIAutoHideHelper : Component
 {
     public bool ignoreTimeScale;

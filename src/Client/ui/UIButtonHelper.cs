@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI;
 using Engine.UI.EventSystems;
 
@@ -10,6 +11,7 @@ namespace Client.UI;
 /// pointer is over in <see cref="Current"/>, so the look can be cleared when the application comes
 /// back to the front with a finger still recorded as down.
 /// </summary>
+[LuaClass]
 public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private static readonly WorldLocal<UIButtonHelper> m_current = new();
@@ -59,6 +61,8 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         m_defaultsTaken = true;
     }
 
+    // The event system calls the four handlers; the scripts call SetDown, SetUp, SetEnter, SetExit.
+    [LuaHide]
     public void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left)
@@ -73,6 +77,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         }
     }
 
+    [LuaHide]
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button != InputButton.Left)
@@ -84,6 +89,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         SetUp();
     }
 
+    [LuaHide]
     public void OnPointerEnter(PointerEventData eventData)
     {
         mIsOver = true;
@@ -95,6 +101,7 @@ public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler,
         }
     }
 
+    [LuaHide]
     public void OnPointerExit(PointerEventData eventData)
     {
         mIsOver = false;

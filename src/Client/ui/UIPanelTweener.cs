@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Tweening;
 
 namespace Client.UI;
@@ -9,6 +10,14 @@ namespace Client.UI;
 /// to <see cref="to"/> with the tween factor. The target is the tweener's own transform unless one
 /// is set.
 /// </summary>
+[LuaClass]
+[LuaInherit(nameof(Duration), "duration")]
+[LuaInherit(nameof(Delay), "delay")]
+[LuaInherit(nameof(Enabled), "enabled")]
+[LuaInherit(nameof(PlayForward))]
+[LuaInherit(nameof(PlayReverse))]
+[LuaInherit(nameof(Play))]
+[LuaInherit(nameof(ResetToBeginning))]
 public class UIPanelTweener : UITweener
 {
     public Vector3 from = Vector3.One;

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -11,9 +12,12 @@ using Engine.UI.EventSystems;
 namespace Client.UI;
 
 /// <summary>Helpers on UI objects for the scripts and the built-in panels.</summary>
+// Overloads of one name are told apart by argument count, then by argument type, in the order written here.
+[LuaModule]
 public static partial class UIUtil
 {
     /// <summary>Name of the shader behind the shared grey material.</summary>
+    [LuaHide]
     public const string GRAY_SHADER = Effects.UIEffectShaders.DefaultGrayName;
 
     // The shared grey material and the click probe, one of each per engine world.
@@ -182,67 +186,67 @@ public static partial class UIUtil
 
     public static float GetHeight(Transform transform) => GetHeight(transform.SceneObject);
 
+    public static void SetWidth(RectTransform rect, float width) => rect.SizeDelta = rect.SizeDelta with { X = width };
+
     public static void SetWidth(SceneObject obj, float width) => SetWidth(RectTransform.Of(obj), width);
 
     public static void SetWidth(Transform transform, float width) => SetWidth(transform.SceneObject, width);
 
-    public static void SetWidth(RectTransform rect, float width) => rect.SizeDelta = rect.SizeDelta with { X = width };
+    public static void SetHeight(RectTransform rect, float height) => rect.SizeDelta = rect.SizeDelta with { Y = height };
 
     public static void SetHeight(SceneObject obj, float height) => SetHeight(RectTransform.Of(obj), height);
 
     public static void SetHeight(Transform transform, float height) => SetHeight(transform.SceneObject, height);
 
-    public static void SetHeight(RectTransform rect, float height) => rect.SizeDelta = rect.SizeDelta with { Y = height };
+    public static void SetSize(RectTransform rect, float width, float height) => rect.SizeDelta = new Vector2(width, height);
 
     public static void SetSize(SceneObject obj, float width, float height) => SetSize(RectTransform.Of(obj), width, height);
 
     public static void SetSize(Transform transform, float width, float height) => SetSize(transform.SceneObject, width, height);
 
-    public static void SetSize(RectTransform rect, float width, float height) => rect.SizeDelta = new Vector2(width, height);
-
     // ---- Anchored position ----
+
+    public static void SetAnchoredPosition(RectTransform rect, float x, float y) => rect.AnchoredPosition = new Vector2(x, y);
 
     public static void SetAnchoredPosition(SceneObject obj, float x, float y) => SetAnchoredPosition(RectTransform.Of(obj), x, y);
 
     public static void SetAnchoredPosition(Transform transform, float x, float y) => SetAnchoredPosition(transform.SceneObject, x, y);
 
-    public static void SetAnchoredPosition(RectTransform rect, float x, float y) => rect.AnchoredPosition = new Vector2(x, y);
+    public static void SetAnchoredPositionX(RectTransform rect, float x) => rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
 
     public static void SetAnchoredPositionX(SceneObject obj, float x) => SetAnchoredPositionX(RectTransform.Of(obj), x);
 
     public static void SetAnchoredPositionX(Transform transform, float x) => SetAnchoredPositionX(transform.SceneObject, x);
 
-    public static void SetAnchoredPositionX(RectTransform rect, float x) => rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+    public static void SetAnchoredPositionY(RectTransform rect, float y) => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
 
     public static void SetAnchoredPositionY(SceneObject obj, float y) => SetAnchoredPositionY(RectTransform.Of(obj), y);
 
     public static void SetAnchoredPositionY(Transform transform, float y) => SetAnchoredPositionY(transform.SceneObject, y);
 
-    public static void SetAnchoredPositionY(RectTransform rect, float y) => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
+    public static void SetAnchoredPosition3D(RectTransform rect, float x, float y, float z) => rect.AnchoredPosition3D = new Vector3(x, y, z);
 
     public static void SetAnchoredPosition3D(SceneObject obj, float x, float y, float z) => SetAnchoredPosition3D(RectTransform.Of(obj), x, y, z);
 
     public static void SetAnchoredPosition3D(Transform transform, float x, float y, float z) => SetAnchoredPosition3D(transform.SceneObject, x, y, z);
 
-    public static void SetAnchoredPosition3D(RectTransform rect, float x, float y, float z) => rect.AnchoredPosition3D = new Vector3(x, y, z);
+    public static void AddAnchoredPosition(RectTransform rect, float deltaX, float deltaY) => rect.AnchoredPosition += new Vector2(deltaX, deltaY);
 
     public static void AddAnchoredPosition(SceneObject obj, float deltaX, float deltaY) => AddAnchoredPosition(RectTransform.Of(obj), deltaX, deltaY);
 
     public static void AddAnchoredPosition(Transform transform, float deltaX, float deltaY) => AddAnchoredPosition(transform.SceneObject, deltaX, deltaY);
 
-    public static void AddAnchoredPosition(RectTransform rect, float deltaX, float deltaY) => rect.AnchoredPosition += new Vector2(deltaX, deltaY);
+    public static void AddAnchoredPositionX(RectTransform rect, float deltaX) => AddAnchoredPosition(rect, deltaX, 0f);
 
     public static void AddAnchoredPositionX(SceneObject obj, float deltaX) => AddAnchoredPosition(RectTransform.Of(obj), deltaX, 0f);
 
     public static void AddAnchoredPositionX(Transform transform, float deltaX) => AddAnchoredPositionX(transform.SceneObject, deltaX);
 
-    public static void AddAnchoredPositionX(RectTransform rect, float deltaX) => AddAnchoredPosition(rect, deltaX, 0f);
+    public static void AddAnchoredPositionY(RectTransform rect, float deltaY) => AddAnchoredPosition(rect, 0f, deltaY);
 
     public static void AddAnchoredPositionY(SceneObject obj, float deltaY) => AddAnchoredPosition(RectTransform.Of(obj), 0f, deltaY);
 
     public static void AddAnchoredPositionY(Transform transform, float deltaY) => AddAnchoredPositionY(transform.SceneObject, deltaY);
-
-    public static void AddAnchoredPositionY(RectTransform rect, float deltaY) => AddAnchoredPosition(rect, 0f, deltaY);
 
     // ---- Sibling order ----
 
@@ -315,6 +319,89 @@ public static partial class UIUtil
         }
     }
 
+    // ---- Copies ----
+
+    /// <summary>A copy of the template under the template's own parent (see <see cref="Duplicate(SceneObject, Transform?, Vector3?, string?)"/>).</summary>
+    public static SceneObject Duplicate(SceneObject template) => Duplicate(template, template.Transform.Parent, null, null);
+
+    /// <summary>A copy of the template under the parent object.</summary>
+    public static SceneObject Duplicate(SceneObject template, SceneObject? parent) => Duplicate(template, parent?.Transform, null, null);
+
+    /// <summary>A copy of the template under the parent.</summary>
+    public static SceneObject Duplicate(SceneObject template, Transform? parent) => Duplicate(template, parent, null, null);
+
+    /// <summary>A named copy of the template under the parent.</summary>
+    public static SceneObject Duplicate(SceneObject template, Transform? parent, string? name) => Duplicate(template, parent, null, name);
+
+    /// <summary>A named copy of the template under the parent at a local position.</summary>
+    public static SceneObject Duplicate(SceneObject template, Transform? parent, Vector3 position, string? name) => Duplicate(template, parent, (Vector3?)position, name);
+
+    /// <summary>A copy of the template's object under the parent; its transform.</summary>
+    public static Transform Duplicate(Transform template, Transform? parent) => Duplicate(template.SceneObject, parent, null, null).Transform;
+
+    /// <summary>A named copy of the template's object under the parent; its transform.</summary>
+    public static Transform Duplicate(Transform template, Transform? parent, string? name) => Duplicate(template.SceneObject, parent, null, name).Transform;
+
+    /// <summary>A named copy of the template's object under the parent at a local position; its transform.</summary>
+    public static Transform Duplicate(Transform template, Transform? parent, Vector3 position, string? name) => Duplicate(template.SceneObject, parent, (Vector3?)position, name).Transform;
+
+    /// <summary>
+    /// Copies the template with its children and components, activates the copy and puts it under
+    /// the parent where it stands in the world; then the local position when one is given, the
+    /// local scale 1 and, for a name that is not empty, the name.
+    /// </summary>
+    private static SceneObject Duplicate(SceneObject template, Transform? parent, Vector3? position, string? name)
+    {
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        copy.Transform.SetParent(parent, keepWorld: true);
+        if (position is { } local)
+        {
+            copy.Transform.LocalPosition = local;
+        }
+        copy.Transform.LocalScale = Vector3.One;
+        if (!string.IsNullOrEmpty(name))
+        {
+            copy.Name = name;
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// A copy of a panel template, active and named <paramref name="scriptName"/>, under the parent
+    /// with the template's layout kept relative to it: its anchored position, size and scale for a UI
+    /// rectangle, otherwise its local position and scale. None for no template.
+    /// </summary>
+    public static SceneObject? DuplicatePanel(SceneObject? template, Transform? parent, string scriptName)
+    {
+        if (template is null || !SceneObject.IsAlive(template))
+        {
+            return null;
+        }
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        copy.Name = scriptName;
+        if (copy.GetComponent<RectTransform>() is { } rect)
+        {
+            var anchored = rect.AnchoredPosition;
+            var size = rect.SizeDelta;
+            var scale = copy.Transform.LocalScale;
+            copy.Transform.SetParent(parent, keepWorld: true);
+            rect.AnchoredPosition = anchored;
+            rect.SizeDelta = size;
+            copy.Transform.LocalScale = scale;
+        }
+        else
+        {
+            var local = copy.Transform.LocalPosition;
+            var scale = copy.Transform.LocalScale;
+            copy.Transform.SetParent(parent, keepWorld: true);
+            copy.Transform.LocalPosition = local;
+            copy.Transform.LocalScale = scale;
+        }
+        return copy;
+    }
+
     // ---- Activity ----
 
     /// <summary>Changes the object's own active flag only when it differs, so no disable and enable steps run for nothing.</summary>
@@ -362,10 +449,13 @@ public static partial class UIUtil
     // ---- Cover sizing ----
 
     /// <summary>The cover size of a picture against the current screen and the reference resolution.</summary>
+    // The scripts reach the three counts through CalculateAdaptationFromScript below.
+    [LuaHide]
     public static Vector2 CalculateAdaptation(float width, float height) =>
         CalculateAdaptation(width, height, Screen.Width, Screen.Height);
 
     /// <summary>The cover size of a picture against the given screen and the reference resolution.</summary>
+    [LuaHide]
     public static Vector2 CalculateAdaptation(float width, float height, float screenWidth, float screenHeight) =>
         CalculateAdaptation(width, height, screenWidth, screenHeight, AppConst.ReferenceResolution.X, AppConst.ReferenceResolution.Y);
 
@@ -373,6 +463,7 @@ public static partial class UIUtil
     /// The size, rounded up, at which a <paramref name="width"/> x <paramref name="height"/> picture
     /// covers the whole canvas with its aspect kept.
     /// </summary>
+    [LuaHide]
     public static Vector2 CalculateAdaptation(float width, float height, float screenWidth, float screenHeight, float referenceX, float referenceY)
     {
         var k = CalculateAdaptationScale(width, height, screenWidth, screenHeight, referenceX, referenceY);
@@ -383,6 +474,7 @@ public static partial class UIUtil
     /// The factor that makes the picture cover the canvas (whose size in canvas units is the screen
     /// divided by the canvas scale), keeping its aspect.
     /// </summary>
+    [LuaHide]
     public static float CalculateAdaptationScale(float width, float height, float screenWidth, float screenHeight, float referenceX, float referenceY)
     {
         var s = MathF.Min(screenWidth / referenceX, screenHeight / referenceY);
@@ -400,10 +492,6 @@ public static partial class UIUtil
         return CalculateAdaptationScale(width, height, w, h, referenceX, referenceY);
     }
 
-    /// <summary>Sizes the object's image to cover the screen; nothing without an image or texture.</summary>
-    public static void SetBackgroundAdaptation(SceneObject? obj) =>
-        SetBackgroundAdaptation(obj is not null && SceneObject.IsAlive(obj) ? obj.GetComponent<Image>() : null);
-
     /// <summary>Sizes the image to cover the screen; nothing without the image or its texture.</summary>
     public static void SetBackgroundAdaptation(Image? image)
     {
@@ -413,6 +501,10 @@ public static partial class UIUtil
         }
         image.RectTransform.SizeDelta = CalculateAdaptation(texture.Width, texture.Height);
     }
+
+    /// <summary>Sizes the object's image to cover the screen; nothing without an image or texture.</summary>
+    public static void SetBackgroundAdaptation(SceneObject? obj) =>
+        SetBackgroundAdaptation(obj is not null && SceneObject.IsAlive(obj) ? obj.GetComponent<Image>() : null);
 
     private static (float Width, float Height) LandscapeScreen() =>
         (Math.Max(Screen.Width, Screen.Height), Math.Min(Screen.Width, Screen.Height));
@@ -446,11 +538,11 @@ public static partial class UIUtil
 
     // ---- Layout ----
 
+    public static void ForceRebuildLayoutImmediate(RectTransform rect) => LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+
     public static void ForceRebuildLayoutImmediate(SceneObject obj) => LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(obj));
 
     public static void ForceRebuildLayoutImmediate(Transform transform) => ForceRebuildLayoutImmediate(transform.SceneObject);
-
-    public static void ForceRebuildLayoutImmediate(RectTransform rect) => LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
 
     // ---- Click probe ----
 
@@ -485,18 +577,22 @@ public static partial class UIUtil
 
     // ---- Drop-down ----
 
+    // The scripts hand over their lists as tables: see the adapters below.
+    [LuaHide]
     public static void SetDropdownOptionsByString(Dropdown dropdown, IEnumerable<string> texts)
     {
         dropdown.ClearOptions();
         dropdown.AddOptions(texts);
     }
 
+    [LuaHide]
     public static void SetDropdownOptionsBySprite(Dropdown dropdown, IEnumerable<Sprite> sprites)
     {
         dropdown.ClearOptions();
         dropdown.AddOptions(sprites);
     }
 
+    [LuaHide]
     public static void SetDropdownOptions(Dropdown dropdown, IEnumerable<OptionData> options)
     {
         dropdown.ClearOptions();
@@ -559,5 +655,50 @@ public static partial class UIUtil
             throw new FormatException("\"" + pair.ToString() + "\" in \"" + text + "\" is no hexadecimal number");
         }
         return value / 255f;
+    }
+
+    // ---- For the scripts ----
+
+    // Six arguments are more than the typed overloads take: these two read their arguments themselves.
+    [Lua(nameof(CalculateAdaptation))]
+    internal static int CalculateAdaptationFromScript(LuaCall call)
+    {
+        float F(int i) => call.Get<float>(i);
+        var size = call.ArgCount switch
+        {
+            >= 6 => CalculateAdaptation(F(1), F(2), F(3), F(4), F(5), F(6)),
+            >= 4 => CalculateAdaptation(F(1), F(2), F(3), F(4)),
+            _ => CalculateAdaptation(F(1), F(2)),
+        };
+        call.Push(size);
+        return 1;
+    }
+
+    [Lua(nameof(CalculateAdaptationScale))]
+    internal static int CalculateAdaptationScaleFromScript(LuaCall call)
+    {
+        call.Push(CalculateAdaptationScale(call.Get<float>(1), call.Get<float>(2), call.Get<float>(3),
+            call.Get<float>(4), call.Get<float>(5), call.Get<float>(6)));
+        return 1;
+    }
+
+    [Lua(nameof(SetDropdownOptionsByString))]
+    internal static void SetDropdownOptionsByStringFromScript(Dropdown dropdown, LuaTable texts) => SetDropdownOptionsByString(dropdown, Items<string>(texts));
+
+    [Lua(nameof(SetDropdownOptionsBySprite))]
+    internal static void SetDropdownOptionsBySpriteFromScript(Dropdown dropdown, LuaTable sprites) => SetDropdownOptionsBySprite(dropdown, Items<Sprite>(sprites));
+
+    [Lua(nameof(SetDropdownOptions))]
+    internal static void SetDropdownOptionsFromScript(Dropdown dropdown, LuaTable options) => SetDropdownOptions(dropdown, Items<OptionData>(options));
+
+    // A script's list, read in order from index 1.
+    private static List<T> Items<T>(LuaTable table)
+    {
+        var items = new List<T>(table.Length);
+        for (var i = 1; i <= table.Length; i++)
+        {
+            items.Add(table.Get<T>(i));
+        }
+        return items;
     }
 }

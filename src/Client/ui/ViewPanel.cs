@@ -1,5 +1,6 @@
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.UI;
 
@@ -7,6 +8,9 @@ namespace Client.UI;
 /// Ties a panel to its script table: the panel's start, enabling, disabling and destruction call
 /// the table's "Start", "OnEnable", "OnDisable" and "OnDestroy" with the panel itself.
 /// </summary>
+[LuaClass]
+[LuaInherit(nameof(SceneObject), "gameObject")]
+[LuaInherit(nameof(Transform), "transform")]
 public class ViewPanel : Component
 {
     /// <summary>The name of the panel's script table; read at every call, so a change redirects later calls.</summary>

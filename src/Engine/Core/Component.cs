@@ -115,6 +115,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Called on a copy made by <see cref="SceneObject.Instantiate"/> after its public members were
+    /// copied and before it is created, for state the member copy cannot carry.
+    /// </summary>
+    protected internal virtual void OnCopied(Component original)
+    {
+    }
+
     /// <summary>Called on enabled components when the application gains (true) or loses (false) the focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus)
     {

@@ -28,6 +28,7 @@ internal sealed class ComponentTypeInfo
         HasFocus = Overrides(type, nameof(Component.OnApplicationFocus), typeof(bool));
         HasPause = Overrides(type, nameof(Component.OnApplicationPause), typeof(bool));
         HasQuit = Overrides(type, nameof(Component.OnApplicationQuit));
+        HearsContacts = typeof(Physics.ITriggerReceiver2D).IsAssignableFrom(type);
     }
 
     public bool HasStarted { get; }
@@ -38,6 +39,7 @@ internal sealed class ComponentTypeInfo
     public bool HasFocus { get; }
     public bool HasPause { get; }
     public bool HasQuit { get; }
+    public bool HearsContacts { get; }
 
     public static ComponentTypeInfo Of(Type type) => m_types.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 

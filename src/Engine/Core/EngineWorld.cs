@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Device;
 using Engine.Input;
 using Engine.Lua;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Templating;
@@ -74,11 +75,13 @@ public sealed class EngineWorld : IDisposable
     private WebQueue? m_web;
     private AssetLoadQueue? m_assetLoads;
     private TweenRunner? m_tweens;
+    private ColliderRegistry? m_physics;
+    private WorldLimits? m_limits;
 
-    private EngineWorld()
+    private EngineWorld(EngineWorld? maker = null)
     {
         m_slots = new object?[Volatile.Read(ref m_slotCount)];
-        Logging = new LogSinks();
+        Logging = maker is null ? new LogSinks() : new LogSinks(maker.Logging);
         Clock = new SystemClock();
         m_timing = new TimeKeeper(Clock);
         Routines = new RoutineScheduler(this);
@@ -180,14 +183,22 @@ public sealed class EngineWorld : IDisposable
 
     internal TweenRunner Tweens => m_tweens ?? Make(ref m_tweens, static w => new TweenRunner(w));
 
+    internal ColliderRegistry Physics => m_physics ?? Make(ref m_physics, static _ => new ColliderRegistry());
+
+    internal WorldLimits Limits => m_limits ?? Make(ref m_limits, static _ => new WorldLimits());
+
     /// <summary>
     /// Makes a fresh world and makes it current: for the process, or, when worlds run side by
-    /// side, for the calling flow and what it starts from now on. Disposing it makes the world
-    /// that was current before current again (if that one is still there).
+    /// side, for the calling flow and what it starts from now on. It starts with the log's
+    /// receivers and switches of the world current so far (so a receiver set up before a host is
+    /// made hears the host too), and with nothing else of it. Disposing it makes the world that was
+    /// current before current again (if that one is still there).
     /// </summary>
     public static EngineWorld Create()
     {
-        var world = new EngineWorld();
+        // The log's receivers of the code that makes the world receive the new world's lines too.
+        var maker = WorldMode.SideBySide ? m_threadWorld : m_sole;
+        var world = new EngineWorld(maker is { IsDisposed: false } ? maker : null);
         world.MakeCurrent();
         return world;
     }
@@ -227,6 +238,7 @@ public sealed class EngineWorld : IDisposable
         m_web?.Drop();
         m_assetLoads?.Drop();
         m_tweens?.KillAll();
+        m_physics?.Reset();
         Bridge = null;
         VoiceChat = null;
         object?[] slots;

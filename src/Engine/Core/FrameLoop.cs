@@ -10,6 +10,7 @@ internal sealed class FrameLoop
     private readonly ComponentList m_focus = new();
     private readonly ComponentList m_pause = new();
     private readonly ComponentList m_quit = new();
+    private readonly ComponentList m_contactReceivers = new();
     private readonly ComponentList[] m_allLists;
     private readonly EngineWorld m_world;
     private readonly List<object> m_destroyQueue = [];
@@ -23,7 +24,7 @@ internal sealed class FrameLoop
     public FrameLoop(EngineWorld world)
     {
         m_world = world;
-        m_allLists = [m_fixedUpdate, m_update, m_lateUpdate, m_afterRender, m_focus, m_pause, m_quit];
+        m_allLists = [m_fixedUpdate, m_update, m_lateUpdate, m_afterRender, m_focus, m_pause, m_quit, m_contactReceivers];
     }
 
     /// <summary>True while <see cref="Step"/> runs a frame.</summary>
@@ -61,6 +62,7 @@ internal sealed class FrameLoop
         m_listsDirty = false;
         m_world.Routines.Clear();
         m_world.Delayed.Clear();
+        m_world.Physics.Reset();
         // Asynchronous loads asked for before belong to a run that is gone.
         m_world.AssetLoads.Drop();
     }
@@ -107,6 +109,7 @@ internal sealed class FrameLoop
                     m_world.Timing.SetInFixedStep(false);
                 }
             }
+            RunContacts();
             Walk(m_update, ComponentPhase.OnUpdate);
             m_world.Delayed.RunPass();
             m_world.Routines.RunFramePass();
@@ -234,6 +237,10 @@ internal sealed class FrameLoop
         if (type.HasQuit)
         {
             m_quit.Add(component);
+        }
+        if (type.HearsContacts)
+        {
+            m_contactReceivers.Add(component);
         }
         if (obj.m_activeInHierarchy)
         {
@@ -609,6 +616,18 @@ internal sealed class FrameLoop
         catch (Exception e)
         {
             LogFailure(e, c, phase);
+        }
+    }
+
+    private void RunContacts()
+    {
+        try
+        {
+            m_world.Physics.RunContacts(m_contactReceivers);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, ">> Runtime > contact pass");
         }
     }
 

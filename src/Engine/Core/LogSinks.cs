@@ -6,6 +6,18 @@ internal sealed class LogSinks
     private readonly Lock m_gate = new();
     private Action<LogLevel, string>[] m_sinks = [Log.WriteToStandardError];
 
+    public LogSinks()
+    {
+    }
+
+    /// <summary>Starts with the receivers and switches <paramref name="from"/> has now.</summary>
+    public LogSinks(LogSinks from)
+    {
+        m_sinks = Volatile.Read(ref from.m_sinks);
+        Enabled = from.Enabled;
+        MinimumLevel = from.MinimumLevel;
+    }
+
     public bool Enabled { get; set; } = true;
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;

@@ -3,7 +3,8 @@ namespace Engine.Core;
 /// <summary>
 /// The engine's frame loop. A host calls <see cref="Step"/> once per frame; each frame runs, in order:
 /// the before-frame hooks (input snapshot), <see cref="Component.OnStarted"/> of components enabled since
-/// the last frame, the fixed steps (<see cref="Component.OnFixedUpdate"/>), <see cref="Component.OnUpdate"/>
+/// the last frame, the fixed steps (<see cref="Component.OnFixedUpdate"/>), the trigger contact pass
+/// (<see cref="Physics.Physics2D"/>), <see cref="Component.OnUpdate"/>
 /// of every component in creation order, the due delayed calls and the resumable routines,
 /// <see cref="Component.OnLateUpdate"/>, the rendering hooks, <see cref="Component.OnAfterRender"/>, the
 /// end-of-frame waits, and finally the destroys and scene loads asked for during the frame.

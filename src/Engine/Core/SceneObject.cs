@@ -22,6 +22,7 @@ public sealed class SceneObject
     internal bool m_activeInHierarchy = true;
     internal bool m_destroying;
     internal bool m_destroyed;
+    internal int m_contactStamp;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public SceneObject(string name = "SceneObject")
@@ -178,6 +179,31 @@ public sealed class SceneObject
 
     /// <summary>False for null and for a destroyed component (or one whose object was destroyed).</summary>
     public static bool IsAlive(Component? component) => component != null && !component.m_destroyed;
+
+    /// <summary>
+    /// Makes a live copy of <paramref name="original"/> with its children and components (what is
+    /// copied: see the remarks). Without <paramref name="parent"/> the copy is a root of the active
+    /// scene where the original lies in the world; with one it goes under that parent with the
+    /// original's local position, rotation and scale. Its own active flag is the original's.
+    /// </summary>
+    /// <remarks>
+    /// Each object keeps its name, tag, layer, own active flag and local placement, and its children in
+    /// order. Each component is copied with the members a template could set, read from the original
+    /// now (public fields that are not read-only, public properties with public get and set, base
+    /// classes first) and its enabled flag; references to objects, transforms and components inside
+    /// the copied tree point into the copy, arrays and lists are copied, other values are shared.
+    /// Callbacks and members marked <see cref="NotCopiedAttribute"/> are not copied. The copy's
+    /// components are created and enabled only once every value is in place.
+    /// </remarks>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.m_destroyed)
+        {
+            throw new InvalidOperationException("Cannot copy the destroyed object \"" + original.Name + "\".");
+        }
+        return ObjectCopier.Copy(original, parent);
+    }
 
     /// <summary>Destroys the object with its children and components (see the class remarks for when).</summary>
     public static void Destroy(SceneObject? obj, float delay = 0) => obj?.m_world.Loop.RequestDestroy(obj, delay);

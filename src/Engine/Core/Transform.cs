@@ -96,7 +96,14 @@ public class Transform
 
     /// <summary>The matrix from this transform's space to its parent's.</summary>
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+        m_localRotation.IsIdentity
+            // Most objects never turn: scale and move without the two matrix products.
+            ? new Matrix4x4(
+                m_localScale.X, 0, 0, 0,
+                0, m_localScale.Y, 0, 0,
+                0, 0, m_localScale.Z, 0,
+                m_localPosition.X, m_localPosition.Y, m_localPosition.Z, 1)
+            : Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
 
     /// <summary>The matrix from this transform's space to world space.</summary>
     public Matrix4x4 LocalToWorld

@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Engine.Input;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Engine.Input;
 /// that have one carry their ASCII code (letters as lower case), so a key code read from a script
 /// as a plain number means what it says; the other keys are numbered from 256.
 /// </summary>
+[LuaEnum]
 public enum KeyCode
 {
     /// <summary>No key.</summary>

@@ -12,10 +12,13 @@ public sealed class LuaClass<T>
 {
     private readonly LuaState m_state;
     private readonly Dictionary<string, LuaOverloads> m_methods = new(StringComparer.Ordinal);
+    private readonly List<LuaBinding> m_bindings;
 
-    internal LuaClass(LuaState state, string name, LuaStatics statics, (int Methods, int Getters, int Setters) members)
+    internal LuaClass(LuaState state, string name, LuaStatics statics, (int Methods, int Getters, int Setters) members, List<LuaBinding> bindings)
     {
         m_state = state;
+        m_bindings = bindings;
+        bindings.Add(new LuaBinding(name, "", LuaBindingKind.Class, true, 0, [], typeof(T)));
         Name = name;
         Statics = statics;
         Members = members;
@@ -44,6 +47,7 @@ public sealed class LuaClass<T>
         {
             m_state.SetFunction(Members.Setters, name, m_state.NewOverloads(Name + "." + name, new ActionInvoker<T, TV>(set)));
         }
+        m_bindings.Add(new LuaBinding(Name, name, set is null ? LuaBindingKind.Get : LuaBindingKind.GetSet, false, 0, [], typeof(TV)));
         return this;
     }
 
@@ -81,6 +85,7 @@ public sealed class LuaClass<T>
     public LuaClass<T> Method<T1, T2, T3, T4, TR>(string name, Func<T, T1, T2, T3, T4, TR> fn) => Add(name, new FuncInvoker<T, T1, T2, T3, T4, TR>(fn));
     private LuaClass<T> Add(string name, LuaInvoker invoker)
     {
+        m_bindings.Add(new LuaBinding(Name, name, isStatic: false, invoker));
         if (m_methods.TryGetValue(name, out var overloads))
         {
             overloads.Add(invoker);

@@ -7,7 +7,9 @@ namespace Engine.Lua;
 /// <summary>
 /// Opens the C modules the scripts need into a state, taking each opener from its shared
 /// library in the installed Lua 5.1 module folders (the multiarch one first). A library that
-/// is not installed is reported in one line and left out.
+/// is not installed is reported in one line and left out: a warning for those the set-up installs,
+/// a plain note for those no package of the system brings (lua-protobuf, sproto, pbc), whose
+/// absence is the normal case.
 /// </summary>
 internal static unsafe class LuaModules
 {
@@ -18,14 +20,14 @@ internal static unsafe class LuaModules
         Preload,
     }
 
-    private sealed record Module(Kind Kind, string Label, string Opener, string Name, string[] Files);
+    private sealed record Module(Kind Kind, string Label, string Opener, string Name, string[] Files, bool Optional = false);
 
     // The order matters: later entries may rely on what earlier ones registered.
     private static readonly Module[] m_modules =
     [
-        new(Kind.Library, "lua-protobuf", "luaopen_pb", "pb", ["pb.so"]),
-        new(Kind.Library, "sproto", "luaopen_sproto_core", "sproto.core", ["sproto/core.so", "sproto.so"]),
-        new(Kind.Library, "pbc", "luaopen_protobuf_c", "protobuf.c", ["protobuf/c.so", "protobuf.so"]),
+        new(Kind.Library, "lua-protobuf", "luaopen_pb", "pb", ["pb.so"], Optional: true),
+        new(Kind.Library, "sproto", "luaopen_sproto_core", "sproto.core", ["sproto/core.so", "sproto.so"], Optional: true),
+        new(Kind.Library, "pbc", "luaopen_protobuf_c", "protobuf.c", ["protobuf/c.so", "protobuf.so"], Optional: true),
         new(Kind.Library, "LPeg", "luaopen_lpeg", "lpeg", ["lpeg.so"]),
         new(Kind.Library, "LuaJIT bit", "luaopen_bit", "bit", []),
         new(Kind.Library, "LuaSocket", "luaopen_socket_core", "socket.core", ["socket/core.so"]),
@@ -56,7 +58,15 @@ internal static unsafe class LuaModules
             var opener = FindOpener(module);
             if (opener == 0)
             {
-                Log.Warning(">> LuaState > " + module.Label + " (" + module.Opener + ") not found, module not opened.");
+                var line = ">> LuaState > " + module.Label + " (" + module.Opener + ") not found, module not opened.";
+                if (module.Optional)
+                {
+                    Log.Info(line);
+                }
+                else
+                {
+                    Log.Warning(line);
+                }
                 continue;
             }
             var top = lua_gettop(L);

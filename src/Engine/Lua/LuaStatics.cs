@@ -12,10 +12,12 @@ public sealed class LuaStatics
     private readonly int m_table;
     private readonly int m_getters;
     private readonly int m_setters;
+    private readonly List<LuaBinding> m_bindings;
 
-    internal LuaStatics(LuaState state, string name, int table)
+    internal LuaStatics(LuaState state, string name, int table, List<LuaBinding> bindings)
     {
         m_state = state;
+        m_bindings = bindings;
         Name = name;
         m_table = table;
         m_getters = state.NewTableRef();
@@ -39,6 +41,7 @@ public sealed class LuaStatics
         {
             m_state.SetFunction(m_setters, name, m_state.NewOverloads(Name + "." + name, new ActionInvoker<TV>(set)));
         }
+        m_bindings.Add(new LuaBinding(Name, name, set is null ? LuaBindingKind.Get : LuaBindingKind.GetSet, true, 0, [], typeof(TV)));
         return this;
     }
 
@@ -49,6 +52,7 @@ public sealed class LuaStatics
     public LuaStatics Constant(string name, double value)
     {
         m_state.SetNumber(m_table, name, value);
+        m_bindings.Add(new LuaBinding(Name, name, LuaBindingKind.Constant, true, 0, [], null, value));
         return this;
     }
 
@@ -89,6 +93,7 @@ public sealed class LuaStatics
     public LuaStatics Function<T1, T2, T3, T4, T5, TR>(string name, Func<T1, T2, T3, T4, T5, TR> fn) => Add(name, new FuncInvoker<T1, T2, T3, T4, T5, TR>(fn));
     private LuaStatics Add(string name, LuaInvoker invoker)
     {
+        m_bindings.Add(new LuaBinding(Name, name, isStatic: true, invoker));
         if (m_functions.TryGetValue(name, out var overloads))
         {
             overloads.Add(invoker);

@@ -56,8 +56,19 @@ public static class Application
     /// <summary>Whether the application runs and no quit was asked for (here or of the runtime).</summary>
     public static bool IsPlaying => !QuitRequested && !Runtime.QuitRequested;
 
-    /// <summary>Whether <see cref="Quit"/> was called.</summary>
+    /// <summary>Whether <see cref="Quit()"/> was called.</summary>
     public static bool QuitRequested => EngineWorld.Current.Platform.QuitRequested;
+
+    /// <summary>
+    /// The code the process ends with: 0 unless the application says otherwise. A failure that
+    /// waits for the user sets it while it shows, so a run that ends meanwhile (its frames run
+    /// out, the window is closed) reports the failure too; the host returns it when the run ends.
+    /// </summary>
+    public static int ExitCode
+    {
+        get => EngineWorld.Current.Platform.ExitCode;
+        set => EngineWorld.Current.Platform.ExitCode = value;
+    }
 
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) the focus.</summary>
     public static event Action<bool>? FocusChanged
@@ -110,5 +121,12 @@ public static class Application
         world.Platform.QuitRequested = true;
         world.Platform.Backend.RequestQuit();
         world.Loop.Quit();
+    }
+
+    /// <summary>Sets <see cref="ExitCode"/> and then quits as <see cref="Quit()"/> does.</summary>
+    public static void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        Quit();
     }
 }

@@ -31,6 +31,8 @@ internal sealed class PlatformState
 
     public bool QuitRequested { get; set; }
 
+    public int ExitCode { get; set; }
+
     public int SleepTimeout { get; set; } = Screen.SystemSetting;
 
     public Action<bool>? FocusChanged { get; set; }
@@ -55,6 +57,7 @@ internal sealed class PlatformState
         TargetFrameRate = 0;
         RunInBackground = false;
         QuitRequested = false;
+        ExitCode = 0;
         SleepTimeout = Screen.SystemSetting;
         lock (m_preferenceGate)
         {

@@ -53,6 +53,7 @@ public sealed class SpriteRenderer : Component
     /// This renderer's own material: the first read makes a copy of the shared one (or of the
     /// default material), so changing it changes no other renderer. Setting it shares the given one.
     /// </summary>
+    [NotCopied]
     public Material Material
     {
         get

@@ -94,6 +94,20 @@ public sealed class Texture2D
     public static bool SupportsFormat(TextureFormat format) =>
         format is TextureFormat.RGBA32 or TextureFormat.RGB24 or TextureFormat.Alpha8;
 
+    /// <summary>The default of <see cref="MaxImagePixels"/>: 4096 x 4096.</summary>
+    public const long DefaultMaxImagePixels = 4096L * 4096;
+
+    /// <summary>
+    /// The most pixels (width x height) an image file may declare to be decoded; a larger one is
+    /// refused before any pixel memory is taken (4 bytes a pixel, held twice while decoding).
+    /// Values below 1 are ignored. Each <see cref="EngineWorld"/> has its own.
+    /// </summary>
+    public static long MaxImagePixels
+    {
+        get => EngineWorld.Current.Limits.MaxImagePixels.Value;
+        set => EngineWorld.Current.Limits.MaxImagePixels.Value = value;
+    }
+
     /// <summary>Decodes PNG or JPEG bytes into a new texture; null (logged) when the bytes are no image.</summary>
     public static Texture2D? FromImage(byte[] bytes, string name = "")
     {
@@ -102,14 +116,41 @@ public sealed class Texture2D
     }
 
     /// <summary>
+    /// Decodes PNG or JPEG bytes into a new texture, or gives why it cannot (no log: the caller
+    /// reports it in its own words, naming the file).
+    /// </summary>
+    internal static Texture2D? TryFromImage(byte[]? bytes, string name, out string reason)
+    {
+        var texture = new Texture2D(0, 0) { Name = name };
+        return texture.TryLoadImage(bytes, out reason) ? texture : null;
+    }
+
+    /// <summary>
     /// Replaces size and pixels with the decoded PNG or JPEG image. False, with the texture left as
-    /// it was, when the bytes are not an image this decoder reads.
+    /// it was and one log line naming it and the reason, when the bytes are not an image this
+    /// decoder reads or declare more than <see cref="MaxImagePixels"/> pixels.
     /// </summary>
     public bool LoadImage(byte[]? bytes)
     {
+        if (TryLoadImage(bytes, out var reason))
+        {
+            return true;
+        }
+        Log.Error(">> Texture2D > LoadImage > \"" + Name + "\" is refused: " + reason + ".");
+        return false;
+    }
+
+    private bool TryLoadImage(byte[]? bytes, out string reason)
+    {
         if (bytes is null || bytes.Length == 0)
         {
-            Log.Error($"Texture2D.LoadImage: no image bytes for '{Name}'");
+            reason = "no image bytes";
+            return false;
+        }
+        // What the file declares is checked first: the decoder sizes its buffers from it.
+        if (ImageHeader.Refusal(bytes, MaxImagePixels) is { } refusal)
+        {
+            reason = refusal;
             return false;
         }
         ImageResult image;
@@ -119,12 +160,12 @@ public sealed class Texture2D
         }
         catch (Exception e)
         {
-            Log.Error($"Texture2D.LoadImage: '{Name}' is not a readable image ({e.Message})");
+            reason = "not a readable image (" + e.Message + ")";
             return false;
         }
         if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
         {
-            Log.Error($"Texture2D.LoadImage: '{Name}' is not a readable image");
+            reason = "not a readable image";
             return false;
         }
         Width = image.Width;
@@ -135,6 +176,7 @@ public sealed class Texture2D
             ? TextureFormat.RGB24
             : TextureFormat.RGBA32;
         Version++;
+        reason = "";
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Engine.Templating;
 
@@ -23,6 +24,7 @@ namespace Engine.Templating;
 /// (the empty path is the root); the field's type says which, and <c>"type"</c> may name the
 /// component's registered type. Rotation is Euler angles in degrees.
 /// </remarks>
+[LuaClass]
 public sealed class Template : Asset
 {
     private readonly TemplateNode m_root;
@@ -38,6 +40,8 @@ public sealed class Template : Asset
     /// Reads a template from its JSON text; assets it names are looked up in <paramref name="assets"/>.
     /// Null, with one log line, when the text is no template.
     /// </summary>
+    // Templates reach the scripts loaded from their bundles, never from text.
+    [LuaHide]
     public static Template? Parse(string json, string name, IAssetSource? assets = null)
     {
         ArgumentNullException.ThrowIfNull(name);

@@ -73,6 +73,7 @@ public abstract class Graphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The material drawn with; setting none goes back to <see cref="DefaultMaterial"/>.</summary>
+    [NotCopied]
     public virtual Material Material
     {
         get => m_material ?? DefaultMaterial;
@@ -290,6 +291,16 @@ public abstract class Graphic : Component
         }
         components.Clear();
         return true;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCopied(Component original)
+    {
+        // The material as set, not the default the property shows when none is.
+        if (original is Graphic graphic)
+        {
+            m_material = graphic.m_material;
+        }
     }
 
     /// <inheritdoc />

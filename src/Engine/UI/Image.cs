@@ -26,6 +26,7 @@ public class Image : MaskableGraphic, ILayoutElement
     public Sprite? Sprite { get => m_sprite; set => SetAndDirty(ref m_sprite, value, layout: true); }
 
     /// <summary>A sprite drawn instead of <see cref="Sprite"/> while set.</summary>
+    [NotCopied]
     public Sprite? OverrideSprite { get => m_overrideSprite ?? m_sprite; set => SetAndDirty(ref m_overrideSprite, value, layout: true); }
 
     /// <summary>How the sprite covers the rectangle.</summary>

@@ -6,7 +6,7 @@ namespace Engine.Web;
 /// <summary>
 /// The fetches of one world: those sent and not yet published, the queue their background work
 /// hands them back through, the before-frame hook that publishes them and gives up the ones
-/// whose time-out has passed, and the world's fetch settings.
+/// whose time-out has passed.
 /// </summary>
 internal sealed class WebQueue
 {
@@ -14,18 +14,11 @@ internal sealed class WebQueue
     private readonly ConcurrentQueue<WebFetch> m_ended = new();
     private readonly List<WebFetch> m_running = [];
     private readonly Action m_pump;
-    private long m_maxResponseBytes = WebSettings.DefaultMaxResponseBytes;
 
     public WebQueue(EngineWorld world)
     {
         m_world = world;
         m_pump = Pump;
-    }
-
-    public long MaxResponseBytes
-    {
-        get => Interlocked.Read(ref m_maxResponseBytes);
-        set => Interlocked.Exchange(ref m_maxResponseBytes, value);
     }
 
     /// <summary>Main thread: records a sent fetch and makes sure the hook runs (the runtime may have been reset since the last fetch).</summary>

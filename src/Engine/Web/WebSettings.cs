@@ -14,13 +14,7 @@ public static class WebSettings
     /// </summary>
     public static long MaxResponseBytes
     {
-        get => EngineWorld.Current.Web.MaxResponseBytes;
-        set
-        {
-            if (value > 0)
-            {
-                EngineWorld.Current.Web.MaxResponseBytes = value;
-            }
-        }
+        get => EngineWorld.Current.Limits.MaxResponseBytes.Value;
+        set => EngineWorld.Current.Limits.MaxResponseBytes.Value = value;
     }
 }

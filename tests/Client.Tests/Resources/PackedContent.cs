@@ -24,9 +24,22 @@ internal static class PackedContent
     /// <summary>Sounds "s0" to "s39", one second each.</summary>
     public const int SoundCount = 40;
 
-    private static readonly Lazy<string> m_package = new(() =>
+    private static readonly Lazy<string> m_package = OnceInTemp("packed-content-", root => Build(root));
+
+    private static readonly Lazy<string> m_demoPackage = OnceInTemp("demo-package-", root =>
     {
-        var root = Path.Combine(Path.GetTempPath(), "packed-content-" + Guid.NewGuid().ToString("N"));
+        var package = Path.Combine(root, "package");
+        ContentPacker.Pack(DemoContent(), package);
+        return package;
+    });
+
+    /// <summary>
+    /// A package made once per test run on first use, by <paramref name="build"/> in a fresh folder
+    /// under the temporary folder, removed when the run ends.
+    /// </summary>
+    public static Lazy<string> OnceInTemp(string prefix, Func<string, string> build) => new(() =>
+    {
+        var root = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try
@@ -37,7 +50,7 @@ internal static class PackedContent
             {
             }
         };
-        return Build(root);
+        return build(root);
     });
 
     /// <summary>The package folder (holding "res/").</summary>
@@ -88,6 +101,23 @@ internal static class PackedContent
         return package;
     }
 
+    /// <summary>The repository's demo content packed as ./play packs it, once per test run: its package folder.</summary>
+    public static string DemoPackage => m_demoPackage.Value;
+
+    /// <summary>The repository's demo content folder, found above the test's own folder.</summary>
+    public static string DemoContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content", "demo");
+            if (File.Exists(Path.Combine(content, "pack.json")))
+            {
+                return content;
+            }
+        }
+        throw new DirectoryNotFoundException("content/demo was not found above " + AppContext.BaseDirectory);
+    }
+
     public static void Put(string content, string relative, byte[] bytes)
     {
         var path = Path.Combine(content, relative);
@@ -103,7 +133,7 @@ internal static class PackedContent
     }
 
     // 8-bit mono PCM at 8000 Hz, silent.
-    private static byte[] Wav(float seconds)
+    internal static byte[] Wav(float seconds)
     {
         var samples = (int)(8000 * seconds);
         using var stream = new MemoryStream();

@@ -220,6 +220,21 @@ public sealed class ResourcePresetManagerTests : IDisposable
         Assert.Empty(m_prompts.Calls);
     }
 
+    // A first run has no version file and a package that ships no files of its own has no list:
+    // neither is a failure, so neither is fetched nor warned about, and the chain goes on at once.
+    [Fact]
+    public void A_package_without_a_list_on_a_first_run_goes_on_at_once_without_a_warning()
+    {
+        using var log = new LogCapture();
+
+        Check();
+
+        Assert.Equal(1, m_calls);
+        Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
+        Assert.Contains(log.Lines, l => l.Text == ">> ResourcePresetManager > no PresetFiles.json in the package: nothing to copy.");
+        Assert.False(File.Exists(VersionFile));
+    }
+
     [Fact]
     public void Names_that_leave_the_cache_and_missing_files_are_skipped_and_the_rest_is_copied()
     {

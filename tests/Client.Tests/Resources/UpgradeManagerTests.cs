@@ -4,6 +4,7 @@ using Client.Frame;
 using Client.Resources;
 using Client.Scripting;
 using Client.Startup;
+using Client.Tests.Frame;
 using DemoServer;
 using Engine.Core;
 using Engine.Platform;
@@ -175,6 +176,8 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.True(m_bed.Prompts.Open.IsPrompt);
         Assert.Equal(attempts, m_bed.Requests(path));
         Assert.Equal(0, m_finished);
+        // While the prompt shows, a run that ends has not finished its update.
+        Assert.Equal(ExitCodes.UpdateFailed, Application.ExitCode);
         if (path == "/res/video-v1.varb")
         {
             Assert.False(File.Exists(Path.Combine(m_bed.LocalRes, AppConst.ScriptsName)));
@@ -190,10 +193,11 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.Equal(prompt, m_bed.Prompts.Open!.Message);
         Assert.Equal(2 * attempts, m_bed.Requests(path));
 
-        // Cancel quits.
+        // Cancel quits, and the run ends as failed.
         m_bed.Prompts.Cancel();
         Assert.Equal(1, m_bed.Host.Platform.QuitRequests);
         Assert.True(Application.QuitRequested);
+        Assert.Equal(ExitCodes.UpdateFailed, Application.ExitCode);
         Assert.Equal(0, m_finished);
 
         // A new start with the server mended goes through.
@@ -271,8 +275,41 @@ public sealed class UpgradeManagerTests : IDisposable
         m_bed.Server.ClearFaults();
         m_bed.Prompts.Ok();
         m_bed.StepUntil(() => m_finished > 0, "the update to call back");
+        Assert.Equal(0, Application.ExitCode);
         Assert.Equal(4, m_bed.Requests("/res-v1.0.1.json"));
         Assert.Equal([0.01f, 0.02f, 0.02f, 0.03f, 0.05f], m_bed.Prompts.Progress);
+    }
+
+    // A data folder that cannot take the list or the forced files (here a file stands where the
+    // folder must be, as a read-only or full disk would refuse it): downloading again cannot help,
+    // so it is said once, plainly, and the update stops on a one-button alert naming the folder.
+    [Theory]
+    [InlineData("files", "/files/files-v1.json")]
+    [InlineData("res", "/res/video-v1.varb")]
+    public void A_cache_that_cannot_be_written_is_said_once_and_stops_the_update_without_downloading_again(string blocked, string path)
+    {
+        Directory.CreateDirectory(Path.Combine(m_bed.Persistent, "resource"));
+        File.WriteAllText(Path.Combine(m_bed.Persistent, "resource", blocked), "not a folder");
+        using var log = new LogCapture();
+
+        StartCheck();
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the alert");
+        m_bed.Settle(60);
+
+        var alert = Assert.Single(m_bed.Prompts.Alerts);
+        Assert.False(alert.IsPrompt);
+        Assert.Equal(UpgradeManager.DataFolderFailedTips + m_bed.Persistent, alert.Message);
+        Assert.Equal(1, m_bed.Requests(path));
+        Assert.Equal(ExitCodes.DataFolderNotWritable, Application.ExitCode);
+        var said = Assert.Single(log.Lines, l => l.Text.Contains("cannot be written"));
+        Assert.Equal(LogLevel.Error, said.Level);
+        Assert.StartsWith(">> CacheFile > the data folder " + m_bed.Persistent + " cannot be written (", said.Text);
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("Load Error") || l.Text.Contains("   at "));
+        Assert.Equal(0, m_finished);
+
+        m_bed.Prompts.Ok();
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(ExitCodes.DataFolderNotWritable, Application.ExitCode);
     }
 
     private Action Break(string path, Fault fault, string? body)
@@ -357,6 +394,43 @@ public sealed class UpgradeManagerTests : IDisposable
             var pattern = "^" + Regex.Escape(opened).Replace(@"\{v}", @"\?v=\d{14}") + "$";
             Assert.Matches(pattern, Assert.Single(m_bed.Host.Platform.OpenedUrls));
         }
+    }
+
+    [Theory]
+    [InlineData(Fault.Body, "other bytes", "MD5 {got}, listed {listed}, size 11 bytes, listed 8")]
+    [InlineData(Fault.Body, "12345678", "MD5 {got}, listed {listed}")]
+    [InlineData(Fault.Status500, null, "code 1 (")]
+    public void A_forced_file_that_cannot_be_used_says_why(Fault fault, string? body, string reason)
+    {
+        using var log = new Client.Tests.Frame.LogCapture();
+        Break("/res/dependencies-v1.json", fault, body);
+
+        StartCheck();
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the prompt");
+
+        reason = reason.Replace("{got}", body is null ? "" : CacheFile.Md5(Encoding.UTF8.GetBytes(body)))
+            .Replace("{listed}", CacheFile.Md5(m_dependencies));
+        var line = Assert.Single(log.Lines, l => l.Text.Contains(">> UpgradeManager > UpgradeFile Load Error > ")).Text;
+        Assert.Contains("dependencies-v1.json > " + reason, line);
+    }
+
+    [Theory]
+    [InlineData("1.0.1", "2148.0.0", true)]
+    [InlineData("2.0.0", "1.1000.0", false)]
+    [InlineData("1.999.0", "1.1000.0", true)]
+    [InlineData("1.2", "1.2.0", true)]
+    [InlineData("1.0.1", "1.0.1.9", false)]
+    public void The_remote_app_version_is_compared_field_by_field(string app, string remote, bool newer)
+    {
+        AppConst.SetAppVersion(app);
+        File.WriteAllText(Path.Combine(m_bed.ServerFolder, "upgrade.json"),
+            new UpgradeData { version = remote, resVersion = 1, url = UpdateTestBed.AppUrl }.ToJson());
+
+        StartCheck();
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null || m_bed.Requests("/res-v" + app + ".json") > 0, "the prompt or the next step");
+
+        Assert.Equal(newer, m_bed.Prompts.Open?.Message == UpgradeManager.NewAppVersionTips);
+        Assert.Equal(newer ? 0 : 1, m_bed.Requests("/res-v" + app + ".json"));
     }
 
     [Theory]

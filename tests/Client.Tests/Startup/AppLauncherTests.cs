@@ -61,7 +61,7 @@ public sealed class AppLauncherTests : IDisposable
         Assert.Equal(1, host.Audio.Count(AudioCall.Stop, "splash"));
     }
 
-    private void Build(Scene scene, float fadeSeconds)
+    private void Build(Engine.Core.Scene scene, float fadeSeconds)
     {
         var notice = scene.CreateObject("HealthNotice");
         notice.AddComponent<CanvasGroup>();

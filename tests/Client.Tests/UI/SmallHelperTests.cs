@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Tests.Frame;
 using Client.UI;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.EventSystems;
@@ -214,6 +215,36 @@ public sealed class SmallHelperTests : IDisposable
         helper.OnCollisionExit2D(other);
 
         Assert.Equal(["enter Other", "exit2d Other"], seen);
+    }
+
+    [Fact]
+    public void The_trigger_helper_hears_the_2d_trigger_contacts_of_its_box()
+    {
+        var body = new SceneObject("Body");
+        var box = body.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(40, 70);
+        box.IsTrigger = true;
+        var helper = TriggerHelper.Get(body);
+        var seen = new List<string>();
+        helper.onTriggerEnter2d = o => seen.Add("enter " + o.Name);
+        helper.onTriggerExit2d = o => seen.Add("exit " + o.Name);
+        var other = new SceneObject("Other");
+        other.Transform.LocalPosition = new Vector3(300, 0, 0);
+        other.AddComponent<BoxCollider2D>().Size = new Vector2(10, 10);
+
+        m_scene.Step();
+        other.Transform.LocalPosition = new Vector3(10, 0, 0);
+        m_scene.Step(3);
+        helper.onTriggerExit2d = null;
+        other.Transform.LocalPosition = new Vector3(300, 0, 0);
+        m_scene.Step();
+        helper.onTriggerExit2d = o => seen.Add("exit " + o.Name);
+        other.Transform.LocalPosition = new Vector3(0, 30, 0);
+        m_scene.Step();
+        SceneObject.Destroy(other);
+        m_scene.Step();
+
+        Assert.Equal(["enter Other", "enter Other", "exit Other"], seen);
     }
 
     [Fact]

@@ -81,6 +81,61 @@ public sealed class LuaBinderTests : IDisposable
     }
 
     [Fact]
+    public void TheBinderListsWhatItRegisteredInOrder()
+    {
+        var listed = m_lua.Binder.Bindings.Select(b => b.ToString()).ToList();
+
+        Assert.Equal(
+        [
+            "Game.Actor class Engine.Tests.Lua.LuaBinderTests+Actor",
+            "Game.Actor:Name: string { get; set; }",
+            "Game.Actor:Describe() -> string",
+            "Game.Fighter class Engine.Tests.Lua.LuaBinderTests+Fighter",
+            "Game.Fighter:Level: int { get; }",
+            "Game.Fighter:OnDeath: Action { get; set; }",
+            "Game.Fighter:OnHurt: Action<int> { get; set; }",
+            "Game.Fighter:Hit(int) -> int",
+            "Game.Fighter:Hit(string) -> int",
+            "Game.Fighter:Hit(int, int) -> int",
+            "Game.Fighter:MoveTo(Vector2) -> Vector2",
+            "Game.Fighter:Die()",
+            "Game.Fighter:Hurt(int)",
+            "Game.Fighter:Hp: int { get; }",
+            "Game.Fighter:Cell: Vector2 { get; }",
+            "Game.Fighter.Count: int { get; set; }",
+            "Game.Fighter.Create(string) -> LuaBinderTests.Fighter",
+            "Game.Kind enum Engine.Tests.Lua.LuaBinderTests+Kind",
+            "Game.Kind.Player = 1",
+            "Game.Kind.Monster = 2",
+            "Game.Kind.Npc = 5",
+            "Native module",
+            "Native.Twice(...)",
+            "Native.Apply(LuaFunction, int) -> int",
+            "_G.Greet(...)",
+        ], listed);
+    }
+
+    [Fact]
+    public void ListsAndArraysRegisteredTwiceKeepOneSetOfMembers()
+    {
+        var binder = m_lua.Binder;
+        Assert.Same(binder.ListClass<int>("List_int"), binder.ListClass<int>("List_int"));
+        Assert.Same(binder.ArrayClass<string>("Array_string"), binder.ArrayClass<string>("Array_string"));
+        m_lua.SetGlobal("names", new[] { "a", "b" });
+
+        var result = m_lua.DoString("""
+            local l = System.Collections.Generic.List_int.New()
+            l:Add(4)
+            l:Add(5)
+            l:set_Item(0, 6)
+            names:set_Item(1, "c")
+            return l.Count, l:get_Item(0), l:get_Item(1), names.Length, names:get_Item(0) .. names:get_Item(1)
+            """);
+
+        Assert.Equal([2.0, 6.0, 5.0, 2.0, "ac"], result);
+    }
+
+    [Fact]
     public void LuaFunctionsAssignedToDelegateFieldsBecomeCallableDelegates()
     {
         m_lua.DoString("""

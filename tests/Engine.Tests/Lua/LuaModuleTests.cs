@@ -35,7 +35,7 @@ public class LuaModuleTests
         {
             if (text.Contains(label))
             {
-                lines.Add(text);
+                lines.Add(level + " " + text);
             }
         }
         Log.AddSink(Sink);
@@ -44,7 +44,8 @@ public class LuaModuleTests
             using var lua = new LuaState();
 
             var opened = lua.DoString($"return package.loaded['{module}'] ~= nil")![0] is true;
-            Assert.Equal(opened ? [] : [">> LuaState > " + label + " not found, module not opened."], lines);
+            // No package of the system brings these: their absence is normal, a note and no warning.
+            Assert.Equal(opened ? [] : ["Info >> LuaState > " + label + " not found, module not opened."], lines);
         }
         finally
         {

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.UI.Effects;
 
 /// <summary>How many colours a text effect's vertical gradient blends.</summary>
+[LuaEnum]
 public enum GradientType
 {
     /// <summary>The glyphs keep their own vertex colours.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -11,6 +12,7 @@ namespace Client.UI.Effects;
 /// shader through the <see cref="OutlineEx"/> on the same object. It draws the text with the
 /// "UI/TextShader" material and switches on the canvas channels the outline shader reads.
 /// </summary>
+[LuaClass]
 public sealed class TextEffect : BaseMeshEffect
 {
     /// <summary>The name of the text material's shader.</summary>
@@ -54,9 +56,12 @@ public sealed class TextEffect : BaseMeshEffect
     }
 
     /// <summary>The last value given to <see cref="SetAlpah"/>.</summary>
+    // The scripts set the effect through the calls below.
+    [LuaHide]
     public float Alpha => m_Alpha;
 
     /// <summary>The outline component once found or added by <see cref="SetShaderOutLine"/>.</summary>
+    [LuaHide]
     public OutlineEx? OutlineEx => m_OutlineEx;
 
     /// <summary>Sets the gradient kind for the next rebuild.</summary>
@@ -172,6 +177,7 @@ public sealed class TextEffect : BaseMeshEffect
     }
 
     /// <summary>A copy of the vertex with uv2 and uv3 cleared.</summary>
+    [LuaHide]
     public static UIVertex GeneralUIVertex(UIVertex vertex)
     {
         vertex.Uv2 = Vector2.Zero;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -10,6 +11,7 @@ namespace Client.UI.Effects;
 /// component feeds every frame. It needs a UI image with a sprite on its own object; the sprite's
 /// place in its texture is handed to the shader so the band runs across the sprite alone.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class UIEffectFlowLight : Component
 {
     /// <summary>The flow-light shader's name.</summary>
@@ -61,6 +63,7 @@ public sealed class UIEffectFlowLight : Component
     public bool IsSweeping => m_sweep is { IsDone: false };
 
     /// <summary>Clamps the band's slant and length and hands every value to the material.</summary>
+    [Lua]
     public void SetShader()
     {
         skewRadio = Math.Clamp(skewRadio, 0f, 1f);
@@ -85,6 +88,7 @@ public sealed class UIEffectFlowLight : Component
     }
 
     /// <summary>Starts the sweep from the beginning (a running sweep is replaced).</summary>
+    [Lua]
     public void OnWaitAnim()
     {
         if (imageMat is null || image is null)

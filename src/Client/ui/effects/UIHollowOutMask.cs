@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -10,6 +11,7 @@ namespace Client.UI.Effects;
 /// touches inside the hole reach what lies beneath, touches elsewhere are caught. The hole
 /// follows the target every frame; the target's sprite can be drawn inside it.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class UIHollowOutMask : MaskableGraphic, ICanvasRaycastFilter
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -37,12 +39,14 @@ public sealed class UIHollowOutMask : MaskableGraphic, ICanvasRaycastFilter
     public Vector3 TargetMax => _targetMax;
 
     /// <summary>The sprite's texture when one is drawn in the hole, else the white texture.</summary>
+    [Lua("mainTexture")]
     public override Texture2D? MainTexture => _sprite?.Texture ?? WhiteTexture;
 
     /// <summary>
     /// Sets the element to leave uncovered (none removes the hole); with <paramref name="withImage"/>
     /// the sprite of the target's image is drawn in the hole. Refreshes at once.
     /// </summary>
+    [Lua]
     public void SetTarget(RectTransform? target, bool withImage)
     {
         _target = target;
@@ -52,6 +56,7 @@ public sealed class UIHollowOutMask : MaskableGraphic, ICanvasRaycastFilter
     }
 
     /// <summary>The mask takes the touch without a target, or outside the target's rectangle.</summary>
+    [Lua]
     public bool IsRaycastLocationValid(Vector2 screenPoint)
     {
         var target = _target;

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI;
 
 namespace Client.UI.Listeners;
@@ -8,6 +9,7 @@ namespace Client.UI.Listeners;
 /// callback is added, and the listener's handler is registered with it exactly once, so the stored
 /// callback runs once per button click.
 /// </summary>
+[LuaClass]
 public sealed class UIButtonListener : Component
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -67,6 +69,8 @@ public sealed class UIButtonListener : Component
     }
 
     /// <summary>The click handler registered with the button: calls the stored callback with the listener.</summary>
+    // The button calls it; the scripts add and remove their click.
+    [LuaHide]
     public void OnButtonClick() => mOnClick?.Invoke(this);
 
     /// <summary>Clears the listener when it is destroyed; public so the scripts may clear it the same way.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -8,6 +9,7 @@ namespace Client.UI.Listeners;
 /// of game time while a callback is set, then passes the click on to the hit at
 /// <see cref="passIndex"/> of the list under the pointer (0 the topmost).
 /// </summary>
+[LuaClass]
 public sealed class UIClickFixedThroughListener : Component, IPointerClickHandler
 {
     private readonly List<RaycastResult> m_hits = new();

@@ -1,9 +1,11 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Hands clicks on its object to the scripts. An empty callback field ignores its event.</summary>
+[LuaClass]
 public sealed class UIClickListener : Component, IPointerClickHandler
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

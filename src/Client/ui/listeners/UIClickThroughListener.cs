@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -8,6 +9,7 @@ namespace Client.UI.Listeners;
 /// <see cref="passCount"/> objects under the pointer (the current hit left out). The hit list is
 /// made after the callback, so it sees what the callback changed, and is kept for the next click.
 /// </summary>
+[LuaClass]
 public sealed class UIClickThroughListener : Component, IPointerClickHandler
 {
     private readonly List<RaycastResult> m_hits = new();

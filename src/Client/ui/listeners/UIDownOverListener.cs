@@ -1,9 +1,11 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Hands clicks, presses, releases, and the pointer coming over and leaving its object, to the scripts. An empty callback field ignores its event.</summary>
+[LuaClass]
 public sealed class UIDownOverListener : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

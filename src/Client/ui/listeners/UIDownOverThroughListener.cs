@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -8,6 +9,7 @@ namespace Client.UI.Listeners;
 /// scripts, then passes each on to the next <see cref="passCount"/> objects under the pointer (the
 /// current hit left out), ray cast afresh.
 /// </summary>
+[LuaClass]
 public sealed class UIDownOverThroughListener : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

@@ -1,9 +1,11 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Hands clicks, presses and releases on its object to the scripts. Its handlers are reached through the event system only. An empty callback field ignores its event.</summary>
+[LuaClass]
 public sealed class UIDownUpListener : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -7,6 +8,7 @@ namespace Client.UI.Listeners;
 /// Hands clicks, presses and releases on its object to the scripts, then passes each on to the
 /// next <see cref="passCount"/> objects under the pointer (the current hit left out), ray cast afresh.
 /// </summary>
+[LuaClass]
 public sealed class UIDownUpThroughListener : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

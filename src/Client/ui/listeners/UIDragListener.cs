@@ -1,9 +1,11 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Hands clicks and the whole drag sequence on its object to the scripts. An empty callback field ignores its event.</summary>
+[LuaClass]
 public sealed class UIDragListener : Component, IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IDropHandler, IEndDragHandler
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

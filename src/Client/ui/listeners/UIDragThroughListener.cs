@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -9,6 +10,7 @@ namespace Client.UI.Listeners;
 /// list; drag begins, every drag move and drag ends go to that same entry, so the object below
 /// follows the whole drag even when the pointer has left it. A click and a drop each cast anew.
 /// </summary>
+[LuaClass]
 public sealed class UIDragThroughListener : Component, IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IDropHandler, IEndDragHandler
 {
     private readonly List<RaycastResult> m_hits = new();

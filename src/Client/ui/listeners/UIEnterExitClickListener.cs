@@ -1,9 +1,11 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Hands the pointer coming over and leaving its object, and clicks on it, to the scripts. An empty callback field ignores its event.</summary>
+[LuaClass]
 public sealed class UIEnterExitClickListener : Component, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
 {
     /// <summary>Called with the listener and the event record on the pointer coming over the object.</summary>

@@ -1,9 +1,11 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Hands the pointer coming over and leaving its object to the scripts. An empty callback field ignores its event.</summary>
+[LuaClass]
 public sealed class UIEnterExitListener : Component, IPointerEnterHandler, IPointerExitHandler
 {
     /// <summary>Called with the listener and the event record on the pointer coming over the object.</summary>

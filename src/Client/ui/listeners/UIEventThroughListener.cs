@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -9,6 +10,7 @@ namespace Client.UI.Listeners;
 /// only when its own object is the current hit. An event whose callback field is empty is neither
 /// reported nor passed on; the events it does not take go to the trigger's entries unchanged.
 /// </summary>
+[LuaClass]
 public sealed class UIEventThroughListener : EventTrigger
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -8,6 +9,7 @@ namespace Client.UI.Listeners;
 /// of the trigger's own entries; the other events (scroll, selection, navigation, submit, cancel)
 /// still run the entries. An empty callback field ignores its event.
 /// </summary>
+[LuaClass]
 public sealed class UIEventTriggerListener : EventTrigger
 {
     /// <summary>Called with the listener and the event record on a click.</summary>

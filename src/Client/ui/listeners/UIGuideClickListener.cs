@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -8,9 +9,11 @@ namespace Client.UI.Listeners;
 /// a pair) and reports first clicks (<see cref="clickType"/> 1) or second clicks (2) to the
 /// scripts; any other type reports nothing. The pairs are counted also while no callback is set.
 /// </summary>
+[LuaClass]
 public sealed class UIGuideClickListener : Component, IPointerClickHandler
 {
     /// <summary>Longest gap in seconds between the two clicks of a pair.</summary>
+    [LuaHide]
     public const float DoubleClickWindow = 0.4f;
 
     /// <summary>Called with the listener and the event record on each reported click; may hold several callbacks.</summary>
@@ -26,6 +29,8 @@ public sealed class UIGuideClickListener : Component, IPointerClickHandler
     public static UIGuideClickListener Get(SceneObject obj) => ListenerUtil.Get<UIGuideClickListener>(obj);
 
     /// <summary>Finds or adds the listener on the object and appends the callback to its click callbacks.</summary>
+    // The scripts add and remove Lua functions: see the two below.
+    [LuaHide]
     public static UIGuideClickListener AddListener(SceneObject obj, Action<UIGuideClickListener, PointerEventData>? callback)
     {
         var listener = Get(obj);
@@ -34,11 +39,38 @@ public sealed class UIGuideClickListener : Component, IPointerClickHandler
     }
 
     /// <summary>Removes one entry equal to the callback from the listener on the object, when there is one; adds none.</summary>
+    [LuaHide]
     public static void RemoveListener(SceneObject? obj, Action<UIGuideClickListener, PointerEventData>? callback)
     {
         if (callback is not null && obj is not null && SceneObject.IsAlive(obj) && obj.GetComponent<UIGuideClickListener>() is { } listener)
         {
             listener.onClick -= callback;
+        }
+    }
+
+    // A Lua function becomes a new delegate each time it crosses, so the scripts' helpers keep
+    // the function itself and removal compares functions, not delegates.
+    [Lua(nameof(AddListener))]
+    internal static UIGuideClickListener AddListenerFromScript(SceneObject obj, LuaFunction? fn) =>
+        AddListener(obj, fn is null ? null : new LuaClickCallback(fn).Invoke);
+
+    [Lua(nameof(RemoveListener))]
+    internal static void RemoveListenerFromScript(SceneObject? obj, LuaFunction? fn)
+    {
+        if (fn is null || obj is null || !SceneObject.IsAlive(obj) || obj.GetComponent<UIGuideClickListener>()?.onClick is not { } current)
+        {
+            return;
+        }
+        var rawequal = fn.State.GetFunction("rawequal", logMiss: false);
+        var entries = current.GetInvocationList();
+        // The last equal entry goes, as delegate removal would take it.
+        for (var i = entries.Length - 1; i >= 0; i--)
+        {
+            if (entries[i].Target is LuaClickCallback cb && rawequal is not null && rawequal.Invoke<LuaFunction, LuaFunction, bool>(cb.Function, fn))
+            {
+                RemoveListener(obj, (Action<UIGuideClickListener, PointerEventData>)entries[i]);
+                return;
+            }
         }
     }
 
@@ -61,5 +93,12 @@ public sealed class UIGuideClickListener : Component, IPointerClickHandler
         {
             onClick?.Invoke(this, eventData);
         }
+    }
+
+    private sealed class LuaClickCallback(LuaFunction function)
+    {
+        public LuaFunction Function { get; } = function;
+
+        public void Invoke(UIGuideClickListener listener, PointerEventData eventData) => Function.Call(listener, eventData);
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -8,6 +9,7 @@ namespace Client.UI.Listeners;
 /// of game time while a callback is set, then passes clicks of the button <see cref="mouseType"/>
 /// on to the next <see cref="passCount"/> objects under the pointer (the current hit left out).
 /// </summary>
+[LuaClass]
 public sealed class UIGuideClickThroughListener : Component, IPointerClickHandler
 {
     private readonly List<RaycastResult> m_hits = new();

@@ -1,9 +1,11 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Lua;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Calls the scripts in every frame in which the key <see cref="keyCode"/> went down.</summary>
+[LuaClass]
 public sealed class UIKeyDownListener : Component
 {
     /// <summary>Called without arguments in the frame of a press of the key.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI.EventSystems;
 
 namespace Client.UI.Listeners;
@@ -8,6 +9,7 @@ namespace Client.UI.Listeners;
 /// seconds of game time; other buttons are ignored. An empty callback ignores the click and leaves
 /// the throttle alone.
 /// </summary>
+[LuaClass]
 public sealed class UILeftClickListener : Component, IPointerClickHandler
 {
     /// <summary>Called with the listener on a left click that the throttle lets through.</summary>

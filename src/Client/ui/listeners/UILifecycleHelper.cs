@@ -1,8 +1,10 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Calls the scripts at its start, enabling, disabling and destruction.</summary>
+[LuaClass]
 public sealed class UILifecycleHelper : Component
 {
     /// <summary>Called before the component's first frame.</summary>

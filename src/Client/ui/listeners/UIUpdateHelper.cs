@@ -1,8 +1,10 @@
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.UI.Listeners;
 
 /// <summary>Calls the scripts every frame and late in every frame.</summary>
+[LuaClass]
 public sealed class UIUpdateHelper : Component
 {
     /// <summary>Called every frame.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -9,6 +10,8 @@ namespace Client.UI.Widgets;
 /// Moves its object from <see cref="to"/> (factor 0) toward <see cref="from"/> (factor 1) along a
 /// path shaped by a time curve and a sideways position curve, once or in a loop, forward or backward.
 /// </summary>
+[LuaClass]
+[LuaInherit(nameof(Enabled), "enabled")]
 public class CurveTweener : Component
 {
     public enum Style
@@ -18,7 +21,10 @@ public class CurveTweener : Component
     }
 
     public Style style = Style.Once;
+    // The curves come with the template.
+    [LuaHide]
     public AnimationCurve timeCurve = DefaultCurve();
+    [LuaHide]
     public AnimationCurve positionCurve = DefaultCurve();
     public bool isWorldSpace;
     public bool isUI;

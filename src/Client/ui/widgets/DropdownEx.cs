@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI;
 using Engine.UI.EventSystems;
 
@@ -10,6 +11,9 @@ namespace Client.UI.Widgets;
 /// coloured), and optionally a value-changed event for a click on the item already selected.
 /// Each item has the children "Background", "Select" and "Label".
 /// </summary>
+[LuaClass]
+[LuaInherit(nameof(Value), "value")]
+[LuaInherit(nameof(Hide))]
 public class DropdownEx : Dropdown
 {
     public bool AlwaysCallback;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Engine.Lua;
 using Engine.Tweening;
 using Engine.UI;
 
 namespace Client.UI.Widgets;
 
 /// <summary>Moves UI or scene objects along a parabola over time.</summary>
+[LuaModule]
 public static class TweenUtil
 {
     /// <summary>Moves the rectangle's anchored position from <paramref name="start"/> to <paramref name="end"/> over a hump of <paramref name="height"/>.</summary>

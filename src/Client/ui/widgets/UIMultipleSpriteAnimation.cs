@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -9,6 +10,7 @@ namespace Client.UI.Widgets;
 /// sized to its sprite and placed by the sprite's own pivot, so frames of different sizes stay
 /// aligned on the widget's anchor.
 /// </summary>
+[LuaClass]
 public class UIMultipleSpriteAnimation : Component
 {
     public Image? image;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Tweening;
 using Engine.UI;
 using Engine.UI.EventSystems;
@@ -11,6 +12,7 @@ namespace Client.UI.Widgets;
 /// resistance and the release snaps smoothly to the previous, the same or the next page. Page p
 /// (from 1) rests at x = -w(p - 1) across, or y = h(p - 1) down.
 /// </summary>
+[LuaClass]
 public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public enum MovementType
@@ -21,7 +23,10 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public Action<int>? onPageChanged;
 
+    // The view's parts come with the template.
+    [LuaHide]
     public RectTransform? mViewport;
+    [LuaHide]
     public RectTransform? mContent;
     public bool mHorizontal = true;
     public float mElasticity = 0.1f;
@@ -129,6 +134,7 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         mLastPageIndex = -1;
     }
 
+    [LuaHide]
     public virtual void CheckAndCallback()
     {
         if (mPageIndex != mLastPageIndex)
@@ -138,6 +144,7 @@ public class UIPageView : Component, IBeginDragHandler, IDragHandler, IEndDragHa
         }
     }
 
+    [LuaHide]
     public virtual void SetContentAnchoredPosition(Vector2 position)
     {
         mContentAnchoredPosition = position;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI;
 using Engine.UI.EventSystems;
 
@@ -10,8 +11,10 @@ namespace Client.UI.Widgets;
 /// component's own object; the grab point is kept inside the parent and every new position is
 /// reported to <see cref="onUpdateDrag"/>.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class UIPanelDragHelper : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    [Lua]
     public RectTransform? target;
     public Vector2 anchoredPosition;
     public Vector2 lastPosition;
@@ -20,6 +23,7 @@ public class UIPanelDragHelper : Component, IInitializePotentialDragHandler, IBe
     public RectTransform? parentRectTransform;
     public bool isCanDrag;
     public Vector2 temp;
+    [Lua]
     public Action<Vector2>? onUpdateDrag;
 
     protected override void OnStarted()
@@ -28,6 +32,7 @@ public class UIPanelDragHelper : Component, IInitializePotentialDragHandler, IBe
         parentRectTransform ??= target.ParentRect;
     }
 
+    [Lua]
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
         isCanDrag = eventData.PointerCurrentRaycast.SceneObject == SceneObject;
@@ -37,6 +42,7 @@ public class UIPanelDragHelper : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    [Lua]
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!isCanDrag || target is null || parentRectTransform is null)
@@ -48,6 +54,7 @@ public class UIPanelDragHelper : Component, IInitializePotentialDragHandler, IBe
         anchoredPosition = target.AnchoredPosition;
     }
 
+    [Lua]
     public void OnDrag(PointerEventData eventData)
     {
         if (isCanDrag)
@@ -56,6 +63,7 @@ public class UIPanelDragHelper : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    [Lua]
     public void OnEndDrag(PointerEventData eventData)
     {
         if (isCanDrag)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.UI;
 
 namespace Client.UI.Widgets;
@@ -8,10 +9,15 @@ namespace Client.UI.Widgets;
 /// Scrolls a tall content vertically inside a viewport, keeping a slider and up and down buttons in
 /// step with it. The content's y runs from 0 (its top at the viewport's top) to the scroll range.
 /// </summary>
+[LuaClass]
 public class UIScrollView : Component
 {
+    // The layout the view gives its content; fixed.
+    [LuaHide]
     public static readonly Vector2 Pivot = new(0f, 1f);
+    [LuaHide]
     public static readonly Vector2 AnchorMin = new(0f, 1f);
+    [LuaHide]
     public static readonly Vector2 AnchorMax = new(0f, 1f);
 
     public RectTransform? content;

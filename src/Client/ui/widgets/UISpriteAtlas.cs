@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 
 namespace Client.UI.Widgets;
@@ -7,6 +8,7 @@ namespace Client.UI.Widgets;
 /// A list of sprites set on the object, handed out by name or by index (icons and number glyphs
 /// the scripts pick). The name map is filled once, when the component is created.
 /// </summary>
+[LuaClass]
 public class UISpriteAtlas : Component
 {
     public Sprite? sampleSprite;

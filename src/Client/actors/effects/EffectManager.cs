@@ -1,0 +1,125 @@
+using System.Numerics;
+using Client.Frame;
+using Engine.Core;
+
+namespace Client.Actors.Effects;
+
+/// <summary>
+/// The one pool of sprite effects, by effect name: it hands out the free effect of the asked name
+/// and kind that was freed last, or makes a new one, and takes effects back when they end or are
+/// removed. Free effects wait inactive under the manager's own object; none is destroyed in play.
+/// Effects facing left (directions 6 to 8) may be mirrored: they play the right-facing direction
+/// 10 - dir with an x scale of -1, so effect sheets need only directions 1 to 5. Main thread only.
+/// </summary>
+public sealed class EffectManager : ManagerSingleton<EffectManager>
+{
+    #pragma warning disable IDE1006 // the game's own field names
+    private readonly Dictionary<string, List<SpriteEffect>> m_FreeSpriteEffectDic = new(StringComparer.Ordinal);
+    #pragma warning restore IDE1006
+
+    /// <summary>How many free effects of that name wait in the pool.</summary>
+    public int FreeCount(string effectName) => m_FreeSpriteEffectDic.TryGetValue(effectName, out var list) ? list.Count : 0;
+
+    /// <summary>
+    /// Shows a sprite effect of that name (a free one of any kind, or a new one) under
+    /// <paramref name="parentTrans"/> at <paramref name="position"/>, mirrored when asked and facing left.
+    /// </summary>
+    public SpriteEffect ShowEffect(string effectName, Vector2 position, Transform? parentTrans, int dir, bool bMirror,
+        string sortingLayerName, int sortNum, bool bLoop, int playFPS, int totalPlayTime, bool isBlockTransparent)
+    {
+        var effect = GetSpriteEffectByName<SpriteEffect>(effectName) ?? Make<SpriteEffect>(effectName);
+        var scaleX = bMirror ? ProccessEffectMirror(ref dir) : 1;
+        effect.Show(effectName, position, parentTrans, dir, sortingLayerName, sortNum, bLoop, playFPS, totalPlayTime, isBlockTransparent);
+        effect.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        return effect;
+    }
+
+    /// <summary>The same for a ground effect: a free <see cref="SceneEffect"/> of that name or a new one, given its id before it shows.</summary>
+    public SceneEffect ShowEffect(string effectId, string effectName, Vector2 position, Transform? parentTrans, int dir, bool bMirror,
+        string sortingLayerName, int sortNum, bool bLoop, int playFPS, int totalPlayTime, bool isBlockTransparent)
+    {
+        var effect = GetSpriteEffectByName<SceneEffect>(effectName) ?? Make<SceneEffect>(effectName);
+        effect.m_EffectId = effectId ?? "";
+        var scaleX = bMirror ? ProccessEffectMirror(ref dir) : 1;
+        effect.Show(effectName, position, parentTrans, dir, sortingLayerName, sortNum, bLoop, playFPS, totalPlayTime, isBlockTransparent);
+        effect.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        return effect;
+    }
+
+    /// <summary>
+    /// A flying effect of that name from <paramref name="startPos"/> to <paramref name="endPos"/> (the
+    /// parent's space), facing its way (mirrored when asked), looped on "ForeLayer" at order 0, flying
+    /// at <paramref name="speed"/> pixels per second and ending on arrival.
+    /// </summary>
+    public FlyEffect ShowEffect(string effectName, Vector2 startPos, Vector2 endPos, Transform? parentTrans, bool bMirror, int playFPS, float speed)
+    {
+        var effect = GetSpriteEffectByName<FlyEffect>(effectName) ?? Make<FlyEffect>(effectName);
+        var dir = GlobalFunction.GetDirection(startPos, endPos);
+        var scaleX = bMirror ? ProccessEffectMirror(ref dir) : 1;
+        effect.Show(effectName, startPos, parentTrans, dir, GlobalConsts.LAYER_FORE, 0, true, playFPS, 0, false);
+        effect.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        effect.StartFly(new Vector3(endPos, 0f), speed, true);
+        return effect;
+    }
+
+    /// <summary>
+    /// Takes an effect back: it joins the free list of its name, waits under the manager at (0, 0, 0)
+    /// and is cleared. Nothing for no effect, one without a parent, or one already free.
+    /// </summary>
+    public void HideEffect(SpriteEffect? effect)
+    {
+        if (effect == null || !SceneObject.IsAlive(effect))
+        {
+            return;
+        }
+        var parent = effect.Transform.Parent;
+        if (parent == null || ReferenceEquals(parent, Transform))
+        {
+            return;
+        }
+        var name = effect.m_EffectName;
+        if (!m_FreeSpriteEffectDic.TryGetValue(name, out var list))
+        {
+            m_FreeSpriteEffectDic[name] = list = [];
+        }
+        list.Add(effect);
+        effect.Transform.SetParent(Transform, keepWorld: false);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Clear();
+    }
+
+    /// <summary>The mirror rule: -1 with <paramref name="dir"/> turned to 10 - dir for the left-facing 6 to 8, else 1.</summary>
+    private static int ProccessEffectMirror(ref int dir)
+    {
+        if (dir is >= 6 and <= 8)
+        {
+            dir = 10 - dir;
+            return -1;
+        }
+        return 1;
+    }
+
+    /// <summary>
+    /// The free effect of that name freed last among those of kind <typeparamref name="T"/>, taken
+    /// off its list; none when there is none. Effects of another kind stay on the list for their
+    /// own kind's next show.
+    /// </summary>
+    private T? GetSpriteEffectByName<T>(string effectName) where T : SpriteEffect
+    {
+        if (!m_FreeSpriteEffectDic.TryGetValue(effectName, out var list))
+        {
+            return null;
+        }
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is T effect && SceneObject.IsAlive(effect))
+            {
+                list.RemoveAt(i);
+                return effect;
+            }
+        }
+        return null;
+    }
+
+    private static T Make<T>(string effectName) where T : SpriteEffect, new() => new SceneObject(effectName).AddComponent<T>();
+}

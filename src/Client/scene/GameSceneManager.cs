@@ -1,0 +1,149 @@
+using System.Numerics;
+using Client.Frame;
+using Client.Resources;
+using Client.Scene.Map;
+using Client.Scene.Path;
+using Engine.Core;
+
+namespace Client.Scene;
+
+/// <summary>
+/// The scene singleton: holds the current map, enters new maps and owns what belongs to one map:
+/// the map's area and block files, the walk grid with its per-cell tables, the path finder, and
+/// the transfer cells, safe zones and stall areas. Lives on the persistent root for the whole
+/// run. Main thread only.
+/// </summary>
+public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager>
+{
+    #pragma warning disable IDE1006 // the game's own field names
+    private int m_MapId;
+    private string? m_MapResName;
+    private int m_MapCamp;
+    private MapAreaData? m_MapArea;
+    private AStar? m_Astar;
+    private Grid? m_Grid;
+    private Dictionary<int, int> m_TeleportPointDic = new();
+    private Dictionary<int, int> m_SafeZoneDic = new();
+    private List<List<int>>? m_StallZone;
+    private ISceneLayer? m_SceneLayer;
+    private bool m_bInit;
+    private bool m_bLoadedMap;
+    private bool m_bMapChanged;
+    private float m_MapChangeBeginTime;
+    private AssetRequest? m_MapRequest;
+    private AssetRequest? m_MapBlockRequest;
+    #pragma warning restore IDE1006
+
+    // The events of the display options, subscribed at start after the scene messages, in this order.
+    private static readonly DelegateCommand[] m_displayEvents =
+    [
+        DelegateCommand.UpdateShowShadow, DelegateCommand.UpdateShowWing, DelegateCommand.UpdateShowSimpleModel,
+        DelegateCommand.UpdateShowMapEffect, DelegateCommand.OnShowMoveEffect, DelegateCommand.UpdateShowMonsterName,
+        DelegateCommand.UpdateDisplayPropName, DelegateCommand.UpdateShowBestPropEffect, DelegateCommand.UpdateShowPlayerName,
+        DelegateCommand.UpdateShowCamp, DelegateCommand.UpdateShowCampMilitary, DelegateCommand.UpdateShowGuildName,
+        DelegateCommand.UpdateShowTitle,
+    ];
+
+    private Action<object?>? m_onSceneInfoMsg;
+    private Action<object?>[]? m_displayHandlers;
+
+    /// <summary>The lifecycle steps that belong to the parts built beside the scene manager.</summary>
+    internal ISceneHooks Hooks { get; set; } = NoSceneHooks.Instance;
+
+    /// <summary>Whether start has run.</summary>
+    internal bool IsInitialised => m_bInit;
+
+    /// <summary>Whether the current map's block file has been applied.</summary>
+    internal bool IsMapLoaded => m_bLoadedMap;
+
+    /// <summary>Whether the server has confirmed the current map.</summary>
+    internal bool IsMapChanged
+    {
+        get => m_bMapChanged;
+        set => m_bMapChanged = value;
+    }
+
+    /// <summary>Real time since start-up, in seconds, when the last map change began.</summary>
+    internal float MapChangeBeginTime => m_MapChangeBeginTime;
+
+    /// <summary>The walk grid (none before start).</summary>
+    internal Grid? WalkGrid => m_Grid;
+
+    /// <summary>The path finder of the current map (none before the first map is applied).</summary>
+    internal AStar? PathFinder => m_Astar;
+
+    /// <summary>The parsed area file of the current map.</summary>
+    internal MapAreaData? MapArea => m_MapArea;
+
+    /// <summary>The current map's resource name, as the scripts gave it.</summary>
+    internal string? MapResName => m_MapResName;
+
+    public int GetMapId() => m_MapId;
+
+    public int GetMapCamp() => m_MapCamp;
+
+    public ISceneLayer? GetSceneLayer() => m_SceneLayer;
+
+    /// <summary>Refreshes the map display around the camera, once the current map is loaded.</summary>
+    public void RefreshMapLayer(bool bForce)
+    {
+        if (m_bLoadedMap)
+        {
+            m_SceneLayer?.RefreshMapLayer(bForce);
+        }
+    }
+
+    /// <summary>The per-frame routine: creation queues, the map display and the ground-effect cells.</summary>
+    public void Update()
+    {
+        if (!m_bInit)
+        {
+            return;
+        }
+        Hooks.ProcessPendingCreateHeros();
+        Hooks.ProcessPendingCreateGoods();
+        RefreshMapLayer(false);
+        Hooks.ProcessSceneEffectPoint();
+    }
+
+    protected override void OnStarted()
+    {
+        m_SceneLayer ??= Hooks.CreateSceneLayer(this);
+        m_Grid ??= new Grid();
+        m_TeleportPointDic = new Dictionary<int, int>();
+        m_SafeZoneDic = new Dictionary<int, int>();
+        m_onSceneInfoMsg = OnSceneInfoMsg;
+        DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
+        m_displayHandlers = new Action<object?>[m_displayEvents.Length];
+        for (var i = 0; i < m_displayEvents.Length; i++)
+        {
+            var command = m_displayEvents[i];
+            m_displayHandlers[i] = data => Hooks.OnDisplayEvent(command, data);
+            DelegateManager.Instance.AddListener(command, m_displayHandlers[i]);
+        }
+        m_bInit = true;
+    }
+
+    protected override void OnUpdate() => Update();
+
+    protected override void OnDestroyed()
+    {
+        if (m_onSceneInfoMsg is not null)
+        {
+            DelegateManager.Instance.RemoveListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
+        }
+        if (m_displayHandlers is not null)
+        {
+            for (var i = 0; i < m_displayEvents.Length; i++)
+            {
+                DelegateManager.Instance.RemoveListener(m_displayEvents[i], m_displayHandlers[i]);
+            }
+        }
+        CancelMapLoads();
+    }
+
+    private void OnSceneInfoMsg(object? data) => Hooks.OnSceneInfoMsg(data);
+
+    // The hero while it is in the scene.
+    private static ISceneHero? Hero => GlobalVariables.CUR_PLAYER as ISceneHero;
+}
