@@ -189,6 +189,13 @@ public static class MapBuilder
                 return new MapEffectData { gx = e.At[0], gy = e.At[1], offsetx = e.Offset[0], offsety = e.Offset[1], scalex = e.Scale[0], scaley = e.Scale[1], effectName = e.Name };
             }).ToList(),
         };
+        foreach (var path in source.Paths)
+        {
+            if (path is null || path.Length < 2 || path.Any(c => !OnMap(c)))
+            {
+                throw new PackException(Where("a path is a list of two or more cells of the map."));
+            }
+        }
         var doorIndexes = new HashSet<int>();
         foreach (var door in source.Doors)
         {

@@ -24,6 +24,10 @@ public sealed class PackRule
     [JsonPropertyName("name")]
     public string? Name { get; set; }
 
+    /// <summary>For "maps": the folder the maps' pictures go to as tiles ("RESID/m-RESID-ROW-COL.map"); none paints no tiles.</summary>
+    [JsonPropertyName("tiles")]
+    public string? Tiles { get; set; }
+
     /// <summary>Whether the outputs are scrambled (the byte kinds) or written plain.</summary>
     [JsonPropertyName("scramble")]
     public bool Scramble { get; set; }

@@ -5,8 +5,9 @@ using Engine.Rendering;
 namespace Client.Actors;
 
 /// <summary>
-/// The conversion of a world point to the screen that the actors' HUD reports use; the camera of
-/// the map installs its own conversion when it exists (in its engine world). Main thread only.
+/// The conversion of a world point to the screen that the actors' HUD reports use, through the main
+/// camera as the map's camera converts (<c>CameraTools.WorldToScreenPoint</c>); a conversion set
+/// here holds in its engine world. Main thread only.
 /// </summary>
 public static class ActorScene
 {

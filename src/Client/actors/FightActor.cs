@@ -172,7 +172,7 @@ public partial class FightActor : Actor
         base.OnRelease();
         if (!string.IsNullOrEmpty(m_StallEffectId))
         {
-            GameSceneManager.Instance?.GetSceneLayer()?.RemoveSceneEffectById(m_StallEffectId);
+            GameSceneManager.Instance?.GetSceneLayer()?.GetSceneEffectLayer()?.RemoveSceneEffectById(m_StallEffectId);
         }
         m_StallEffectId = null;
         if (m_StallCollider != null)

@@ -10,6 +10,7 @@ internal sealed class RenderRegistry
     private readonly List<SpriteRenderer> m_renderers = [];
     private readonly List<Camera> m_cameras = [];
     private readonly List<ImageEffect> m_effects = [];
+    private readonly List<IQuadSource> m_quadSources = [];
     private long m_sequence;
 
     /// <summary>The shaders found by name.</summary>
@@ -68,11 +69,35 @@ internal sealed class RenderRegistry
         m_renderers.Clear();
         m_cameras.Clear();
         m_effects.Clear();
+        m_quadSources.Clear();
         Backend = null;
         CurrentList.Begin(default, Engine.Core.Color.Black, hasCamera: false);
     }
 
     internal IReadOnlyList<ImageEffect> ImageEffects => m_effects;
+
+    internal IReadOnlyList<IQuadSource> QuadSources => m_quadSources;
+
+    /// <summary>
+    /// Takes <paramref name="count"/> consecutive draw sequence numbers (a drawer of several quads
+    /// that must keep their order among equal keys) and returns the first.
+    /// </summary>
+    internal long ReserveSequence(int count)
+    {
+        var first = m_sequence + 1;
+        m_sequence += Math.Max(1, count);
+        return first;
+    }
+
+    internal void Register(IQuadSource source)
+    {
+        if (!m_quadSources.Contains(source))
+        {
+            m_quadSources.Add(source);
+        }
+    }
+
+    internal void Unregister(IQuadSource source) => m_quadSources.Remove(source);
 
     internal void Register(SpriteRenderer renderer)
     {

@@ -170,7 +170,10 @@ public sealed class Texture2D
         }
         Width = image.Width;
         Height = image.Height;
-        m_pixels = FlipRows(image.Data, Width, Height);
+        // The decoder's array is ours: turned bottom-up where it lies, not copied (a large picture
+        // would otherwise leave a second array of its size for the collector).
+        FlipRowsInPlace(image.Data, Width, Height);
+        m_pixels = image.Data;
         // Like the image file itself decides: opaque pictures become RGB24, the rest RGBA32.
         Format = image.SourceComp is StbImageSharp.ColorComponents.RedGreenBlue or StbImageSharp.ColorComponents.Grey
             ? TextureFormat.RGB24
@@ -350,6 +353,28 @@ public sealed class Texture2D
             rgba.Slice(row * stride, stride).CopyTo(result.AsSpan((height - 1 - row) * stride, stride));
         }
         return result;
+    }
+
+    private static void FlipRowsInPlace(byte[] rgba, int width, int height)
+    {
+        var stride = width * 4;
+        var spare = System.Buffers.ArrayPool<byte>.Shared.Rent(stride);
+        try
+        {
+            var row = spare.AsSpan(0, stride);
+            for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+            {
+                var a = rgba.AsSpan(top * stride, stride);
+                var b = rgba.AsSpan(bottom * stride, stride);
+                a.CopyTo(row);
+                b.CopyTo(a);
+                row.CopyTo(b);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(spare);
+        }
     }
 
     private int Index(int x, int y) => (y * Width + x) * 4;

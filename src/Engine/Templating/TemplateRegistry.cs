@@ -15,6 +15,7 @@ internal sealed class TemplateRegistry
         // The engine's own components are there from the start.
         ComponentRegistry.Register<SpriteRenderer>(this, nameof(SpriteRenderer), publicMembers: true);
         ComponentRegistry.Register<Camera>(this, nameof(Camera), publicMembers: true);
+        ComponentRegistry.Register<Skeletal.SkeletonAnimation>(this, nameof(Skeletal.SkeletonAnimation), publicMembers: true);
     }
 
     public List<ITemplateSource> Sources { get; } = [];

@@ -14,7 +14,7 @@ namespace Client.Tests.Actors;
 /// <summary>
 /// A headless engine whose resource front end reads <see cref="ActorSheets"/>, a started scene
 /// manager with an open map of 100 x 100 cells (a test may load another with <see cref="LoadMap"/>)
-/// whose layer stack is the recorder,
+/// and its real layer stack, the recorder standing in for the parts of its lifecycle not built yet,
 /// and the millisecond clock following the engine's clock. Sheets are loaded before a test steps
 /// time by hand, so every frame rule is exact.
 /// </summary>
@@ -30,9 +30,6 @@ internal sealed class ActorRig : IDisposable
         Host.FrameDelta = frameDelta;
         Util.Clock = new EngineClock(Host.Clock);
         Scene = GameSceneManager.Instance!;
-        Recorder.Only.Add("Layer.ShowSelectEffect");
-        Recorder.Only.Add("Layer.CheckNeedHideSelect");
-        Recorder.Only.Add("Layer.RemoveSceneEffectById");
         Scene.Hooks = Recorder;
         Host.Step(1, 0);
         LoadMap(100, 100);
@@ -42,7 +39,7 @@ internal sealed class ActorRig : IDisposable
 
     public GameSceneManager Scene { get; }
 
-    /// <summary>The scene's layer stack and lifecycle steps; it keeps the ring and ground-effect calls.</summary>
+    /// <summary>The scene's lifecycle steps not built yet.</summary>
     public SceneRecorder Recorder { get; } = new();
 
     public LogCapture Log => m_resources.Log;

@@ -231,15 +231,13 @@ public sealed class FighterTests : IDisposable
     {
         var fighter = RecordingFighter.Make("1001", new Vector2(6, 7));
         Assert.Equal(10, fighter.GetHitOrder());
-        m_rig.Recorder.Log.Clear();
 
         fighter.OnClick();
 
         Assert.Equal(["view 1001", "lock 1001"], m_events);
-        Assert.Equal(["Layer.ShowSelectEffect 1001"], m_rig.Recorder.Log);
+        Assert.Same(fighter.Transform, m_rig.Scene.GetSceneLayer()!.SelectEffect!.Transform.Parent);
         fighter.SetDeadState(false, false);
         m_events.Clear();
-        m_rig.Recorder.Log.Clear();
         fighter.OnClick();
         Assert.Empty(m_events);
         Assert.Equal(-10, fighter.GetHitOrder());
@@ -255,13 +253,16 @@ public sealed class FighterTests : IDisposable
         m_rig.Step();
         Assert.Equal("1001", m_rig.Scene.GetPreOccupyBlockInfo(new Vector2(7, 7)));
         TakeCalls();
-        m_rig.Recorder.Log.Clear();
+        m_rig.Scene.ShowSelectEffect(fighter);
+        var ring = m_rig.Scene.GetSceneLayer()!.SelectEffect!;
+        Assert.Same(fighter.Transform, ring.Transform.Parent);
 
         Assert.True(fighter.SetDeadState(false, false));
 
         Assert.Equal(("", ""), (m_rig.Scene.GetDynamicBlockInfo(new Vector2(6, 7)), m_rig.Scene.GetPreOccupyBlockInfo(new Vector2(7, 7))));
         Assert.Equal((false, true, null, null), (fighter.m_IsMarked, fighter.m_IsWaitDelete, GlobalVariables.CUR_MARK_TARGET_ID, GlobalVariables.CUR_PET_LOCK_TARGET_ID));
-        Assert.Equal(["Layer.CheckNeedHideSelect 1001"], m_rig.Recorder.Log);
+        // The ring went back to the effect pool.
+        Assert.Same(Client.Actors.Effects.EffectManager.Instance!.Transform, ring.Transform.Parent);
         // Once for the wait for removal of the marked target, once for the mark taken off.
         Assert.Equal("HideMarked|HideMarked", TakeCalls());
     }
@@ -290,12 +291,15 @@ public sealed class FighterTests : IDisposable
         fighter.m_ShieldSkillId = 31;
         fighter.m_StandStiffTime = long.MaxValue;
         var buffs = fighter.m_BuffDic;
-        m_rig.Recorder.Log.Clear();
+        var grounds = m_rig.Scene.GetSceneLayer()!.GetSceneEffectLayer()!;
+        grounds.ShowSceneEffect("stall-7", "e_demo_ground", null, new Vector2(6, 7), GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
+        Assert.Single(grounds.GetEffects(new Vector2(6, 7)));
 
         ActorCacheManager.Instance.ReleaseActor(fighter);
 
         Assert.Equal(("", ""), (m_rig.Scene.GetDynamicBlockInfo(fighter.GridPosition), m_rig.Scene.GetPreOccupyBlockInfo(new Vector2(7, 7))));
-        Assert.Equal(["Layer.RemoveSceneEffectById stall-7"], m_rig.Recorder.Log);
+        // The stall's carpet left the ground.
+        Assert.Empty(grounds.GetEffects(new Vector2(6, 7)));
         Assert.Null(fighter.m_CurrentState);
         Assert.Same(fighter, ActorCacheManager.Instance.GetActorByTag(GlobalConsts.TAG_MONSTER));
         var record = new FightObject { fighterId = "1003", point = new Vector2(20, 20), dir = 5, hp = "9" };

@@ -52,11 +52,12 @@ public sealed class DemoMapTests : IDisposable
         Assert.True(Scene.CheckInStallArea());
         hero.GridPosition = new Vector2(9, 3);
         Assert.False(Scene.CheckInStallArea());
-        Assert.Contains(new Vector2(34, 10), m_rig.Recorder.TeleportCalls[^1]);
+        Assert.Contains(("e_scene_chuansongmen1", new Vector2(34, 10)), m_rig.GroundEffects());
         var walk = Scene.FindPath(new Vector2(6, 6), new Vector2(34, 10), false, false);
         Assert.NotNull(walk);
         Assert.True(Scene.CheckIsTeleportPoint(walk[^1]));
-        Assert.Contains("Layer.InitMapLayer demo 1", m_rig.Recorder.Log);
+        Assert.Equal("demo", m_rig.Layer.MapLayer!.MapResId);
+        Assert.Equal(["e_scene_penquan", "e_scene_qizhi"], m_rig.Layer.MapLayer.EffectDataList.Select(e => e.effectName));
 
         m_rig.Recorder.BornPoint = new Vector2(2, 6);
         Enter(1002);

@@ -127,14 +127,16 @@ public sealed class PathFindingTests : IDisposable
     [Fact]
     public void The_scripts_hear_of_the_path_only_when_asked_but_the_markers_always_follow()
     {
+        GlobalVariables.IS_SHOW_PATH = true;
         m_rig.Draw(m_open10);
         m_rig.Recorder.Log.Clear();
         m_rig.Recorder.Only.Add("NoticePathFinding");
-        m_rig.Recorder.Only.Add("Layer.ShowPathPoint");
         Scene.FindPath(Vector2.Zero, new Vector2(3, 3), false, false);
+        Assert.Empty(m_rig.Recorder.Log);
+        Assert.Equal([new(1, 1), new(2, 2), new(3, 3)], PathMarkers());
         Scene.FindPath(Vector2.Zero, new Vector2(3, 1), true, false);
-        Assert.Equal(["Layer.ShowPathPoint 3", "NoticePathFinding 3", "Layer.ShowPathPoint 3"], m_rig.Recorder.Log);
-        Assert.Equal([new(1, 0), new(2, 0), new(3, 1)], m_rig.Recorder.PathCalls[1]);
+        Assert.Equal(["NoticePathFinding 3"], m_rig.Recorder.Log);
+        Assert.Equal([new(1, 0), new(2, 0), new(3, 1)], PathMarkers());
     }
 
     [Fact]
@@ -216,4 +218,9 @@ public sealed class PathFindingTests : IDisposable
     }
 
     private static Vector2 V((int X, int Y) c) => new(c.X, c.Y);
+
+    // The cells of the path markers shown, in path order.
+    private List<Vector2> PathMarkers() =>
+        m_rig.Layer.PathPointLayer!.pointList.Where(m => m.ActiveSelf)
+            .Select(m => GlobalFunction.PixelToGrid(new Vector2(m.Transform.LocalPosition.X, m.Transform.LocalPosition.Y))).ToList();
 }
