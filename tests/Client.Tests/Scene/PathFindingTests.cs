@@ -37,6 +37,22 @@ public sealed class PathFindingTests : IDisposable
         Assert.Equal(expected.Select(V), path!);
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_cost_below_nothing_is_refused_so_the_search_still_ends(float cost)
+    {
+        m_rig.Draw(m_open10);
+        using var log = new Client.Tests.Frame.LogCapture();
+        var node = Scene.WalkGrid!.getNode(2, 2)!;
+        node.costMultiplier = 2f;
+        node.costMultiplier = cost;
+        Assert.Equal(2f, node.costMultiplier);
+        Assert.Contains(log.Lines, l => l.Text.Contains(">> Grid > SetCostMultiplier > refused", StringComparison.Ordinal));
+        Assert.Equal(new Vector2(4, 4), Scene.FindPath(new Vector2(0, 0), new Vector2(4, 4), false, false)![^1]);
+    }
+
     [Fact]
     public void Start_equal_to_end_is_an_empty_path_not_none()
     {
