@@ -56,9 +56,6 @@ public static class ManagerRoot
         return root.GetComponent<T>() ?? root.AddComponent<T>();
     }
 
-    /// <summary>Forgets the current world's root so the next use looks for it again (its runtime was reset in place).</summary>
-    internal static void Reset() => m_state.Value = new State();
-
     private static void SetUp(State state)
     {
         state.SetUp = true;

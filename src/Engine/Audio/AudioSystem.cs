@@ -7,8 +7,7 @@ namespace Engine.Audio;
 /// have something playing. A host installs its backend with <see cref="Install"/>, which hooks
 /// <see cref="Update"/> into the start of every frame of <see cref="Runtime"/>; until then, and when
 /// no device is there, the silent <see cref="NullAudioBackend"/> keeps every source's state.
-/// <see cref="Runtime.Reset"/> drops the hook, so install again after it. All of it belongs to the
-/// current <see cref="EngineWorld"/>. Main thread only.
+/// All of it, the hook included, belongs to the current <see cref="EngineWorld"/>. Main thread only.
 /// </summary>
 public static class AudioSystem
 {

@@ -67,18 +67,6 @@ internal sealed class FrameLoop
         m_world.AssetLoads.Drop();
     }
 
-    /// <summary>Drops everything (see <see cref="Drop"/>), forgets the registered scenes and flags, and restarts time on the system clock.</summary>
-    public void Reset()
-    {
-        Drop();
-        m_world.Scenes.Reset();
-        InFrame = false;
-        QuitRequested = false;
-        HasFocus = true;
-        IsPaused = false;
-        m_world.SetClock(new SystemClock());
-    }
-
     /// <summary>Runs one frame (see the class summary for the order).</summary>
     public void Step()
     {

@@ -32,13 +32,6 @@ public static class Runtime
         EngineWorld.Current.SetClock(clock);
     }
 
-    /// <summary>
-    /// Drops everything of the current world without calling any component: scenes, objects (they
-    /// test as destroyed), registered scenes, routines, delayed calls, hooks and flags; time restarts
-    /// on the system clock. A host that is done drops its whole <see cref="EngineWorld"/> instead.
-    /// </summary>
-    public static void Reset() => EngineWorld.Current.Loop.Reset();
-
     /// <summary>Runs one frame (see the class summary for the order).</summary>
     public static void Step() => EngineWorld.Current.Loop.Step();
 

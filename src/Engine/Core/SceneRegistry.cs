@@ -102,14 +102,6 @@ internal sealed class SceneRegistry
         }
     }
 
-    public void Reset()
-    {
-        m_builders.Clear();
-        m_pending.Clear();
-        m_active = new Scene(m_world, "");
-        m_kept = new Scene(m_world, KeptName);
-    }
-
     private void Replace(string name, Action<Scene> build)
     {
         var old = m_active;

@@ -7,7 +7,7 @@ namespace Engine.Input;
 /// The frame's input, for the game and the scripts. A host installs a source; from then on the
 /// snapshot is taken by <see cref="BeginFrame"/> at the very start of every frame of
 /// <see cref="Runtime"/> (its before-frame phase), and every question in that frame reads the
-/// same snapshot. <see cref="Runtime.Reset"/> drops that hook, so install again after it. A host
+/// same snapshot. A host
 /// that drives frames without the runtime calls <see cref="BeginFrame"/> itself.
 /// Positions are screen pixels with the origin at the bottom-left and y going up. The source and
 /// the snapshot belong to the current <see cref="EngineWorld"/>. Main thread only.

@@ -6,7 +6,7 @@ namespace Engine.Platform;
 /// Where a host plugs in its platform: <see cref="Install"/> gives <see cref="Screen"/>,
 /// <see cref="Application"/> and <see cref="Preferences"/> their backend and the program's
 /// facts, and hooks <see cref="BeginFrame"/> into the runtime's before-frame phase
-/// (<see cref="Runtime.Reset"/> drops that hook: install again after it). Until then a
+/// of the current world. Until then a
 /// <see cref="HeadlessPlatformBackend"/> with the default facts serves. Each
 /// <see cref="EngineWorld"/> has its own platform. Main thread only.
 /// </summary>

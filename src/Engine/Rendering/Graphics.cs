@@ -35,7 +35,4 @@ public static class Graphics
     /// it in the rendering step of every frame.
     /// </summary>
     public static void RenderFrame() => EngineWorld.Current.Rendering.RenderFrame();
-
-    /// <summary>Forgets every registration and the backend of the current world.</summary>
-    public static void Reset() => EngineWorld.Current.Rendering.Reset();
 }

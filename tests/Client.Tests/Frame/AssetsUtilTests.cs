@@ -62,4 +62,46 @@ public sealed class AssetsUtilTests
         Assert.Equal("/moved/", AssetsUtil.PackageDataPath);
         Assert.Equal("/moved/data/data/", AssetsUtil.DataPath);
     }
+
+    // Hosts on several threads at once, each with folders of its own: every one reads its own
+    // folders all the while the others are there, and the test's own world keeps its folders.
+    [Fact]
+    public async Task Hosts_side_by_side_each_read_the_folders_of_their_own_platform()
+    {
+        const int Hosts = 4;
+        var own = AssetsUtil.PackageDataPath;
+        using var together = new Barrier(Hosts);
+        var wait = TimeSpan.FromSeconds(30);
+        var runs = new Task<bool>[Hosts];
+        for (var i = 0; i < Hosts; i++)
+        {
+            var name = "/side" + i;
+            runs[i] = Task.Factory.StartNew(() =>
+            {
+                using var host = new HeadlessHost(info: new ApplicationInfo { PackagePath = name + "/package", PersistentDataPath = name + "/data" });
+                if (!together.SignalAndWait(wait))
+                {
+                    return false;
+                }
+                var right = true;
+                for (var n = 0; n < 500; n++)
+                {
+                    right &= AssetsUtil.PackageDataPath == name + "/package/" && AssetsUtil.DataPath == name + "/data/data/"
+                        && AssetsUtil.RuntimeAssetsUrlPath == "file:///" + name + "/data/";
+                    if (n % 100 == 0)
+                    {
+                        Thread.Yield();
+                    }
+                }
+                // Nobody drops a host before all have read.
+                return together.SignalAndWait(wait) && right;
+            }, TaskCreationOptions.LongRunning);
+        }
+
+        var all = Task.WhenAll(runs);
+        Assert.Same(all, await Task.WhenAny(all, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.All(await all, Assert.True);
+        // Awaiting may have moved the test to another thread: its world came along.
+        Assert.Equal(own, AssetsUtil.PackageDataPath);
+    }
 }
