@@ -10,5 +10,7 @@ namespace Client.Tests;
 [CollectionDefinition(Name)]
 public sealed class TunablesCollection
 {
-    public const string Name = "Tunables";
+    // The name of the one collection every class shared before worlds ran side by side, so that
+    // a class still written with it joins these classes rather than running beside them.
+    public const string Name = "Runtime";
 }
