@@ -27,9 +27,6 @@ function GameProxyMgr.NoticeSwitchMap(mapId, block, area)
   Util.Log(">> GameProxyMgr > entered map " .. tostring(mapId))
 end
 
-function GameProxyMgr.NoticePosition(x, y)
-end
-
 function GameProxyMgr.ChangePetCallState()
 end
 
