@@ -54,6 +54,7 @@ internal static class Program
             {
                 Input.Install(new MergedInputSource(Input.Source, options.Clicks));
                 scene();
+                TapStepProbe.Install();
             };
         }
         if (options.Headless)
