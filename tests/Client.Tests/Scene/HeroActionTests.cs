@@ -240,4 +240,17 @@ public sealed class HeroActionTests : IDisposable
         Assert.True(m_hero.IsAutoMove());
         Assert.Equal(new Vector2(14, 10), m_hero.m_AutoMovePos);
     }
+
+    [Fact]
+    public void The_scripts_start_an_automatic_move_with_all_seven_values_and_read_the_hero_back()
+    {
+        Scene.IsMapChanged = true;
+        Client.Scripting.LuaManager.Instance!.DoString("""
+            local scene = GameSceneManager.Instance
+            scene:StartAutoMove(scene:GetMapId(), 14, 10, 0, "", 0, false)
+            if not GlobalVariables.CUR_PLAYER:IsAutoMove() then error("the hero does not move") end
+            """, "hero-script");
+        Assert.True(m_hero.IsAutoMove());
+        Assert.Equal(new Vector2(14, 10), m_hero.m_AutoMovePos);
+    }
 }
