@@ -120,3 +120,6 @@ end
 function GameProxyMgr.GetBuffEffectInfo(buffId)
   return nil
 end
+
+-- The hero's own calls (its cells, mining and the quiet rest).
+require("HeroDemo")

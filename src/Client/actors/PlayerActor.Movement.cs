@@ -423,7 +423,7 @@ public partial class PlayerActor
         var cell = GetMovePointByStep(moveStep, true);
         if (cell != Vector2.Zero)
         {
-            if (SetMoveState([cell], false))
+            if (SetMoveStateToCell(cell, false))
             {
                 m_bNeedStopMove = false;
                 return true;

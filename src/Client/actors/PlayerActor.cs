@@ -76,7 +76,8 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
         m_bNeedCollider = false;
         if (m_SkillController is null || m_SkillController.IsDestroyed)
         {
-            m_SkillController = SceneObject.GetComponent<SkillController>() ?? SceneObject.AddComponent<SkillController>();
+            // A new one: the controller of an earlier life may still be on its way out this frame.
+            m_SkillController = SceneObject.AddComponent<SkillController>();
             m_SkillController.m_IsPlayer = true;
         }
         m_SkillController.m_DefaultSkillId = GlobalVariables.NORMAL_SKILL_ID;
