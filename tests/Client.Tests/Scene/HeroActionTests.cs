@@ -11,7 +11,7 @@ namespace Client.Tests.Scene;
 // The scene's actions for the hero: the pick-up scan with its timing and tips, the mount toggle,
 // the corpses waiting to be dug, the stall, the attack target, and an automatic move that waits
 // for the map's confirmation; the requests read by a loopback game server.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class HeroActionTests : IDisposable
 {
     private static readonly TimeSpan m_wait = TimeSpan.FromSeconds(5);
