@@ -1,10 +1,11 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
 -- panel, a template from the bundle "ui/demopanel", and the HUD panel the figures' name plates
--- and blood bars are drawn on and the one of the damage numbers, loads the monster and skill
--- tables, and connects to the demo's game server.
+-- and blood bars are drawn on and the one of the damage numbers, loads the config tables, and
+-- connects to the demo's game server.
 require("GameProxyMgr")
 require("DemoNet")
 require("DemoCombat")
+require("HeroDemo")
 
 AppConst.IsLuaStarted = true
 
@@ -28,4 +29,6 @@ Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
 HurtText.Open()
-DemoCombat.LoadTables(function() DemoNet.Start() end)
+-- The map's doors come from the transfer table and the monsters take their looks and rules from
+-- theirs: the tables are loaded before the server sends the map.
+HeroDemo.LoadTables(function() DemoNet.Start() end)

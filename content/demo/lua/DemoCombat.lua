@@ -4,21 +4,6 @@
 -- combat notices the demo has no panel for, written to the log. Numbers are stepped by frames, so
 -- with a fixed frame step they stand the same on every run.
 HurtText = {}
-DemoCombat = {}
-
--- Loads the monster and skill tables, then calls back (with whether both loaded): the monsters
--- the server announces take their looks and rules from them, so the demo logs in only after.
-function DemoCombat.LoadTables(done)
-  -- The hero's normal attack is the demo's skill 101.
-  GlobalVariables.NORMAL_SKILL_ID = 101
-  MonsterProxy.Instance:InitLoad()
-  SkillProxy.Instance:InitLoad()
-  QueueLoader.Instance:RegLoadComplete(function(ok)
-    Util.Log(">> DemoCombat > the monster and skill tables " .. (ok and "loaded" or "did not load"))
-    done(ok)
-  end)
-  QueueLoader.Instance:Load(2)
-end
 
 local PANEL_FILE = "ui/hurttext"
 local PANEL_NAME = "hurttext"

@@ -42,7 +42,7 @@ public sealed class SceneCombatTests : IDisposable
         // Target, skill, caster, the answer.
         { 20001, 101, Hero, AttResult.TARGE_OUT_RANGE },
         { Wolf, 999, Hero, AttResult.SKILL_NOE },
-        { Wolf, 101, 10002, AttResult.SCENE_NOE },
+        { Wolf, 101, 10002, AttResult.SKILL_NOE },
         { 30001, 101, Hero, AttResult.TARGE_NO_ATT },
         { 20006, 101, Hero, AttResult.TARGE_NOE },
         { 77777, 101, Hero, AttResult.TARGE_NOE },

@@ -28,8 +28,8 @@ internal sealed partial class SceneRequests
         var caster = SceneRecords.Value(castId);
         if (caster != m_world.Hero.Id)
         {
-            answer(AttResult.SCENE_NOE);
-            return (AttResult.SCENE_NOE, "caster " + caster + " is not the hero " + m_world.Hero.Id + ": the client casts for its hero only");
+            answer(AttResult.SKILL_NOE);
+            return (AttResult.SKILL_NOE, "the caster " + caster + " is not the hero " + m_world.Hero.Id + ": the client casts for its hero only");
         }
         return m_combat.HeroAttack(skillId, targetId, cell, answer);
     }

@@ -10,9 +10,9 @@ namespace DemoServer.Scene;
 /// and end one walk (or one straight run of two) away on a cell the hero can stand on, a door must
 /// be under the hero, a pick-up must be of a drop on the hero's cell; anything else is refused,
 /// said in the log, and answered as a game server answers (a move result and a correction that
-/// puts the hero back on its cell). Each request id has one handler here: the combat and pet
-/// requests are decoded and logged until the world plays them; the attack requests start the
-/// world's fights (beside this file).
+/// puts the hero back on its cell). Each request id has one handler here; the hero's attacks start
+/// the world's fights and mining is answered in the other parts of the class, the pet requests are
+/// decoded and logged until the world plays them.
 /// </summary>
 internal sealed partial class SceneRequests
 {
@@ -56,6 +56,8 @@ internal sealed partial class SceneRequests
         On<ReqOnclickStatue>(ProtocolIds.C2S_ReqOnclickStatue, (_, r) => Refused("statue \"" + r.id + "\": the world has no statues"));
         On<ReqAttForXY>(ProtocolIds.C2S_ReqAttForXY, AttackAtCell);
         On<ReqAttForTargetId>(ProtocolIds.C2S_ReqAttForTargeId, AttackTarget);
+        // The hero's mining (its own file).
+        OnHeroRequests();
         On<ReqCancelBuff>((int)ReqCancelBuff.MsgID.eMsgID, (_, r) => Ignored("buff " + r.configId + ": the world plays no buffs yet"));
     }
 
@@ -169,6 +171,7 @@ internal sealed partial class SceneRequests
             return Refused(from + " -> " + to + ": " + why + "; the hero stays on " + hero.Cell);
         }
         m_world.Move(hero, to);
+        StopMining(view);
         return Ok(from + " -> " + to + (run ? " (run)" : ""));
     }
 

@@ -90,7 +90,7 @@ public sealed class WorldCombat
         // One cell of slack: the client steps before the server has its step.
         if (hero.Cell.Distance(at) > skill.Range + 1)
         {
-            return (Message.AttResult.TARGE_OUT_RANGE, "the hero on " + hero.Cell + " is " + hero.Cell.Distance(at) + " cells from " + at + ", skill " + skillId + " reaches " + skill.Range);
+            return (Message.AttResult.TARGE_OUT_RANGE, at + " is out of the hero's reach from " + hero.Cell + " (skill " + skillId + " reaches " + skill.Range + " cells)");
         }
         return null;
     }
@@ -142,7 +142,7 @@ public sealed class WorldCombat
                 Engage((Monster)hit.Target);
             }
         }
-        return (Message.AttResult.SUCCESS, "skill " + skillId + " at " + at + ": " + string.Join(", ", hits.Select(h => h.ToString())));
+        return (Message.AttResult.SUCCESS, "skill " + skillId + " at " + at + ": " + (hits.Count == 0 ? "the attack hits nothing" : string.Join(", ", hits.Select(h => h.ToString()))));
     }
 
     /// <summary>One tick: dead monsters whose time has come return; engaged monsters beside the hero strike back.</summary>
