@@ -142,7 +142,7 @@ public sealed class WorldCombat
                 Engage((Monster)hit.Target);
             }
         }
-        return (Message.AttResult.SUCCESS, "skill " + skillId + " at " + at + ": " + (hits.Count == 0 ? "the attack hits nothing" : string.Join(", ", hits.Select(h => h.ToString()))));
+        return (Message.AttResult.SUCCESS, "skill " + skillId + " at " + at + ": " + (hits.Count == 0 ? "the attack hits nothing" : "hits " + string.Join(", ", hits.Select(h => h.ToString()))));
     }
 
     /// <summary>One tick: dead monsters whose time has come return; engaged monsters beside the hero strike back.</summary>
