@@ -12,8 +12,14 @@ public class PetActor : FightActor
     /// <summary>The owner is the local hero.</summary>
     public bool m_bIsPlayerPet;
 
+    /// <summary>Whether the pet is shown; a hidden pet shoots nothing and shows no attached effects.</summary>
+    public bool m_IsDisplay = true;
+
     /// <summary>Whether the owner is the local hero.</summary>
     public bool IsPlayerPet() => m_bIsPlayerPet;
+
+    /// <inheritdoc />
+    public override bool IsDisplay() => m_IsDisplay;
 
     /// <summary>Stores the owner and whether it is the local hero; the scene sets it before the pet's set-up.</summary>
     public virtual void SetOwnerId(string? ownerId, bool isPlayerPet)
