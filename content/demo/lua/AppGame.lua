@@ -1,7 +1,9 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
--- panel, a template from the bundle "ui/demopanel", and connects to the demo's game server.
+-- panel, a template from the bundle "ui/demopanel", loads the config tables and then connects to
+-- the demo's game server.
 require("GameProxyMgr")
 require("DemoNet")
+require("DemoScene")
 
 AppConst.IsLuaStarted = true
 
@@ -23,4 +25,4 @@ end
 
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
-DemoNet.Start()
+DemoScene.LoadConfig(DemoNet.Start)

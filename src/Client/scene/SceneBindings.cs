@@ -6,8 +6,8 @@ using Engine.Lua;
 namespace Client.Scene;
 
 /// <summary>
-/// What the scripts reach of the map scene: the scene manager's map change, cell tests, overlays
-/// and path operation, the map records it hands them, the walk grid and path finder, the cell
+/// What the scripts reach of the map scene besides the scene manager (which declares its own):
+/// the map records it hands them, the walk grid and path finder, the cell
 /// searches, the transfer table and the route search. Lists cross as objects with a 0-based
 /// indexer and a count; cells cross as tables {x, y}; the cell codes as a string of bytes.
 /// </summary>
@@ -22,51 +22,10 @@ public static class SceneBindings
         binder.ListClass<MapEffectData>("List_MapEffectData");
         binder.ListClass<MapTrans>("List_MapTrans");
         binder.ListClass<DijkstraMath.Map>("List_DijkstraMath_Map");
-        RegisterSceneManager(binder);
+        binder.ListClass<DropData>("List_DropData");
         RegisterMapRecords(binder);
         RegisterPath(binder);
         RegisterRouting(binder);
-    }
-
-    private static void RegisterSceneManager(LuaBinder binder)
-    {
-        binder.Class<GameSceneManager>("GameSceneManager")
-            .Method<int>("ChangeScene", (m, id) => m.ChangeScene(id))
-            .Method<bool>("ClearScene", (m, clearPlayer) => m.ClearScene(clearPlayer))
-            .Method("SendReqSceneObjsToServer", m => m.SendReqSceneObjsToServer())
-            .Method<bool>("RefreshMapLayer", (m, force) => m.RefreshMapLayer(force))
-            .Method<int>("GetMapId", m => m.GetMapId())
-            .Method<int>("GetMapCamp", m => m.GetMapCamp())
-            .Method<SceneLayer?>("GetSceneLayer", m => m.GetSceneLayer())
-            .Method<float>("SetZoom", (m, scale) => m.SetZoom(scale))
-            .Method<Vector2, bool>("CheckInSafeZone", (m, cell) => m.CheckInSafeZone(cell))
-            .Method<int, bool>("CheckInSafeZone", (m, index) => m.CheckInSafeZone(index))
-            .Method<bool>("CheckInStallArea", m => m.CheckInStallArea())
-            .Method<Vector2, bool>("CheckIsTeleportPoint", (m, cell) => m.CheckIsTeleportPoint(cell))
-            .Method("Update", m => m.Update())
-            .Method<Vector2, bool>("CheckIsStaticBlock", (m, cell) => m.CheckIsStaticBlock(cell))
-            .Method<int, int, bool>("CheckIsStaticBlock", (m, x, y) => m.CheckIsStaticBlock(x, y))
-            .Method<int, int, bool>("CheckIsBlock", (m, x, y) => m.CheckIsBlock(x, y))
-            .Method<Vector2, bool, bool>("CheckIsBlock", (m, cell, dynamic) => m.CheckIsBlock(cell, dynamic))
-            .Method<Vector2, string?, bool>("CheckIsDynamicBlock", (m, cell, id) => m.CheckIsDynamicBlock(cell, id))
-            .Method<int, int, string?, bool>("CheckIsDynamicBlock", (m, x, y, id) => m.CheckIsDynamicBlock(x, y, id))
-            .Method<Vector2, string?, bool>("CheckIsPreOccupyBlock", (m, cell, id) => m.CheckIsPreOccupyBlock(cell, id))
-            .Method<Vector2, string>("GetDynamicBlockInfo", (m, cell) => m.GetDynamicBlockInfo(cell))
-            .Method<int, int, string>("GetDynamicBlockInfo", (m, x, y) => m.GetDynamicBlockInfo(x, y))
-            .Method<Vector2, string>("GetPreOccupyBlockInfo", (m, cell) => m.GetPreOccupyBlockInfo(cell))
-            .Method<int, int, string>("GetPreOccupyBlockInfo", (m, x, y) => m.GetPreOccupyBlockInfo(x, y))
-            .Method<Vector2, string?>("SetDynamicBlock", (m, cell, id) => m.SetDynamicBlock(cell, id))
-            .Method<Vector2, string?>("ClearDynamicBlock", (m, cell, id) => m.ClearDynamicBlock(cell, id))
-            .Method<Vector2, string?, bool>("SetPreOccupyBlock", (m, cell, id) => m.SetPreOccupyBlock(cell, id))
-            .Method<Vector2, string?>("ClearPreOccupyBlock", (m, cell, id) => m.ClearPreOccupyBlock(cell, id))
-            .Method<Vector2, bool>("CheckIsMineral", (m, cell) => m.CheckIsMineral(cell))
-            .Method<Vector2, bool>("CheckIsWater", (m, cell) => m.CheckIsWater(cell))
-            .Method<Vector2, bool>("CheckIsTransparent", (m, cell) => m.CheckIsTransparent(cell))
-            .Method<Vector2, bool>("CheckIsSceneEffectPoint", (m, cell) => m.CheckIsSceneEffectPoint(cell))
-            .Method<Vector2, Vector2, bool, bool, List<Vector2>?>("FindPath", (m, start, end, show, ignore) => m.FindPath(start, end, show, ignore))
-            .Statics.Property("Instance", () => GameSceneManager.Instance)
-            .Function("GetInstance", GameSceneManager.GetInstance)
-            .Constant("maxNum", Grid.maxNum);
     }
 
     private static void RegisterMapRecords(LuaBinder binder)
