@@ -1,6 +1,6 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
--- panel, a template from the bundle "ui/demopanel", loads the config tables and then connects to
--- the demo's game server.
+-- panel, a template from the bundle "ui/demopanel", and the HUD panel the figures' name plates
+-- and blood bars are drawn on, loads the config tables and then connects to the demo's game server.
 require("GameProxyMgr")
 require("DemoNet")
 require("DemoScene")
@@ -25,4 +25,5 @@ end
 
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
+HudPanel.Open()
 DemoScene.LoadConfig(DemoNet.Start)

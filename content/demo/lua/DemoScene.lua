@@ -58,28 +58,34 @@ function GameProxyMgr.NoticeAddNpc(configId, id)
   Util.Log(">> DemoScene > NPC " .. id .. " (" .. configId .. ")")
 end
 
+-- The HUD panel's own removal goes on; the demo also says who left.
+local removeHud = GameProxyMgr.RemoveHudByFighterId
 function GameProxyMgr.RemoveHudByFighterId(id)
   Util.Log(">> DemoScene > " .. id .. " left the view")
+  if removeHud ~= nil then
+    removeHud(id)
+  end
 end
 
-function GameProxyMgr.GetIsTeamPlayer(id) return false end
-function GameProxyMgr.GetNpcConfigById(configId) return nil end
-function GameProxyMgr.GetDropItemIcon(configId, count) return nil end
-function GameProxyMgr.GetEquipModel(number) return nil end
-function GameProxyMgr.GetBuffGroup(configId) return 0 end
-function GameProxyMgr.HideMarked() end
-function GameProxyMgr.HideSelect() end
-function GameProxyMgr.HideTargetToTargert() end
-function GameProxyMgr.HideGatherProgress() end
-function GameProxyMgr.ChangePetLockAttackTarget(flag) end
-function GameProxyMgr.NoticeStopPathFinding() end
-function GameProxyMgr.NoticeTestPosition(x, y) end
-function GameProxyMgr.NoticeCurPlayerRevive() end
-function GameProxyMgr.SetSelectPosition(x, y) end
-function GameProxyMgr.NoticeCreateEscortPosition() end
-function GameProxyMgr.NoticeEscortPosition(x, y) end
-function MonsterAndOtherMgr.OnNoticeAddPlayer(id, hp, maxHp, name, profession, x, y) end
-function MonsterAndOtherMgr.OnNoticeAddMonster(id, x, y, configId, hp, maxHp, name) end
+-- The rest, unless a script of the demo answers them itself.
+local function Default(owner, name, fn)
+  if owner[name] == nil then
+    owner[name] = fn
+  end
+end
+local function Nothing() end
+Default(GameProxyMgr, "GetIsTeamPlayer", function(id) return false end)
+Default(GameProxyMgr, "GetNpcConfigById", function(configId) return nil end)
+Default(GameProxyMgr, "GetDropItemIcon", function(configId, count) return nil end)
+Default(GameProxyMgr, "GetEquipModel", function(number) return nil end)
+Default(GameProxyMgr, "GetBuffGroup", function(configId) return 0 end)
+for _, name in ipairs({ "HideMarked", "HideSelect", "HideTargetToTargert", "HideGatherProgress", "ChangePetLockAttackTarget",
+  "NoticeStopPathFinding", "NoticeTestPosition", "NoticeCurPlayerRevive", "SetSelectPosition", "NoticeCreateEscortPosition",
+  "NoticeEscortPosition" }) do
+  Default(GameProxyMgr, name, Nothing)
+end
+Default(MonsterAndOtherMgr, "OnNoticeAddPlayer", Nothing)
+Default(MonsterAndOtherMgr, "OnNoticeAddMonster", Nothing)
 
 -- When the program ends, every announced figure still in view is named with its cell, in the
 -- order the scene announced them: where the client ended up believing each one stands.

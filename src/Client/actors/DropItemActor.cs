@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Frame;
 using Client.Resources;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 using Message;
 
@@ -13,6 +14,7 @@ namespace Client.Actors;
 /// and the pick rights by owner and deadline that every pick-up asks. Its set-up gives it the tag
 /// <see cref="GlobalConsts.TAG_DROPITEM"/> and its actor type.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class DropItemActor : Actor
 {
     private const string GET_DROP_ITEM_ICON = "GameProxyMgr.GetDropItemIcon";

@@ -1,4 +1,5 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -7,6 +8,7 @@ namespace Client.Actors;
 /// actor type; once it has an owner it carries the tag <see cref="GlobalConsts.TAG_FIGHT_PET"/>,
 /// so the searches by tag meet it among the fighting pets.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class EscortCarActor : PetActor
 {
     /// <inheritdoc />

@@ -4,6 +4,7 @@ using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 using EngineLog = Engine.Core.Log;
 
 namespace Client.Actors;
@@ -28,6 +29,7 @@ public partial class FightActor
     /// Walks to a cell, when the state allows it and a path is found (the own cell and the target
     /// lifted from the overlays for the search); false, the state unchanged, otherwise.
     /// </summary>
+    [Lua]
     public bool SetMoveState(Vector2 position, bool bShowPath, bool bForceMove, bool bIgnoreDynamicBlock)
     {
         if (!CanMoveToCell(bForceMove))
@@ -49,6 +51,7 @@ public partial class FightActor
     /// that is not forced takes the path in place and keeps its step; otherwise, when the state
     /// allows it, a new walk starts.
     /// </summary>
+    [Lua]
     public bool SetMoveState(List<Vector2>? path, bool bForceMove)
     {
         if (path == null || path.Count == 0)
@@ -100,6 +103,7 @@ public partial class FightActor
     /// the search (its own block only for the own cell; with <paramref name="bCheckPreOccupy"/> the
     /// reservations too) and put back with their owners afterwards; none without a way or a scene.
     /// </summary>
+    [Lua]
     public List<Vector2>? FindPath(Vector2 targetPosition, bool bShowPath, bool bCheckPreOccupy, bool bIgnoreDynamicBlock)
     {
         var scene = GameSceneManager.Instance;
@@ -185,6 +189,7 @@ public partial class FightActor
     /// under a move ban, within range already, by the state, without a free cell beside the target
     /// (logged) or without a path there.
     /// </summary>
+    [Lua]
     public bool SetTrackState(FightActor? target, int range, bool bShowPath)
     {
         if (target == null || m_bDisMove)
@@ -227,6 +232,7 @@ public partial class FightActor
     /// its target gone or dead) or was planned anew toward a target that moved, so that the step
     /// must not be taken; false when the chase goes on or there is none.
     /// </summary>
+    [Lua]
     public bool CheckNeedStopTrack()
     {
         if (m_CurrentState is not TrackState track)
@@ -255,6 +261,7 @@ public partial class FightActor
     }
 
     /// <summary>Asks a running chase to stop at its next step.</summary>
+    [Lua]
     public void CheckAndStopTrack()
     {
         if (m_CurrentState is TrackState track)
@@ -288,8 +295,10 @@ public partial class FightActor
         ClearOccupyPos();
     }
 
+    [Lua]
     public bool IsStandStiff() => Util.GetLongTime() < m_StandStiffTime;
 
+    [Lua]
     public void SetNeedStopMove(bool b) => m_bNeedStopMove = b;
 
     // ---- Per-frame steps ----
@@ -563,5 +572,6 @@ public partial class FightActor
     }
 
     /// <summary>Pixels per second: the record's move speed.</summary>
+    [Lua]
     public virtual float GetMoveSpeed() => m_Object?.moveSpeed ?? 0;
 }

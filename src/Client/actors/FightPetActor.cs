@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A fighting pet. Its set-up gives it the tag <see cref="GlobalConsts.TAG_FIGHT_PET"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class FightPetActor : PetActor
 {
     /// <inheritdoc />

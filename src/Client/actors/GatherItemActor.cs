@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>An item on the map that can be gathered. Its set-up gives it the tag <see cref="GlobalConsts.TAG_GATHER_ITEM"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class GatherItemActor : FightActor
 {
     /// <inheritdoc />

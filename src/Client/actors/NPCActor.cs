@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A standing character the hero talks to; its type number is 5. Its set-up gives it the tag <see cref="GlobalConsts.TAG_NPC"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class NPCActor : FightActor
 {
     /// <inheritdoc />

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A pet that picks up drops. Its set-up gives it the tag <see cref="GlobalConsts.TAG_PICK_PET"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class PickPetActor : PetActor
 {
     /// <inheritdoc />

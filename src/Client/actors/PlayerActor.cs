@@ -1,6 +1,7 @@
 using Client.Frame;
 using Client.Scene;
 using Client.Scene.Map;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -9,7 +10,8 @@ namespace Client.Actors;
 /// type, and the camera follows it. Of its own behaviour only what the scene asks of it is here
 /// yet: its automatic move, skills and touch input belong to the hero and are not made yet.
 /// </summary>
-public class PlayerActor : FightActor, ISceneHero
+[LuaClass(OptIn = true)]
+public class PlayerActor : BasePlayerActor, ISceneHero
 {
     private const string NOTICE_STOP_PATH_FINDING = "NoticeStopPathFinding";
 

@@ -1,9 +1,11 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A player statue. Its set-up gives it the tag <see cref="GlobalConsts.TAG_STATUE_PLAYER"/> and its actor type.</summary>
-public class StatuePlayerActor : FightActor
+[LuaClass(OptIn = true)]
+public class StatuePlayerActor : BasePlayerActor
 {
     /// <inheritdoc />
     public override void OnInit()

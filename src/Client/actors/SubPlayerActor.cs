@@ -1,9 +1,11 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A player's double. Its set-up gives it the tag <see cref="GlobalConsts.TAG_SUB_PLAYER"/> and its actor type.</summary>
-public class SubPlayerActor : FightActor
+[LuaClass(OptIn = true)]
+public class SubPlayerActor : BasePlayerActor
 {
     /// <inheritdoc />
     public override void OnInit()

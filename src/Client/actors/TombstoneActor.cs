@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>A tombstone. Its set-up gives it the tag <see cref="GlobalConsts.TAG_TOMBSTONE"/> and its actor type.</summary>
+[LuaClass(OptIn = true)]
 public class TombstoneActor : FightActor
 {
     /// <inheritdoc />

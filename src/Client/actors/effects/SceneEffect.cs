@@ -1,5 +1,6 @@
 using Client.Frame;
 using Client.Resources;
+using Engine.Lua;
 
 namespace Client.Actors.Effects;
 
@@ -7,9 +8,11 @@ namespace Client.Actors.Effects;
 /// A ground effect of the scene: a sprite effect with the effect id the scene knows it by and the
 /// sound it started, which stops when the effect goes back to the pool.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class SceneEffect : SpriteEffect
 {
     /// <summary>The effect id: the server's id as decimal text, or a local one.</summary>
+    [Lua]
     public string m_EffectId = "";
 
     #pragma warning disable IDE1006 // the game's own field names

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Walking (or running, riding, swimming) a path of cells to its last one.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class MoveState : PathState
 {
     /// <summary>The walk's last cell.</summary>
+    [Lua]
     public Vector2 m_TargetPos;
 
     public bool m_bRiding;

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Standing: swimming, riding and idle stands have their own labels.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class StandState : State
 {
     public bool m_bRiding;
