@@ -161,6 +161,18 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         return ScriptSink?.Invoke(ScriptTable, func, args);
     }
 
+    /// <summary>Received messages waiting for dispatch (a bundle counts as one); any thread.</summary>
+    internal static int QueuedCount
+    {
+        get
+        {
+            lock (mLockObject)
+            {
+                return mNetworkDataQueue.Count;
+            }
+        }
+    }
+
     /// <summary>Queues a received message for dispatch; any thread.</summary>
     public static void AddNetworkData(NetworkData data)
     {

@@ -102,13 +102,24 @@ public sealed class SceneLoadTests : IDisposable
         m_rig.StepUntil(() => m_rig.Scene.IsMapChanged && Misplaced(start).Count == 0);
         Assert.All(crowd, id => Assert.True(start.ContainsKey(id)));
 
+        // The received-message records come from one pool shared with the receive thread; it is
+        // filled beyond any backlog the run reaches, so that a late burst on the socket does not
+        // make the pool grow in the measured frames.
+        var records = Enumerable.Range(0, 1024).Select(_ => NetworkData.Get(1, null)).ToList();
+        records.ForEach(r => r.Release());
+
         var allocated = new List<long>();
         for (var tick = 0; tick < Ticks; tick++)
         {
-            m_server.Tick();
-            // The pushes travel over a real socket: the receive thread gets them before the frames
-            // of their tick, as a client far from its server gets them spread over time.
-            Thread.Sleep(2);
+            var sent = m_server.Tick();
+            // The pushes travel over a real socket: the frames of a tick begin once its bundles
+            // are in, as they would be with a server at a steady distance; a busy machine
+            // delaying the receive thread does not then fold two ticks into one frame.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (NetworkManager.QueuedCount < sent && waited.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                Thread.Sleep(0);
+            }
             for (var frame = 0; frame < FramesPerTick; frame++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
