@@ -3,6 +3,7 @@
 -- and blood bars are drawn on, loads the config tables and then connects to the demo's game server.
 require("GameProxyMgr")
 require("DemoNet")
+require("HeroDemo")
 require("DemoScene")
 
 AppConst.IsLuaStarted = true
@@ -26,4 +27,6 @@ end
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
-DemoScene.LoadConfig(DemoNet.Start)
+-- The map's doors come from the transfer table: it is loaded before the server sends the map,
+-- with the other tables the figures need.
+HeroDemo.LoadTables(function() DemoScene.LoadConfig(DemoNet.Start) end)

@@ -1,8 +1,8 @@
 -- What the scene asks of the scripts and tells them about the figures in view, for the demo: the
--- config tables are loaded before the demo connects (monsters, skills, pick pets and gather items
--- need their rows as they appear), the scene's notices of figures coming into view are logged
--- with their cells, and the scene's other calls are answered as a game without panels answers
--- them: no team, no NPC config, no drop icons, nothing to hide.
+-- pick pets' and gather items' config tables are loaded before the demo connects, the scene's
+-- notices of figures coming into view are logged with their cells, and the scene's other calls
+-- that no other demo script answers are answered as a game without panels answers them: no team,
+-- no NPC config, no drop icons, nothing to hide.
 GameProxyMgr = GameProxyMgr or {}
 MonsterAndOtherMgr = MonsterAndOtherMgr or {}
 
@@ -19,10 +19,9 @@ local function Announce(id)
   end
 end
 
--- The demo's config tables, loaded at once (four loads in flight) before `done` is called.
+-- The config tables of the figures beyond the hero's own (which HeroDemo loads): pick pets and
+-- gather items, loaded at once before `done` is called.
 function DemoScene.LoadConfig(done)
-  MonsterProxy.Instance:InitLoad()
-  SkillProxy.Instance:InitLoad()
   BabyProxy.Instance:InitLoad()
   GatherProxy.Instance:InitLoad()
   QueueLoader.Instance:RegLoadComplete(function(ok)
@@ -32,7 +31,7 @@ function DemoScene.LoadConfig(done)
     Util.Log(">> DemoScene > config tables loaded")
     done()
   end)
-  QueueLoader.Instance:Load(4)
+  QueueLoader.Instance:Load(2)
 end
 
 local function Cell(x, y)
