@@ -3,39 +3,63 @@ using ProtoBuf;
 namespace Client.Network;
 
 /// <summary>
-/// Encodes message objects into frame bodies and decodes frame bodies into new message objects.
-/// Both directions share one work buffer that grows to the longest body seen and is then reused.
+/// Encodes message objects into frame bodies and decodes frame bodies into new message objects,
+/// through the codec the build generates for every message class from its field declarations.
+/// Encoding writes into one work buffer that grows to the longest body seen and is then reused;
+/// decoding reads the body where it is.
 /// </summary>
 public static class ProtobufferUtil
 {
-    // The game encodes and decodes on the main thread alone, so there it is the one buffer. Keeping
-    // it per thread costs nothing and stops a second thread (a loopback server, a test) from
-    // silently corrupting the main thread's bodies.
+    // The game encodes on the main thread alone, so there it is the one buffer. Keeping it per
+    // thread costs nothing and stops a second thread (a loopback server, a test) from silently
+    // corrupting the main thread's bodies.
     [ThreadStatic]
-    private static MemoryStream? m_workBuffer;
+    private static byte[]? m_workBuffer;
 
-    private static MemoryStream PaeseMemoryStream => m_workBuffer ??= new MemoryStream();
+    private static byte[] PaeseMemoryStream => m_workBuffer ??= new byte[256];
 
     /// <summary>The encoded body of <paramref name="msg"/>.</summary>
-    public static byte[] Serialize<T>(T msg)
+    /// <exception cref="ProtoException">
+    /// <paramref name="msg"/> cannot be encoded: an enumeration member holds a value its enumeration
+    /// does not declare, or a list holds a null entry.
+    /// </exception>
+    public static unsafe byte[] Serialize<T>(T msg)
     {
-        MemoryStream buffer = PaeseMemoryStream;
-        buffer.Position = 0;
-        buffer.SetLength(0);
-        Serializer.Serialize(buffer, msg);
-        return buffer.ToArray();
+        ArgumentNullException.ThrowIfNull(msg);
+        delegate*<T, ref WireWriter, void> write = MessageCodec<T>.Write;
+        if (write == null)
+        {
+            throw NoMessage<T>();
+        }
+        var writer = new WireWriter(PaeseMemoryStream);
+        try
+        {
+            write(msg, ref writer);
+            return writer.Written.ToArray();
+        }
+        finally
+        {
+            m_workBuffer = writer.Buffer;
+        }
     }
 
     /// <summary>A new <typeparamref name="T"/> decoded from the body <paramref name="message"/>.</summary>
-    /// <exception cref="ProtoException">The bytes are not an encoding of <typeparamref name="T"/>.</exception>
-    public static T Deserialize<T>(byte[] message)
+    /// <exception cref="ProtoException">
+    /// The bytes are not an encoding of <typeparamref name="T"/>, however they are broken (cut
+    /// short, a varint too long for its field, a length past the end, an undeclared enumeration
+    /// value): callers catch one type for every malformed body.
+    /// </exception>
+    public static unsafe T Deserialize<T>(byte[] message)
     {
-        MemoryStream buffer = PaeseMemoryStream;
-        buffer.Position = 0;
-        buffer.Write(message, 0, message.Length);
-        buffer.Position = 0;
-        // Cut off whatever a longer earlier body left behind.
-        buffer.SetLength(message.Length);
-        return Serializer.Deserialize<T>(buffer);
+        delegate*<ref WireReader, T> read = MessageCodec<T>.Read;
+        if (read == null)
+        {
+            throw NoMessage<T>();
+        }
+        var reader = new WireReader(message);
+        return read(ref reader);
     }
+
+    private static ProtoException NoMessage<T>() =>
+        new ProtoException(typeof(T).FullName + " is no message class");
 }
