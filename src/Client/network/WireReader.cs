@@ -120,8 +120,23 @@ internal ref struct WireReader
         }
     }
 
-    /// <summary>A bool member: any int32 encoding, true when not 0.</summary>
-    public bool ReadBool(uint tag) => ReadInt32(tag) != 0;
+    /// <summary>
+    /// A bool member, true when not 0: a varint or four bytes as for an int32, eight bytes only
+    /// holding an unsigned 32-bit value.
+    /// </summary>
+    public bool ReadBool(uint tag)
+    {
+        if ((tag & 7) == 1)
+        {
+            ulong value = BinaryPrimitives.ReadUInt64LittleEndian(Take(8));
+            if (value > uint.MaxValue)
+            {
+                throw Fail("an eight-byte value out of the bool's 32-bit range");
+            }
+            return value != 0;
+        }
+        return ReadInt32(tag) != 0;
+    }
 
     /// <summary>A string member: length-delimited UTF-8; broken sequences read as U+FFFD.</summary>
     public string ReadString(uint tag)
