@@ -11,6 +11,12 @@ public sealed unsafe partial class LuaState
 {
     // ---- objects ----
 
+    // An object's userdata: the mark, then the handle on the object.
+    private const nuint ObjectBlockSize = 2 * sizeof(long);
+
+    // Random per process, so no userdata that is not ours starts with it by chance or by design.
+    private static readonly nint m_objectMark = (nint)BitConverter.ToInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)) | 1;
+
     /// <summary>
     /// Pushes an object as a userdata holding a handle on it. The same object gives the same
     /// userdata while the scripts still hold it (a weak table maps handles to userdata); the
@@ -36,8 +42,9 @@ public sealed unsafe partial class LuaState
             lua_settop(L, -2);
         }
         handle = GCHandle.ToIntPtr(GCHandle.Alloc(obj));
-        var block = (nint*)lua_newuserdata(L, (nuint)sizeof(nint));
-        *block = handle;
+        var block = (nint*)lua_newuserdata(L, ObjectBlockSize);
+        block[0] = m_objectMark;
+        block[1] = handle;
         lua_rawgeti(L, LUA_REGISTRYINDEX, MetatableFor(obj.GetType()));
         lua_setmetatable(L, -2);
         lua_pushlightuserdata(L, handle);
@@ -50,18 +57,18 @@ public sealed unsafe partial class LuaState
     /// <summary>The C# object behind the value at <paramref name="idx"/>, or none when it is not one of ours.</summary>
     internal object? PeekObject(nint L, int idx)
     {
-        if (lua_type(L, idx) != LUA_TUSERDATA || lua_getmetatable(L, idx) == 0)
+        // Ours are the userdata of our size that start with the process's mark: a C module's own
+        // userdata, or an empty one a script made, is told apart without touching its metatable.
+        if (lua_type(L, idx) != LUA_TUSERDATA || lua_userdatasize(L, idx) != ObjectBlockSize)
         {
             return null;
         }
-        RawGetField(L, -1, "__csobj"u8);
-        var ours = lua_toboolean(L, -1) != 0;
-        lua_settop(L, -3);
-        if (!ours)
+        var block = (nint*)lua_touserdata(L, idx);
+        if (block[0] != m_objectMark)
         {
             return null;
         }
-        var handle = *(nint*)lua_touserdata(L, idx);
+        var handle = block[1];
         return handle == 0 ? null : GCHandle.FromIntPtr(handle).Target;
     }
 
@@ -109,12 +116,12 @@ public sealed unsafe partial class LuaState
         try
         {
             var block = (nint*)lua_touserdata(L, 1);
-            if (block == null || *block == 0)
+            if (block == null || lua_userdatasize(L, 1) != ObjectBlockSize || block[0] != m_objectMark || block[1] == 0)
             {
                 return 0;
             }
-            var handle = *block;
-            *block = 0;
+            var handle = block[1];
+            block[1] = 0;
             var state = GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target as LuaState;
             var gc = GCHandle.FromIntPtr(handle);
             if (state is not null && gc.Target is { } target
