@@ -143,23 +143,42 @@ public sealed unsafe partial class LuaState
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Dispatch(nint L)
     {
+        // The work sits in methods of their own: a native call made inside a try block goes
+        // through a stub, one made outside is a plain call.
         try
         {
-            var target = (LuaOverloads)GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target!;
-            var count = target.Invoke(L);
-            lua_checkstack(L, 2);
-            lua_pushboolean(L, 1);
-            lua_insert(L, -(count + 1));
-            return count + 1;
+            return Answer(L);
         }
         catch (Exception e)
         {
-            lua_settop(L, 0);
-            lua_pushboolean(L, 0);
-            LuaValues.PushString(L, e.Message);
-            return 2;
+            return Fail(L, e);
         }
     }
+
+    // Answers true and the results.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Answer(nint L)
+    {
+        var count = Overloads(L).Invoke(L);
+        lua_checkstack(L, 2);
+        lua_pushboolean(L, 1);
+        lua_insert(L, -(count + 1));
+        return count + 1;
+    }
+
+    // Answers false and the message, which the Lua wrapper raises.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Fail(nint L, Exception e)
+    {
+        var message = e is LuaArgumentException { Placed: false } argument ? Overloads(L).Place(argument).Message : e.Message;
+        lua_settop(L, 0);
+        lua_pushboolean(L, 0);
+        LuaValues.PushString(L, message);
+        return 2;
+    }
+
+    private static LuaOverloads Overloads(nint L) =>
+        (LuaOverloads)GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target!;
 
     /// <summary>Pushes the bare C closure of <paramref name="overloads"/> (answers ok, results...).</summary>
     private void PushRawCallable(nint L, LuaOverloads overloads, LuaInvoker? invoker = null)
