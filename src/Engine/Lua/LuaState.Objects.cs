@@ -138,6 +138,43 @@ public sealed unsafe partial class LuaState
         return 0;
     }
 
+    // ---- texts ----
+
+    // Texts the system hands the scripts again and again (an actor's id every frame) are kept as
+    // Lua strings, by the C# string object: pushing one again is one registry read instead of an
+    // encoding, an allocating push and an intern look-up.
+    private const int TextCacheSize = 256;
+    private const int CachedTextLength = 64;
+    private readonly string?[] m_textKeys = new string?[TextCacheSize];
+    private readonly int[] m_textRefs = new int[TextCacheSize];
+
+    /// <summary>Pushes a text (nil for none), from the cache when this very string was pushed before.</summary>
+    internal void PushText(nint L, string? text)
+    {
+        if (text is null || text.Length > CachedTextLength)
+        {
+            LuaValues.PushString(L, text);
+            return;
+        }
+        var slot = RuntimeHelpers.GetHashCode(text) & (TextCacheSize - 1);
+        if (ReferenceEquals(m_textKeys[slot], text))
+        {
+            lua_rawgeti(L, LUA_REGISTRYINDEX, m_textRefs[slot]);
+            return;
+        }
+        LuaValues.PushString(L, text);
+        lua_pushvalue(L, -1);
+        if (m_textRefs[slot] == 0)
+        {
+            m_textRefs[slot] = luaL_ref(L, LUA_REGISTRYINDEX);
+        }
+        else
+        {
+            lua_rawseti(L, LUA_REGISTRYINDEX, m_textRefs[slot]);
+        }
+        m_textKeys[slot] = text;
+    }
+
     // ---- C# functions ----
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
