@@ -1,3 +1,5 @@
+using Client.Network.Codec;
+
 namespace Client.Network;
 
 /// <summary>

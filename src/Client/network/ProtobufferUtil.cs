@@ -1,3 +1,4 @@
+using Client.Network.Codec;
 using ProtoBuf;
 
 namespace Client.Network;

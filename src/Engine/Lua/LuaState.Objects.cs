@@ -233,6 +233,16 @@ public sealed unsafe partial class LuaState
     /// <summary>Pushes a Lua function that calls <paramref name="overloads"/> and raises its failures as Lua errors.</summary>
     internal void PushCallable(nint L, LuaOverloads overloads)
     {
+        if (overloads.Shape is { } shape)
+        {
+            // Named parameters and results instead of varargs: the common call costs less.
+            lua_rawgeti(L, LUA_REGISTRYINDEX, m_wrapFixedRef);
+            PushRawCallable(L, overloads);
+            lua_pushnumber(L, shape.Arity);
+            lua_pushnumber(L, shape.Results);
+            lua_pcall(L, 3, 1, 0);
+            return;
+        }
         lua_rawgeti(L, LUA_REGISTRYINDEX, m_wrapRef);
         PushRawCallable(L, overloads);
         lua_pcall(L, 1, 1, 0);

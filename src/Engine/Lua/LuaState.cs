@@ -28,6 +28,7 @@ public sealed unsafe partial class LuaState : IDisposable
     private int m_preludeRef;
     private int m_handlerRef;
     private int m_wrapRef;
+    private int m_wrapFixedRef;
     private int m_resolveRef;
     private int m_setGlobalRef;
     private int m_weakRef;
@@ -453,10 +454,20 @@ public sealed unsafe partial class LuaState : IDisposable
         m_preludeRef = luaL_ref(L, LUA_REGISTRYINDEX);
         m_handlerRef = RefField(L, "handler"u8);
         m_wrapRef = RefField(L, "wrap"u8);
+        m_wrapFixedRef = RefField(L, "wrapfixed"u8);
         m_resolveRef = RefField(L, "resolve"u8);
         m_setGlobalRef = RefField(L, "setglobal"u8);
+        RawGetField(L, -1, "jit"u8);
+        if (lua_toboolean(L, -1) == 0 && !m_interpreterNoted)
+        {
+            m_interpreterNoted = true;
+            Log.Info(">> LuaState > LuaJIT found no room for its machine code near its library: the scripts run on its interpreter.");
+        }
         lua_settop(L, 0);
     }
+
+    // The interpreter note is written once per process, not once per state.
+    private static bool m_interpreterNoted;
 
     private static int RefField(nint L, ReadOnlySpan<byte> field)
     {

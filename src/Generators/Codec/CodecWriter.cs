@@ -10,8 +10,8 @@ namespace Generators.Codec;
 /// </summary>
 internal static class CodecWriter
 {
-    private const string Reader = "global::Client.Network.WireReader";
-    private const string Writer = "global::Client.Network.WireWriter";
+    private const string Reader = "global::Client.Network.Codec.WireReader";
+    private const string Writer = "global::Client.Network.Codec.WireWriter";
 
     public static string WriteClass(CodecClass message)
     {

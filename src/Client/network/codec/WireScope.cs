@@ -1,4 +1,4 @@
-namespace Client.Network;
+namespace Client.Network.Codec;
 
 /// <summary>What <see cref="WireReader.BeginRecord"/> saved of the enclosing message: where its bytes end and which group it is.</summary>
 internal readonly struct WireScope

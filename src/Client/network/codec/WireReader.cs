@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using ProtoBuf;
 
-namespace Client.Network;
+namespace Client.Network.Codec;
 
 /// <summary>
 /// Reads a message body field by field for the generated decoders. It accepts exactly what the

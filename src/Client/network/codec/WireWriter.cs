@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using ProtoBuf;
 
-namespace Client.Network;
+namespace Client.Network.Codec;
 
 /// <summary>
 /// Writes a message body field by field for the generated encoders, into a byte array that grows
