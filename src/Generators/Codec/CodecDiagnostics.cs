@@ -1,3 +1,4 @@
+using Generators.Common;
 using Microsoft.CodeAnalysis;
 
 namespace Generators.Codec;
@@ -28,5 +29,5 @@ internal static class CodecDiagnostics
         "'{0}' needs {1} for the codec");
 
     private static DiagnosticDescriptor Error(string id, string title, string message) =>
-        new(id, title, message, Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+        ErrorDescriptor.Create(id, title, message, Category);
 }
