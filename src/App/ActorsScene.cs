@@ -29,7 +29,7 @@ public static class ActorsScene
         GlobalVariables.SCENE_GRID_CLOUMN = AppConst.DEFAULT_WIDTH / GlobalVariables.GRID_WIDTH;
         GlobalVariables.SCENE_GRID_ROW = AppConst.DEFAULT_HEIGHT / GlobalVariables.GRID_HEIGHT;
 
-        var res = FindResources();
+        var res = SceneResources.Find();
         AppConst.RemoteResPath = res;
         AppConst.LocalResPath = res;
         AppConst.LocalResUrl = res;
@@ -38,21 +38,5 @@ public static class ActorsScene
 
         var tour = new SceneObject("ActorsTour").AddComponent<ActorsTour>();
         tour.EndAfterTour = endAfterTour;
-    }
-
-    private static string FindResources()
-    {
-        var package = Application.PackagePath;
-        var own = Path.Combine(package, "res");
-        if (!Directory.Exists(own))
-        {
-            var parent = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(package));
-            var beside = parent is null ? null : Path.Combine(parent, "build", "res");
-            if (beside is not null && Directory.Exists(beside))
-            {
-                own = beside;
-            }
-        }
-        return Path.GetFullPath(own) + "/";
     }
 }

@@ -145,7 +145,7 @@ internal sealed class ActorsTour : Component
 
     private static void Stand(Actor actor, Vector2 cell, int dir, string label)
     {
-        actor.AdjustPosition(cell, true);
+        actor.AdjustPosition(cell, false);
         actor.AdjustDirection(dir);
         actor.PlayAction(label, true, 10, false);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scene.Map;
 using Client.Startup;
 using Engine.Core;
 using Engine.Rendering;
@@ -9,7 +10,7 @@ using Engine.UI.EventSystems;
 namespace App;
 
 /// <summary>
-/// The scene "Game": a camera, the UI root "UIRoot" with its canvas "UICanvas" (scaled from
+/// The scene "Game": a camera with the map's camera component, the UI root "UIRoot" with its canvas "UICanvas" (scaled from
 /// 1280 x 800), the UI event system, and the component <see cref="GameLauncher"/> that starts the
 /// start-up chain.
 /// </summary>
@@ -21,7 +22,9 @@ public static class GameScene
     /// <summary>Builds the scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
-        SceneBuilder.MainCamera(scene.CreateObject("Main Camera"), SplashScene.Background);
+        // The map's camera is made with the scene, before the managers, so that it sizes its view
+        // in each frame before the platform manager refreshes the map display after a resize.
+        SceneBuilder.MainCamera(scene.CreateObject("Main Camera"), SplashScene.Background).SceneObject.AddComponent<CameraTools>();
 
         var root = scene.CreateObject("UIRoot");
         var canvas = new SceneObject("UICanvas");

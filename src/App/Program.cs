@@ -41,6 +41,7 @@ internal static class Program
             "ui-test" => UITestScene.Build,
             "sorting" => TestScene.Build,
             ActorsScene.Name => () => ActorsScene.Build(endAfterTour: options.ScreenshotPath is not null),
+            { } map when MapScene.Names.Contains(map) => () => MapScene.Build(map, end: map != "map" || options.ScreenshotPath is not null),
             ShaderCheckScene.Name => ShaderCheckScene.Build,
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,

@@ -47,7 +47,7 @@ public class ActorsWindowTests
         var failures = new List<string>();
         foreach (var (what, x0, y0, x1, y1, r, g, b, least) in m_probes)
         {
-            var count = Count(picture, x0, y0, x1, y1, r, g, b);
+            var count = Screenshot.CountNear(picture, x0, y0, x1, y1, r, g, b);
             if (count < least)
             {
                 failures.Add($"{what}: {count} pixels near ({r}, {g}, {b}) in ({x0}, {y0})-({x1}, {y1}), at least {least} expected");
@@ -56,22 +56,5 @@ public class ActorsWindowTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         var comparer = new ImageComparer { RequiredShare = 0.995 };
         Assert.True(comparer.Matches(ImageComparer.Load(ReferencePath), picture, out var report), report);
-    }
-
-    private static int Count(ImageResult picture, int x0, int y0, int x1, int y1, byte r, byte g, byte b)
-    {
-        var count = 0;
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var p = Screenshot.Pixel(picture, x, y);
-                if (Math.Abs(p.R - r) <= 24 && Math.Abs(p.G - g) <= 24 && Math.Abs(p.B - b) <= 24)
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
     }
 }

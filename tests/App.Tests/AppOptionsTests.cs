@@ -28,6 +28,7 @@ public class AppOptionsTests
     [InlineData(new[] { "--scene=sorting", "7" }, "sorting")]
     [InlineData(new[] { "--scene", "alert-prompt-test" }, "alert-prompt-test")]
     [InlineData(new[] { "--scene", "actors", "--fixed-step" }, "actors")]
+    [InlineData(new[] { "--scene", "map-gray" }, "map-gray")]
     public void TheSceneIsChosenByName(string[] args, string? scene)
     {
         Assert.True(AppOptions.TryParse(args, out var o, out var error), error);
@@ -67,7 +68,7 @@ public class AppOptionsTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     [InlineData("--scene", "needs a value")]
-    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, alert-test, alert-prompt-test, loading-test, shader-check, actors, not 'menu'")]
+    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, alert-test, alert-prompt-test, loading-test, shader-check, actors, map, map-west, map-east, map-gray, map-switch, not 'menu'")]
     [InlineData("--click", "needs a value")]
     [InlineData("--click 10,20", "--click needs X,Y@FRAME")]
     [InlineData("--click 10@5", "--click needs X,Y@FRAME")]

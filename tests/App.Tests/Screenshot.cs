@@ -35,6 +35,24 @@ public static class Screenshot
         }
     }
 
+    /// <summary>The pixels of a box (picture pixels from the top-left, corners included) whose channels lie within 24 of the colour.</summary>
+    public static int CountNear(ImageResult picture, int x0, int y0, int x1, int y1, byte r, byte g, byte b)
+    {
+        var count = 0;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var p = Pixel(picture, x, y);
+                if (Math.Abs(p.R - r) <= 24 && Math.Abs(p.G - g) <= 24 && Math.Abs(p.B - b) <= 24)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
     /// <summary>Light pixels (near-white text on a dark blue ground) in a box relative to the screen's centre.</summary>
     public static int CountInk(ImageResult picture, float left, float right, float bottom, float top)
     {

@@ -59,6 +59,10 @@ public class StartupChainTests
             [">> GameManager > OnCheckCompleted.", ">> GameManager > 游戏初始化失败！", Quit], true
         },
         {
+            "a dependency manifest whose name is a lone surrogate escape stops the start", false, [], "deps/dependencies.json={\"infos\":{\"\\ud800\":{}}}",
+            [">> GameManager > OnCheckCompleted.", ">> ResourceLoadManager > AddDependencies > not a manifest", ">> GameManager > 游戏初始化失败！", Quit], true
+        },
+        {
             "a missing script bundle stops the start", false, [], "lua=",
             [">> GameManager > OnCheckCompleted.", ">> GameManager > 游戏初始化失败。", Quit], true
         },

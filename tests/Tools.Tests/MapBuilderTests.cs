@@ -101,6 +101,8 @@ public sealed class MapBuilderTests : IDisposable
         { "door to nowhere", "...\n", "which is no map of the folder" },
         { "arrival on a wall", ".#.\n", "which is no walkable cell there" },
         { "bad code in the legend", "...\n", "codes are 0 to 255" },
+        { "path off the map", "...\n", "a path is a list of two or more cells of the map" },
+        { "path of one cell", "...\n", "a path is a list of two or more cells of the map" },
     };
 
     [Theory]
@@ -116,6 +118,8 @@ public sealed class MapBuilderTests : IDisposable
             "door to nowhere" => """{ "id": 1, "doors": [ { "index": 1, "at": [1, 0], "to": "elsewhere", "arrive": [0, 0] } ] }""",
             "arrival on a wall" => """{ "id": 1, "doors": [ { "index": 1, "at": [0, 0], "to": 1, "arrive": [1, 0] } ] }""",
             "bad code in the legend" => """{ "id": 1, "legend": { "Q": 300 } }""",
+            "path off the map" => """{ "id": 1, "paths": [ [[0, 0], [3, 0]] ] }""",
+            "path of one cell" => """{ "id": 1, "paths": [ [[0, 0]] ] }""",
             _ => """{ "id": 1 }""",
         };
         m_folder.File("content/maps/a.map.txt", drawing);
@@ -137,4 +141,43 @@ public sealed class MapBuilderTests : IDisposable
         m_folder.File("content/maps/c.map.txt", "..\n");
         Assert.Contains("has no \"c.map.json\" beside it", Assert.Throws<PackException>(Pack).Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void With_a_tiles_folder_the_map_s_picture_is_painted_from_its_cells_and_cut_into_its_tiles()
+    {
+        m_folder.File("content/pack.json", """{ "rules": [ { "path": "maps", "mode": "maps", "out": "res/config", "tiles": "res/game/map", "scramble": true } ] }""");
+        // 5 x 3 cells of 64 x 32 in a picture of 600 x 100: tiles of 256 x 64 make 3 columns and 2 rows.
+        m_folder.File("content/maps/yard.map.txt", "#:*~.\n.....\n.....\n");
+        m_folder.File("content/maps/yard.map.json", """{ "id": 3, "resId": "Yard", "size": [600, 100], "tile": [256, 64], "paths": [ [[0, 0], [4, 0]] ] }""");
+        Pack();
+
+        var folder = System.IO.Path.Combine(Package, "res", "game", "map", "yard");
+        Assert.Equal(
+            ["m-yard-0-0.map", "m-yard-0-1.map", "m-yard-0-2.map", "m-yard-1-0.map", "m-yard-1-1.map", "m-yard-1-2.map"],
+            Directory.GetFiles(folder).Select(System.IO.Path.GetFileName).Order(StringComparer.Ordinal));
+        var tile = Texture2D.FromImage(Read("res/game/map/yard/m-yard-1-0.map"))!;
+        Assert.Equal((256, 64), (tile.Width, tile.Height));
+        // Tile (1, 0) holds pixel rows 64 to 127: the top row of cells (y 2, 64 to 95) and the dark beyond the picture.
+        Color32 At(int x, int y) => tile.GetPixel32(x, y - 64);
+        Assert.True(IsGrey(At(32, 80)), "the wall is grey: " + At(32, 80));
+        Assert.True(IsGreen(At(96, 80)), "the cover is green: " + At(96, 80));
+        Assert.True(IsBlue(At(224, 80)), "the water is blue: " + At(224, 80));
+        Assert.True(At(32, 110) is { R: < 60, G: < 60, B: < 60 }, "past the picture is dark: " + At(32, 110));
+        var bottom = Texture2D.FromImage(Read("res/game/map/yard/m-yard-0-0.map"))!;
+        // The road along row 0 is brown, the ground beside it green.
+        Assert.True(bottom.GetPixel32(100, 16) is { R: > 130 } road && road.R > road.G && road.G > road.B, "the road: " + bottom.GetPixel32(100, 16));
+        Assert.True(IsGreen(bottom.GetPixel32(100, 48)), "the ground above: " + bottom.GetPixel32(100, 48));
+
+        // The same map paints the same bytes.
+        var first = Read("res/game/map/yard/m-yard-0-1.map");
+        Directory.Delete(Package, recursive: true);
+        Pack();
+        Assert.Equal(first, Read("res/game/map/yard/m-yard-0-1.map"));
+    }
+
+    private static bool IsGrey(Color32 c) => Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 20 && c.R > 70;
+
+    private static bool IsGreen(Color32 c) => c.G > c.R + 20 && c.G > c.B + 20;
+
+    private static bool IsBlue(Color32 c) => c.B > c.R + 40 && c.B > c.G;
 }

@@ -17,7 +17,8 @@ public sealed class PackerTests : IDisposable
         { "path": "game/atlas", "mode": "bundles", "out": "res/game/atlas", "scramble": true },
         { "path": "ui", "mode": "bundle", "out": "res/ui" },
         { "path": "config", "mode": "files", "out": "res/config" },
-        { "path": "maps", "mode": "files", "out": "res/maps", "scramble": true }
+        { "path": "maps", "mode": "files", "out": "res/maps", "scramble": true },
+        { "path": "server", "mode": "skip" }
     ] }
     """;
 
@@ -99,6 +100,9 @@ public sealed class PackerTests : IDisposable
         Put("config/Items.json", """{ "1": "sword" }""");
         Put("maps/1001.block", m_block);
         Put("ReadMe.TXT", "read me");
+        // Sources the package does not carry: no output at all.
+        Put("server/World.json", "{}");
+        Put("server/more/Notes.txt", "server notes");
     }
 
     private static byte[] WavHeaderOnly() =>

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Net;
 using System.Net.Sockets;
 using System.Threading.Channels;
 using Client.Network;
@@ -15,33 +14,22 @@ namespace DemoServer;
 /// as fast as the socket takes them. It listens on 127.0.0.1 only; the latest accepted client is
 /// the one every operation talks to.
 /// </summary>
-public sealed class GameTestServer : IDisposable
+public sealed class GameTestServer : LoopbackServer
 {
     /// <summary>Largest frame accepted from a client; a longer length field ends that client.</summary>
     public const int MaxRequestLength = 4 * 1024 * 1024;
 
-    private readonly TcpListener m_listener;
-    private readonly CancellationTokenSource m_stop = new();
     private readonly Channel<(int Cmd, byte[] Body)> m_requests = Channel.CreateUnbounded<(int, byte[])>();
     private readonly object m_gate = new();
     private Session? m_current;
-    private int m_connectionCount;
     private volatile bool m_stalled;
 
-    /// <param name="port">The port on 127.0.0.1; 0 picks a free one (see <see cref="Port"/>).</param>
+    /// <param name="port">The port on 127.0.0.1; 0 picks a free one (see <see cref="LoopbackServer.Port"/>).</param>
     public GameTestServer(int port = 0)
+        : base(port)
     {
-        m_listener = new TcpListener(IPAddress.Loopback, port);
-        m_listener.Start();
-        Port = ((IPEndPoint)m_listener.LocalEndpoint).Port;
-        _ = AcceptLoop();
+        StartAccepting();
     }
-
-    /// <summary>The port the server listens on.</summary>
-    public int Port { get; }
-
-    /// <summary>Clients accepted so far.</summary>
-    public int ConnectionCount => Volatile.Read(ref m_connectionCount);
 
     /// <summary>Whether scene requests are answered (on by default).</summary>
     public bool AnswerRequests { get; set; } = true;
@@ -71,21 +59,6 @@ public sealed class GameTestServer : IDisposable
         var frame = new byte[MessageFrame.HeaderSize + body.Length];
         MessageFrame.WriteToClient(frame, cmd, body);
         return frame;
-    }
-
-    /// <summary>Waits until at least <paramref name="count"/> clients have been accepted.</summary>
-    /// <exception cref="TimeoutException">They did not come in time.</exception>
-    public async Task WaitForConnectionsAsync(int count, TimeSpan timeout)
-    {
-        var deadline = DateTime.UtcNow + timeout;
-        while (ConnectionCount < count)
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("expected " + count + " connections, got " + ConnectionCount);
-            }
-            await Task.Delay(5).ConfigureAwait(false);
-        }
     }
 
     /// <summary>The next frame a client sent, in arrival order.</summary>
@@ -177,16 +150,7 @@ public sealed class GameTestServer : IDisposable
         session?.Dispose();
     }
 
-    public void Dispose()
-    {
-        if (m_stop.IsCancellationRequested)
-        {
-            return;
-        }
-        m_stop.Cancel();
-        m_listener.Stop();
-        CloseClient();
-    }
+    protected override void OnStopped() => CloseClient();
 
     private Session Current
     {
@@ -199,33 +163,19 @@ public sealed class GameTestServer : IDisposable
         }
     }
 
-    private async Task AcceptLoop()
+    protected override void OnAccepted(Socket socket, int number)
     {
-        while (!m_stop.IsCancellationRequested)
+        var session = new Session(this, socket);
+        lock (m_gate)
         {
-            Socket socket;
-            try
-            {
-                socket = await m_listener.AcceptSocketAsync(m_stop.Token).ConfigureAwait(false);
-            }
-            catch (Exception)
-            {
-                return;
-            }
-            socket.NoDelay = true;
-            var session = new Session(this, socket);
-            lock (m_gate)
-            {
-                m_current = session;
-            }
-            Interlocked.Increment(ref m_connectionCount);
-            _ = session.ReadLoop();
+            m_current = session;
         }
+        _ = session.ReadLoop();
     }
 
     private async Task WaitWhileStalled()
     {
-        while (m_stalled && !m_stop.IsCancellationRequested)
+        while (m_stalled && !Stopping.IsCancellationRequested)
         {
             await Task.Delay(5).ConfigureAwait(false);
         }

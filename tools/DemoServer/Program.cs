@@ -30,7 +30,7 @@ internal static class Program
             case "game":
                 return await GameCommand.RunAsync(rest, Console.Out, Console.Error, stop.Token);
             default:
-                Console.Error.WriteLine("usage: DemoServer http --root DIR [--port N] | game [--port N]");
+                Console.Error.WriteLine("usage: DemoServer http --root DIR [--port N] | game [options]; " + GameCommand.Usage);
                 return 2;
         }
     }

@@ -20,6 +20,8 @@ namespace Packer;
 /// <item>"x.sheets.json": sheets the packer draws itself (<see cref="DrawnSheetSet"/>), one asset per
 /// sheet and label, placed as frames folders beside the description;</item>
 /// <item>"x.template.json": the template "x"; ".wav", ".ogg", ".mp3": a sound; ".ttf", ".otf": a font;</item>
+/// <item>"x.skeleton.json": a skeleton the packer paints (<see cref="SkeletonParts"/>): the template "x",
+/// its skeleton text and its painted parts;</item>
 /// <item>anything else (texts, JSON tables, Lua files, binary data): a text asset "x".</item>
 /// </list>
 /// Each asset is also found by its file path inside the bundle (its path below the rule's folder).
@@ -101,6 +103,8 @@ public sealed class ContentPacker
                 case PackMode.Maps:
                     WriteMaps(rule, files);
                     break;
+                case PackMode.Skip:
+                    break;
             }
         }
         return [.. m_outputs.Values.OrderBy(o => o.Path, StringComparer.Ordinal)];
@@ -116,9 +120,25 @@ public sealed class ContentPacker
             var area = new AssetBundleWriter().AddText(map.Name, map.AreaText, "map/" + map.Name + ".json");
             Write(ContentPaths.Combine(rule.OutFolder, "map/" + map.Name + ".varb"), area.ToArray(), rule.Scramble, area.Count);
             Write(ContentPaths.Combine(rule.OutFolder, "mapblock/" + map.Block.id + ".bytes"), map.BlockFile, rule.Scramble, 0);
+            if (rule.Tiles is not null)
+            {
+                WriteTiles(ContentPaths.Normalize(rule.Tiles), map, rule.Scramble);
+            }
         }
         var table = new AssetBundleWriter().AddText("maptrans", MapBuilder.TransferTable(maps), "maptrans.json");
         Write(ContentPaths.Combine(rule.OutFolder, "maptrans.varb"), table.ToArray(), rule.Scramble, table.Count);
+    }
+
+    // The map's picture, painted from its cells, cut into its tiles as the map layer loads them.
+    private void WriteTiles(string folder, MapBuilder.Built map, bool scramble)
+    {
+        var resId = map.Area.resId!.ToLowerInvariant();
+        var picture = MapPainter.Paint(map.Block, map.Source.Paths);
+        foreach (var (row, col, image) in MapPainter.Tiles(picture, map.Block))
+        {
+            var name = "m-" + resId + "-" + row + "-" + col;
+            Write(ContentPaths.Combine(folder, resId + "/" + name + Client.Scene.Map.MapTile.TILE_EXTENSION), image.EncodeToPng(), scramble, 0);
+        }
     }
 
     private static string WithExtension(string name) => Path.HasExtension(name) ? name : name + ".varb";
@@ -188,6 +208,10 @@ public sealed class ContentPacker
             {
                 items.Add(new Item(this, file, ItemKind.Template, below));
             }
+            else if (file.EndsWith(SkeletonParts.Suffix, StringComparison.OrdinalIgnoreCase))
+            {
+                items.Add(new Item(this, file, ItemKind.Skeleton, below));
+            }
             else
             {
                 var kind = ext switch
@@ -232,6 +256,7 @@ public sealed class ContentPacker
         Frames,
         Drawn,
         Template,
+        Skeleton,
         Audio,
         Font,
         Text,
@@ -261,6 +286,7 @@ public sealed class ContentPacker
             {
                 ItemKind.Frames or ItemKind.Drawn => fileName[..^FramesSuffix.Length],
                 ItemKind.Template => fileName[..^TemplateSuffix.Length],
+                ItemKind.Skeleton => fileName[..^SkeletonParts.Suffix.Length],
                 _ => Path.GetFileNameWithoutExtension(fileName),
             };
         }
@@ -308,6 +334,9 @@ public sealed class ContentPacker
                 }
                 case ItemKind.Template:
                     writer.AddTemplate(Name, File.ReadAllText(full), m_below);
+                    break;
+                case ItemKind.Skeleton:
+                    SkeletonParts.AddTo(writer, Name, full, m_below);
                     break;
                 case ItemKind.Audio:
                     writer.AddAudio(Name, File.ReadAllBytes(full), m_below);

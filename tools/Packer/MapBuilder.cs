@@ -189,6 +189,13 @@ public static class MapBuilder
                 return new MapEffectData { gx = e.At[0], gy = e.At[1], offsetx = e.Offset[0], offsety = e.Offset[1], scalex = e.Scale[0], scaley = e.Scale[1], effectName = e.Name };
             }).ToList(),
         };
+        foreach (var path in source.Paths)
+        {
+            if (path is null || path.Length < 2 || path.Any(c => !OnMap(c)))
+            {
+                throw new PackException(Where("a path is a list of two or more cells of the map."));
+            }
+        }
         var doorIndexes = new HashSet<int>();
         foreach (var door in source.Doors)
         {
@@ -233,6 +240,11 @@ public static class MapBuilder
             }
         }
     }
+
+    /// <summary>The map a door of one of <paramref name="maps"/> leads to; maps that passed <see cref="Build"/> always have it.</summary>
+    public static Built TargetOf(MapDoor door, IReadOnlyList<Built> maps) =>
+        Target(door, maps.ToDictionary(m => m.Name, StringComparer.Ordinal))
+        ?? throw new PackException("door " + door.Index + " leads to " + door.To.GetRawText() + ", which is no map of the folder.");
 
     private static Built? Target(MapDoor door, Dictionary<string, Built> byName) => door.To.ValueKind switch
     {
@@ -304,8 +316,8 @@ public static class MapBuilder
         }
     }
 
-    // Walls and mineral veins cannot be walked; every other code can.
-    private static bool Walkable(byte code) => code is not (1 or 3);
+    /// <summary>Whether a figure may stand on a cell of this code: walls and mineral veins cannot be walked, every other code can.</summary>
+    public static bool Walkable(byte code) => code is not (1 or 3);
 
     private static string Cell(int[]? c) => c is null ? "[]" : "[" + string.Join(", ", c) + "]";
 }

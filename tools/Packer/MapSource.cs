@@ -51,4 +51,8 @@ public sealed class MapSource
 
     [JsonPropertyName("effects")]
     public List<MapDecoration> Effects { get; set; } = [];
+
+    /// <summary>Dirt roads painted on the map's picture: each a list of cells [x, y] joined by straight lines (only the picture shows them).</summary>
+    [JsonPropertyName("paths")]
+    public List<int[][]> Paths { get; set; } = [];
 }

@@ -11,4 +11,6 @@ public enum PackMode
     Bundles,
     /// <summary>Drawn maps ("NAME.map.json" with "NAME.map.txt" or ".png") become "map/NAME" bundles, "mapblock/ID.bytes" block files and the "maptrans" bundle.</summary>
     Maps,
+    /// <summary>Nothing goes into the package: sources the package does not carry (the demo server's world).</summary>
+    Skip,
 }

@@ -12,7 +12,7 @@ public sealed class PackRule
     [JsonPropertyName("path")]
     public string Path { get; set; } = "";
 
-    /// <summary>"files", "bundle", "bundles" or "maps".</summary>
+    /// <summary>"files", "bundle", "bundles", "maps" or "skip".</summary>
     [JsonPropertyName("mode")]
     public string Mode { get; set; } = "files";
 
@@ -24,6 +24,10 @@ public sealed class PackRule
     [JsonPropertyName("name")]
     public string? Name { get; set; }
 
+    /// <summary>For "maps": the folder the maps' pictures go to as tiles ("RESID/m-RESID-ROW-COL.map"); none paints no tiles.</summary>
+    [JsonPropertyName("tiles")]
+    public string? Tiles { get; set; }
+
     /// <summary>Whether the outputs are scrambled (the byte kinds) or written plain.</summary>
     [JsonPropertyName("scramble")]
     public bool Scramble { get; set; }
@@ -34,7 +38,8 @@ public sealed class PackRule
         "bundle" => PackMode.Bundle,
         "bundles" => PackMode.Bundles,
         "maps" => PackMode.Maps,
-        _ => throw new PackException("pack.json: unknown mode \"" + Mode + "\" for \"" + Path + "\" (files, bundle, bundles or maps)."),
+        "skip" => PackMode.Skip,
+        _ => throw new PackException("pack.json: unknown mode \"" + Mode + "\" for \"" + Path + "\" (files, bundle, bundles, maps or skip)."),
     };
 
     internal string Folder => ContentPaths.Normalize(Path);

@@ -1,5 +1,8 @@
--- The demo game: takes over from the start-up chain, hides the loading bar and opens its own
--- panel, a template from the bundle "ui/demopanel".
+-- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
+-- panel, a template from the bundle "ui/demopanel", and connects to the demo's game server.
+require("GameProxyMgr")
+require("DemoNet")
+
 AppConst.IsLuaStarted = true
 
 local PANEL_FILE = "ui/demopanel"
@@ -20,3 +23,4 @@ end
 
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
+DemoNet.Start()

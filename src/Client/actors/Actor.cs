@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors.Animation;
 using Client.Actors.Effects;
 using Client.Frame;
+using Client.Scene;
 using Engine.Core;
 using Engine.Physics;
 
@@ -247,7 +248,7 @@ public class Actor : Component
 
     /// <summary>Whether the actor is drawn see-through on the cell: a see-through cell or one under a timed ground effect.</summary>
     public virtual bool CheckNeedToTransparent(Vector2 cell) =>
-        ActorScene.CheckIsTransparent(cell) || ActorScene.CheckIsSceneEffectPoint(cell);
+        GameSceneManager.Instance is { } scene && (scene.CheckIsTransparent(cell) || scene.CheckIsSceneEffectPoint(cell));
 
     /// <summary>Applies the cell test to the parts; nothing for a plain actor (the fighters do).</summary>
     public virtual void CheckNeedToTransparent()
@@ -266,10 +267,10 @@ public class Actor : Component
             return;
         }
         PixelPosition = GlobalFunction.GridToPixel(cell);
-        if (m_bHasBlock)
+        if (m_bHasBlock && GameSceneManager.Instance is { } scene)
         {
-            ActorScene.ClearDynamicBlock(m_GridPosition, m_ID);
-            ActorScene.SetDynamicBlock(cell, m_ID);
+            scene.ClearDynamicBlock(m_GridPosition, m_ID);
+            scene.SetDynamicBlock(cell, m_ID);
         }
         if (cell != m_GridPosition)
         {
@@ -348,9 +349,9 @@ public class Actor : Component
     /// </summary>
     public virtual void OnRelease()
     {
-        if (ActorScene.Current != null && m_bHasBlock)
+        if (m_bHasBlock && GameSceneManager.Instance is { } scene)
         {
-            ActorScene.ClearDynamicBlock(m_GridPosition, m_ID);
+            scene.ClearDynamicBlock(m_GridPosition, m_ID);
         }
         Util.CallMethod("GameProxyMgr", "RemoveHudByFighterId", m_ID);
         m_AnimationObj?.OnRelease();

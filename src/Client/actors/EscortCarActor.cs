@@ -3,7 +3,7 @@ using Client.Frame;
 namespace Client.Actors;
 
 /// <summary>An escort car. Its set-up gives it the tag <see cref="GlobalConsts.TAG_ESCORTCAR"/> and its actor type.</summary>
-public class EscortCarActor : Actor
+public class EscortCarActor : PetActor
 {
     /// <inheritdoc />
     public override void OnInit()

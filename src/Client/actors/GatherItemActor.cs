@@ -3,7 +3,7 @@ using Client.Frame;
 namespace Client.Actors;
 
 /// <summary>An item on the map that can be gathered. Its set-up gives it the tag <see cref="GlobalConsts.TAG_GATHER_ITEM"/> and its actor type.</summary>
-public class GatherItemActor : Actor
+public class GatherItemActor : FightActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -3,7 +3,7 @@ using Client.Frame;
 namespace Client.Actors;
 
 /// <summary>A monster. Its set-up gives it the tag <see cref="GlobalConsts.TAG_MONSTER"/> and its actor type.</summary>
-public class MonsterActor : Actor
+public class MonsterActor : FightActor
 {
     /// <inheritdoc />
     public override void OnInit()

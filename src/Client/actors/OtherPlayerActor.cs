@@ -3,7 +3,7 @@ using Client.Frame;
 namespace Client.Actors;
 
 /// <summary>Another player. Its set-up gives it the tag <see cref="GlobalConsts.TAG_OTHER_PLAYER"/> and its actor type.</summary>
-public class OtherPlayerActor : Actor
+public class OtherPlayerActor : FightActor
 {
     /// <inheritdoc />
     public override void OnInit()

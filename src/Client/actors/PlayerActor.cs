@@ -3,7 +3,7 @@ using Client.Frame;
 namespace Client.Actors;
 
 /// <summary>The local hero. Its set-up gives it the tag <see cref="GlobalConsts.TAG_PLAYER"/> and its actor type.</summary>
-public class PlayerActor : Actor
+public class PlayerActor : FightActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -3,7 +3,7 @@ using Client.Frame;
 namespace Client.Actors;
 
 /// <summary>A player's double. Its set-up gives it the tag <see cref="GlobalConsts.TAG_SUB_PLAYER"/> and its actor type.</summary>
-public class SubPlayerActor : Actor
+public class SubPlayerActor : FightActor
 {
     /// <inheritdoc />
     public override void OnInit()

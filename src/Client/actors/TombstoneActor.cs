@@ -3,7 +3,7 @@ using Client.Frame;
 namespace Client.Actors;
 
 /// <summary>A tombstone. Its set-up gives it the tag <see cref="GlobalConsts.TAG_TOMBSTONE"/> and its actor type.</summary>
-public class TombstoneActor : Actor
+public class TombstoneActor : FightActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -285,6 +285,34 @@ public static class GlobalFunction
         return m_highLightMat;
     }
 
+    /// <summary>
+    /// Turns the world grey (true) or back (false): on first use the grey effect is added to the
+    /// main camera with the shader "Sprites/GrayColor"; false only disables an effect that exists.
+    /// Nothing without a main camera.
+    /// </summary>
+    public static void ChangeSceneGray(bool bGray)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+        var gray = camera.GetComponent<SceneGray>();
+        if (gray is null)
+        {
+            if (!bGray)
+            {
+                return;
+            }
+            gray = camera.SceneObject.AddComponent<SceneGray>();
+            gray.curShader = Shader.Find(Shader.SpritesGrayColor);
+        }
+        gray.Enabled = bGray;
+    }
+
+    /// <summary>The map scene's ground-effect layer; none before the scene layer exists.</summary>
+    public static Component? GetSceneEffectLayer() => SceneHost.EffectLayer;
+
     /// <summary>Ends the fight pets' locked target and tells the scripts.</summary>
     public static void ClearPetLockTarget()
     {

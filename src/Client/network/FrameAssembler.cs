@@ -34,7 +34,9 @@ public sealed class FrameAssembler
 
     /// <summary>
     /// Appends <paramref name="data"/> and hands every whole frame to <paramref name="receiver"/> (a
-    /// pooled record each; frames are dropped when it is unset), in stream order.
+    /// pooled record each; frames are dropped when it is unset), in stream order. Each frame is
+    /// handed over once: when the receiver throws, the frames up to that one are consumed, the
+    /// exception goes on to the caller, and the frames after it wait for the next call.
     /// </summary>
     /// <exception cref="InvalidDataException">
     /// A length field below 4 or above the largest accepted length. Frames cut before it in the same
@@ -47,33 +49,40 @@ public sealed class FrameAssembler
         m_count += data.Length;
 
         int position = 0;
-        while (m_count - position >= 4)
+        try
         {
-            int length = BinaryPrimitives.ReadInt32BigEndian(m_buffer.AsSpan(position));
-            if (length < MessageFrame.ToClientLengthExtra || length > m_maxFrameLength)
+            while (m_count - position >= 4)
             {
-                // Drop what is left so a caller that goes on anyway cannot cut garbage.
-                m_count = 0;
-                throw new InvalidDataException("received frame length " + length + " is outside 4.." + m_maxFrameLength);
+                int length = BinaryPrimitives.ReadInt32BigEndian(m_buffer.AsSpan(position));
+                if (length < MessageFrame.ToClientLengthExtra || length > m_maxFrameLength)
+                {
+                    // Drop what is left so a caller that goes on anyway cannot cut garbage.
+                    position = m_count;
+                    throw new InvalidDataException("received frame length " + length + " is outside 4.." + m_maxFrameLength);
+                }
+                if (m_count - position - 4 < length)
+                {
+                    break;
+                }
+                int cmd = BinaryPrimitives.ReadInt32BigEndian(m_buffer.AsSpan(position + 4));
+                int bodyLength = length - MessageFrame.ToClientLengthExtra;
+                byte[] body = bodyLength == 0 ? [] : m_buffer.AsSpan(position + MessageFrame.HeaderSize, bodyLength).ToArray();
+                // Consumed before it is handed over: a receiver that throws has still had it once.
+                position += 4 + length;
+                receiver?.Invoke(NetworkData.Get(cmd, body));
             }
-            if (m_count - position - 4 < length)
-            {
-                break;
-            }
-            int cmd = BinaryPrimitives.ReadInt32BigEndian(m_buffer.AsSpan(position + 4));
-            int bodyLength = length - MessageFrame.ToClientLengthExtra;
-            byte[] body = bodyLength == 0 ? [] : m_buffer.AsSpan(position + MessageFrame.HeaderSize, bodyLength).ToArray();
-            position += 4 + length;
-            receiver?.Invoke(NetworkData.Get(cmd, body));
         }
-
-        // Move the unread remainder to the start; the next read appends behind it.
-        if (position > 0)
+        finally
         {
-            m_count -= position;
-            if (m_count > 0)
+            // Move the unread remainder to the start; the next read appends behind it. This runs
+            // also when the receiver throws, so no frame handed over is ever cut again.
+            if (position > 0)
             {
-                Buffer.BlockCopy(m_buffer, position, m_buffer, 0, m_count);
+                m_count -= position;
+                if (m_count > 0)
+                {
+                    Buffer.BlockCopy(m_buffer, position, m_buffer, 0, m_count);
+                }
             }
         }
     }

@@ -58,7 +58,16 @@ public static class ProtobufferUtil
             throw NoMessage<T>();
         }
         var reader = new WireReader(message);
-        return read(ref reader);
+        try
+        {
+            return read(ref reader);
+        }
+        catch (Exception e) when (e is not ProtoException and not OutOfMemoryException)
+        {
+            // The decoder reports every broken body as the codec's error; should anything else
+            // escape it, the caller still sees that one type.
+            throw new ProtoException("a body of " + message.Length + " bytes is no " + typeof(T).Name + ": " + e.Message, e);
+        }
     }
 
     private static ProtoException NoMessage<T>() =>

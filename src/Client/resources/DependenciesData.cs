@@ -21,6 +21,20 @@ public sealed class DependenciesData
     /// </summary>
     public static DependenciesData Parse(string text)
     {
+        try
+        {
+            return Read(text);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // A name or dependency that is no text: a lone surrogate escape ("\ud800") is valid
+            // JSON but cannot become a string, and the reader says so with these two.
+            throw new FormatException("the manifest holds a name that is no valid text: " + e.Message, e);
+        }
+    }
+
+    private static DependenciesData Read(string text)
+    {
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)

@@ -117,6 +117,9 @@ public sealed class GameSpriteAtlas
         m_AssetName = null;
     }
 
+    /// <summary>Ends the load with <paramref name="array"/> as the loader would (the sheet's sprites, or none).</summary>
+    internal void Deliver(SpriteArray? array) => OnLoadCompleted(array);
+
     private void OnLoadCompleted(SpriteArray? array)
     {
         m_Request = null;

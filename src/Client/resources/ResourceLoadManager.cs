@@ -81,8 +81,10 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
         {
             read = DependenciesData.Parse(text);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException)
+        catch (Exception e)
         {
+            // Whatever a damaged manifest makes the reader throw ends here, so the start-up chain
+            // gets its answer and shows its alert instead of stopping with the stack.
             Log.Exception(e, ">> ResourceLoadManager > AddDependencies > not a manifest");
             return false;
         }

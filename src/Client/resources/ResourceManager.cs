@@ -82,11 +82,14 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
 
     internal AssetCacheObject? FindEntry(string fileName) => mAssetCacheDict.GetValueOrDefault(fileName);
 
-    /// <summary>Takes the bundle loader and initialises it.</summary>
+    /// <summary>Takes the bundle loader and initialises it, and clears the local cache of what interrupted writes left.</summary>
     public void Initialize()
     {
         mLoadMgr = ResourceLoadManager.Instance;
         mLoadMgr?.Initialize();
+        // Downloads and list copies go through temporary files; a start after a kill finds those
+        // of the dead process here, up to a whole bundle each, and takes them away.
+        Engine.Platform.AtomicFile.RemoveLeftovers(AppConst.LocalPath);
     }
 
     /// <summary>

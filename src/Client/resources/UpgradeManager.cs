@@ -201,7 +201,8 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
             }
             return;
         }
-        if (Util.GetVersionNumber(remote) <= AppConst.AppVerNum)
+        // Field by field: as 32-bit numbers "2148.0.0" would read as negative and "1.1000.0" as "2.0.0".
+        if (Util.CompareVersions(remote, AppConst.AppVersion) <= 0)
         {
             BeginResVersion();
             return;
@@ -521,18 +522,14 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
     private void OnUpgradeFileLoaded(WebRequest request, string name, Md5SingleFileData entry)
     {
         mUpgradeFileCount++;
-        var bytes = request.data;
         // Checked before it replaces the local copy, so a bad download never costs a good file.
         var path = ResourcePath.Combine(AppConst.LocalResPath, name);
-        var loaded = request.code == WebRequestCode.Success
-            && bytes is { Length: > 0 }
-            && CacheFile.SameDigest(CacheFile.Md5(bytes), entry.md5)
-            && path is not null;
-        if (!loaded)
+        var problem = path is null ? "the name leaves the local folder" : CheckUpgradeFile(request, entry);
+        if (problem is not null)
         {
-            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url);
+            Log.Error(">> UpgradeManager > UpgradeFile Load Error > " + request.url + " > " + problem);
         }
-        else if (CacheFile.Write(path!, bytes!))
+        else if (CacheFile.Write(path!, request.data!))
         {
             Log.Info(">> UpgradeManager > UpgradeFile Load Finish > " + request.url);
             mUpgradeSuccessCount++;
@@ -544,6 +541,26 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         }
         request.Dispose();
         OnUpgradeFileEnded();
+    }
+
+    // Why a forced file's download cannot be used, or none when it can.
+    private static string? CheckUpgradeFile(WebRequest request, Md5SingleFileData entry)
+    {
+        if (request.code != WebRequestCode.Success)
+        {
+            return "code " + request.code + (string.IsNullOrEmpty(request.error) ? "" : " (" + request.error + ")");
+        }
+        if (request.data is not { Length: > 0 } bytes)
+        {
+            return "no body";
+        }
+        var digest = CacheFile.Md5(bytes);
+        if (CacheFile.SameDigest(digest, entry.md5))
+        {
+            return null;
+        }
+        var size = bytes.Length == entry.size ? "" : ", size " + bytes.Length + " bytes, listed " + entry.size;
+        return "MD5 " + digest + ", listed " + (string.IsNullOrEmpty(entry.md5) ? "none" : entry.md5) + size;
     }
 
     private void OnUpgradeFileEnded()
@@ -584,7 +601,7 @@ public sealed class UpgradeManager : ManagerSingleton<UpgradeManager>, IResource
         request.Dispose();
         if (remote is not null)
         {
-            AnswerCheckIsUpgrade(false, Util.GetVersionNumber(remote) > AppConst.AppVerNum || AppConst.RemoteResVersion < mResVersion);
+            AnswerCheckIsUpgrade(false, Util.CompareVersions(remote, AppConst.AppVersion) > 0 || AppConst.RemoteResVersion < mResVersion);
             return;
         }
         Log.Error(">> UpgradeManager > Check Upgrade Load Error > " + mCheckRetryCount);

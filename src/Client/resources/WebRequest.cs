@@ -298,8 +298,19 @@ public class WebRequest : Listener<WebRequest>
                 mText = WebFetch.DecodeText(ExceptionUtil.Log((byte[])body.Clone()), mUrl);
                 break;
             case WebAssetType.ByteTexture:
-                mTexture = DecodeTexture(ExceptionUtil.Log((byte[])body.Clone()));
-                yield return null;
+                // Unscrambling and decoding a picture takes milliseconds: a worker does it, so the
+                // frames go on meanwhile (the texture is touched by nothing else until it is done).
+                var decode = Task.Run(() => DecodeTexture(ExceptionUtil.Log((byte[])body.Clone())));
+                do
+                {
+                    yield return null;
+                }
+                while (!decode.IsCompleted);
+                mTexture = decode.IsCompletedSuccessfully ? decode.Result : null;
+                if (decode.Exception is { } failure)
+                {
+                    Engine.Core.Log.Exception(failure.GetBaseException(), ">> WebRequest > decode > " + mUrl);
+                }
                 break;
         }
     }

@@ -16,6 +16,19 @@ internal sealed class CellTable<T>
     private int m_generation = 1;
     private int m_count;
 
+    // Per index, how many tables hold it, for tables that share this count; none: not counted.
+    private readonly byte[]? m_presence;
+
+    public CellTable()
+    {
+    }
+
+    /// <summary>A table that adds its entries, index by index, to a count it shares with other tables.</summary>
+    public CellTable(byte[] presence)
+    {
+        m_presence = presence;
+    }
+
     public int Count => m_count;
 
     public bool Contains(int index) => (uint)index < Capacity && m_stamps[index] == m_generation;
@@ -43,6 +56,10 @@ internal sealed class CellTable<T>
         {
             m_stamps[index] = m_generation;
             m_count++;
+            if (m_presence is not null)
+            {
+                m_presence[index]++;
+            }
         }
         m_values[index] = value;
     }
@@ -56,10 +73,24 @@ internal sealed class CellTable<T>
         m_stamps[index] = 0;
         m_values[index] = default!;
         m_count--;
+        if (m_presence is not null)
+        {
+            m_presence[index]--;
+        }
     }
 
     public void Clear()
     {
+        if (m_presence is not null && m_count > 0)
+        {
+            for (var i = 0; i < Capacity; i++)
+            {
+                if (m_stamps[i] == m_generation)
+                {
+                    m_presence[i]--;
+                }
+            }
+        }
         m_count = 0;
         if (++m_generation == int.MaxValue)
         {

@@ -10,12 +10,22 @@ namespace Client.Scene;
 // and one node read: the path search asks them for every neighbour it looks at.
 public sealed partial class GameSceneManager : IDynamicBlocks
 {
+    // Made with the manager, so that a manager made on first use answers its cell tests before it starts.
     #pragma warning disable IDE1006 // the game's own field names
-    private CellTable<bool> m_TransparentPointDic = null!;
-    private CellTable<string> m_DynamicBlockDic = null!;
-    private CellTable<string> m_PreOccupyBlockDic = null!;
-    private Dictionary<int, long> m_SceneEffectPointDic = new();
+    private readonly CellTable<bool> m_TransparentPointDic = new();
+    private readonly CellTable<string> m_DynamicBlockDic;
+    private readonly CellTable<string> m_PreOccupyBlockDic;
+    private readonly Dictionary<int, long> m_SceneEffectPointDic = new();
     #pragma warning restore IDE1006
+
+    // Per cell index, how many of the owner and reservation tables hold the cell.
+    private readonly byte[] m_heldCells = new byte[CellTable<string>.Capacity];
+
+    public GameSceneManager()
+    {
+        m_DynamicBlockDic = new CellTable<string>(m_heldCells);
+        m_PreOccupyBlockDic = new CellTable<string>(m_heldCells);
+    }
 
     /// <summary>The ground-effect cells: cell index to the millisecond clock at which the cell stops counting.</summary>
     internal Dictionary<int, long> SceneEffectPoints => m_SceneEffectPointDic;
@@ -179,12 +189,11 @@ public sealed partial class GameSceneManager : IDynamicBlocks
 
     bool IDynamicBlocks.IsEmpty => m_DynamicBlockDic.Count == 0 && m_PreOccupyBlockDic.Count == 0;
 
-    // Every stored reservation has a walker, so any entry blocks a search that names no walker.
-    bool IDynamicBlocks.IsHeld(int x, int y)
-    {
-        var index = x + y * GlobalVariables.SCENE_GRID_CLOUMN;
-        return m_DynamicBlockDic.Contains(index) || m_PreOccupyBlockDic.Contains(index);
-    }
+    // Every stored reservation has a walker, so any entry blocks a search that names no walker:
+    // the owners and the reservations count themselves into one table of held cells.
+    byte[] IDynamicBlocks.HeldCells => m_heldCells;
+
+    int IDynamicBlocks.HeldColumns => GlobalVariables.SCENE_GRID_CLOUMN;
 
     // ---- the static layer, written by the map load ----
 
@@ -201,14 +210,6 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     }
 
     private void SetNodeType(int x, int y, byte code) => m_Grid!.setNodeType(x, y, code);
-
-    private void MakeCellTables()
-    {
-        m_TransparentPointDic = new CellTable<bool>();
-        m_DynamicBlockDic = new CellTable<string>();
-        m_PreOccupyBlockDic = new CellTable<string>();
-        m_SceneEffectPointDic = new Dictionary<int, long>();
-    }
 
     private void ClearCellTables()
     {

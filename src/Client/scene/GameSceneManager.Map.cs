@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Client.Frame;
 using Client.Network;
 using Client.Resources;
@@ -16,8 +15,6 @@ public sealed partial class GameSceneManager
 {
     public const string MAP_AREA_FOLDER = "config/Map/";
     public const string MAP_BLOCK_FOLDER = "config/MapBlock/";
-
-    private static readonly JsonSerializerOptions m_areaJson = new() { IncludeFields = true };
 
     /// <summary>The safe-zone cells: cell index to the value of the first row covering it.</summary>
     internal IReadOnlyDictionary<int, int> SafeZones => m_SafeZoneDic;
@@ -174,19 +171,10 @@ public sealed partial class GameSceneManager
             Util.LogError("地图区域文件加载失败");
             return;
         }
-        MapAreaData? area;
-        try
-        {
-            area = JsonSerializer.Deserialize<MapAreaData>(text, m_areaJson);
-        }
-        catch (JsonException e)
-        {
-            Util.LogError("地图区域文件解析失败: " + m_MapResName + ": " + e.Message);
-            return;
-        }
+        var area = MapAreaData.FromJson(text, out var error);
         if (area is null)
         {
-            Util.LogError("地图区域文件解析失败: " + m_MapResName);
+            Util.LogError("地图区域文件解析失败: " + m_MapResName + (string.IsNullOrEmpty(error) ? "" : ": " + error));
             return;
         }
         m_MapArea = area;
@@ -306,35 +294,41 @@ public sealed partial class GameSceneManager
                 Util.LogWarning("安全区配置错误");
                 continue;
             }
-            for (var y = y1; y <= y2; y++)
+            // The rows come from the area file: only the part of a rectangle that lies on the map
+            // is walked, so a row of any size costs at most the map (and one reaching int.MaxValue
+            // cannot run for ever).
+            int fromX = Math.Max(x1, 0), toX = Math.Min(x2, GlobalVariables.SCENE_GRID_CLOUMN - 1);
+            int fromY = Math.Max(y1, 0), toY = Math.Min(y2, GlobalVariables.SCENE_GRID_ROW - 1);
+            for (var y = fromY; y <= toY; y++)
             {
-                for (var x = x1; x <= x2; x++)
+                for (var x = fromX; x <= toX; x++)
                 {
-                    if (IsOnMap(x, y))
-                    {
-                        m_SafeZoneDic.TryAdd(x + y * GlobalVariables.SCENE_GRID_CLOUMN, value);
-                    }
+                    m_SafeZoneDic.TryAdd(x + y * GlobalVariables.SCENE_GRID_CLOUMN, value);
                 }
             }
             if (!GlobalVariables.IS_SHOW_SAFE_ZONE)
             {
                 continue;
             }
+            // The border cells that lie on the map, row by row.
             border ??= [];
             border.Clear();
-            for (var y = y1; y <= y2; y++)
+            for (var y = fromY; y <= toY; y++)
             {
                 if (y == y1 || y == y2)
                 {
-                    for (var x = x1; x <= x2; x++)
+                    for (var x = fromX; x <= toX; x++)
                     {
                         border.Add(new Vector2(x, y));
                     }
                 }
                 else
                 {
-                    border.Add(new Vector2(x1, y));
-                    if (x2 != x1)
+                    if (IsOnMap(x1, y))
+                    {
+                        border.Add(new Vector2(x1, y));
+                    }
+                    if (x2 != x1 && IsOnMap(x2, y))
                     {
                         border.Add(new Vector2(x2, y));
                     }

@@ -1,17 +1,19 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Client.Frame;
 using Client.Resources;
 using Client.Scene.Map;
 using Client.Scene.Path;
 using Engine.Core;
+using Engine.Templating;
 
 namespace Client.Scene;
 
 /// <summary>
 /// The scene singleton: holds the current map, enters new maps and owns what belongs to one map:
 /// the map's area and block files, the walk grid with its per-cell tables, the path finder, and
-/// the transfer cells, safe zones and stall areas. Lives on the persistent root for the whole
-/// run. Main thread only.
+/// the transfer cells, safe zones and stall areas, and the scene layer stack that draws the map.
+/// Lives on the persistent root for the whole run. Main thread only.
 /// </summary>
 public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager>
 {
@@ -25,7 +27,7 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     private Dictionary<int, int> m_TeleportPointDic = new();
     private Dictionary<int, int> m_SafeZoneDic = new();
     private List<List<int>>? m_StallZone;
-    private ISceneLayer? m_SceneLayer;
+    private SceneLayer? m_SceneLayer;
     private bool m_bInit;
     private bool m_bLoadedMap;
     private bool m_bMapChanged;
@@ -82,7 +84,23 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
 
     public int GetMapCamp() => m_MapCamp;
 
-    public ISceneLayer? GetSceneLayer() => m_SceneLayer;
+    public SceneLayer? GetSceneLayer() => m_SceneLayer;
+
+    /// <summary>
+    /// Sets the zoom: the camera sizes its view again and the map display refreshes at once. A
+    /// zoom of zero or less (or not a number) is refused: the view would divide by it.
+    /// </summary>
+    public void SetZoom(float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale))
+        {
+            Util.LogWarning("SetZoom: a zoom of " + scale + " is refused");
+            return;
+        }
+        GlobalVariables.CAMERA_ZOOM = scale;
+        CameraTools.Main?.UpdateZoom();
+        m_SceneLayer?.RefreshMapLayer(true);
+    }
 
     /// <summary>Refreshes the map display around the camera, once the current map is loaded.</summary>
     public void RefreshMapLayer(bool bForce)
@@ -108,11 +126,10 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
 
     protected override void OnStarted()
     {
-        m_SceneLayer ??= Hooks.CreateSceneLayer(this);
+        m_SceneLayer ??= CreateSceneLayer();
         m_Grid ??= new Grid();
         m_TeleportPointDic = new Dictionary<int, int>();
         m_SafeZoneDic = new Dictionary<int, int>();
-        MakeCellTables();
         m_onSceneInfoMsg = OnSceneInfoMsg;
         DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
         m_displayHandlers = new Action<object?>[m_displayEvents.Length];
@@ -141,6 +158,29 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
             }
         }
         CancelMapLoads();
+    }
+
+    // The floor finds the ground-effect layer through its seam, asking only a scene manager that
+    // exists (the game's own assembly, so wiring it when it loads surprises no one).
+#pragma warning disable CA2255
+    [ModuleInitializer]
+    internal static void InstallSceneHost() =>
+        SceneHost.Install(static () => ManagerRoot.Root?.GetComponent<GameSceneManager>()?.GetSceneLayer()?.GetSceneEffectLayer());
+#pragma warning restore CA2255
+
+    // The layer stack from its packaged template (or, logged, made without it), kept for the run.
+    private static SceneLayer CreateSceneLayer()
+    {
+        var obj = Templates.Instantiate(SceneLayer.TEMPLATE_PATH);
+        if (obj is null)
+        {
+            Util.LogError("GameSceneManager: no template " + SceneLayer.TEMPLATE_PATH + "; the scene layer is made without it");
+            obj = new SceneObject(SceneLayer.OBJECT_NAME);
+        }
+        obj.Name = SceneLayer.OBJECT_NAME;
+        var layer = obj.AddComponent<SceneLayer>();
+        layer.Initialize();
+        return layer;
     }
 
     private void OnSceneInfoMsg(object? data) => Hooks.OnSceneInfoMsg(data);

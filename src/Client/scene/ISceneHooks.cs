@@ -4,16 +4,13 @@ using Client.Frame;
 namespace Client.Scene;
 
 /// <summary>
-/// The steps of the scene manager's lifecycle that belong to the parts built beside it: the scene
-/// layer stack, the actor registry with its creation queues and birth cell, the hero's automatic
+/// The steps of the scene manager's lifecycle that belong to the parts built beside it: the actor
+/// registry with its creation queues and birth cell, the hero's automatic
 /// move, the switch-target cycle, the ground-effect cells, the flying pick-up icons, and the
 /// handlers of the scene messages and display events. Each member is one call of the lifecycle.
 /// </summary>
 internal interface ISceneHooks
 {
-    /// <summary>Makes the scene layer stack at start, or none.</summary>
-    ISceneLayer? CreateSceneLayer(GameSceneManager manager);
-
     /// <summary>Every actor leaves the scene (the hero too when asked).</summary>
     void ClearAllActor(bool bClearPlayer);
 

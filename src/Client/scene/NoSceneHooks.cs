@@ -12,8 +12,6 @@ internal sealed class NoSceneHooks : ISceneHooks
 
     public int AutoMoveTargetMapId => 0;
 
-    public ISceneLayer? CreateSceneLayer(GameSceneManager manager) => null;
-
     public void ClearAllActor(bool bClearPlayer)
     {
     }

@@ -17,6 +17,7 @@ public static class ScriptBindings
         Client.LuaBindings.Register(binder);
         // Still registered by hand, until their classes declare their bindings.
         Client.Scene.SceneBindings.Register(binder);
+        Client.Actors.States.StateBindings.Register(binder);
         Client.Actors.ActorBindings.Register(binder);
         Client.Actors.Config.ConfigBindings.Register(binder);
     }

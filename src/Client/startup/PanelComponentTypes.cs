@@ -77,5 +77,6 @@ internal static class PanelComponentTypes
         ComponentRegistry.Register<Client.UI.Effects.UIEffectFlowLight>(nameof(Client.UI.Effects.UIEffectFlowLight));
         ComponentRegistry.Register<Client.UI.UIAlphaRaycastFilter>(nameof(Client.UI.UIAlphaRaycastFilter));
         ComponentRegistry.Register<Client.UI.UINoDrawingRayCast>(nameof(Client.UI.UINoDrawingRayCast));
+        ComponentRegistry.Register<Engine.Skeletal.SkeletonGraphic>(nameof(Engine.Skeletal.SkeletonGraphic));
     }
 }

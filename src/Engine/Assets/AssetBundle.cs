@@ -17,7 +17,16 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class AssetBundle : IAssetSource, ITemplateSource
 {
-    private const long MaxInitialBuffer = 1 << 20;
+    /// <summary>The default of <see cref="MaxInflatedBytes"/>: 256 MiB.</summary>
+    public const long DefaultMaxInflatedBytes = 256L * 1024 * 1024;
+
+    /// <summary>How many times its own size a bundle's files may take once inflated.</summary>
+    public const int MaxInflationRatio = 100;
+
+    /// <summary>What the files of any bundle may take once inflated, whatever its size: 4 MiB.</summary>
+    public const long InflationAllowance = 4L * 1024 * 1024;
+
+    private static readonly SizeLimit m_maxInflatedBytes = new(DefaultMaxInflatedBytes);
 
     private readonly List<Entry> m_entries;
     private readonly Dictionary<string, List<Entry>> m_byName = new(StringComparer.Ordinal);
@@ -46,6 +55,22 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             }
         }
     }
+
+    /// <summary>
+    /// The most bytes the files of one bundle may take once inflated. A bundle whose files
+    /// inflate to more, or to more than <see cref="MaxInflationRatio"/> times the
+    /// bundle's own size (with <see cref="InflationAllowance"/> allowed to every bundle), is refused
+    /// as unreadable before it can fill memory. Values below 1 are ignored.
+    /// </summary>
+    public static long MaxInflatedBytes
+    {
+        get => m_maxInflatedBytes.Value;
+        set => m_maxInflatedBytes.Value = value;
+    }
+
+    /// <summary>The most bytes the files of a bundle of <paramref name="bundleSize"/> bytes may inflate to.</summary>
+    public static long InflationLimit(long bundleSize) =>
+        Math.Min(MaxInflatedBytes, Math.Max(InflationAllowance, MaxInflationRatio * Math.Max(bundleSize, 0)));
 
     /// <summary>The bundle's name (its file name, or the name given when loaded from memory).</summary>
     public string Name { get; }
@@ -291,10 +316,11 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
         {
             return cached;
         }
-        var texture = m_files.TryGetValue(entry.File, out var bytes) ? Texture2D.FromImage(bytes, entry.Name) : null;
+        var reason = "it is missing";
+        var texture = m_files.TryGetValue(entry.File, out var bytes) ? Texture2D.TryFromImage(bytes, entry.Name, out reason) : null;
         if (texture == null)
         {
-            Log.Error(">> AssetBundle > \"" + Name + "\" > the image \"" + entry.File + "\" of \"" + entry.Name + "\" cannot be read.");
+            Log.Error(">> AssetBundle > \"" + Name + "\" > the image \"" + entry.File + "\" of \"" + entry.Name + "\" cannot be read: " + reason + ".");
         }
         else
         {
@@ -434,6 +460,9 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
         {
             using var archive = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
             var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var limit = InflationLimit(bytes.Length);
+            // The sizes the archive states are only claims: memory follows what really inflates.
+            long inflated = 0;
             foreach (var zipEntry in archive.Entries)
             {
                 if (zipEntry.FullName.EndsWith('/'))
@@ -441,10 +470,13 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
                     continue;
                 }
                 using var stream = zipEntry.Open();
-                // The stated size only sizes the first buffer, and a damaged header may state anything.
-                using var copy = new MemoryStream((int)Math.Clamp(zipEntry.Length, 0, MaxInitialBuffer));
-                stream.CopyTo(copy);
-                files[zipEntry.FullName] = copy.ToArray();
+                var content = new PieceBuffer(zipEntry.Length);
+                if (!content.ReadToEnd(stream, limit - inflated))
+                {
+                    return Fail(name, "its file \"" + zipEntry.FullName + "\" inflates past " + LimitText(limit, bytes.Length));
+                }
+                inflated += content.Count;
+                files[zipEntry.FullName] = content.ToArray();
             }
             if (!files.Remove(BundleManifest.FileName, out var manifestBytes))
             {
@@ -478,6 +510,10 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
             return Fail(name, e.Message);
         }
     }
+
+    private static string LimitText(long limit, long size) =>
+        "the " + limit + " bytes a bundle of " + size + " bytes may take (" + MaxInflationRatio + " times its size, "
+        + InflationAllowance + " at least, " + MaxInflatedBytes + " at most)";
 
     private static AssetBundle? Fail(string name, string reason)
     {

@@ -11,6 +11,7 @@ public static class Graphics
     private static readonly List<SpriteRenderer> m_renderers = [];
     private static readonly List<Camera> m_cameras = [];
     private static readonly List<ImageEffect> m_effects = [];
+    private static readonly List<IQuadSource> m_quadSources = [];
     private static long m_sequence;
 
     /// <summary>The host's drawing backend, or null on a headless host.</summary>
@@ -48,11 +49,35 @@ public static class Graphics
         m_renderers.Clear();
         m_cameras.Clear();
         m_effects.Clear();
+        m_quadSources.Clear();
         Backend = null;
         CurrentList.Begin(default, Engine.Core.Color.Black, hasCamera: false);
     }
 
     internal static IReadOnlyList<ImageEffect> ImageEffects => m_effects;
+
+    internal static IReadOnlyList<IQuadSource> QuadSources => m_quadSources;
+
+    /// <summary>
+    /// Takes <paramref name="count"/> consecutive draw sequence numbers (a drawer of several quads
+    /// that must keep their order among equal keys) and returns the first.
+    /// </summary>
+    internal static long ReserveSequence(int count)
+    {
+        var first = m_sequence + 1;
+        m_sequence += Math.Max(1, count);
+        return first;
+    }
+
+    internal static void Register(IQuadSource source)
+    {
+        if (!m_quadSources.Contains(source))
+        {
+            m_quadSources.Add(source);
+        }
+    }
+
+    internal static void Unregister(IQuadSource source) => m_quadSources.Remove(source);
 
     internal static void Register(SpriteRenderer renderer)
     {

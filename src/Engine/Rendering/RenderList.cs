@@ -69,7 +69,8 @@ public sealed class RenderList
 
     /// <summary>
     /// Fills the list for this frame: every enabled sprite renderer with a sprite whose quad touches
-    /// the camera's view, the camera's enabled image effects, sorted. Without a camera only the
+    /// the camera's view, the quads of the other enabled drawers (skeletons) that touch it, the
+    /// camera's enabled image effects, sorted. Without a camera only the
     /// background (black) is drawn.
     /// </summary>
     public void Build(Camera? camera)
@@ -90,6 +91,11 @@ public sealed class RenderList
             {
                 Add(in item);
             }
+        }
+        var sources = Graphics.QuadSources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            sources[i].AddQuads(this, visible);
         }
         Graphics.PruneDestroyedEffects();
         var effects = Graphics.ImageEffects;

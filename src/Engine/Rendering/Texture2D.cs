@@ -94,6 +94,22 @@ public sealed class Texture2D
     public static bool SupportsFormat(TextureFormat format) =>
         format is TextureFormat.RGBA32 or TextureFormat.RGB24 or TextureFormat.Alpha8;
 
+    /// <summary>The default of <see cref="MaxImagePixels"/>: 4096 x 4096.</summary>
+    public const long DefaultMaxImagePixels = 4096L * 4096;
+
+    private static readonly SizeLimit m_maxImagePixels = new(DefaultMaxImagePixels);
+
+    /// <summary>
+    /// The most pixels (width x height) an image file may declare to be decoded; a larger one is
+    /// refused before any pixel memory is taken (4 bytes a pixel, held twice while decoding).
+    /// Values below 1 are ignored.
+    /// </summary>
+    public static long MaxImagePixels
+    {
+        get => m_maxImagePixels.Value;
+        set => m_maxImagePixels.Value = value;
+    }
+
     /// <summary>Decodes PNG or JPEG bytes into a new texture; null (logged) when the bytes are no image.</summary>
     public static Texture2D? FromImage(byte[] bytes, string name = "")
     {
@@ -102,14 +118,41 @@ public sealed class Texture2D
     }
 
     /// <summary>
+    /// Decodes PNG or JPEG bytes into a new texture, or gives why it cannot (no log: the caller
+    /// reports it in its own words, naming the file).
+    /// </summary>
+    internal static Texture2D? TryFromImage(byte[]? bytes, string name, out string reason)
+    {
+        var texture = new Texture2D(0, 0) { Name = name };
+        return texture.TryLoadImage(bytes, out reason) ? texture : null;
+    }
+
+    /// <summary>
     /// Replaces size and pixels with the decoded PNG or JPEG image. False, with the texture left as
-    /// it was, when the bytes are not an image this decoder reads.
+    /// it was and one log line naming it and the reason, when the bytes are not an image this
+    /// decoder reads or declare more than <see cref="MaxImagePixels"/> pixels.
     /// </summary>
     public bool LoadImage(byte[]? bytes)
     {
+        if (TryLoadImage(bytes, out var reason))
+        {
+            return true;
+        }
+        Log.Error(">> Texture2D > LoadImage > \"" + Name + "\" is refused: " + reason + ".");
+        return false;
+    }
+
+    private bool TryLoadImage(byte[]? bytes, out string reason)
+    {
         if (bytes is null || bytes.Length == 0)
         {
-            Log.Error($"Texture2D.LoadImage: no image bytes for '{Name}'");
+            reason = "no image bytes";
+            return false;
+        }
+        // What the file declares is checked first: the decoder sizes its buffers from it.
+        if (ImageHeader.Refusal(bytes, MaxImagePixels) is { } refusal)
+        {
+            reason = refusal;
             return false;
         }
         ImageResult image;
@@ -119,22 +162,26 @@ public sealed class Texture2D
         }
         catch (Exception e)
         {
-            Log.Error($"Texture2D.LoadImage: '{Name}' is not a readable image ({e.Message})");
+            reason = "not a readable image (" + e.Message + ")";
             return false;
         }
         if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
         {
-            Log.Error($"Texture2D.LoadImage: '{Name}' is not a readable image");
+            reason = "not a readable image";
             return false;
         }
         Width = image.Width;
         Height = image.Height;
-        m_pixels = FlipRows(image.Data, Width, Height);
+        // The decoder's array is ours: turned bottom-up where it lies, not copied (a large picture
+        // would otherwise leave a second array of its size for the collector).
+        FlipRowsInPlace(image.Data, Width, Height);
+        m_pixels = image.Data;
         // Like the image file itself decides: opaque pictures become RGB24, the rest RGBA32.
         Format = image.SourceComp is StbImageSharp.ColorComponents.RedGreenBlue or StbImageSharp.ColorComponents.Grey
             ? TextureFormat.RGB24
             : TextureFormat.RGBA32;
         Version++;
+        reason = "";
         return true;
     }
 
@@ -308,6 +355,28 @@ public sealed class Texture2D
             rgba.Slice(row * stride, stride).CopyTo(result.AsSpan((height - 1 - row) * stride, stride));
         }
         return result;
+    }
+
+    private static void FlipRowsInPlace(byte[] rgba, int width, int height)
+    {
+        var stride = width * 4;
+        var spare = System.Buffers.ArrayPool<byte>.Shared.Rent(stride);
+        try
+        {
+            var row = spare.AsSpan(0, stride);
+            for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+            {
+                var a = rgba.AsSpan(top * stride, stride);
+                var b = rgba.AsSpan(bottom * stride, stride);
+                a.CopyTo(row);
+                b.CopyTo(a);
+                row.CopyTo(b);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(spare);
+        }
     }
 
     private int Index(int x, int y) => (y * Width + x) * 4;

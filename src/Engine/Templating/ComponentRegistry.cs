@@ -16,6 +16,7 @@ public static class ComponentRegistry
     {
         Register<SpriteRenderer>(nameof(SpriteRenderer));
         Register<Camera>(nameof(Camera));
+        Register<Skeletal.SkeletonAnimation>(nameof(Skeletal.SkeletonAnimation));
     }
 
     /// <summary>

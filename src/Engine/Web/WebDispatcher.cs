@@ -21,8 +21,11 @@ internal static class WebDispatcher
     // One handler for the whole process, so connections are pooled and sockets are not exhausted;
     // time-outs are the fetches' own, measured on the engine's clock. This handler kind hands the
     // certificate check the request that opened the connection, which carries its fetch's validator.
+    /// <summary>Redirects the shared client follows for one fetch (its handler's default).</summary>
+    internal const int MaxRedirects = 50;
+
     internal static readonly HttpClient Client = new(
-        new HttpClientHandler { ServerCertificateCustomValidationCallback = ValidateCertificate },
+        new HttpClientHandler { ServerCertificateCustomValidationCallback = ValidateCertificate, MaxAutomaticRedirections = MaxRedirects },
         disposeHandler: false)
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,

@@ -304,6 +304,16 @@ public sealed class WebFetch : AsyncOperation
             m_error = "HTTP/" + response.Version.ToString(2) + " " + m_statusCode + " " + response.ReasonPhrase;
             return;
         }
+        if (m_statusCode is >= 300 and not (int)System.Net.HttpStatusCode.NotModified)
+        {
+            // The shared client follows redirects itself; one still standing at the end was not
+            // followed: a loop, a chain too long, no address to go to, or a step from https down to http.
+            var location = response.Headers.Location;
+            Fail("HTTP/" + response.Version.ToString(2) + " " + m_statusCode + " " + response.ReasonPhrase
+                 + ": the redirect" + (location is null ? " names no address" : " to " + location + " was not followed")
+                 + " (a loop, more than " + WebDispatcher.MaxRedirects + " redirects, or a step from https to http)");
+            return;
+        }
         var declared = response.Content.Headers.ContentLength;
         if (declared > MaxResponseBytes)
         {
@@ -311,7 +321,7 @@ public sealed class WebFetch : AsyncOperation
             return;
         }
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        var body = await ReadBoundedAsync(stream, declared, token).ConfigureAwait(false);
+        var body = await ReadAnswerAsync(stream, declared, token).ConfigureAwait(false);
         if (body is not null)
         {
             m_body = body;
@@ -334,51 +344,40 @@ public sealed class WebFetch : AsyncOperation
             Fail(TooLarge(length));
             return;
         }
-        var body = await ReadBoundedAsync(stream, length, token).ConfigureAwait(false);
-        if (body is not null)
+        // The file system's length is the file's own, not a peer's claim: read it in one piece.
+        var body = new byte[length];
+        var got = await stream.ReadAtLeastAsync(body, body.Length, throwOnEndOfStream: false, token).ConfigureAwait(false);
+        if (got < body.Length)
         {
-            m_statusCode = 200;
-            m_body = body;
-            m_succeeded = true;
+            body = body.AsSpan(0, got).ToArray();
         }
+        m_statusCode = 200;
+        m_body = body;
+        m_succeeded = true;
     }
 
     /// <summary>
-    /// Reads the whole stream, or fails the fetch (null) as soon as it passes the limit. With a
-    /// declared length (already checked against the limit) exactly that many bytes are taken.
+    /// Reads the whole answer, or fails the fetch (null) as soon as it passes the limit. Memory
+    /// follows the bytes that have arrived, never the length the server announced: the answer is
+    /// gathered in pieces (16 KiB, growing to 1 MiB) and copied once into its exact size, so a
+    /// stalled answer announcing 250 MB holds 16 KiB, and one without a length is refused at the
+    /// limit having taken about the limit (<see cref="PieceBuffer"/>).
     /// </summary>
-    private async Task<byte[]?> ReadBoundedAsync(Stream stream, long? declared, CancellationToken token)
+    private async Task<byte[]?> ReadAnswerAsync(Stream stream, long? declared, CancellationToken token)
     {
-        if (declared is long length)
+        var limit = declared ?? MaxResponseBytes;
+        var body = declared is long length ? new PieceBuffer(length) : new PieceBuffer();
+        int read;
+        while ((read = await stream.ReadAsync(body.Space, token).ConfigureAwait(false)) > 0)
         {
-            var exact = new byte[length];
-            var got = await stream.ReadAtLeastAsync(exact, exact.Length, throwOnEndOfStream: false, token).ConfigureAwait(false);
-            return got == exact.Length ? exact : exact.AsSpan(0, got).ToArray();
-        }
-        var limit = MaxResponseBytes;
-        var buffer = new byte[16 * 1024];
-        long count = 0;
-        while (true)
-        {
-            if (count == buffer.Length)
+            body.Advance(read);
+            if (body.Count > limit)
             {
-                var grown = new byte[Math.Min(buffer.Length * 2L, limit + 1)];
-                buffer.AsSpan().CopyTo(grown);
-                buffer = grown;
-            }
-            var read = await stream.ReadAsync(buffer.AsMemory((int)count), token).ConfigureAwait(false);
-            if (read == 0)
-            {
-                break;
-            }
-            count += read;
-            if (count > limit)
-            {
-                Fail(TooLarge(count));
+                Fail(declared is null ? TooLarge(body.Count) : "The answer is longer than its announced " + declared + " bytes");
                 return null;
             }
         }
-        return buffer.AsSpan(0, (int)count).ToArray();
+        return body.ToArray();
     }
 
     private string TooLarge(long size) =>

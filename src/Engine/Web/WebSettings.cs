@@ -6,7 +6,7 @@ public static class WebSettings
     /// <summary>The default limit of new fetches: 256 MiB.</summary>
     public const long DefaultMaxResponseBytes = 256L * 1024 * 1024;
 
-    private static long m_maxResponseBytes = DefaultMaxResponseBytes;
+    private static readonly Engine.Core.SizeLimit m_maxResponseBytes = new(DefaultMaxResponseBytes);
 
     /// <summary>
     /// The largest answer body a new fetch accepts, in bytes; a larger one fails the fetch instead
@@ -14,13 +14,7 @@ public static class WebSettings
     /// </summary>
     public static long MaxResponseBytes
     {
-        get => Interlocked.Read(ref m_maxResponseBytes);
-        set
-        {
-            if (value > 0)
-            {
-                Interlocked.Exchange(ref m_maxResponseBytes, value);
-            }
-        }
+        get => m_maxResponseBytes.Value;
+        set => m_maxResponseBytes.Value = value;
     }
 }

@@ -1,19 +1,22 @@
-using System.Numerics;
 using Client.Actors;
 using Client.Frame;
 using Client.Resources;
+using Client.Scene;
+using Client.Scene.Map;
 using Client.Tests.Frame;
 using Client.Tests.Resources;
+using Client.Tests.Scene;
 using Engine.Core;
 using Engine.Hosting;
 
 namespace Client.Tests.Actors;
 
 /// <summary>
-/// A headless engine whose resource front end reads <see cref="ActorSheets"/>, a map of 100 x 100
-/// cells, a scene that answers the actors' cell questions from its own sets (and records the
-/// overlay calls), and the millisecond clock following the engine's clock. Sheets are loaded
-/// before a test steps time by hand, so every frame rule is exact.
+/// A headless engine whose resource front end reads <see cref="ActorSheets"/>, a started scene
+/// manager with an open map of 100 x 100 cells (a test may load another with <see cref="LoadMap"/>)
+/// and its real layer stack, the recorder standing in for the parts of its lifecycle not built yet,
+/// and the millisecond clock following the engine's clock. Sheets are loaded before a test steps
+/// time by hand, so every frame rule is exact.
 /// </summary>
 internal sealed class ActorRig : IDisposable
 {
@@ -23,19 +26,41 @@ internal sealed class ActorRig : IDisposable
     {
         GlobalVariables.ResetToDefaults();
         GlobalConsts.ResetToDefaults();
-        GlobalVariables.SCENE_GRID_CLOUMN = 100;
-        GlobalVariables.SCENE_GRID_ROW = 100;
         GameSpriteAtlasManager.Instance.Clear();
         Host.FrameDelta = frameDelta;
         Util.Clock = new EngineClock(Host.Clock);
-        ActorScene.Current = Scene;
+        Scene = GameSceneManager.Instance!;
+        Scene.Hooks = Recorder;
+        Host.Step(1, 0);
+        LoadMap(100, 100);
     }
 
     public HeadlessHost Host => m_resources.Host;
 
-    public TestScene Scene { get; } = new();
+    public GameSceneManager Scene { get; }
+
+    /// <summary>The scene's lifecycle steps not built yet.</summary>
+    public SceneRecorder Recorder { get; } = new();
 
     public LogCapture Log => m_resources.Log;
+
+    /// <summary>
+    /// Gives the scene an open map of the size: every cell walkable but those named, each with its
+    /// cell code (1 blocked, 2 see-through, 3 mineral, 4 water).
+    /// </summary>
+    public void LoadMap(int columns, int rows, params (int X, int Y, int Code)[] cells)
+    {
+        var grids = new byte[columns * rows];
+        foreach (var (x, y, code) in cells)
+        {
+            grids[x + y * columns] = (byte)code;
+        }
+        Scene.ApplyMapBlock(new MapBlockData
+        {
+            id = "test", gridCol = columns, gridRow = rows, width = columns * 64, height = rows * 32, grids = grids,
+            gridWidth = 64, gridHeight = 32, tileWidth = 512, tileHeight = 512,
+        });
+    }
 
     /// <summary>Loads the sheet of every direction it has, in real time, before the test's own frames.</summary>
     public void Preload(string folder, string res, string label)
@@ -60,9 +85,27 @@ internal sealed class ActorRig : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Runs frames of the rig's frame time until the condition holds; the number of frames it took.</summary>
+    public int StepFramesUntil(Func<bool> condition, int maxFrames = 200)
+    {
+        var frames = 0;
+        while (!condition())
+        {
+            Xunit.Assert.True(frames < maxFrames, "the condition did not hold within " + maxFrames + " frames");
+            Host.Step(1);
+            frames++;
+        }
+        return frames;
+    }
+
     public void Dispose()
     {
-        ActorScene.Current = null;
+        // The engine's reset forgets objects without their destroy calls: the scene manager's own
+        // takes its listeners off the process-wide event bus, which would keep every map alive.
+        if (SceneObject.IsAlive(Scene))
+        {
+            SceneObject.Destroy(Scene);
+        }
         ActorScene.WorldToScreenPoint = ActorScene.MainCameraWorldToScreenPoint;
         GameSpriteAtlasManager.Instance.Clear();
         Util.Clock = TimeProvider.System;
@@ -77,24 +120,5 @@ internal sealed class ActorRig : IDisposable
         private static readonly DateTimeOffset m_origin = new(2024, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
         public override DateTimeOffset GetUtcNow() => m_origin + TimeSpan.FromSeconds(clock.Now);
-    }
-
-    /// <summary>The scene's answers: see-through, ground-effect and blocked cells, and the overlay calls made.</summary>
-    public sealed class TestScene : IActorScene
-    {
-        public HashSet<Vector2> Transparent { get; } = [];
-        public HashSet<Vector2> EffectPoints { get; } = [];
-        public HashSet<Vector2> Blocked { get; } = [];
-        public List<string> Calls { get; } = [];
-
-        public bool CheckIsTransparent(Vector2 cell) => Transparent.Contains(cell);
-
-        public bool CheckIsSceneEffectPoint(Vector2 cell) => EffectPoints.Contains(cell);
-
-        public bool CheckIsBlock(Vector2 cell, bool isCheckDynamicBlock) => Blocked.Contains(cell);
-
-        public void SetDynamicBlock(Vector2 cell, string uid) => Calls.Add("set " + cell.X + "," + cell.Y + " " + uid);
-
-        public void ClearDynamicBlock(Vector2 cell, string uid) => Calls.Add("clear " + cell.X + "," + cell.Y + " " + uid);
     }
 }

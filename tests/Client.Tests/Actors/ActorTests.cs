@@ -3,6 +3,7 @@ using Client.Actors;
 using Client.Actors.Animation;
 using Client.Actors.Effects;
 using Client.Frame;
+using Client.Scene;
 using Client.Scripting;
 using Engine.Core;
 using Engine.Physics;
@@ -189,26 +190,33 @@ public sealed class ActorTests : IDisposable
         var actor = Make<Actor>(cell: new Vector2(3, 4));
         Assert.Equal(new Vector2(3 * 64 + 32, 4 * 32 + 16), actor.PixelPosition);
         Assert.Equal(new Vector3(224, 144, 0), actor.Transform.LocalPosition);
-        m_rig.Scene.Calls.Clear();
+        Assert.Equal("1001", m_rig.Scene.GetDynamicBlockInfo(new Vector2(3, 4)));
 
         actor.AdjustPosition(new Vector2(-1, 4), false);
         actor.AdjustPosition(new Vector2(3, 100), false);
-        Assert.Empty(m_rig.Scene.Calls);
+        Assert.Equal((new Vector2(3, 4), "1001"), (actor.GridPosition, m_rig.Scene.GetDynamicBlockInfo(new Vector2(3, 4))));
 
         // The same cell again: centred and blocked again, not re-sorted.
         actor.PixelPosition = new Vector2(230.7f, 150.2f);
         Assert.Equal(new Vector3(230, 150, 0), actor.Transform.LocalPosition);
         var order = actor.m_AnimationObj!.BaseSortOrder;
+        m_rig.Scene.ClearDynamicBlock(new Vector2(3, 4), "");
         GlobalVariables.SCENE_GRID_ROW = 50;
         actor.AdjustPosition(new Vector2(3, 4), false);
         Assert.Equal(new Vector2(224, 144), actor.PixelPosition);
-        Assert.Equal(["clear 3,4 1001", "set 3,4 1001"], m_rig.Scene.Calls);
+        Assert.Equal("1001", m_rig.Scene.GetDynamicBlockInfo(new Vector2(3, 4)));
         Assert.Equal(order, actor.m_AnimationObj.BaseSortOrder);
 
+        // Another cell: the block moves with the actor, leaving another owner's cell alone.
+        m_rig.Scene.SetDynamicBlock(new Vector2(6, 6), "2002");
+        actor.AdjustPosition(new Vector2(6, 6), false);
+        Assert.Equal(("", "1001"), (m_rig.Scene.GetDynamicBlockInfo(new Vector2(3, 4)), m_rig.Scene.GetDynamicBlockInfo(new Vector2(6, 6))));
+        actor.AdjustPosition(new Vector2(7, 6), false);
+        Assert.Equal("", m_rig.Scene.GetDynamicBlockInfo(new Vector2(6, 6)));
+
         actor.m_bHasBlock = false;
-        m_rig.Scene.Calls.Clear();
         actor.AdjustPosition(new Vector2(5, 5), false);
-        Assert.Empty(m_rig.Scene.Calls);
+        Assert.Equal(("1001", ""), (m_rig.Scene.GetDynamicBlockInfo(new Vector2(7, 6)), m_rig.Scene.GetDynamicBlockInfo(new Vector2(5, 5))));
         Assert.Equal((50 - 5) * 10, actor.m_AnimationObj.BaseSortOrder);
     }
 
@@ -297,12 +305,12 @@ public sealed class ActorTests : IDisposable
         actor.SetIsWaitDeleteState(true);
         m_rig.Step();
         TakeCalls();
-        m_rig.Scene.Calls.Clear();
+        Assert.Equal("1001", m_rig.Scene.GetDynamicBlockInfo(new Vector2(6, 7)));
 
         actor.OnRelease();
 
         Assert.Equal("remove 1001", TakeCalls());
-        Assert.Equal(["clear 6,7 1001"], m_rig.Scene.Calls);
+        Assert.Equal("", m_rig.Scene.GetDynamicBlockInfo(new Vector2(6, 7)));
         Assert.False(actor.SceneObject.ActiveSelf);
         Assert.Equal((false, false, false, false), (actor.IsInit(), actor.m_IsWaitDelete, actor.m_bNeedUpdateNameHud, actor.m_bNeedUpdateHudPos));
         Assert.Empty(Attached(actor, "e_aura"));
@@ -311,13 +319,14 @@ public sealed class ActorTests : IDisposable
         Assert.NotNull(actor.m_AnimationObj!.GetPart(GlobalConsts.PART_BODY));
         Assert.Equal("", actor.m_AnimationObj.AniName);
 
-        // Without a scene manager the overlay is left alone.
+        // While the application shuts down the scene manager is gone and the release goes on without it.
         actor.SceneObject.SetActive(true);
         actor.OnInit();
-        m_rig.Scene.Calls.Clear();
-        ActorScene.Current = null;
+        actor.AdjustPosition(new Vector2(8, 8), false);
+        SceneObject.Destroy(ManagerRoot.Root!);
+        Assert.Null(GameSceneManager.Instance);
         actor.OnRelease();
-        Assert.Empty(m_rig.Scene.Calls);
+        Assert.False(actor.IsInit());
     }
 
     [Fact]

@@ -258,8 +258,7 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void EffectsOnBackAndMiddleLayersAreSeeThroughOnSeeThroughOrBlockedCells()
     {
-        m_rig.Scene.Transparent.Add(new Vector2(1, 1));
-        m_rig.Scene.Blocked.Add(new Vector2(2, 1));
+        m_rig.LoadMap(100, 100, (1, 1, GlobalConsts.GRID_TYPE_TRANS), (2, 1, GlobalConsts.GRID_TYPE_BLOCK));
         Effects.ShowEffect("e_hit", new Vector2(64 + 5, 32 + 5), m_layer.Transform, 1, false, GlobalConsts.LAYER_BACK, 0, true, 10, 0, false);
 
         bool SeeThrough(float x, string layer, bool blockTransparent) =>

@@ -47,6 +47,35 @@ public sealed class UtilTests : IDisposable
     }
 
     [Theory]
+    [InlineData("1.0.1", 1000001)]
+    [InlineData("1.2", 1001999)]
+    [InlineData("2147.483.647", int.MaxValue)]
+    [InlineData("2147.483.648", 0)]
+    [InlineData("2148.0.0", 0)]
+    [InlineData("1.1000.0", 0)]
+    [InlineData("1.0.1000", 0)]
+    public void GetVersionNumber_refuses_what_32_bits_of_major_minor_build_cannot_hold(string version, int number)
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal(number, Util.GetVersionNumber(Version.Parse(version)));
+        Assert.Equal(number == 0 ? 1 : 0, log.Count(Engine.Core.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("2148.0.0", "1.0.1", 1)]
+    [InlineData("1.1000.0", "2.0.0", -1)]
+    [InlineData("1.1000.0", "1.999.999", 1)]
+    [InlineData("1.2", "1.2.0", -1)]
+    [InlineData("1.2.3.9", "1.2.3", 0)]
+    [InlineData("3.0.0", "3.0.0", 0)]
+    public void Versions_compare_field_by_field(string a, string b, int sign)
+    {
+        Assert.Equal(sign, Math.Sign(Util.CompareVersions(Version.Parse(a), Version.Parse(b))));
+        Assert.Equal(-sign, Math.Sign(Util.CompareVersions(Version.Parse(b), Version.Parse(a))));
+    }
+
+    [Theory]
     [InlineData("player_10086_7", "7")]
     [InlineData("monster__", "")]
     [InlineData("10086", "10086")]

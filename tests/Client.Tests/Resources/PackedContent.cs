@@ -26,6 +26,13 @@ internal static class PackedContent
 
     private static readonly Lazy<string> m_package = OnceInTemp("packed-content-", root => Build(root));
 
+    private static readonly Lazy<string> m_demoPackage = OnceInTemp("demo-package-", root =>
+    {
+        var package = Path.Combine(root, "package");
+        ContentPacker.Pack(DemoContent(), package);
+        return package;
+    });
+
     /// <summary>
     /// A package made once per test run on first use, by <paramref name="build"/> in a fresh folder
     /// under the temporary folder, removed when the run ends.
@@ -93,6 +100,9 @@ internal static class PackedContent
         ContentPacker.Pack(content, package);
         return package;
     }
+
+    /// <summary>The repository's demo content packed as ./play packs it, once per test run: its package folder.</summary>
+    public static string DemoPackage => m_demoPackage.Value;
 
     /// <summary>The repository's demo content folder, found above the test's own folder.</summary>
     public static string DemoContent()

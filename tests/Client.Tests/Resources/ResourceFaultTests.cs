@@ -150,6 +150,8 @@ public sealed class ResourceFaultTests : IDisposable
     [InlineData("""{"infos":{"a.varb":{"dependencies":"b.varb"}}}""", false)]
     [InlineData("not a manifest", false)]
     [InlineData("[1,2]", false)]
+    [InlineData("""{"infos":{"\ud800":{}}}""", false)]
+    [InlineData("""{"infos":{"a.varb":{"dependencies":["\udfff"]}}}""", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
     public void The_manifest_reports_whether_it_was_fetched_and_read(string? text, bool ok)
@@ -180,5 +182,74 @@ public sealed class ResourceFaultTests : IDisposable
 
         Assert.Equal(["z.varb"], m_f.Loader.GetDependencies("a.varb")!);
         Assert.Equal(["y.varb"], m_f.Loader.GetDependencies("b.varb")!);
+    }
+
+    [Fact]
+    public void A_start_removes_what_a_killed_download_left_in_the_cache()
+    {
+        using var ended = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sh", ["-c", "exit 0"]))!;
+        ended.WaitForExit();
+        AppConst.LocalPath = m_f.Root + "/";
+        var leftover = Path.Combine(m_f.CacheDir, "ui", "icons.varb." + ended.Id + "-" + Guid.NewGuid().ToString("N") + ".tmp");
+        Directory.CreateDirectory(Path.GetDirectoryName(leftover)!);
+        File.WriteAllBytes(leftover, new byte[30000]);
+
+        m_f.Manager.Initialize();
+
+        Assert.False(File.Exists(leftover));
+        Assert.Contains(m_f.Log.Lines, l => l.Text.Contains(">> AtomicFile > RemoveLeftovers > removed 1 temporary files (30000 bytes)"));
+    }
+
+    // A file past the limits on what outside input may make the client take: one line names the
+    // file and the reason, and the request ends with its kind's empty result.
+    [Theory]
+    [InlineData("a sheet past the pixel limit", "its 4 x 2 pixels are more than the limit of 4")]
+    [InlineData("a texture past the pixel limit", "its 4 x 2 pixels are more than the limit of 4")]
+    [InlineData("a scrambled texture past the pixel limit", "its 4 x 2 pixels are more than the limit of 4")]
+    [InlineData("a bundle that inflates past its limit", "\"bomb.varb\" is not a readable bundle: its file \"big.bin\" inflates past")]
+    public void A_file_past_its_limits_is_one_line_and_an_empty_result(string what, string reason)
+    {
+        var old = Texture2D.MaxImagePixels;
+        Texture2D.MaxImagePixels = 4;
+        // Plain images and bundles are read on the fetch's own thread: its lines count too.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Sink(Engine.Core.LogLevel level, string line) => lines.Enqueue(line);
+        Engine.Core.Log.AddSink(Sink);
+        try
+        {
+            var calls = 0;
+            object? got = new object();
+            switch (what)
+            {
+                case "a sheet past the pixel limit":
+                    m_f.WriteRes("ui/icons.varb", ResourceFixture.SheetBundle());
+                    m_f.Manager.LoadSprite("ui/icons", "a", s => { calls++; got = s; });
+                    break;
+                case "a texture past the pixel limit":
+                    m_f.WriteRes("ui/big.png", ResourceFixture.Png(4, 2));
+                    m_f.Manager.LoadTexture("ui/big.png", t => { calls++; got = t; });
+                    break;
+                case "a scrambled texture past the pixel limit":
+                    m_f.WriteRes("ui/big.png", ResourceFixture.Scramble(ResourceFixture.Png(4, 2)));
+                    m_f.Manager.LoadByteTexture("ui/big.png", t => { calls++; got = t; });
+                    break;
+                default:
+                    var bomb = new Engine.Assets.AssetBundleWriter().AddText("big", new byte[64 << 20], "big.bin").ToArray();
+                    m_f.WriteRes("ui/bomb.varb", bomb);
+                    m_f.Manager.LoadText("ui/bomb", "big", t => { calls++; got = t; });
+                    break;
+            }
+            m_f.StepUntil(() => calls > 0);
+            m_f.Settle();
+
+            Assert.Equal(1, calls);
+            Assert.Null(got);
+            Assert.Single(lines, l => l.Contains(reason));
+        }
+        finally
+        {
+            Engine.Core.Log.RemoveSink(Sink);
+            Texture2D.MaxImagePixels = old;
+        }
     }
 }

@@ -397,6 +397,43 @@ public sealed class UpgradeManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Fault.Body, "other bytes", "MD5 {got}, listed {listed}, size 11 bytes, listed 8")]
+    [InlineData(Fault.Body, "12345678", "MD5 {got}, listed {listed}")]
+    [InlineData(Fault.Status500, null, "code 1 (")]
+    public void A_forced_file_that_cannot_be_used_says_why(Fault fault, string? body, string reason)
+    {
+        using var log = new Client.Tests.Frame.LogCapture();
+        Break("/res/dependencies-v1.json", fault, body);
+
+        StartCheck();
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null, "the prompt");
+
+        reason = reason.Replace("{got}", body is null ? "" : CacheFile.Md5(Encoding.UTF8.GetBytes(body)))
+            .Replace("{listed}", CacheFile.Md5(m_dependencies));
+        var line = Assert.Single(log.Lines, l => l.Text.Contains(">> UpgradeManager > UpgradeFile Load Error > ")).Text;
+        Assert.Contains("dependencies-v1.json > " + reason, line);
+    }
+
+    [Theory]
+    [InlineData("1.0.1", "2148.0.0", true)]
+    [InlineData("2.0.0", "1.1000.0", false)]
+    [InlineData("1.999.0", "1.1000.0", true)]
+    [InlineData("1.2", "1.2.0", true)]
+    [InlineData("1.0.1", "1.0.1.9", false)]
+    public void The_remote_app_version_is_compared_field_by_field(string app, string remote, bool newer)
+    {
+        AppConst.SetAppVersion(app);
+        File.WriteAllText(Path.Combine(m_bed.ServerFolder, "upgrade.json"),
+            new UpgradeData { version = remote, resVersion = 1, url = UpdateTestBed.AppUrl }.ToJson());
+
+        StartCheck();
+        m_bed.StepUntil(() => m_bed.Prompts.Open is not null || m_bed.Requests("/res-v" + app + ".json") > 0, "the prompt or the next step");
+
+        Assert.Equal(newer, m_bed.Prompts.Open?.Message == UpgradeManager.NewAppVersionTips);
+        Assert.Equal(newer ? 0 : 1, m_bed.Requests("/res-v" + app + ".json"));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Without_remote_resources_nothing_is_fetched_and_in_launcher_mode_the_app_version_is_skipped(bool launcher)

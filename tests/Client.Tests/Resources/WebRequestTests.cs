@@ -281,6 +281,58 @@ public sealed class WebRequestTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_redirect_loop_is_a_failure_with_its_reason_and_a_redirect_that_arrives_still_works()
+    {
+        m_server.SetFault("/loop", HttpFault.RawAnswer(Encoding.ASCII.GetBytes("HTTP/1.1 302 Found\r\nLocation: /loop\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")));
+        m_server.SetFault("/moved", HttpFault.RawAnswer(Encoding.ASCII.GetBytes("HTTP/1.1 301 Moved Permanently\r\nLocation: /plain.txt\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")));
+        using var log = new LogCapture();
+
+        var (loop, calls) = Run(new WebRequest(m_server.Url("loop"), WebAssetType.Text));
+        var (moved, _) = Run(new WebRequest(m_server.Url("moved"), WebAssetType.Text));
+
+        Assert.Equal(1, calls);
+        Assert.Equal(WebRequestCode.Error, loop.code);
+        Assert.True(loop.isError);
+        Assert.Contains("302", loop.error);
+        Assert.Contains("redirect", loop.error);
+        Assert.Null(loop.text);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith(">> WebRequest > Load > Error > ") && l.Text.Contains("redirect"));
+        Assert.Equal(51, m_server.Log.For("/loop").Count);
+        Assert.Equal(WebRequestCode.Success, moved.code);
+        Assert.Equal(TextContent, moved.text);
+    }
+
+    // Memory follows the bytes that arrived: an answer without a length stops at the limit having
+    // taken about the limit, and a length the server announces is never taken up front.
+    [Theory]
+    [InlineData("no length")]
+    [InlineData("announced")]
+    public void An_answer_takes_memory_for_what_arrived_not_for_what_it_announces(string how)
+    {
+        const int limit = 8 << 20;
+        var raw = how == "no length"
+            ? [.. Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"), .. new byte[4 * limit]]
+            : Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 200000000\r\nConnection: close\r\n\r\nabc");
+        m_server.SetFault("/raw", HttpFault.RawAnswer(raw));
+        var old = WebSettings.MaxResponseBytes;
+        WebSettings.MaxResponseBytes = how == "no length" ? limit : 256 << 20;
+        try
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var (done, _) = Run(new WebRequest(m_server.Url("raw"), WebAssetType.None));
+            var taken = GC.GetTotalAllocatedBytes(precise: true) - before;
+
+            Assert.Equal(WebRequestCode.Error, done.code);
+            Assert.Null(done.data);
+            Assert.True(taken < (how == "no length" ? limit * 3L / 2 : limit), taken + " bytes taken");
+        }
+        finally
+        {
+            WebSettings.MaxResponseBytes = old;
+        }
+    }
+
     public static TheoryData<string, string, WebAssetType> Kinds()
     {
         var data = new TheoryData<string, string, WebAssetType>();

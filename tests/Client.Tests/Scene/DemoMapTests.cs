@@ -4,7 +4,6 @@ using Client.Resources;
 using Client.Scene;
 using Client.Scene.Map;
 using Client.Tests.Resources;
-using Packer;
 
 namespace Client.Tests.Scene;
 
@@ -13,30 +12,17 @@ namespace Client.Tests.Scene;
 [Collection("Runtime")]
 public sealed class DemoMapTests : IDisposable
 {
-    private readonly string m_root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "demo-maps-" + Guid.NewGuid().ToString("N"));
     private readonly SceneRig m_rig;
 
     public DemoMapTests()
     {
-        var package = System.IO.Path.Combine(m_root, "package");
-        ContentPacker.Pack(PackedContent.DemoContent(), package);
-        m_rig = new SceneRig(package);
+        m_rig = new SceneRig(PackedContent.DemoPackage);
         m_rig.Lua.DoString("""maps = { [1001] = { "demo", 0 }, [1002] = { "demo2", 0 } }""");
     }
 
     private GameSceneManager Scene => m_rig.Scene;
 
-    public void Dispose()
-    {
-        m_rig.Dispose();
-        try
-        {
-            Directory.Delete(m_root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => m_rig.Dispose();
 
     [Fact]
     public void The_town_the_cave_behind_its_door_and_back()
@@ -66,11 +52,12 @@ public sealed class DemoMapTests : IDisposable
         Assert.True(Scene.CheckInStallArea());
         hero.GridPosition = new Vector2(9, 3);
         Assert.False(Scene.CheckInStallArea());
-        Assert.Contains(new Vector2(34, 10), m_rig.Recorder.TeleportCalls[^1]);
+        Assert.Contains(("e_scene_chuansongmen1", new Vector2(34, 10)), m_rig.GroundEffects());
         var walk = Scene.FindPath(new Vector2(6, 6), new Vector2(34, 10), false, false);
         Assert.NotNull(walk);
         Assert.True(Scene.CheckIsTeleportPoint(walk[^1]));
-        Assert.Contains("Layer.InitMapLayer demo 1", m_rig.Recorder.Log);
+        Assert.Equal("demo", m_rig.Layer.MapLayer!.MapResId);
+        Assert.Equal(["e_scene_penquan", "e_scene_qizhi"], m_rig.Layer.MapLayer.EffectDataList.Select(e => e.effectName));
 
         m_rig.Recorder.BornPoint = new Vector2(2, 6);
         Enter(1002);

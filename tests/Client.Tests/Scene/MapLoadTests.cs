@@ -68,7 +68,8 @@ public sealed class MapLoadTests : IDisposable
         var hero = Rig.AddHero();
         hero.SceneObject.SetActive(false);
         Rig.Recorder.BornPoint = new Vector2(2, 1);
-        Rig.Recorder.Skip.UnionWith(["Layer.ShowBlock", "Layer.ShowTransparentPoint", "ProcessPending", "ProcessSceneEffectPoint", "Layer.RefreshMapLayer"]);
+        Rig.Recorder.Skip.UnionWith(["ProcessPending", "ProcessSceneEffectPoint"]);
+        Rig.Layer.ShowTeleportPoint([new Vector2(1, 1)]);
         Action<object?> onSwitch = _ => Rig.Recorder.Add("event BeginSwitchMap");
         DelegateManager.Instance.AddListener(DelegateCommand.BeginSwitchMap, onSwitch);
         Rig.Recorder.Log.Clear();
@@ -83,15 +84,19 @@ public sealed class MapLoadTests : IDisposable
         Assert.Equal(
         [
             "NoticeBeginSwitchMap",
-            "ClearAllActor False", "Layer.Clear", "ChangePetCallState", "ChangePetLockAttackTarget false",
+            "ClearAllActor False", "ChangePetCallState", "ChangePetLockAttackTarget false",
             "ClearPendingCreates", "NoticePickPetStatus false", "ClearAbsorbGoods",
             "ClearSwitchTarget", "event BeginSwitchMap", "Hero.StopAutoMove False", "GetMapResNameAndCamp 1001",
-            "Layer.ShowTeleportPoint (3,3) (3,3)",
             "Hero.AdjustPosition (2,1) False", "Hero.SetStandState True True False", "NoticePosition 2 1",
-            "Layer.InitMapLayer town_pic 1",
             "NoticeSwitchMap 1001 town_block 256x128 town_pic",
         ], Rig.Recorder.Log);
         Assert.Equal((256, 128), (GlobalVariables.TILE_WIDTH, GlobalVariables.TILE_HEIGHT));
+        // The layer stack was cleared (the marker of before is gone), got the transfer cell's marker
+        // (two doors on one cell: one marker) and started the map display with the map's decoration.
+        Assert.Equal([("e_scene_chuansongmen1", new Vector2(3, 3))], Rig.GroundEffects());
+        var mapLayer = Rig.Layer.MapLayer!;
+        Assert.True(mapLayer.IsInit);
+        Assert.Equal(("town_pic", 1), (mapLayer.MapResId, mapLayer.EffectDataList.Count));
         Assert.True(hero.SceneObject.ActiveSelf);
         Assert.Equal(1001, Scene.GetMapId());
         Assert.Equal(2, Scene.GetMapCamp());
@@ -114,11 +119,13 @@ public sealed class MapLoadTests : IDisposable
         Start();
         Enter(1001);
         Rig.Recorder.Log.Clear();
-        Rig.Recorder.Skip.UnionWith(["ProcessPending", "ProcessSceneEffectPoint", "Layer.RefreshMapLayer"]);
+        Rig.Recorder.Skip.UnionWith(["ProcessPending", "ProcessSceneEffectPoint"]);
+        var effects = Rig.GroundEffects();
         Scene.ChangeScene(1001);
         Rig.Settle();
         Assert.Empty(Rig.Recorder.Log);
         Assert.True(Scene.IsMapLoaded);
+        Assert.Equal(effects, Rig.GroundEffects());
     }
 
     [Fact]
@@ -127,7 +134,7 @@ public sealed class MapLoadTests : IDisposable
         Start();
         Enter(1001);
         Assert.True(Scene.IsMapLoaded);
-        Assert.DoesNotContain(Rig.Recorder.Log, l => l.StartsWith("Layer.InitMapLayer", StringComparison.Ordinal));
+        Assert.False(Rig.Layer.MapLayer!.IsInit);
         Assert.Contains("NoticeSwitchMap 1001 town_block 256x128 town_pic", Rig.Recorder.Log);
     }
 
@@ -216,7 +223,8 @@ public sealed class MapLoadTests : IDisposable
     {
         Start();
         Enter(1001);
-        Assert.Equal([new Vector2(3, 3), new Vector2(3, 3)], Rig.Recorder.TeleportCalls[^1]);
+        // Both doors of (3, 3) show their effect (one marker, renewed); the door of (5, 2) shows none.
+        Assert.Equal([("e_scene_chuansongmen1", new Vector2(3, 3))], Rig.GroundEffects());
         Assert.Equal(9, Scene.TeleportPoints[3 + 3 * 6]);
         Assert.Equal(8, Scene.TeleportPoints[5 + 2 * 6]);
         Assert.True(Scene.CheckIsTeleportPoint(new Vector2(3, 3)));
@@ -283,13 +291,20 @@ public sealed class MapLoadTests : IDisposable
     public void The_frame_routine_runs_the_queues_the_map_display_once_loaded_and_the_effect_cells()
     {
         Start();
+        Rig.AddHero();
         Rig.Recorder.Log.Clear();
         Rig.Host.Step(1, 0);
         Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
         Enter(1001);
         Rig.Recorder.Log.Clear();
+        // The camera has moved off (0, 0): the next frame puts the tiles around it.
+        GlobalVariables.CAMERA_POS = new Vector2(200, 100);
+        GlobalVariables.CAMERA_WIDTH = 100;
+        GlobalVariables.CAMERA_HEIGHT = 100;
         Rig.Host.Step(1, 0);
-        Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "Layer.RefreshMapLayer False", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
+        Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
+        Assert.Equal(new Vector2(200, 100), Rig.Layer.MapLayer!.PreCameraPos);
+        Assert.NotEmpty(Rig.Layer.MapLayer.UsedTiles);
     }
 
     [Fact]
@@ -297,13 +312,14 @@ public sealed class MapLoadTests : IDisposable
     {
         Start();
         Client.Startup.PlatformManager.Instance!.Initialize();
+        Rig.AddHero();
         Enter(1001);
         AppConst.IsLuaStarted = true;
-        Rig.Recorder.Log.Clear();
-        Rig.Recorder.Only.Add("Layer.RefreshMapLayer True");
+        // A camera move too small for a refresh of its own: only the forced one takes it.
+        GlobalVariables.CAMERA_POS = new Vector2(10, 10);
         Rig.Host.Platform.Resize(1024, 700);
         Rig.Host.Step(1, 0);
-        Assert.Equal(["Layer.RefreshMapLayer True"], Rig.Recorder.Log);
+        Assert.Equal(new Vector2(10, 10), Rig.Layer.MapLayer!.PreCameraPos);
         AppConst.ResetToDefaults();
     }
 

@@ -37,6 +37,22 @@ public sealed class PathFindingTests : IDisposable
         Assert.Equal(expected.Select(V), path!);
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_cost_below_nothing_is_refused_so_the_search_still_ends(float cost)
+    {
+        m_rig.Draw(m_open10);
+        using var log = new Client.Tests.Frame.LogCapture();
+        var node = Scene.WalkGrid!.getNode(2, 2)!;
+        node.costMultiplier = 2f;
+        node.costMultiplier = cost;
+        Assert.Equal(2f, node.costMultiplier);
+        Assert.Contains(log.Lines, l => l.Text.Contains(">> Grid > SetCostMultiplier > refused", StringComparison.Ordinal));
+        Assert.Equal(new Vector2(4, 4), Scene.FindPath(new Vector2(0, 0), new Vector2(4, 4), false, false)![^1]);
+    }
+
     [Fact]
     public void Start_equal_to_end_is_an_empty_path_not_none()
     {
@@ -127,14 +143,16 @@ public sealed class PathFindingTests : IDisposable
     [Fact]
     public void The_scripts_hear_of_the_path_only_when_asked_but_the_markers_always_follow()
     {
+        GlobalVariables.IS_SHOW_PATH = true;
         m_rig.Draw(m_open10);
         m_rig.Recorder.Log.Clear();
         m_rig.Recorder.Only.Add("NoticePathFinding");
-        m_rig.Recorder.Only.Add("Layer.ShowPathPoint");
         Scene.FindPath(Vector2.Zero, new Vector2(3, 3), false, false);
+        Assert.Empty(m_rig.Recorder.Log);
+        Assert.Equal([new(1, 1), new(2, 2), new(3, 3)], PathMarkers());
         Scene.FindPath(Vector2.Zero, new Vector2(3, 1), true, false);
-        Assert.Equal(["Layer.ShowPathPoint 3", "NoticePathFinding 3", "Layer.ShowPathPoint 3"], m_rig.Recorder.Log);
-        Assert.Equal([new(1, 0), new(2, 0), new(3, 1)], m_rig.Recorder.PathCalls[1]);
+        Assert.Equal(["NoticePathFinding 3"], m_rig.Recorder.Log);
+        Assert.Equal([new(1, 0), new(2, 0), new(3, 1)], PathMarkers());
     }
 
     [Fact]
@@ -216,4 +234,9 @@ public sealed class PathFindingTests : IDisposable
     }
 
     private static Vector2 V((int X, int Y) c) => new(c.X, c.Y);
+
+    // The cells of the path markers shown, in path order.
+    private List<Vector2> PathMarkers() =>
+        m_rig.Layer.PathPointLayer!.pointList.Where(m => m.ActiveSelf)
+            .Select(m => GlobalFunction.PixelToGrid(new Vector2(m.Transform.LocalPosition.X, m.Transform.LocalPosition.Y))).ToList();
 }

@@ -52,12 +52,34 @@ public sealed class SafeZoneTests : IDisposable
     public void The_markers_go_round_the_border_row_by_row_once_each()
     {
         Apply([[1, 10, 10, 12, 11], [1, 1, 1, 3, 4], [1, 6, 6, 6, 8]]);
-        Assert.Equal(3, m_rig.Recorder.SafeZoneCalls.Count);
-        Assert.Equal([new(10, 10), new(11, 10), new(12, 10), new(10, 11), new(11, 11), new(12, 11)], m_rig.Recorder.SafeZoneCalls[0]);
+        var markers = m_rig.GroundEffects();
+        Assert.All(markers, m => Assert.Equal("e_scene_guangzhu", m.Name));
         Assert.Equal(
-            [new(1, 1), new(2, 1), new(3, 1), new(1, 2), new(3, 2), new(1, 3), new(3, 3), new(1, 4), new(2, 4), new(3, 4)],
-            m_rig.Recorder.SafeZoneCalls[1]);
-        Assert.Equal([new(6, 6), new(6, 7), new(6, 8)], m_rig.Recorder.SafeZoneCalls[2]);
+        [
+            new(10, 10), new(11, 10), new(12, 10), new(10, 11), new(11, 11), new(12, 11),
+            new(1, 1), new(2, 1), new(3, 1), new(1, 2), new(3, 2), new(1, 3), new(3, 3), new(1, 4), new(2, 4), new(3, 4),
+            new(6, 6), new(6, 7), new(6, 8),
+        ], markers.Select(m => m.Cell));
+    }
+
+    // The rows come from the area file: a rectangle reaching int's end or far round the map
+    // costs the map's cells, not its own (one reaching int.MaxValue used never to end).
+    [Theory]
+    [InlineData(5, 18, 0, int.MaxValue, 1)]
+    [InlineData(2, -1_000_000, -1_000_000, 1_000_000, 1_000_000)]
+    [InlineData(7, int.MinValue, 3, int.MaxValue, 3)]
+    public void A_rectangle_larger_than_the_map_covers_and_marks_only_the_map(int value, int x1, int y1, int x2, int y2)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Apply([[value, x1, y1, x2, y2]]);
+
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), watch.Elapsed.ToString());
+        var xs = Enumerable.Range(Math.Max(x1, 0), Math.Min(x2, 19) - Math.Max(x1, 0) + 1);
+        var ys = Enumerable.Range(Math.Max(y1, 0), Math.Min(y2, 19) - Math.Max(y1, 0) + 1);
+        Assert.Equal(ys.SelectMany(y => xs.Select(x => (x + y * 20, value))).Order(), Scene.SafeZones.Select(p => (p.Key, p.Value)).Order());
+        var markers = m_rig.GroundEffects().Where(e => e.Name == "e_scene_guangzhu").Select(e => e.Cell).ToList();
+        Assert.All(markers, m => Assert.True(m.X is >= 0 and < 20 && m.Y is >= 0 and < 20, m.ToString()));
+        Assert.Equal(ys.Where(y => y == y1 || y == y2).Count() * xs.Count(), markers.Count);
     }
 
     [Fact]
@@ -65,7 +87,7 @@ public sealed class SafeZoneTests : IDisposable
     {
         GlobalVariables.IS_SHOW_SAFE_ZONE = false;
         Apply([[1, 10, 10, 12, 11]]);
-        Assert.Empty(m_rig.Recorder.SafeZoneCalls);
+        Assert.DoesNotContain(m_rig.GroundEffects(), m => m.Name == "e_scene_guangzhu");
         Assert.True(Scene.CheckInSafeZone(new Vector2(11, 11)));
     }
 

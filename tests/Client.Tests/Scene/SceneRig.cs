@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Frame;
 using Client.Scripting;
 using Client.Scene;
@@ -98,6 +99,21 @@ internal sealed class SceneRig : IDisposable
 
     public GameSceneManager Scene { get; }
 
+    /// <summary>The scene manager's layer stack.</summary>
+    public SceneLayer Layer => Scene.GetSceneLayer()!;
+
+    /// <summary>Every ground effect of the layer stack in the order they were shown (their local ids count up; pushed ids last): name and cell.</summary>
+    public List<(string Name, Vector2 Cell)> GroundEffects()
+    {
+        var layer = Layer.GetSceneEffectLayer()!;
+        return layer.Cells.SelectMany(c => layer.GetEffects(c))
+            .OrderBy(e => e.m_EffectId.StartsWith(SceneEffectLayer.LOCAL_ID_PREFIX, StringComparison.Ordinal)
+                ? long.Parse(e.m_EffectId.AsSpan(SceneEffectLayer.LOCAL_ID_PREFIX.Length), System.Globalization.CultureInfo.InvariantCulture)
+                : long.MaxValue)
+            .Select(e => (e.m_EffectName, e.m_BornPos))
+            .ToList();
+    }
+
     public LuaManager Lua { get; }
 
     public SceneRecorder Recorder { get; } = new();
@@ -155,6 +171,12 @@ internal sealed class SceneRig : IDisposable
 
     public void Dispose()
     {
+        // The engine's reset forgets objects without their destroy calls: the scene manager's own
+        // takes its listeners off the process-wide event bus, which would keep every map alive.
+        if (Engine.Core.SceneObject.IsAlive(Scene))
+        {
+            Engine.Core.SceneObject.Destroy(Scene);
+        }
         Log.Dispose();
         Lua.Close();
         m_managers?.Dispose();

@@ -162,4 +162,42 @@ public sealed class SceneScriptTests : IDisposable
         Assert.Equal(true, Get("r.found"));
         Assert.Equal(",b,c", Get("r.path"));
     }
+
+    [Fact]
+    public void The_scripts_zoom_move_the_camera_s_offset_and_show_ground_effects_through_the_layer_stack()
+    {
+        var camera = new Engine.Core.SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        camera.AddComponent<Engine.Rendering.Camera>();
+        var tools = camera.AddComponent<CameraTools>();
+        m_rig.Open(10, 10);
+        m_rig.Lua.DoString("""
+            local s = GameSceneManager.Instance
+            s:SetZoom(2)
+            s:SetZoom(0)
+            CameraTools.Offset = { x = 5, y = -3 }
+            local layer = s:GetSceneLayer()
+            r = {}
+            r.first = layer:GetSceneEffectLayer():ShowSceneEffect("", "e_scene_guangzhu", nil, { x = 2, y = 3 }, "BackLayer", 0, true, 10, 0, false)
+            r.pushed = GlobalFunction.GetSceneEffectLayer():ShowSceneEffect("77", "e_scene_guangzhu", nil, { x = 4, y = 3 }, "BackLayer", 0, false, 10)
+            layer:ShowMoveEffect({ x = 5, y = 5 })
+            r.screen = CameraTools.WorldToScreenPoint({ x = 0, y = 0, z = 0 })
+            GlobalFunction.ChangeSceneGray(true)
+            """, "scene-script-layers");
+        try
+        {
+            Assert.Equal(2f, Client.Frame.GlobalVariables.CAMERA_ZOOM);
+            Assert.Equal(new System.Numerics.Vector2(5, -3), CameraTools.Offset);
+            Assert.Equal(("local_1", "77"), ((string)Get("r.first")!, (string)Get("r.pushed")!));
+            Assert.Equal(
+                [("e_scene_guangzhu", new System.Numerics.Vector2(2, 3)), ("e_scene_shubiaodianji", new System.Numerics.Vector2(5, 5))],
+                m_rig.GroundEffects().Where(e => e.Cell != new System.Numerics.Vector2(4, 3)));
+            Assert.NotNull(Get("r.screen.x"));
+            Assert.NotNull(camera.GetComponent<Client.Frame.SceneGray>());
+            Assert.NotNull(tools);
+        }
+        finally
+        {
+            CameraTools.Offset = System.Numerics.Vector2.Zero;
+        }
+    }
 }

@@ -221,17 +221,19 @@ public sealed class WalkGridTests : IDisposable
     [Fact]
     public void The_overlay_markers_follow_owners_and_reservations()
     {
+        GlobalVariables.IS_SHOW_BLOCK = true;
         m_rig.Open(10, 10);
-        m_rig.Recorder.Log.Clear();
-        m_rig.Recorder.Only.Add("Layer.ShowDynamicBlock");
         var cell = new Vector2(3, 3);
+        bool? Shown() => m_rig.Layer.DynamicBlockLayer?.Markers.TryGetValue("block_3_3", out var m) == true ? m.ActiveSelf : null;
         Scene.SetPreOccupyBlock(cell, "A");
+        Assert.True(Shown());
         Scene.SetDynamicBlock(cell, "B");
         Scene.ClearPreOccupyBlock(cell, "A");
+        // The owner still holds the cell after the reservation went.
+        Assert.True(Shown());
         Scene.ClearDynamicBlock(cell, "B");
-        Assert.Equal(
-            ["Layer.ShowDynamicBlock (3,3) True", "Layer.ShowDynamicBlock (3,3) True", "Layer.ShowDynamicBlock (3,3) False"],
-            m_rig.Recorder.Log);
+        Assert.False(Shown());
+        Assert.Single(m_rig.Layer.DynamicBlockLayer!.Markers);
     }
 
     [Fact]

@@ -37,4 +37,31 @@ public sealed class FrameAssemblerTests
         Assert.Throws<InvalidDataException>(() => assembler.Append(GameTestServer.Frame(2, new byte[1001]).AsSpan(0, 4), _ => count++));
         Assert.Equal(1, count);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_frame_is_handed_over_once_even_when_its_receiver_throws(int throwOn)
+    {
+        var assembler = new FrameAssembler();
+        var got = new List<int>();
+        void Receive(Client.Network.NetworkData d)
+        {
+            got.Add(d.cmd);
+            if (d.cmd == throwOn)
+            {
+                throw new InvalidOperationException("receiver failed on " + d.cmd);
+            }
+        }
+        byte[] three = [.. GameTestServer.Frame(1, [1]), .. GameTestServer.Frame(2, []), .. GameTestServer.Frame(3, [3, 3]),
+                        .. GameTestServer.Frame(4, [4]).AsSpan(0, 6)];
+
+        Assert.Throws<InvalidOperationException>(() => assembler.Append(three, Receive));
+        assembler.Append(GameTestServer.Frame(4, [4]).AsSpan(6), Receive);
+
+        // Those after the failing one wait for the next read, and none comes twice.
+        Assert.Equal([1, 2, 3, 4], got);
+        Assert.Equal(0, assembler.Pending);
+    }
 }

@@ -376,17 +376,30 @@ public class ProtobufferUtilTests
         Assert.Throws<ProtoException>(() => ProtobufferUtil.Serialize(new ReqBabyMove()));
     }
 
-    public static TheoryData<byte[]> BrokenBodies => new TheoryData<byte[]>
+    // Each broken in another way; the decoder's own errors differ (end of stream, overflow,
+    // invalid operation, its own), the caller sees one type.
+    public static TheoryData<string, byte[]> BrokenBodies => new TheoryData<string, byte[]>
     {
-        new byte[] { 0x08 },                   // varint cut off
-        new byte[] { 0x12, 0x05, 0x08, 0x01 }, // record longer than the body
-        new byte[] { 0x0F },                   // wire type 7 does not exist
+        { "PushMove", new byte[] { 0x08 } },                                            // varint cut off
+        { "PushMove", new byte[] { 0x12, 0x05, 0x08, 0x01 } },                          // record longer than the body
+        { "PushMove", new byte[] { 0x0F } },                                            // wire type 7 does not exist
+        { "PushCallMonsteList", Convert.FromHexString("8682") },                        // ends inside a tag
+        { "ReqAttForTargetId", Convert.FromHexString("E4A395CFFF") },                   // varint past 32 bits
+        { "PushLeaveScene", Convert.FromHexString("F24FDE8BA43F87C7CA") },              // a length of 132711902
+        { "PushCallMonsteList", Convert.FromHexString("9C73C4A1") },                    // end-group without a start
     };
 
     [Theory]
     [MemberData(nameof(BrokenBodies))]
-    public void Bytes_that_are_no_encoding_fail(byte[] body)
+    public void Bytes_that_are_no_encoding_fail_with_the_codec_error(string type, byte[] body)
     {
-        Assert.ThrowsAny<Exception>(() => ProtobufferUtil.Deserialize<PushMove>(body));
+        Action decode = type switch
+        {
+            "PushMove" => () => ProtobufferUtil.Deserialize<PushMove>(body),
+            "PushCallMonsteList" => () => ProtobufferUtil.Deserialize<PushCallMonsteList>(body),
+            "ReqAttForTargetId" => () => ProtobufferUtil.Deserialize<ReqAttForTargetId>(body),
+            _ => () => ProtobufferUtil.Deserialize<PushLeaveScene>(body),
+        };
+        Assert.Throws<ProtoException>(decode);
     }
 }

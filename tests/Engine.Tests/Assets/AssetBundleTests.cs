@@ -277,6 +277,67 @@ public sealed class AssetBundleTests : RuntimeTest
     }
 
     [Fact]
+    public void ABundleWhoseFilesInflatePastItsLimitIsRefusedHavingTakenAboutTheLimit()
+    {
+        var bomb = Zip(("manifest.json", """{ "assets": [ { "name": "big", "type": "text", "file": "big.bin" } ] }"""u8.ToArray()),
+                       ("big.bin", new byte[64 << 20]));
+        var limit = AssetBundle.InflationLimit(bomb.Length);
+        Assert.True(limit < 8 << 20, "a bundle of " + bomb.Length + " bytes may take " + limit);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bundle = AssetBundle.LoadFromMemory(bomb, "bomb.varb");
+        var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(bundle);
+        Assert.Single(Logged, line => line.Contains("\"bomb.varb\" is not a readable bundle: its file \"big.bin\" inflates past the " + limit + " bytes"));
+        Assert.True(taken < 2 * limit + (1 << 20), taken + " bytes taken");
+    }
+
+    [Fact]
+    public void TheInflationLimitFollowsTheBundlesSizeUpToTheSetting()
+    {
+        Assert.Equal(AssetBundle.InflationAllowance, AssetBundle.InflationLimit(1000));
+        Assert.Equal(100_000_000, AssetBundle.InflationLimit(1_000_000));
+        Assert.Equal(AssetBundle.DefaultMaxInflatedBytes, AssetBundle.InflationLimit(1 << 30));
+
+        var incompressible = new byte[2 << 20];
+        new Random(7).NextBytes(incompressible);
+        var bytes = Zip(("manifest.json", """{ "assets": [ { "name": "noise", "type": "text", "file": "noise.bin" } ] }"""u8.ToArray()),
+                        ("noise.bin", incompressible));
+        var old = AssetBundle.MaxInflatedBytes;
+        try
+        {
+            AssetBundle.MaxInflatedBytes = 1 << 20;
+            Assert.Null(AssetBundle.LoadFromMemory(bytes, "noise.varb"));
+            Assert.NotNull(AssetBundle.LoadFromMemory(FullBundle(), "full.varb"));
+        }
+        finally
+        {
+            AssetBundle.MaxInflatedBytes = old;
+        }
+        Assert.Equal(incompressible, AssetBundle.LoadFromMemory(bytes, "noise.varb")!.LoadAsset<TextAsset>("noise")!.Bytes);
+    }
+
+    [Fact]
+    public void AnImageRefusedInsideABundleIsOneLineNamingTheBundleTheFileAndTheReason()
+    {
+        var old = Texture2D.MaxImagePixels;
+        try
+        {
+            Texture2D.MaxImagePixels = 16;
+            var bundle = AssetBundle.LoadFromMemory(FullBundle(), "full.varb")!;
+
+            Assert.Null(bundle.LoadAsset<Texture2D>("walk"));
+        }
+        finally
+        {
+            Texture2D.MaxImagePixels = old;
+        }
+        Assert.Single(Logged);
+        Assert.Contains(">> AssetBundle > \"full.varb\" > the image \"walk.png\" of \"walk\" cannot be read: its 16 x 16 pixels are more than the limit of 16.", Logged[0]);
+    }
+
+    [Fact]
     public void AStatedSizeBeyondTheDataIsNotTrusted()
     {
         var bundle = AssetBundle.LoadFromMemory(StatedSize(0x7FFFFFF0), "stated.varb");

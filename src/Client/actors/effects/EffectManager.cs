@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Client.Scene.Map;
 using Engine.Core;
 
 namespace Client.Actors.Effects;
@@ -9,16 +10,44 @@ namespace Client.Actors.Effects;
 /// and kind that was freed last, or makes a new one, and takes effects back when they end or are
 /// removed. Free effects wait inactive under the manager's own object; none is destroyed in play.
 /// Effects facing left (directions 6 to 8) may be mirrored: they play the right-facing direction
-/// 10 - dir with an x scale of -1, so effect sheets need only directions 1 to 5. Main thread only.
+/// 10 - dir with an x scale of -1, so effect sheets need only directions 1 to 5. The skeletal map
+/// decorations are pooled by name the same way, in a table of their own. Main thread only.
 /// </summary>
 public sealed class EffectManager : ManagerSingleton<EffectManager>
 {
     #pragma warning disable IDE1006 // the game's own field names
     private readonly Dictionary<string, List<SpriteEffect>> m_FreeSpriteEffectDic = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<MapEffect>> m_FreeMapEffectDic = new(StringComparer.Ordinal);
     #pragma warning restore IDE1006
 
     /// <summary>How many free effects of that name wait in the pool.</summary>
     public int FreeCount(string effectName) => m_FreeSpriteEffectDic.TryGetValue(effectName, out var list) ? list.Count : 0;
+
+    /// <summary>How many free map decorations of that name wait in the pool.</summary>
+    public int FreeMapEffectCount(string effectName) => m_FreeMapEffectDic.TryGetValue(effectName, out var list) ? list.Count : 0;
+
+    /// <summary>
+    /// Shows a map decoration of that name: the one of that name freed last, or a new object named
+    /// after it with a <see cref="MapEffect"/>; <see cref="MapEffect.ShowEffect"/> does the rest.
+    /// </summary>
+    public MapEffect ShowMapEffect(string effectName, string sortName, int sortNum, bool bLoop, float timeScale, Action<MapEffect>? OnPlayerEnd)
+    {
+        var effect = GetMapEffectByName(effectName) ?? new SceneObject(effectName).AddComponent<MapEffect>();
+        effect.ShowEffect(effectName, sortName, sortNum, bLoop, timeScale, OnPlayerEnd);
+        return effect;
+    }
+
+    /// <summary>
+    /// Takes a map decoration back: it joins the free list of its name, waits under the manager at
+    /// (0, 0, 0) and is cleared. Nothing for none, one without a parent, or one already free.
+    /// </summary>
+    public void HideMapEffect(MapEffect? effect)
+    {
+        if (effect != null && TakeBack(effect, effect.GetName(), m_FreeMapEffectDic))
+        {
+            effect.Clear();
+        }
+    }
 
     /// <summary>
     /// Shows a sprite effect of that name (a free one of any kind, or a new one) under
@@ -68,24 +97,33 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
     /// </summary>
     public void HideEffect(SpriteEffect? effect)
     {
-        if (effect == null || !SceneObject.IsAlive(effect))
+        if (effect != null && TakeBack(effect, effect.m_EffectName, m_FreeSpriteEffectDic))
         {
-            return;
+            effect.Clear();
+        }
+    }
+
+    // An effect joins the free list of its name and waits under the manager at (0, 0, 0); false
+    // (nothing done) for a destroyed one, one without a parent, or one already free.
+    private bool TakeBack<T>(T effect, string name, Dictionary<string, List<T>> free) where T : Component
+    {
+        if (!SceneObject.IsAlive(effect))
+        {
+            return false;
         }
         var parent = effect.Transform.Parent;
         if (parent == null || ReferenceEquals(parent, Transform))
         {
-            return;
+            return false;
         }
-        var name = effect.m_EffectName;
-        if (!m_FreeSpriteEffectDic.TryGetValue(name, out var list))
+        if (!free.TryGetValue(name, out var list))
         {
-            m_FreeSpriteEffectDic[name] = list = [];
+            free[name] = list = [];
         }
         list.Add(effect);
         effect.Transform.SetParent(Transform, keepWorld: false);
         effect.Transform.LocalPosition = Vector3.Zero;
-        effect.Clear();
+        return true;
     }
 
     /// <summary>The mirror rule: -1 with <paramref name="dir"/> turned to 10 - dir for the left-facing 6 to 8, else 1.</summary>
@@ -115,6 +153,25 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
             if (list[i] is T effect && SceneObject.IsAlive(effect))
             {
                 list.RemoveAt(i);
+                return effect;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The free map decoration of that name freed last, taken off its list; none when there is none.</summary>
+    private MapEffect? GetMapEffectByName(string effectName)
+    {
+        if (!m_FreeMapEffectDic.TryGetValue(effectName, out var list))
+        {
+            return null;
+        }
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var effect = list[i];
+            list.RemoveAt(i);
+            if (SceneObject.IsAlive(effect))
+            {
                 return effect;
             }
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Actors.Animation;
 using Client.Frame;
+using Client.Scene;
 using Engine.Core;
 
 namespace Client.Actors.Effects;
@@ -106,7 +107,8 @@ public class SpriteEffect : Component
         if (sortLayer == GlobalConsts.LAYER_BACK || sortLayer == GlobalConsts.LAYER_MIDDLE)
         {
             var cell = GlobalFunction.PixelToGrid(position);
-            var transparent = ActorScene.CheckIsTransparent(cell) || (isBlockTransparent && ActorScene.CheckIsBlock(cell, true));
+            var scene = GameSceneManager.Instance;
+            var transparent = scene != null && (scene.CheckIsTransparent(cell) || (isBlockTransparent && scene.CheckIsBlock(cell, true)));
             m_AniObj.ChangeTransparent(transparent);
         }
         #pragma warning disable IDE1006 // the game's own field names

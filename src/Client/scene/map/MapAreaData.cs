@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Client.Scene.Map;
 
 /// <summary>
@@ -13,4 +15,22 @@ public sealed class MapAreaData
     public List<List<int>>? stallArea = [];
     public List<List<int>>? reviveArea = [];
     public List<MapEffectData>? mapEffect = [];
+
+    private static readonly JsonSerializerOptions m_json = new() { IncludeFields = true };
+
+    /// <summary>The area file's text read, or none with the reason (text that is no such object).</summary>
+    public static MapAreaData? FromJson(string text, out string? error)
+    {
+        try
+        {
+            var area = JsonSerializer.Deserialize<MapAreaData>(text, m_json);
+            error = area is null ? "" : null;
+            return area;
+        }
+        catch (JsonException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
 }

@@ -6,6 +6,12 @@ internal interface IDynamicBlocks
     /// <summary>No cell has an owner or a reservation, so no walkable cell of the map is held.</summary>
     bool IsEmpty { get; }
 
-    /// <summary>The cell of the map has an owner or a reservation.</summary>
-    bool IsHeld(int x, int y);
+    /// <summary>
+    /// Per cell index, x + y × <see cref="HeldColumns"/>: nonzero where the cell has an owner or a
+    /// reservation. Read in place, so that a search tests a neighbour with one array read.
+    /// </summary>
+    byte[] HeldCells { get; }
+
+    /// <summary>The columns of the cell index of <see cref="HeldCells"/>.</summary>
+    int HeldColumns { get; }
 }

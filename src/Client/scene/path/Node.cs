@@ -4,26 +4,64 @@ namespace Client.Scene.Path;
 /// One cell of the walk grid: its static walkability and cell code from the map block file, and
 /// the costs and predecessor that the last path search left in it.
 /// </summary>
+/// <remarks>
+/// Apart from its cell and code, a node keeps its fields in its grid's per-cell arrays, where the
+/// path search reads and writes them without touching the node.
+/// </remarks>
 public sealed class Node
 {
     public int x;
     public int y;
-    public double f;
-    public double g;
-    public double h;
-    public bool walkable = true;
     public byte type;
-    public Node? parent;
-    public float costMultiplier = 1.0f;
 
-    // The search that last opened and closed the node: kept in the node so that a membership test
-    // reads the memory the node's costs are read from anyway.
-    internal int openStamp;
-    internal int closeStamp;
+    private readonly Grid m_grid;
+    private readonly int m_cell;
 
-    public Node(int x, int y)
+    internal Node(Grid grid, int x, int y, int cell)
     {
         this.x = x;
         this.y = y;
+        m_grid = grid;
+        m_cell = cell;
     }
+
+    public double f
+    {
+        get => m_grid.Search[m_cell].F;
+        set => m_grid.Search[m_cell].F = value;
+    }
+
+    public double g
+    {
+        get => m_grid.Search[m_cell].G;
+        set => m_grid.Search[m_cell].G = value;
+    }
+
+    public double h
+    {
+        get => m_grid.Search[m_cell].H;
+        set => m_grid.Search[m_cell].H = value;
+    }
+
+    public bool walkable
+    {
+        get => m_grid.Walkable[m_cell];
+        set => m_grid.SetWalkable(m_cell, value);
+    }
+
+    /// <summary>The predecessor on the last path searched through the node: a node of the same grid, or none.</summary>
+    public Node? parent
+    {
+        get => m_grid.NodeOfCell(m_grid.Search[m_cell].Parent);
+        set => m_grid.Search[m_cell].Parent = value?.m_cell ?? 0;
+    }
+
+    public float costMultiplier
+    {
+        get => m_grid.CostMultiplier[m_cell];
+        set => m_grid.SetCostMultiplier(m_cell, value);
+    }
+
+    /// <summary>The node's place in its grid's cell arrays.</summary>
+    internal int Cell => m_cell;
 }

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Client.Actors.Config;
 using Client.Tests.Resources;
 using Engine.Core;
-using Packer;
 
 namespace Client.Tests.Actors.Config;
 
@@ -12,19 +11,12 @@ namespace Client.Tests.Actors.Config;
 [Collection("Runtime")]
 public sealed class DemoConfigTests : IDisposable
 {
-    private static readonly Lazy<string> m_package = PackedContent.OnceInTemp("demo-config-", root =>
-    {
-        var package = Path.Combine(root, "package");
-        ContentPacker.Pack(PackedContent.DemoContent(), package);
-        return package;
-    });
-
     private readonly ResourceRig m_rig;
 
     public DemoConfigTests()
     {
         ConfigTableCase.ResetAll();
-        m_rig = new ResourceRig(m_package.Value);
+        m_rig = new ResourceRig(PackedContent.DemoPackage);
     }
 
     public void Dispose()
@@ -87,7 +79,7 @@ public sealed class DemoConfigTests : IDisposable
         var missing = new List<string>();
         void Sheet(string folder, string res, string label)
         {
-            if (!File.Exists(Path.Combine(m_package.Value, "res", "game", "atlas", folder, res, res + "_" + label + ".varb")))
+            if (!File.Exists(Path.Combine(PackedContent.DemoPackage, "res", "game", "atlas", folder, res, res + "_" + label + ".varb")))
             {
                 missing.Add(folder + "/" + res + "_" + label);
             }

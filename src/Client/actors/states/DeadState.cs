@@ -1,0 +1,16 @@
+using Client.Frame;
+
+namespace Client.Actors.States;
+
+/// <summary>Dead.</summary>
+public sealed class DeadState : State
+{
+    public DeadState()
+        : base(GlobalConsts.STATE_DEAD)
+    {
+    }
+
+    public override string GetLabel() => GlobalConsts.DEATH_LABEL;
+
+    public override bool IsLoop() => false;
+}

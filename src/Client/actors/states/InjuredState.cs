@@ -1,0 +1,16 @@
+using Client.Frame;
+
+namespace Client.Actors.States;
+
+/// <summary>Being hurt.</summary>
+public sealed class InjuredState : State
+{
+    public InjuredState()
+        : base(GlobalConsts.STATE_INJURED)
+    {
+    }
+
+    public override string GetLabel() => GlobalConsts.HIT_LABEL;
+
+    public override bool IsLoop() => false;
+}

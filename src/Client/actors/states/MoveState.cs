@@ -1,0 +1,44 @@
+using System.Numerics;
+using Client.Frame;
+
+namespace Client.Actors.States;
+
+/// <summary>Walking (or running, riding, swimming) a path of cells to its last one.</summary>
+public sealed class MoveState : PathState
+{
+    /// <summary>The walk's last cell.</summary>
+    public Vector2 m_TargetPos;
+
+    public bool m_bRiding;
+    public bool m_bSwiming;
+
+    public MoveState(List<Vector2>? path, Vector2 targetPos)
+        : base(GlobalConsts.STATE_MOVE)
+    {
+        SetPath(path, targetPos);
+    }
+
+    /// <summary>A new path and target for the same walk; the step under way goes on.</summary>
+    public void SetPath(List<Vector2>? path, Vector2 targetPos)
+    {
+        m_Path = path;
+        m_TargetPos = targetPos;
+    }
+
+    public void SetRiding(bool bRiding) => m_bRiding = bRiding;
+
+    public void SetSwiming(bool bSwiming) => m_bSwiming = bSwiming;
+
+    public override string GetLabel()
+    {
+        if (m_bSwiming)
+        {
+            return GlobalConsts.SWIMING_WALK_LEBEL;
+        }
+        if (m_bNeedRun)
+        {
+            return m_bRiding ? GlobalConsts.RIDING_RUN_LABLE : GlobalConsts.RUN_LABEL;
+        }
+        return m_bRiding ? GlobalConsts.RIDING_WALK_LABLE : GlobalConsts.WALK_LABEL;
+    }
+}
