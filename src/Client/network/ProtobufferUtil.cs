@@ -4,10 +4,10 @@ using ProtoBuf;
 namespace Client.Network;
 
 /// <summary>
-/// Encodes message objects into frame bodies and decodes frame bodies into new message objects,
-/// through the codec the build generates for every message class from its field declarations.
-/// Encoding writes into one work buffer that grows to the longest body seen and is then reused;
-/// decoding reads the body where it is.
+/// Encodes message objects into frame bodies and decodes frame bodies into new message objects (or
+/// into records kept for the frequent pushes), through the codec the build generates for every
+/// message class from its field declarations. Encoding writes into one work buffer that grows to
+/// the longest body seen and is then reused; decoding reads the body where it is.
 /// </summary>
 public static class ProtobufferUtil
 {
@@ -64,11 +64,40 @@ public static class ProtobufferUtil
         }
         catch (Exception e) when (e is not ProtoException and not OutOfMemoryException)
         {
-            // The decoder reports every broken body as the codec's error; should anything else
-            // escape it, the caller still sees that one type.
-            throw new ProtoException("a body of " + message.Length + " bytes is no " + typeof(T).Name + ": " + e.Message, e);
+            throw Malformed<T>(message, e);
         }
     }
+
+    /// <summary>
+    /// Decodes the body <paramref name="message"/> into the record <paramref name="into"/>, where
+    /// the frequent pushes are read without making a record each time: what the body holds
+    /// replaces the record's values (a nested record is filled in place, a list is appended to),
+    /// what it leaves out keeps them, so the caller resets the record first.
+    /// </summary>
+    /// <exception cref="ProtoException">The bytes are not an encoding of <typeparamref name="T"/>.</exception>
+    public static unsafe void Merge<T>(byte[] message, T into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        delegate*<T, ref WireReader, void> merge = MessageCodec<T>.Merge;
+        if (merge == null)
+        {
+            throw NoMessage<T>();
+        }
+        var reader = new WireReader(message);
+        try
+        {
+            merge(into, ref reader);
+        }
+        catch (Exception e) when (e is not ProtoException and not OutOfMemoryException)
+        {
+            throw Malformed<T>(message, e);
+        }
+    }
+
+    // The decoder reports every broken body as the codec's error; should anything else escape it,
+    // the caller still sees that one type.
+    private static ProtoException Malformed<T>(byte[] message, Exception e) =>
+        new ProtoException("a body of " + message.Length + " bytes is no " + typeof(T).Name + ": " + e.Message, e);
 
     private static ProtoException NoMessage<T>() =>
         new ProtoException(typeof(T).FullName + " is no message class");

@@ -77,6 +77,16 @@ internal static class CodecWriter
         code.AppendLine("            return null;");
         code.AppendLine("        }");
         code.AppendLine();
+        code.AppendLine("        /// <summary>The decoder into a given record of <paramref name=\"type\"/>, or null when it is no message class.</summary>");
+        code.AppendLine("        internal static void* MergerOf(global::System.Type type)");
+        code.AppendLine("        {");
+        foreach (var message in messages)
+        {
+            code.AppendLine("            if (type == typeof(" + message.FullName + ")) return (void*)(delegate*<" + message.FullName + ", ref " + Reader + ", void>)&" + message.FullName + ".CodecMergeInto;");
+        }
+        code.AppendLine("            return null;");
+        code.AppendLine("        }");
+        code.AppendLine();
         code.AppendLine("        /// <summary>The encoder of <paramref name=\"type\"/>, or null when it is no message class.</summary>");
         code.AppendLine("        internal static void* WriterOf(global::System.Type type)");
         code.AppendLine("        {");
@@ -100,6 +110,9 @@ internal static class CodecWriter
         code.AppendLine("    message.CodecMerge(ref reader);");
         code.AppendLine("    return message;");
         code.AppendLine("}");
+        code.AppendLine();
+        code.AppendLine("/// <summary>Reads the reader's current message into <paramref name=\"message\"/>, as <see cref=\"CodecMerge\"/> does.</summary>");
+        code.AppendLine("internal static void CodecMergeInto(" + message.FullName + " message, ref " + Reader + " reader) => message.CodecMerge(ref reader);");
     }
 
     private static void WriteMerge(StringBuilder code, CodecClass message)

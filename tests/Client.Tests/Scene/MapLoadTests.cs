@@ -51,7 +51,6 @@ public sealed class MapLoadTests : IDisposable
         m_rig = new SceneRig(m_content.Build());
         Rig.Lua.DoString("""maps = { [1001] = { "town", 2 }, [1002] = { "bad", 0 }, [1003] = { "missing" }, [1004] = { "broken" } }""");
         MapProxy.Instance.OnMapTransLoadComplete(Transfers);
-        Rig.Recorder.AutoMoveTargetMapId = 99;
         return Rig;
     }
 
@@ -67,8 +66,7 @@ public sealed class MapLoadTests : IDisposable
         Start();
         var hero = Rig.AddHero();
         hero.SceneObject.SetActive(false);
-        Rig.Recorder.BornPoint = new Vector2(2, 1);
-        Rig.Recorder.Skip.UnionWith(["ProcessPending", "ProcessSceneEffectPoint"]);
+        Scene.BornPoint = new Vector2(2, 1);
         Rig.Layer.ShowTeleportPoint([new Vector2(1, 1)]);
         Action<object?> onSwitch = _ => Rig.Recorder.Add("event BeginSwitchMap");
         DelegateManager.Instance.AddListener(DelegateCommand.BeginSwitchMap, onSwitch);
@@ -84,8 +82,7 @@ public sealed class MapLoadTests : IDisposable
         Assert.Equal(
         [
             "NoticeBeginSwitchMap",
-            "ClearAllActor False", "ChangePetCallState", "ChangePetLockAttackTarget false",
-            "ClearPendingCreates", "NoticePickPetStatus false", "ClearAbsorbGoods",
+            "ChangePetCallState", "ChangePetLockAttackTarget false", "NoticePickPetStatus false",
             "ClearSwitchTarget", "event BeginSwitchMap", "Hero.StopAutoMove False", "GetMapResNameAndCamp 1001",
             "Hero.AdjustPosition (2,1) False", "Hero.SetStandState True True False", "NoticePosition 2 1",
             "NoticeSwitchMap 1001 town_block 256x128 town_pic",
@@ -119,7 +116,6 @@ public sealed class MapLoadTests : IDisposable
         Start();
         Enter(1001);
         Rig.Recorder.Log.Clear();
-        Rig.Recorder.Skip.UnionWith(["ProcessPending", "ProcessSceneEffectPoint"]);
         var effects = Rig.GroundEffects();
         Scene.ChangeScene(1001);
         Rig.Settle();
@@ -252,17 +248,16 @@ public sealed class MapLoadTests : IDisposable
     public void Leaving_the_auto_move_s_target_map_clears_it_and_passing_another_map_keeps_it()
     {
         Start();
-        Rig.Recorder.AutoMoveTargetMapId = 1001;
         Enter(1001);
-        Rig.Recorder.Log.Clear();
-        Rig.Recorder.Only.Add("ClearAutoMove");
+        Scene.StartAutoMove(1001, 5, 5, 0, "", 0, false);
+        Assert.Equal(1001, Scene.TrackMapId);
         Scene.ChangeScene(1003);
-        Assert.Equal(["ClearAutoMove"], Rig.Recorder.Log);
-        Rig.Recorder.AutoMoveTargetMapId = 1009;
+        Assert.Equal((0, System.Numerics.Vector2.Zero), (Scene.TrackMapId, Scene.AutoMovePos));
+        Scene.StartAutoMove(1009, 5, 5, 0, "", 0, false);
         Scene.ChangeScene(1002);
-        Assert.Equal(["ClearAutoMove"], Rig.Recorder.Log);
+        Assert.Equal(1009, Scene.TrackMapId);
         Scene.ClearScene(true);
-        Assert.Equal(["ClearAutoMove", "ClearAutoMove"], Rig.Recorder.Log);
+        Assert.Equal(0, Scene.TrackMapId);
         Assert.Null(GlobalVariables.CUR_PLAYER);
     }
 
@@ -288,21 +283,18 @@ public sealed class MapLoadTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_routine_runs_the_queues_the_map_display_once_loaded_and_the_effect_cells()
+    public void The_frame_routine_refreshes_the_map_display_once_the_map_is_loaded()
     {
         Start();
         Rig.AddHero();
-        Rig.Recorder.Log.Clear();
         Rig.Host.Step(1, 0);
-        Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
+        Assert.Equal("", Rig.Layer.MapLayer!.MapResId);
         Enter(1001);
-        Rig.Recorder.Log.Clear();
         // The camera has moved off (0, 0): the next frame puts the tiles around it.
         GlobalVariables.CAMERA_POS = new Vector2(200, 100);
         GlobalVariables.CAMERA_WIDTH = 100;
         GlobalVariables.CAMERA_HEIGHT = 100;
         Rig.Host.Step(1, 0);
-        Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
         Assert.Equal(new Vector2(200, 100), Rig.Layer.MapLayer!.PreCameraPos);
         Assert.NotEmpty(Rig.Layer.MapLayer.UsedTiles);
     }

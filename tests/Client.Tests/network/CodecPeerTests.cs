@@ -104,6 +104,34 @@ public class CodecPeerTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ClassNames))]
+    public void Every_class_decodes_into_a_given_record_as_the_reference_merges(string className)
+    {
+        Type type = MessageSamples.Class(className);
+        for (int held = 0; held < MessageSamples.VariantCount; held++)
+        {
+            for (int variant = 0; variant < MessageSamples.VariantCount; variant++)
+            {
+                byte[] body;
+                try
+                {
+                    body = Codec.ReferenceSerialize(MessageSamples.Make(type, variant));
+                }
+                catch (ProtoException)
+                {
+                    continue;
+                }
+                object ours = MessageSamples.Make(type, held);
+                object reference = MessageSamples.Make(type, held);
+                Codec.Merge(type, body, ours);
+                Serializer.NonGeneric.Merge(new MemoryStream(body), reference);
+
+                Assert.Equal(Run(() => Codec.ReferenceSerialize(reference)).Describe(), Run(() => Codec.ReferenceSerialize(ours)).Describe());
+            }
+        }
+    }
+
     [Fact]
     public void A_record_of_more_than_127_bytes_takes_a_two_byte_length()
     {
@@ -273,10 +301,13 @@ public class CodecPeerTests
     {
         private static readonly MethodInfo m_serialize = typeof(ProtobufferUtil).GetMethod(nameof(ProtobufferUtil.Serialize))!;
         private static readonly MethodInfo m_deserialize = typeof(ProtobufferUtil).GetMethod(nameof(ProtobufferUtil.Deserialize))!;
+        private static readonly MethodInfo m_merge = typeof(ProtobufferUtil).GetMethod(nameof(ProtobufferUtil.Merge))!;
 
         public static byte[] Serialize(Type type, object message) => (byte[])Invoke(m_serialize.MakeGenericMethod(type), message);
 
         public static object Deserialize(Type type, byte[] body) => Invoke(m_deserialize.MakeGenericMethod(type), body);
+
+        public static void Merge(Type type, byte[] body, object into) => Invoke(m_merge.MakeGenericMethod(type), body, into);
 
         public static byte[] ReferenceSerialize(object message)
         {
@@ -288,11 +319,11 @@ public class CodecPeerTests
         public static object ReferenceDeserialize(Type type, byte[] body) =>
             Serializer.NonGeneric.Deserialize(type, new MemoryStream(body));
 
-        private static object Invoke(MethodInfo method, object argument)
+        private static object Invoke(MethodInfo method, params object[] arguments)
         {
             try
             {
-                return method.Invoke(null, [argument])!;
+                return method.Invoke(null, arguments)!;
             }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
