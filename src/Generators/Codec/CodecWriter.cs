@@ -67,38 +67,28 @@ internal static class CodecWriter
         code.AppendLine("    /// <summary>The generated codec of every message class, found by class once per class.</summary>");
         code.AppendLine("    internal static unsafe class MessageCodecs");
         code.AppendLine("    {");
-        code.AppendLine("        /// <summary>The decoder of <paramref name=\"type\"/>, or null when it is no message class.</summary>");
-        code.AppendLine("        internal static void* ReaderOf(global::System.Type type)");
-        code.AppendLine("        {");
-        foreach (var message in messages)
-        {
-            code.AppendLine("            if (type == typeof(" + message.FullName + ")) return (void*)(delegate*<ref " + Reader + ", " + message.FullName + ">)&" + message.FullName + ".CodecRead;");
-        }
-        code.AppendLine("            return null;");
-        code.AppendLine("        }");
+        WriteLookup(code, messages, "ReaderOf", "decoder", m => "(delegate*<ref " + Reader + ", " + m.FullName + ">)&" + m.FullName + ".CodecRead");
         code.AppendLine();
-        code.AppendLine("        /// <summary>The decoder into a given record of <paramref name=\"type\"/>, or null when it is no message class.</summary>");
-        code.AppendLine("        internal static void* MergerOf(global::System.Type type)");
-        code.AppendLine("        {");
-        foreach (var message in messages)
-        {
-            code.AppendLine("            if (type == typeof(" + message.FullName + ")) return (void*)(delegate*<" + message.FullName + ", ref " + Reader + ", void>)&" + message.FullName + ".CodecMergeInto;");
-        }
-        code.AppendLine("            return null;");
-        code.AppendLine("        }");
+        WriteLookup(code, messages, "MergerOf", "decoder into a given record", m => "(delegate*<" + m.FullName + ", ref " + Reader + ", void>)&" + m.FullName + ".CodecMergeInto");
         code.AppendLine();
-        code.AppendLine("        /// <summary>The encoder of <paramref name=\"type\"/>, or null when it is no message class.</summary>");
-        code.AppendLine("        internal static void* WriterOf(global::System.Type type)");
-        code.AppendLine("        {");
-        foreach (var message in messages)
-        {
-            code.AppendLine("            if (type == typeof(" + message.FullName + ")) return (void*)(delegate*<" + message.FullName + ", ref " + Writer + ", void>)&" + message.FullName + ".CodecWrite;");
-        }
-        code.AppendLine("            return null;");
-        code.AppendLine("        }");
+        WriteLookup(code, messages, "WriterOf", "encoder", m => "(delegate*<" + m.FullName + ", ref " + Writer + ", void>)&" + m.FullName + ".CodecWrite");
         code.AppendLine("    }");
         code.AppendLine("}");
         return code.ToString();
+    }
+
+    // One lookup of the table: the function pointer of every message class, by class.
+    private static void WriteLookup(StringBuilder code, IReadOnlyList<CodecClass> messages, string name, string what, Func<CodecClass, string> pointer)
+    {
+        code.AppendLine("        /// <summary>The " + what + " of <paramref name=\"type\"/>, or null when it is no message class.</summary>");
+        code.AppendLine("        internal static void* " + name + "(global::System.Type type)");
+        code.AppendLine("        {");
+        foreach (var message in messages)
+        {
+            code.AppendLine("            if (type == typeof(" + message.FullName + ")) return (void*)" + pointer(message) + ";");
+        }
+        code.AppendLine("            return null;");
+        code.AppendLine("        }");
     }
 
     private static void WriteRead(StringBuilder code, CodecClass message)
