@@ -54,8 +54,16 @@ internal static class Program
             {
                 Input.Install(new MergedInputSource(Input.Source, options.Clicks));
                 scene();
+                TapStepProbe.Install();
             };
         }
+        // The host has just made its engine world: the system's tunables start from their own values.
+        var start = build;
+        build = () =>
+        {
+            Tunables.Reset();
+            start();
+        };
         if (options.Headless)
         {
             return RunHeadless(info, build, options.Frames, options.FixedStep);

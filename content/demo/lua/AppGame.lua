@@ -3,6 +3,7 @@
 -- and blood bars are drawn on, and connects to the demo's game server.
 require("GameProxyMgr")
 require("DemoNet")
+require("HeroDemo")
 
 AppConst.IsLuaStarted = true
 
@@ -25,4 +26,5 @@ end
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
-DemoNet.Start()
+-- The map's doors come from the transfer table: it is loaded before the server sends the map.
+HeroDemo.LoadTables(function() DemoNet.Start() end)
