@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Actors;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Scene;
 
@@ -57,6 +58,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Every player figure and double is marked for a name HUD update (statues are not).</summary>
+    [Lua]
     public void UpdateActorNameHud()
     {
         foreach (var actor in m_ActorDic.Values)
@@ -69,6 +71,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Every monster builds its body again under the simple-model setting.</summary>
+    [Lua]
     public void UpdateMonterSimpleModel()
     {
         foreach (var actor in m_ActorDic.Values)
@@ -81,8 +84,10 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Every player figure computes its name colour again.</summary>
+    [Lua]
     public void ChangeAllPlayerNameColor() => ForEachPlayerFigure(static p => p.ChangeNameColor());
 
+    [Lua]
     public void ChangeAllPlayerNameColorByCamp()
     {
         if (GlobalVariables.IS_CAMP_CHANGE_NAME_COLOR)
@@ -91,6 +96,7 @@ public sealed partial class GameSceneManager
         }
     }
 
+    [Lua]
     public void ChangeAllPlayerNameColorByGuild()
     {
         if (GlobalVariables.IS_GUILD_CHANGE_NAME_COLOR)
@@ -100,6 +106,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>With neither colouring mode set, every player figure takes its PK colour again.</summary>
+    [Lua]
     public void RevertAllPlayerNameColor()
     {
         if (GlobalVariables.IS_CAMP_CHANGE_NAME_COLOR || GlobalVariables.IS_GUILD_CHANGE_NAME_COLOR)
@@ -110,9 +117,11 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The registered actor of the id takes the name; nothing for an id not in the registry.</summary>
+    [Lua]
     public void SetActorName(string? id, string? name) => GetActor(id)?.SetActorName(name ?? "");
 
     /// <summary>Another player of the id (not the hero) is a team member or not; nothing else changes now.</summary>
+    [Lua]
     public void SetOtherPlayerIsTeam(string? id, bool isTeam)
     {
         if (GetActor(id) is OtherPlayerActor { m_Object: { } record })
@@ -122,9 +131,11 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Every pick pet not the hero's checks again whether it is shown.</summary>
+    [Lua]
     public void UpdatePickPetDisplay() => UpdatePetDisplay(GlobalConsts.TAG_PICK_PET);
 
     /// <summary>Every fighting pet not the hero's checks again whether it is shown.</summary>
+    [Lua]
     public void UpdateFightPetDisplay() => UpdatePetDisplay(GlobalConsts.TAG_FIGHT_PET);
 
     private void UpdatePetDisplay(string tag)

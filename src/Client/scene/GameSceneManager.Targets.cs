@@ -3,6 +3,7 @@ using System.Text;
 using Client.Actors;
 using Client.Actors.Config;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Scene;
 
@@ -50,6 +51,7 @@ public sealed partial class GameSceneManager
     /// The id of the living monster of attack type 3 or 4 (not the source) nearest to the hero
     /// within <paramref name="range"/> cells, the first of equally near ones; none without a hero.
     /// </summary>
+    [Lua]
     public string? GetNearestAttackTarget(FightActor? source, int range)
     {
         m_TempFindList.Clear();
@@ -107,9 +109,11 @@ public sealed partial class GameSceneManager
     /// The living monster nearest to the cell: one within 1 cell at once (the first such), else the
     /// nearest strictly closer than <paramref name="maxGrid"/>, the first of equals; none when none qualifies.
     /// </summary>
+    [Lua]
     public FightActor? GetNearestMonster(Vector2 cell, int maxGrid) => NearestMonster(cell, maxGrid, false);
 
     /// <summary>Up to 49 cells away; with <paramref name="bRemoveGuard"/> up to 99 and no guards or monsters without config.</summary>
+    [Lua]
     public FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard) =>
         bRemoveGuard ? NearestMonster(cell, FAR_SEARCH_LIMIT, true) : NearestMonster(cell, NEAREST_MONSTER_LIMIT, false);
 
@@ -153,6 +157,7 @@ public sealed partial class GameSceneManager
     /// those with a config that are no guards) and the other players the PK model allows; one
     /// within 1 cell at once, else the nearest closer than 100 cells.
     /// </summary>
+    [Lua]
     public FightActor? GetNearestTargetByPkModel(Vector2 cell, bool bRemoveGuard)
     {
         FightActor? best = null;
@@ -185,6 +190,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Whether the hero's PK model lets it attack the fighter.</summary>
+    [Lua]
     public bool CheckAttackTargetByPlayerPkModel(FightActor? fighter)
     {
         var record = fighter?.GetFightObject();
@@ -207,9 +213,11 @@ public sealed partial class GameSceneManager
     // ---- Targets of the fighting pets ----
 
     /// <summary>An unowned monster first (one within 1 cell at once), else the hero's, else another player's.</summary>
+    [Lua]
     public MonsterActor? GetMonsterTargetByFightPetAttack(Vector2 cell, int range) => PetTarget(cell, range, false);
 
     /// <summary>The hero's own monster first (one within 1 cell at once), else an unowned one, else another player's.</summary>
+    [Lua]
     public MonsterActor? GetMonsterTargetByFightPetFollow(Vector2 cell, int range) => PetTarget(cell, range, true);
 
     private MonsterActor? PetTarget(Vector2 cell, int range, bool herosFirst)
@@ -264,6 +272,7 @@ public sealed partial class GameSceneManager
     /// A living monster (no guard) holding one of the eight cells around, in their order: an
     /// unowned one at once, else the first of the hero's, else the first of another player's.
     /// </summary>
+    [Lua]
     public MonsterActor? GetMonsterAtAroundByFightPet(Vector2 cell)
     {
         MonsterActor? heros = null, others = null;
@@ -312,6 +321,7 @@ public sealed partial class GameSceneManager
     /// Tells the scripts (<c>MonsterAndOtherMgr.GetAroundMonster</c>) up to six ids, as "{'a','b'}",
     /// of the living monsters and the fighting pets not the hero's within 9 cells whose config is no guard.
     /// </summary>
+    [Lua]
     public void GetAroundMonster(Vector2 cell)
     {
         m_aroundText.Clear().Append('{');
@@ -339,6 +349,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The same for other players within 9 cells (their life not tested): <c>MonsterAndOtherMgr.GetAroundOtherPlayer</c>.</summary>
+    [Lua]
     public void GetAroundOtherPlayer(Vector2 cell)
     {
         m_aroundText.Clear().Append('{');
@@ -370,6 +381,7 @@ public sealed partial class GameSceneManager
     /// Up to <paramref name="maxNum"/> ids of the living monsters (with a config, no guard) and the
     /// living fighting pets not the hero's, closer than <c>AROUND_CHECK_DISTANCE</c>; none when there are none.
     /// </summary>
+    [Lua]
     public string[]? GetAroundMonsterByNum(int x, int y, int maxNum)
     {
         mTempAroundList.Clear();
@@ -395,6 +407,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Up to <paramref name="maxNum"/> ids of the living other players closer than <c>AROUND_CHECK_DISTANCE</c>, PK model allowing when asked.</summary>
+    [Lua]
     public string[]? GetAroundOtherPlayerByNum(int x, int y, int maxNum, bool isCheckPkModel)
     {
         mTempAroundList.Clear();
@@ -418,12 +431,15 @@ public sealed partial class GameSceneManager
     // ---- The switch-target cycle ----
 
     /// <summary>The next monster of the cycle around the cell: the best quality first, then the nearest.</summary>
+    [Lua]
     public FightActor? GetSwitchMonster(Vector2 cell, int maxGrid) => GetSwitchTarget(cell, maxGrid, mSwitchMonsterDict, true);
 
     /// <summary>The next other player of the cycle (not of the hero's guild, no team member).</summary>
+    [Lua]
     public FightActor? GetSwitchPlayer(Vector2 cell, int maxGrid) => GetSwitchTarget(cell, maxGrid, mSwitchPlayerDict, false);
 
     /// <summary>Counts the monster as visited by the cycle.</summary>
+    [Lua]
     public void AddSwitchMonster(string? id)
     {
         if (!string.IsNullOrEmpty(id))
@@ -433,6 +449,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Counts the player as visited by the cycle.</summary>
+    [Lua]
     public void AddSwitchPlayer(string? id)
     {
         if (!string.IsNullOrEmpty(id))
@@ -442,6 +459,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Both visited sets of the switch-target cycle are emptied.</summary>
+    [Lua]
     public void ClearSwitchTarget()
     {
         mSwitchMonsterDict.Clear();
@@ -519,6 +537,7 @@ public sealed partial class GameSceneManager
     // ---- Marks and the pet lock ----
 
     /// <summary>Marks the fighter: the marked id is set in any case; true when the fighter is registered (its mark shows).</summary>
+    [Lua]
     public bool MarkFightActor(string? id)
     {
         GlobalVariables.CUR_MARK_TARGET_ID = id;
@@ -531,6 +550,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Ends the mark: no marked id in any case; true when the fighter is registered (its mark goes).</summary>
+    [Lua]
     public bool DeleteMarkFightActor(string? id)
     {
         GlobalVariables.CUR_MARK_TARGET_ID = null;
@@ -546,6 +566,7 @@ public sealed partial class GameSceneManager
     /// Sets the hero's fighting pets on the actor under the pointer; refused with a notice while
     /// the pets rest, without pets, without a pointed actor or for one that may not be attacked.
     /// </summary>
+    [Lua]
     public bool ChangePetAttackTarget()
     {
         if (GlobalVariables.PET_CALL_STATE != 0)
