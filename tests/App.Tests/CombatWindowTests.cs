@@ -9,7 +9,6 @@ public class CombatWindowTests
     // What must show in the last frame, where (a box in picture pixels from the top-left), in which colour, how many pixels at least.
     private static readonly (string What, int X0, int Y0, int X1, int Y1, byte R, byte G, byte B, int Least)[] m_probes =
     [
-        ("the damage number over the wolf", 440, 425, 530, 470, 252, 240, 200, 80),
         ("the hit effect on the wolf", 440, 560, 520, 620, 182, 130, 28, 120),
         ("the wolf", 430, 550, 530, 600, 111, 106, 99, 600),
         ("the hero's coat", 395, 510, 440, 600, 47, 111, 214, 250),
@@ -65,6 +64,13 @@ public class CombatWindowTests
 
         var picture = ImageComparer.Load(shot);
         var failures = new List<string>();
+        // The damage number over the wolf: pale yellow for a plain hit, orange for a critical one (the
+        // server's draws meet its answers in real time, so either may come last).
+        var number = Screenshot.CountNear(picture, 380, 425, 560, 470, 252, 240, 200) + Screenshot.CountNear(picture, 380, 425, 560, 470, 255, 191, 26);
+        if (number < 80)
+        {
+            failures.Add($"the damage number over the wolf: {number} pixels of a plain or critical number, at least 80 expected");
+        }
         foreach (var (what, x0, y0, x1, y1, r, g, b, least) in m_probes)
         {
             var count = Screenshot.CountNear(picture, x0, y0, x1, y1, r, g, b);
