@@ -1,0 +1,11 @@
+namespace Client.Combat;
+
+/// <summary>What automatic combat is doing.</summary>
+public enum AutoFightAction
+{
+    /// <summary>Nothing under way: the next late pass decides.</summary>
+    None = 0,
+    Move = 1,
+    Pick = 2,
+    Attack = 3,
+}

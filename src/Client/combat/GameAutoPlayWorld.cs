@@ -1,0 +1,108 @@
+using System.Numerics;
+using Client.Actors;
+using Client.Frame;
+using Client.Scene;
+
+namespace Client.Combat;
+
+/// <summary>The game's world for automatic play: the hero of <see cref="GlobalVariables.CUR_PLAYER"/> and the scene manager.</summary>
+internal sealed class GameAutoPlayWorld : IAutoPlayWorld
+{
+    public static readonly GameAutoPlayWorld Instance = new();
+
+    // The hero's own lock and automatic operations are not in place yet: the lock is kept here
+    // and walks are refused, so automatic play decides but never moves.
+    private string? m_lock;
+
+    private GameAutoPlayWorld()
+    {
+    }
+
+    public FightActor? Hero => GlobalVariables.CUR_PLAYER as FightActor;
+
+    private static GameSceneManager? Scene => GameSceneManager.Instance;
+
+    public string? GetLockActorId() => m_lock;
+
+    public void SetLockActorId(string? id, bool bNeedShiftAttack, bool isNormalAttack) => m_lock = id;
+
+    public bool StartAutoMove(Vector2 cell, bool bShowPath) => false;
+
+    public bool StartAutoMove(Vector2 cell, bool bShowPath, Action<bool>? onEnd) => false;
+
+    public void CheckStopAutoMove()
+    {
+    }
+
+    public void StartAutoFight()
+    {
+    }
+
+    public void StopAutoFight()
+    {
+    }
+
+    public void SetContinueSkillId(int skillId)
+    {
+    }
+
+    public bool IsCanUseSkill(int skillId) => false;
+
+    public bool UseActiveSkill(int skillId) => false;
+
+    public void SetAutoSkill(int skillId, Vector2 cell, string? targetId)
+    {
+    }
+
+    public bool IsAutoSkill() => false;
+
+    public void StartFollowOther()
+    {
+    }
+
+    public bool IsExistBuffByGroup(FightActor fighter, int group)
+    {
+        if (fighter.m_BuffDic is not { } buffs)
+        {
+            return false;
+        }
+        foreach (var buff in buffs.Values)
+        {
+            if (buff.group == group)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool IsHeroPet(FightActor fighter) => false;
+
+    public FightActor? GetFightActor(string? id) => Scene?.GetFightActor(id);
+
+    public FightActor? GetFightActorByName(string? name) => null;
+
+    public FightActor? GetFighterByGrid(Vector2 cell) => Scene is { } scene ? scene.GetFightActor(scene.GetDynamicBlockInfo(cell)) : null;
+
+    public FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard) => null;
+
+    public FightActor? GetNearestTargetByPkModel(Vector2 cell, bool bRemoveGuard) => null;
+
+    public bool CheckAttackTargetByPlayerPkModel(FightActor fighter) => false;
+
+    public DropItemActor? GetDropItemActor(string? id) => Scene?.GetActor(id) as DropItemActor;
+
+    public List<DropData>? GetDropList(int x, int y) => null;
+
+    public void OnPlayerPick(string id)
+    {
+    }
+
+    public void OnPlayerCheckPickByDropActor(DropItemActor drop)
+    {
+        if (Hero is { } hero && hero.m_GridPosition == drop.m_GridPosition && drop.IsAllowPick())
+        {
+            OnPlayerPick(drop.m_ID);
+        }
+    }
+}
