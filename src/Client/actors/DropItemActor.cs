@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
 using Message;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -16,6 +17,7 @@ namespace Client.Actors;
 /// pick-up, automatic play and the pick pet all ask. Its set-up gives it the tag
 /// <see cref="GlobalConsts.TAG_DROPITEM"/> and its actor type. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class DropItemActor : Actor
 {
     private const string GET_DROP_ITEM_ICON = "GameProxyMgr.GetDropItemIcon";

@@ -3,6 +3,7 @@ using Client.Combat;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -12,6 +13,7 @@ namespace Client.Actors;
 /// here. Its set-up gives it the tag <see cref="GlobalConsts.TAG_GATHER_ITEM"/> and its actor
 /// type. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class GatherItemActor : FightActor
 {
     private const string PROXY = "GameProxyMgr";

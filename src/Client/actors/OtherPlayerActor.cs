@@ -1,9 +1,11 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>Another player. Its set-up gives it the tag <see cref="GlobalConsts.TAG_OTHER_PLAYER"/> and its actor type.</summary>
-public class OtherPlayerActor : FightActor
+[LuaClass(OptIn = true)]
+public class OtherPlayerActor : BasePlayerActor
 {
     /// <inheritdoc />
     public override void OnInit()

@@ -1,5 +1,6 @@
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -7,6 +8,7 @@ namespace Client.Actors;
 /// A grave marker with a countdown that the scripts display. Its set-up gives it the tag
 /// <see cref="GlobalConsts.TAG_TOMBSTONE"/> and its actor type. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class TombstoneActor : FightActor
 {
     private const string UPDATE_TOMBSTONE_NAME_HUD = "GameProxyMgr.UpdateTombstoneNameHud";

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Combat;
 
 /// <summary>What automatic combat is doing.</summary>
+[LuaEnum]
 public enum AutoFightAction
 {
     /// <summary>Nothing under way: the next late pass decides.</summary>

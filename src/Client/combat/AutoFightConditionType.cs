@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Combat;
 
 /// <summary>The kind of an automatic combat skill rule: which test chooses it and under which condition.</summary>
+[LuaEnum]
 public enum AutoFightConditionType
 {
     /// <summary>The normal attack: the fallback when no other attack rule applies.</summary>

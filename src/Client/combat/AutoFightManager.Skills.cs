@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors;
 using Client.Actors.Config;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Combat;
 
@@ -59,6 +60,7 @@ public sealed partial class AutoFightManager
     /// record adds nothing. Every change has the list re-sorted and its fallbacks re-derived at
     /// the next late pass.
     /// </summary>
+    [LuaHide]
     public void SetSkill(int skillId, int sort, AutoFightConditionType conditionType, float conditionValue, int buffGroupId, float interval)
     {
         if (SkillProxy.Instance.GetSkillConfigById(skillId) is not { } skill)
@@ -82,6 +84,15 @@ public sealed partial class AutoFightManager
         }
         mConfigList.Add(new AutoFightSkillConfigData(skill, sort, conditionType, conditionValue, buffGroupId, interval));
         mIsUpdateSkill = true;
+    }
+
+    // AutoFightManager.Instance:SetSkill(skillId, sort, conditionType, conditionValue, buffGroupId, interval):
+    // more arguments than a typed call takes.
+    [Lua(nameof(SetSkill))]
+    internal int SetSkillFromScript(LuaCall call)
+    {
+        SetSkill(call.Get<int>(2), call.Get<int>(3), (AutoFightConditionType)call.Get<int>(4), call.Get<float>(5), call.Get<int>(6), call.Get<float>(7));
+        return 0;
     }
 
     /// <summary>Removes the first rule of the family.</summary>

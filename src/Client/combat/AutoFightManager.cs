@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Actors;
 using Client.Frame;
 using Client.Scene;
+using Engine.Lua;
 
 namespace Client.Combat;
 
@@ -16,6 +17,7 @@ namespace Client.Combat;
 /// automatic combat runs. Every step reads the time stored at the start of the late pass. Main
 /// thread only.
 /// </summary>
+[LuaClass]
 public sealed partial class AutoFightManager : ManagerSingleton<AutoFightManager>
 {
     // An action that makes no progress for this long is ended by the watchdog.

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Combat;
 
 /// <summary>What automatic combat's walk is for; any other value counts as <see cref="PathFinding"/>.</summary>
+[LuaEnum]
 public enum AutoFightMoveType
 {
     /// <summary>To a drop.</summary>

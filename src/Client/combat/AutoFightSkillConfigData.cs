@@ -1,8 +1,10 @@
 using Client.Actors.Config;
+using Engine.Lua;
 
 namespace Client.Combat;
 
 /// <summary>One skill rule of automatic combat: the skill, its kind and condition, its order and how often it may be cast.</summary>
+[LuaClass(ReadOnly = true)]
 public sealed class AutoFightSkillConfigData
 {
     /// <summary>The skill family; identifies the rule.</summary>

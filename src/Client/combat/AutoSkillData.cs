@@ -1,8 +1,10 @@
 using Client.Actors.Config;
+using Engine.Lua;
 
 namespace Client.Combat;
 
 /// <summary>One entry of the automatic skills: the skill, what it waits for and how often it may be cast.</summary>
+[LuaClass(ReadOnly = true)]
 public sealed class AutoSkillData
 {
     #pragma warning disable IDE1006 // the game's own field names

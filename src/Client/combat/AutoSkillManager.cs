@@ -3,6 +3,7 @@ using Client.Actors;
 using Client.Actors.Config;
 using Client.Frame;
 using Client.Scene;
+using Engine.Lua;
 
 namespace Client.Combat;
 
@@ -13,6 +14,7 @@ namespace Client.Combat;
 /// <see cref="UPDATE_CHECK_INTERVAL"/> seconds it tests the entries in list order and casts at
 /// most one. Enabled exactly while the list has entries. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class AutoSkillManager : ManagerSingleton<AutoSkillManager>
 {
     /// <summary>Wait of a cooldown entry around the hero whose test or cast failed, seconds.</summary>
@@ -67,6 +69,7 @@ public sealed class AutoSkillManager : ManagerSingleton<AutoSkillManager>
     /// Adds the skill, or updates the entry of its family in place (keeping its wait). An interval
     /// below 0.1 s becomes 1 s; a skill without a record is logged and not added.
     /// </summary>
+    [LuaHide]
     public void AddSkill(int skillId, AutoSkillType type, AutoSkillScopeType scopeType, float interval, int value)
     {
         if (interval < MIN_INTERVAL)
@@ -93,6 +96,15 @@ public sealed class AutoSkillManager : ManagerSingleton<AutoSkillManager>
         data.Set(type, scopeType, interval, value);
         skillList.Add(data);
         Check();
+    }
+
+    // AutoSkillManager.Instance:AddSkill(skillId, type, scopeType, interval, value): more arguments
+    // than a typed call takes.
+    [Lua(nameof(AddSkill))]
+    internal int AddSkillFromScript(LuaCall call)
+    {
+        AddSkill(call.Get<int>(2), (AutoSkillType)call.Get<int>(3), (AutoSkillScopeType)call.Get<int>(4), call.Get<float>(5), call.Get<int>(6));
+        return 0;
     }
 
     /// <summary>Removes the first entry of the family; an empty list stops the manager.</summary>

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Combat;
 
 /// <summary>Which cells an automatic skill entry tests.</summary>
+[LuaEnum]
 public enum AutoSkillScopeType
 {
     /// <summary>No cell test.</summary>

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Combat;
 
 /// <summary>What an automatic skill entry waits for.</summary>
+[LuaEnum]
 public enum AutoSkillType
 {
     /// <summary>The hero lacks a buff of the entry's group.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Actors;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Combat;
 
@@ -9,6 +10,7 @@ namespace Client.Combat;
 /// stands, sends the hero there whenever it moved, and ends by itself some seconds after the
 /// fighter was lost. Enabled exactly while a follow runs. Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class FollowManager : ManagerSingleton<FollowManager>
 {
     private const float CHECK_TARGET_INTERVAL = 0.3f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors;
 using Client.Frame;
 using Client.Scene;
+using Message;
 
 namespace Client.Combat;
 
@@ -80,9 +81,9 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 
     public FightActor? GetFightActor(string? id) => Scene?.GetFightActor(id);
 
-    public FightActor? GetFightActorByName(string? name) => null;
+    public FightActor? GetFightActorByName(string? name) => Scene?.GetFightActorByName(name);
 
-    public FightActor? GetFighterByGrid(Vector2 cell) => Scene is { } scene ? scene.GetFightActor(scene.GetDynamicBlockInfo(cell)) : null;
+    public FightActor? GetFighterByGrid(Vector2 cell) => Scene?.GetFighterByGrid(cell);
 
     public FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard) => null;
 
@@ -90,13 +91,11 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 
     public bool CheckAttackTargetByPlayerPkModel(FightActor fighter) => false;
 
-    public DropItemActor? GetDropItemActor(string? id) => Scene?.GetActor(id) as DropItemActor;
+    public DropItemActor? GetDropItemActor(string? id) => Scene?.GetDropItemActor(id);
 
-    public List<DropData>? GetDropList(int x, int y) => null;
+    public List<DropData>? GetDropList(int x, int y) => Scene?.GetDropList(x, y);
 
-    public void OnPlayerPick(string id)
-    {
-    }
+    public void OnPlayerPick(string id) => Scene?.SendPickGoodsToServer(id, ReqPickGoods.PickUpObject.HERO);
 
     public void OnPlayerCheckPickByDropActor(DropItemActor drop)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Combat;
 
@@ -9,6 +10,7 @@ namespace Client.Combat;
 /// pick-up scan visits around the picker, ring by ring from its own cell, the flags that announce
 /// new drops, and the pick timing constants. A plain singleton; main thread only.
 /// </summary>
+[LuaClass]
 public sealed class PickHelper : TSingleton<PickHelper>
 {
     /// <summary>Half-size in cells of the square <see cref="CheckGrids"/> generates.</summary>
