@@ -57,6 +57,20 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 
     public bool IsAutoSkill() => false;
 
+    public bool IsAutoMove() => (Hero as PlayerActor)?.IsAutoMove() ?? false;
+
+    public void SetDefaultSkill(int skillId)
+    {
+    }
+
+    public void SyncSkillCD(int firstId, int cd)
+    {
+    }
+
+    public bool UseActiveSkill(int skillId, Vector2 cell) => false;
+
+    public void CheckAndStopAutoOperation(bool bStopTask) => m_lock = null;
+
     public void StartFollowOther()
     {
     }
@@ -86,6 +100,20 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
     public FightActor? GetFighterByGrid(Vector2 cell) => Scene?.GetFighterByGrid(cell);
 
     public FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard) => null;
+
+    public FightActor? GetNearestMonster(Vector2 cell, int maxGrid) => null;
+
+    public FightActor? GetSwitchPlayer(Vector2 cell, int maxGrid) => null;
+
+    public FightActor? GetSwitchMonster(Vector2 cell, int maxGrid) => null;
+
+    public void AddSwitchPlayer(string id)
+    {
+    }
+
+    public void AddSwitchMonster(string id)
+    {
+    }
 
     public FightActor? GetNearestTargetByPkModel(Vector2 cell, bool bRemoveGuard) => null;
 

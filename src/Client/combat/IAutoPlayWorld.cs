@@ -51,6 +51,21 @@ internal interface IAutoPlayWorld
     /// <summary>A queued automatic skill is waiting (queued less than a second ago, not yet cast).</summary>
     bool IsAutoSkill();
 
+    /// <summary>Whether the hero is on an automatic move.</summary>
+    bool IsAutoMove();
+
+    /// <summary>The hero's normal attack skill (its skill controller's default skill).</summary>
+    void SetDefaultSkill(int skillId);
+
+    /// <summary>Brings the hero's cooldown of the skill family in step with the scripts.</summary>
+    void SyncSkillCD(int firstId, int cd);
+
+    /// <summary>The hero casts the skill at the cell ((0, 0) for none); whether it accepted it.</summary>
+    bool UseActiveSkill(int skillId, Vector2 cell);
+
+    /// <summary>Stops the hero's task tracking, continue skill, normal-attack lock, tracking and automatic move.</summary>
+    void CheckAndStopAutoOperation(bool bStopTask);
+
     /// <summary>The hero starts following: a walk under way stops, collecting or mining ends.</summary>
     void StartFollowOther();
 
@@ -68,6 +83,19 @@ internal interface IAutoPlayWorld
     FightActor? GetFighterByGrid(Vector2 cell);
 
     FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard);
+
+    /// <summary>The nearest living monster within <paramref name="maxGrid"/> cells, or none.</summary>
+    FightActor? GetNearestMonster(Vector2 cell, int maxGrid);
+
+    /// <summary>The next player of the switch-target cycle, or none.</summary>
+    FightActor? GetSwitchPlayer(Vector2 cell, int maxGrid);
+
+    /// <summary>The next monster of the switch-target cycle, or none.</summary>
+    FightActor? GetSwitchMonster(Vector2 cell, int maxGrid);
+
+    void AddSwitchPlayer(string id);
+
+    void AddSwitchMonster(string id);
 
     FightActor? GetNearestTargetByPkModel(Vector2 cell, bool bRemoveGuard);
 

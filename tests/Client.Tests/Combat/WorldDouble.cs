@@ -187,6 +187,22 @@ internal sealed class WorldDouble : IAutoPlayWorld
 
     public void StartFollowOther() => Note("follow");
 
+    public bool AutoMoving { get; set; }
+
+    public bool IsAutoMove() => AutoMoving;
+
+    public void SetDefaultSkill(int skillId) => Note("default " + skillId);
+
+    public void SyncSkillCD(int firstId, int cd) => Note("cd " + firstId + " " + cd);
+
+    public bool UseActiveSkill(int skillId, Vector2 cell)
+    {
+        Note("use " + skillId + " " + RecordingFighter.Cell(cell));
+        return AcceptActiveSkill;
+    }
+
+    public void CheckAndStopAutoOperation(bool bStopTask) => Note("stopAuto " + bStopTask);
+
     public bool IsExistBuffByGroup(FightActor fighter, int group) => Buffs.TryGetValue(fighter.m_ID, out var groups) && groups.Contains(group);
 
     public bool IsHeroPet(FightActor fighter) => HeroPets.Contains(fighter.m_ID);
@@ -200,6 +216,24 @@ internal sealed class WorldDouble : IAutoPlayWorld
     public FightActor? GetFighterByGrid(Vector2 cell) => GetFightActor(Rig.Scene.GetDynamicBlockInfo(cell));
 
     public FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard) => Nearest(cell, f => f is MonsterActor);
+
+    public FightActor? GetNearestMonster(Vector2 cell, int maxGrid)
+    {
+        var found = Nearest(cell, f => f is MonsterActor);
+        return found is not null && Client.Frame.GlobalFunction.CountDistance(cell, found.m_GridPosition) is var d && (d <= 1 || d < maxGrid) ? found : null;
+    }
+
+    public List<string> Visited { get; } = [];
+
+    public FightActor? GetSwitchPlayer(Vector2 cell, int maxGrid) =>
+        m_fighters.Values.FirstOrDefault(f => f is OtherPlayerActor && !Visited.Contains(f.m_ID));
+
+    public FightActor? GetSwitchMonster(Vector2 cell, int maxGrid) =>
+        m_fighters.Values.FirstOrDefault(f => f is MonsterActor && !Visited.Contains(f.m_ID));
+
+    public void AddSwitchPlayer(string id) => Visited.Add(id);
+
+    public void AddSwitchMonster(string id) => Visited.Add(id);
 
     public FightActor? GetNearestTargetByPkModel(Vector2 cell, bool bRemoveGuard) =>
         Nearest(cell, f => f is MonsterActor || (f is OtherPlayerActor && PkAllowed.Contains(f.m_ID)));
