@@ -122,7 +122,13 @@ internal sealed class WorldDouble : IAutoPlayWorld
 
     public static Message.Int64 Server(long value) => Client.Frame.GlobalFunction.ConvertStringToServerInt64(value.ToString(CultureInfo.InvariantCulture));
 
-    private void Note(string line) => Calls.Add(line);
+    private void Note(string line)
+    {
+        if (KeepCalls)
+        {
+            Calls.Add(line);
+        }
+    }
 
     public string TakeCalls()
     {
@@ -180,8 +186,17 @@ internal sealed class WorldDouble : IAutoPlayWorld
         return AcceptActiveSkill;
     }
 
-    public void SetAutoSkill(int skillId, Vector2 cell, string? targetId) =>
+    public void SetAutoSkill(int skillId, Vector2 cell, string? targetId)
+    {
         Note("auto " + skillId + " " + RecordingFighter.Cell(cell) + " " + (targetId ?? "none"));
+        OnAutoSkill?.Invoke(skillId, targetId);
+    }
+
+    /// <summary>Called with each queued skill and its target id, as the hero would cast it.</summary>
+    public Action<int, string?>? OnAutoSkill { get; set; }
+
+    /// <summary>Whether to keep every call as a line (a long run keeps none).</summary>
+    public bool KeepCalls { get; set; } = true;
 
     public bool IsAutoSkill() => AutoSkillQueued;
 
@@ -272,7 +287,11 @@ internal sealed class WorldDouble : IAutoPlayWorld
     {
         Note("pick " + id);
         Picks.Add(id);
+        OnPick?.Invoke(id);
     }
+
+    /// <summary>Called with each pick request, as the server would answer it.</summary>
+    public Action<string>? OnPick { get; set; }
 
     public void OnPlayerCheckPickByDropActor(DropItemActor drop) => Note("checkPick " + drop.m_ID);
 }
