@@ -27,6 +27,15 @@ public static class HudScene
     /// <summary>Builds the scene; with <paramref name="end"/> the program ends when the figures stand drawn.</summary>
     public static void Build(bool end)
     {
+        var tools = BuildView(">> HudScene > resources from ");
+        var tour = new SceneObject("HudTour").AddComponent<HudTour>();
+        tour.Camera = tools;
+        tour.EndWhenDone = end;
+    }
+
+    /// <summary>The camera, the UI root with its canvas and event system, and the resources of the package; the camera's tools.</summary>
+    internal static CameraTools BuildView(string logPrefix)
+    {
         var camera = SceneBuilder.MainCamera(new SceneObject("Main Camera"), new Color(0.1f, 0.1f, 0.12f));
         var tools = camera.SceneObject.AddComponent<CameraTools>();
 
@@ -49,10 +58,7 @@ public static class HudScene
         AppConst.LocalResPath = res;
         AppConst.LocalResUrl = res;
         ResourceManager.Instance?.Initialize();
-        Log.Info(">> HudScene > resources from " + res);
-
-        var tour = new SceneObject("HudTour").AddComponent<HudTour>();
-        tour.Camera = tools;
-        tour.EndWhenDone = end;
+        Log.Info(logPrefix + res);
+        return tools;
     }
 }

@@ -11,8 +11,8 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 {
     public static readonly GameAutoPlayWorld Instance = new();
 
-    // The hero's own lock and automatic operations are not in place yet: the lock is kept here
-    // and walks are refused, so automatic play decides but never moves.
+    // The hero's own lock and automatic operations are not in place yet: the lock is kept here and
+    // a walk is the hero's own move state to the cell (without an end callback).
     private string? m_lock;
 
     private GameAutoPlayWorld()
@@ -27,12 +27,17 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 
     public void SetLockActorId(string? id, bool bNeedShiftAttack, bool isNormalAttack) => m_lock = id;
 
-    public bool StartAutoMove(Vector2 cell, bool bShowPath) => false;
+    public bool StartAutoMove(Vector2 cell, bool bShowPath) => StartAutoMove(cell, bShowPath, null);
 
-    public bool StartAutoMove(Vector2 cell, bool bShowPath, Action<bool>? onEnd) => false;
+    public bool StartAutoMove(Vector2 cell, bool bShowPath, Action<bool>? onEnd) =>
+        Hero is { } hero && cell != Vector2.Zero && (cell == hero.m_GridPosition || hero.SetMoveState(cell, bShowPath, false, false));
 
     public void CheckStopAutoMove()
     {
+        if (Hero is { } hero && hero.IsMoving())
+        {
+            hero.m_bNeedStopMove = true;
+        }
     }
 
     public void StartAutoFight()
