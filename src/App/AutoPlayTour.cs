@@ -65,7 +65,7 @@ internal sealed class AutoPlayTour : Component
         Done,
     }
 
-    private readonly List<GameSpriteAtlas> m_sheets = [];
+    private readonly HudTourLoad m_load = new();
     private Step m_step;
     private bool? m_scripts;
     private bool? m_tablesLoaded;
@@ -91,13 +91,7 @@ internal sealed class AutoPlayTour : Component
         SkillProxy.Instance.InitLoad();
         QueueLoader.Instance.RegLoadComplete(ok => m_tablesLoaded = ok);
         QueueLoader.Instance.Load(1);
-        foreach (var (folder, res, label) in Sheets())
-        {
-            var asset = res + "_" + label;
-            var atlas = GameSpriteAtlasManager.Instance.GetSpriteAtlas(asset);
-            atlas.ReqAtlas(folder + res + "/" + asset, asset, 1, static (_, _) => { });
-            m_sheets.Add(atlas);
-        }
+        m_load.RequestSheets(Sheets());
     }
 
     protected override void OnUpdate()
@@ -110,7 +104,7 @@ internal sealed class AutoPlayTour : Component
         switch (m_step)
         {
             case Step.Loading:
-                if (m_scripts is null || m_tablesLoaded is null || !SheetsLoaded())
+                if (m_scripts is null || m_tablesLoaded is null || !m_load.SheetsLoaded())
                 {
                     return;
                 }
@@ -157,32 +151,7 @@ internal sealed class AutoPlayTour : Component
         }
     }
 
-    private void StartScripts(bool loaded)
-    {
-        var lua = LuaManager.Instance;
-        if (!loaded || lua is null)
-        {
-            m_scripts = false;
-            return;
-        }
-        lua.Require("SystemCalls");
-        lua.Require("GameProxyMgr");
-        lua.DoString(Stand, "autoplay-scene");
-        lua.DoString("HudPanel.Open()", "autoplay-scene");
-        m_scripts = true;
-    }
-
-    private bool SheetsLoaded()
-    {
-        foreach (var sheet in m_sheets)
-        {
-            if (!sheet.IsLoaded())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    private void StartScripts(bool loaded) => m_scripts = HudTourLoad.StartScripts(loaded, Stand, "autoplay-scene");
 
     // The hero, the wolves and the drops, each through the push a server sends for it.
     private static void Place(GameSceneManager scene)

@@ -120,23 +120,7 @@ public sealed partial class AutoFightManager
     public bool IsCanUseSkill(int id) => IAutoPlayWorld.Current.IsCanUseSkill(id);
 
     /// <summary>Whether at least <paramref name="num"/> living monsters (at least one) stand on the eight cells around the cell.</summary>
-    public bool CheckAroundMonsterNum(Vector2 position, int num)
-    {
-        var world = IAutoPlayWorld.Current;
-        var count = 0;
-        foreach (var offset in AroundGridList)
-        {
-            if (world.GetFighterByGrid(position + offset) is { } fighter && !fighter.IsDead() && fighter.SceneObject.Tag == GlobalConsts.TAG_MONSTER)
-            {
-                count++;
-                if (count >= num)
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
+    public bool CheckAroundMonsterNum(Vector2 position, int num) => AroundFighters.Reach(position, AroundGridList, num, GlobalConsts.TAG_MONSTER);
 
     /// <summary>
     /// Queues the rule's skill on the hero against the target: the target becomes the last

@@ -31,10 +31,7 @@ public sealed class AutoSkillManager : ManagerSingleton<AutoSkillManager>
     private const int RELEASE_AT_ONCE = 3;
 
     /// <summary>The eight cells around the hero, clockwise from the one above.</summary>
-    public static readonly Vector2[] AroundGridList =
-    [
-        new(0, 1), new(1, 1), new(1, 0), new(1, -1), new(0, -1), new(-1, -1), new(-1, 0), new(-1, 1),
-    ];
+    public static readonly Vector2[] AroundGridList = AutoFightManager.AroundGridList;
 
     /// <summary>The half-moon cells by the hero's direction: the cell ahead, then its ring neighbours.</summary>
     public static readonly Vector2[][] BanYueGridList =
@@ -265,41 +262,13 @@ public sealed class AutoSkillManager : ManagerSingleton<AutoSkillManager>
         return true;
     }
 
-    private bool CheckAroundTargetNum(int num) => CountOn(AroundGridList, num, null);
+    private bool CheckAroundTargetNum(int num) => AroundFighters.Reach(mPlayer!.m_GridPosition, AroundGridList, num, null);
 
-    private bool CheckAroundMonsterNum(int num) => CountOn(AroundGridList, num, GlobalConsts.TAG_MONSTER);
+    private bool CheckAroundMonsterNum(int num) => AroundFighters.Reach(mPlayer!.m_GridPosition, AroundGridList, num, GlobalConsts.TAG_MONSTER);
 
     private bool CheckBanYueMonsterNum(int num)
     {
         var dir = mPlayer!.m_Dir;
-        return dir >= 0 && dir < BanYueGridList.Length && CountOn(BanYueGridList[dir], num, GlobalConsts.TAG_MONSTER);
-    }
-
-    // Whether num living fighters of the tag (any but NPCs when no tag is given) stand on the
-    // pattern around the hero; an empty pattern or no such fighter answers false even for 0.
-    private bool CountOn(Vector2[] pattern, int num, string? tag)
-    {
-        var world = IAutoPlayWorld.Current;
-        var centre = mPlayer!.m_GridPosition;
-        var count = 0;
-        foreach (var offset in pattern)
-        {
-            var fighter = world.GetFighterByGrid(centre + offset);
-            if (fighter is null || fighter.IsDead())
-            {
-                continue;
-            }
-            var fighterTag = fighter.SceneObject.Tag;
-            if (tag is null ? fighterTag == GlobalConsts.TAG_NPC : fighterTag != tag)
-            {
-                continue;
-            }
-            count++;
-            if (count >= num)
-            {
-                return true;
-            }
-        }
-        return false;
+        return dir >= 0 && dir < BanYueGridList.Length && AroundFighters.Reach(mPlayer.m_GridPosition, BanYueGridList[dir], num, GlobalConsts.TAG_MONSTER);
     }
 }
