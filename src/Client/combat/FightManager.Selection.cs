@@ -4,6 +4,7 @@ using Client.Actors.Config;
 using Client.Frame;
 using Client.Network;
 using Client.Scene;
+using Engine.Lua;
 using Message;
 
 namespace Client.Combat;
@@ -11,6 +12,7 @@ namespace Client.Combat;
 // The selection side: the answers to the actors' selection events, the viewed fighter and its
 // target in the scripts' panels, and the scripts' combat entries (choose, lock, attack, cast,
 // cycle, cancel, the normal and continue skills, cooldown sync, the joystick).
+[LuaClass(OptIn = true)]
 public sealed partial class FightManager
 {
     private const string PROXY = "GameProxyMgr";
@@ -127,6 +129,7 @@ public sealed partial class FightManager
     public void OnCancelSelectFightActor(object? msg) => CancelSelectFightActor();
 
     /// <summary>The living fighter of that id in the scene becomes the attack target.</summary>
+    [Lua]
     public void SetAttackTarget(string? actorId)
     {
         if (IAutoPlayWorld.Current.GetFightActor(actorId) is { } fighter && !fighter.IsDead())
@@ -140,6 +143,7 @@ public sealed partial class FightManager
     /// attacked with normal attacks, or with the chosen continue skill; it gets the selection ring
     /// and its panel. Any other kind is ignored.
     /// </summary>
+    [Lua]
     public void SetAttackTarget(FightActor? fighter)
     {
         var tag = fighter?.SceneObject.Tag;
@@ -162,6 +166,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The fighter becomes the hero's lock without an attack, ringed and shown.</summary>
+    [Lua]
     public void SetSwitchTarget(FightActor? fighter)
     {
         if (fighter is null)
@@ -174,6 +179,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>A fighter in the scene is chosen as a tap would; one not in the scene is told by notice.</summary>
+    [Lua]
     public void LockFightActor(string? fighterId)
     {
         var world = IAutoPlayWorld.Current;
@@ -192,6 +198,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>Normal attacks on the lock, or on the nearest monster clicked for it; a notice when there is none.</summary>
+    [Lua]
     public void NormalAttack()
     {
         var id = CheckAndGetLockMonsterId(0);
@@ -204,6 +211,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>Casts the skill without a cell.</summary>
+    [Lua]
     public void UseActiveSkill(int skillId) => UseActiveSkill(skillId, Vector2.Zero);
 
     /// <summary>
@@ -211,6 +219,7 @@ public sealed partial class FightManager
     /// otherwise), and the chosen continue skill is only handed over; every other skill is cast
     /// by the hero.
     /// </summary>
+    [Lua]
     public void UseActiveSkill(int skillId, Vector2 cell)
     {
         var world = IAutoPlayWorld.Current;
@@ -235,6 +244,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The next player of the switch cycle becomes the lock.</summary>
+    [Lua]
     public void SwitchPlayerTarget()
     {
         var world = IAutoPlayWorld.Current;
@@ -246,6 +256,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The next monster of the switch cycle becomes the lock.</summary>
+    [Lua]
     public void SwitchMonsterTarget()
     {
         var world = IAutoPlayWorld.Current;
@@ -257,6 +268,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The switch cycle starts over, the selection ends and automatic combat forgets its target.</summary>
+    [Lua]
     public void CancelSelectTarget()
     {
         GameSceneManager.Instance?.ClearSwitchTarget();
@@ -265,6 +277,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The normal attack skill, also the hero's default skill.</summary>
+    [Lua]
     public void SetNormalAttackSkill(int id)
     {
         GlobalVariables.NORMAL_SKILL_ID = id;
@@ -276,6 +289,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The continue skill chosen by the player (0 for none), also the hero's.</summary>
+    [Lua]
     public void SetContinueSkillId(int id)
     {
         GlobalVariables.AUTO_CONTINUE_SKILL_ID = id;
@@ -287,6 +301,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The hero's cooldown of the skill family in step with the scripts.</summary>
+    [Lua]
     public void SyncSkillCD(int firstId, int cd)
     {
         var world = IAutoPlayWorld.Current;
@@ -297,6 +312,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>The joystick takes over: the hero's automatic operations stop.</summary>
+    [Lua]
     public void StartJoystickWalk()
     {
         var world = IAutoPlayWorld.Current;
@@ -307,9 +323,11 @@ public sealed partial class FightManager
     }
 
     /// <summary>As <see cref="StartJoystickWalk"/>.</summary>
+    [Lua]
     public void StartJoystickRun() => StartJoystickWalk();
 
     /// <summary>The monster panel of the fighter, refreshed.</summary>
+    [Lua]
     public void UpdateMonsterView(FightActor? fighter)
     {
         if (fighter?.m_Object is not null)
@@ -319,6 +337,7 @@ public sealed partial class FightManager
     }
 
     /// <summary>For the viewed fighter, the form of the fighter it attacks.</summary>
+    [Lua]
     public void SetTargetToTargetInfo(FightActor? fighter)
     {
         if (fighter is not null && fighter.m_ID == GlobalVariables.CUR_VIEW_TARGET_ID)

@@ -269,6 +269,28 @@ public sealed class AutoFightRuleTests : IDisposable
     }
 
     [Fact]
+    public void The_scripts_set_rules_and_automatic_skills_with_all_their_arguments()
+    {
+        var lua = Client.Scripting.LuaManager.Instance!;
+        lua.DoString("""
+            AutoFightManager.Instance:SetSkill(21, 4, AutoFightConditionType.Remote, 0.5, 9, 2.5)
+            AutoSkillManager.Instance:AddSkill(31, AutoSkillType.Buff, AutoSkillScopeType.Around, 0.5, 6)
+            """, "rules-from-scripts");
+        try
+        {
+            var rule = Assert.Single(Fight.ConfigList);
+            Assert.Equal((21, 4, AutoFightConditionType.Remote, 0.5f, 9, 2.5f), (rule.skillId, rule.sort, rule.conditionType, rule.conditionValue, rule.buffGroupId, rule.interval));
+            var entry = Assert.Single(AutoSkillManager.Instance!.skillList);
+            Assert.Equal((31, AutoSkillType.Buff, AutoSkillScopeType.Around, 0.5f, 6), (entry.skillId, entry.type, entry.scopeType, entry.interval, entry.value));
+        }
+        finally
+        {
+            AutoSkillManager.Instance!.Stop();
+            lua.Close();
+        }
+    }
+
+    [Fact]
     public void Around_counting_needs_at_least_one_monster_even_for_zero()
     {
         Start();
