@@ -5,7 +5,7 @@ namespace App;
 /// <summary>
 /// Automatic combat on the demo town: the hero, a few grey wolves and items on the ground come
 /// through the scene's own push handlers, and automatic combat, once started, walks the hero to
-/// the drops and the wolves on its own. The view and its HUD are those of <see cref="HudScene"/>.
+/// the drops on its own. The view and its HUD are those of <see cref="HudScene"/>.
 /// With <c>end</c> the program ends once the hero has been under way for a while.
 /// </summary>
 public static class AutoPlayScene

@@ -21,7 +21,8 @@ namespace App;
 /// monster and skill tables, the transfer table and the sheets the figures play, enters the demo
 /// town, and once the view's tiles are in hands the scene the hero, three grey wolves and three
 /// items on the ground through its own push handlers, as a server would. Automatic combat is then
-/// started with a normal-attack rule and left to itself, the camera following the hero; the tour
+/// started with a normal-attack rule and left to itself, the camera following the hero (the wolves
+/// wait for the scene's target searches); the tour
 /// ends once the hero has walked a while. The drops' icons are drawn here: the demo has no item art.
 /// </summary>
 internal sealed class AutoPlayTour : Component

@@ -11,7 +11,9 @@ namespace Client.Combat;
 
 // The selection side: the answers to the actors' selection events, the viewed fighter and its
 // target in the scripts' panels, and the scripts' combat entries (choose, lock, attack, cast,
-// cycle, cancel, the normal and continue skills, cooldown sync, the joystick).
+// cycle, cancel, the normal and continue skills, cooldown sync, the joystick). The event handlers
+// of a manager whose world is gone (one dropped whole, as a test's) answer nothing: they stay on
+// the process-wide bus.
 [LuaClass(OptIn = true)]
 public sealed partial class FightManager
 {
@@ -34,7 +36,7 @@ public sealed partial class FightManager
     /// <summary>An NPC is chosen: the scripts are told; the hero stops its automatic move, or else turns to the NPC.</summary>
     public void OnSelectNPC(object? msg)
     {
-        if (msg is not FightActor npc)
+        if (IsDestroyed || msg is not FightActor npc)
         {
             return;
         }
@@ -57,7 +59,7 @@ public sealed partial class FightManager
     /// <summary>A gather item is chosen: the scripts ask the server to gather it.</summary>
     public void OnSelectGatherItem(object? msg)
     {
-        if (msg is GatherItemActor item)
+        if (!IsDestroyed && msg is GatherItemActor item)
         {
             Util.CallMethod(PROXY, "ReqGather", item.m_ID);
         }
@@ -66,7 +68,7 @@ public sealed partial class FightManager
     /// <summary>A statue is chosen: the server is told which (<see cref="ReqOnclickStatue"/>, 141101).</summary>
     public void OnSelectStatuePlayer(object? msg)
     {
-        if (msg is Actor statue)
+        if (!IsDestroyed && msg is Actor statue)
         {
             NetworkManager.Instance?.Send(ProtocolIds.C2S_ReqOnclickStatue, ProtobufferUtil.Serialize(new ReqOnclickStatue { id = statue.m_ID }));
         }
@@ -79,7 +81,7 @@ public sealed partial class FightManager
     public void OnViewFightActor(object? msg)
     {
         var id = msg as string;
-        if (string.IsNullOrEmpty(id) || id == GlobalVariables.CUR_VIEW_TARGET_ID)
+        if (IsDestroyed || string.IsNullOrEmpty(id) || id == GlobalVariables.CUR_VIEW_TARGET_ID)
         {
             return;
         }
@@ -104,7 +106,7 @@ public sealed partial class FightManager
     public void OnLockFightActor(object? msg)
     {
         var world = IAutoPlayWorld.Current;
-        if (world.Hero is null || msg is not string id || world.GetFightActor(id) is not { } fighter || !IsLockable(fighter.SceneObject.Tag))
+        if (IsDestroyed || world.Hero is null || msg is not string id || world.GetFightActor(id) is not { } fighter || !IsLockable(fighter.SceneObject.Tag))
         {
             return;
         }
@@ -126,7 +128,13 @@ public sealed partial class FightManager
     }
 
     /// <summary>The selection is cancelled.</summary>
-    public void OnCancelSelectFightActor(object? msg) => CancelSelectFightActor();
+    public void OnCancelSelectFightActor(object? msg)
+    {
+        if (!IsDestroyed)
+        {
+            CancelSelectFightActor();
+        }
+    }
 
     /// <summary>The living fighter of that id in the scene becomes the attack target.</summary>
     [Lua]

@@ -2,18 +2,17 @@ using System.Numerics;
 using Client.Actors;
 using Client.Frame;
 using Client.Scene;
-using Message;
 
 namespace Client.Combat;
 
-/// <summary>The game's world for automatic play: the hero of <see cref="GlobalVariables.CUR_PLAYER"/> and the scene manager.</summary>
+/// <summary>
+/// The game's world for automatic play: the local hero of <see cref="GlobalVariables.CUR_PLAYER"/>
+/// and the scene manager. The target searches and the switch cycle of the scene are not in place
+/// yet: they find nothing.
+/// </summary>
 internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 {
     public static readonly GameAutoPlayWorld Instance = new();
-
-    // The hero's own lock and automatic operations are not in place yet: the lock is kept here and
-    // a walk is the hero's own move state to the cell (without an end callback).
-    private string? m_lock;
 
     private GameAutoPlayWorld()
     {
@@ -21,82 +20,49 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 
     public FightActor? Hero => GlobalVariables.CUR_PLAYER as FightActor;
 
+    private static PlayerActor? Player => GlobalVariables.CUR_PLAYER as PlayerActor;
+
     private static GameSceneManager? Scene => GameSceneManager.Instance;
 
-    public string? GetLockActorId() => m_lock;
+    public string? GetLockActorId() => Player?.m_LockActorId;
 
-    public void SetLockActorId(string? id, bool bNeedShiftAttack, bool isNormalAttack) => m_lock = id;
+    public void SetLockActorId(string? id, bool bNeedShiftAttack, bool isNormalAttack) => Player?.SetLockActorId(id, bNeedShiftAttack, isNormalAttack);
 
-    public bool StartAutoMove(Vector2 cell, bool bShowPath) => StartAutoMove(cell, bShowPath, null);
+    public bool StartAutoMove(Vector2 cell, bool bShowPath) => Player?.StartAutoMove(cell, bShowPath, null) ?? false;
 
-    public bool StartAutoMove(Vector2 cell, bool bShowPath, Action<bool>? onEnd) =>
-        Hero is { } hero && cell != Vector2.Zero && (cell == hero.m_GridPosition || hero.SetMoveState(cell, bShowPath, false, false));
+    public bool StartAutoMove(Vector2 cell, bool bShowPath, Action<bool>? onEnd) => Player?.StartAutoMove(cell, bShowPath, onEnd) ?? false;
 
-    public void CheckStopAutoMove()
-    {
-        if (Hero is { } hero && hero.IsMoving())
-        {
-            hero.m_bNeedStopMove = true;
-        }
-    }
+    public void CheckStopAutoMove() => Player?.CheckStopAutoMove();
 
-    public void StartAutoFight()
-    {
-    }
+    public void StartAutoFight() => Player?.StartAutoFight();
 
-    public void StopAutoFight()
-    {
-    }
+    public void StopAutoFight() => Player?.StopAutoFight();
 
-    public void SetContinueSkillId(int skillId)
-    {
-    }
+    public void SetContinueSkillId(int skillId) => Player?.SetContinueSkillId(skillId);
 
-    public bool IsCanUseSkill(int skillId) => false;
+    public bool IsCanUseSkill(int skillId) => Player?.IsCanUseSkill(skillId) ?? false;
 
-    public bool UseActiveSkill(int skillId) => false;
+    public bool UseActiveSkill(int skillId) => Player?.UseActiveSkill(skillId) ?? false;
 
-    public void SetAutoSkill(int skillId, Vector2 cell, string? targetId)
-    {
-    }
+    public void SetAutoSkill(int skillId, Vector2 cell, string? targetId) => Player?.SetAutoSkill(skillId, cell, targetId);
 
-    public bool IsAutoSkill() => false;
+    public bool IsAutoSkill() => Player?.IsAutoSkill() ?? false;
 
-    public bool IsAutoMove() => (Hero as PlayerActor)?.IsAutoMove() ?? false;
+    public bool IsAutoMove() => Player?.IsAutoMove() ?? false;
 
-    public void SetDefaultSkill(int skillId)
-    {
-    }
+    public void SetDefaultSkill(int skillId) => Player?.m_SkillController?.SetDefaultSkillId(skillId);
 
-    public void SyncSkillCD(int firstId, int cd)
-    {
-    }
+    public void SyncSkillCD(int firstId, int cd) => Player?.SyncSkillCD(firstId, cd);
 
-    public bool UseActiveSkill(int skillId, Vector2 cell) => false;
+    public bool UseActiveSkill(int skillId, Vector2 cell) => Player?.UseActiveSkill(skillId, cell) ?? false;
 
-    public void CheckAndStopAutoOperation(bool bStopTask) => m_lock = null;
+    public void CheckAndStopAutoOperation(bool bStopTask) => Player?.CheckAndStopAutoOperation(bStopTask);
 
-    public void StartFollowOther()
-    {
-    }
+    public void StartFollowOther() => Player?.StartFollowOther();
 
-    public bool IsExistBuffByGroup(FightActor fighter, int group)
-    {
-        if (fighter.m_BuffDic is not { } buffs)
-        {
-            return false;
-        }
-        foreach (var buff in buffs.Values)
-        {
-            if (buff.group == group)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public bool IsExistBuffByGroup(FightActor fighter, int group) => fighter.IsExistBuffByGroup(group);
 
-    public bool IsHeroPet(FightActor fighter) => false;
+    public bool IsHeroPet(FightActor fighter) => fighter is PetActor { m_bIsPlayerPet: true };
 
     public FightActor? GetFightActor(string? id) => Scene?.GetFightActor(id);
 
@@ -128,13 +94,7 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 
     public List<DropData>? GetDropList(int x, int y) => Scene?.GetDropList(x, y);
 
-    public void OnPlayerPick(string id) => Scene?.SendPickGoodsToServer(id, ReqPickGoods.PickUpObject.HERO);
+    public void OnPlayerPick(string id) => Scene?.OnPlayerPick(id);
 
-    public void OnPlayerCheckPickByDropActor(DropItemActor drop)
-    {
-        if (Hero is { } hero && hero.m_GridPosition == drop.m_GridPosition && drop.IsAllowPick())
-        {
-            OnPlayerPick(drop.m_ID);
-        }
-    }
+    public void OnPlayerCheckPickByDropActor(DropItemActor drop) => Scene?.OnPlayerCheckPickByDropActor(drop);
 }
