@@ -1,8 +1,10 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
 -- panel, a template from the bundle "ui/demopanel", and the HUD panel the figures' name plates
--- and blood bars are drawn on, and connects to the demo's game server.
+-- and blood bars are drawn on, and connects to the demo's game server (where automatic combat
+-- may take over the hero, see DemoAutoFight).
 require("GameProxyMgr")
 require("DemoNet")
+require("DemoAutoFight")
 
 AppConst.IsLuaStarted = true
 
