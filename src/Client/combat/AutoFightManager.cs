@@ -75,6 +75,9 @@ public sealed partial class AutoFightManager : ManagerSingleton<AutoFightManager
     /// <summary>A move request that keeps being refused for this long gives up.</summary>
     public static float MoveCheckInterval = 3f;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(AutoFightManager));
+
     #pragma warning disable IDE1006 // the game's own field names
     private float mNextCheckTime;
     private AutoFightAction mAction = AutoFightAction.None;

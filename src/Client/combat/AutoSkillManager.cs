@@ -26,6 +26,9 @@ public sealed class AutoSkillManager : ManagerSingleton<AutoSkillManager>
     /// <summary>Period of the pass, seconds.</summary>
     public static float UPDATE_CHECK_INTERVAL = 0.5f;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(AutoSkillManager));
+
     private const float DEFAULT_INTERVAL = 1f;
     private const float MIN_INTERVAL = 0.1f;
     private const int RELEASE_AT_ONCE = 3;

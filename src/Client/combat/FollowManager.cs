@@ -21,6 +21,9 @@ public sealed class FollowManager : ManagerSingleton<FollowManager>
     /// <summary>Period of the walk check, seconds.</summary>
     public static float CheckMoveInterval = 0.2f;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(FollowManager));
+
     /// <summary>Called when the follow ends by itself; set by the scripts.</summary>
     public Action? onFollowEnd;
 
