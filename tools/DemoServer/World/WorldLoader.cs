@@ -156,7 +156,9 @@ public static class WorldLoader
             MaxHp = entry.Hp,
             Mp = entry.Mp,
             MaxMp = entry.Mp,
-            MoveSpeed = kind == FigureKind.Hero ? 0 : entry.Speed,
+            // The hero's speed goes to the client in its record (the client walks it; the world's
+            // tick never does).
+            MoveSpeed = entry.Speed,
             Sex = entry.Sex,
             Profession = entry.Profession,
             Clothes = entry.Clothes,
