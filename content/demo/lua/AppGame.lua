@@ -4,6 +4,7 @@
 -- may take over the hero, see DemoAutoFight).
 require("GameProxyMgr")
 require("DemoNet")
+require("HeroDemo")
 require("DemoAutoFight")
 
 AppConst.IsLuaStarted = true
@@ -27,4 +28,5 @@ end
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
-DemoNet.Start()
+-- The map's doors come from the transfer table: it is loaded before the server sends the map.
+HeroDemo.LoadTables(function() DemoNet.Start() end)

@@ -201,7 +201,7 @@ public sealed class SceneServerTests : IDisposable
         var cave = await m_client.EnterAsync();
 
         Assert.Equal([ProtocolIds.S2C_PushMonsters, ProtocolIds.S2C_PushFlopGoods, ProtocolIds.S2C_ResSceneObjs], cave.Select(m => m.Cmd));
-        Assert.Equal([20006L, 20007, 20008], ProtobufferUtil.Deserialize<PushMonsters>(cave[0].Body).monsterList.Select(m => SceneRecords.Value(m.attribute!.fighterId)));
+        Assert.Equal([20006L, 20007, 20008, 20009], ProtobufferUtil.Deserialize<PushMonsters>(cave[0].Body).monsterList.Select(m => SceneRecords.Value(m.attribute!.fighterId)));
         Assert.Equal(1002, ProtobufferUtil.Deserialize<ResSceneObjs>(cave[2].Body).mapId);
         var caveIds = m_server.Inspect(w => w.On(1002).Select(f => f.Id).ToHashSet());
         Assert.All(await m_client.TickAsync(20), p => Assert.Contains(SceneRecords.Value(ProtobufferUtil.Deserialize<PushMove>(p.Body).fighterId), caveIds));
@@ -273,7 +273,9 @@ public sealed class SceneServerTests : IDisposable
         Assert.Equal(3, m_server.Inspect(w => w.Hero.Direction));
         Assert.Equal("direction 9 is not 1 to 8", (await m_client.RequestAsync(ProtocolIds.C2S_ReqChangeDir, new ReqChangeDir { dir = 9 })).Detail);
         var attack = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForTargeId, new ReqAttForTargetId { targetId = SceneRecords.Id(20001), skillId = 101, castId = SceneRecords.Id(10001) });
-        Assert.Equal((Verdict.Ignored, "skill 101 by 10001 on 20001: the world plays no combat yet"), (attack.Verdict, attack.Detail));
+        Assert.Equal(Verdict.Refused, attack.Verdict);
+        Assert.StartsWith("skill 101 on 20001: (15, 18) is out of the hero's reach from ", attack.Detail);
+        Assert.Equal(AttResult.TARGE_OUT_RANGE, (await m_client.ExpectAsync<ResAttForTar>(ProtocolIds.S2C_ResAttForTar)).code);
         Assert.Empty(m_client.Pending());
     }
 

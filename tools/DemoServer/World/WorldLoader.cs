@@ -156,8 +156,7 @@ public static class WorldLoader
             MaxHp = entry.Hp,
             Mp = entry.Mp,
             MaxMp = entry.Mp,
-            // The hero's speed goes to the client in its record (the client walks it; the world's
-            // tick never does).
+            // The hero's speed is the client's to walk with; the world never walks the hero itself.
             MoveSpeed = entry.Speed,
             Sex = entry.Sex,
             Profession = entry.Profession,
