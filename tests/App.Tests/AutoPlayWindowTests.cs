@@ -8,11 +8,12 @@ public class AutoPlayWindowTests
 {
     private static string ReferencePath => Path.Combine(AppContext.BaseDirectory, "References", "autoplay.png");
 
-    // What must show, where (a box in picture pixels from the top-left), in which colour, how many pixels at least.
+    // What must show, where (a box in picture pixels from the top-left), in which colour, how many
+    // pixels at least. The coin the hero walks onto is left out: how much of it the hero covers
+    // depends on the step it has reached, and automatic combat keeps its periods in real time.
     private static readonly (string What, int X0, int Y0, int X1, int Y1, byte R, byte G, byte B, int Least)[] m_probes =
     [
         ("a coin on the ground", 475, 197, 520, 242, 244, 211, 94, 200),
-        ("the coin the hero is stepping onto", 635, 237, 680, 282, 244, 211, 94, 60),
         ("a gem on the ground", 795, 277, 840, 322, 80, 200, 255, 200),
         ("a wolf's fur", 995, 235, 1120, 305, 111, 106, 99, 300),
         ("the hero's shield", 615, 170, 665, 215, 140, 47, 57, 60),
