@@ -4,6 +4,8 @@
 require("GameProxyMgr")
 require("DemoNet")
 require("HeroDemo")
+-- Last: it only fills in what the scripts above leave undefined.
+require("SceneNotices")
 
 AppConst.IsLuaStarted = true
 
@@ -26,5 +28,6 @@ end
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
--- The map's doors come from the transfer table: it is loaded before the server sends the map.
-HeroDemo.LoadTables(function() DemoNet.Start() end)
+-- The map's doors come from the transfer table: it is loaded before the server sends the map,
+-- and so is the gather table the scene reads for the ore.
+HeroDemo.LoadTables(function() SceneNotices.LoadTables(DemoNet.Start) end)
