@@ -9,10 +9,10 @@ namespace Client.Combat;
 
 /// <summary>
 /// The combat manager: hears the combat family of messages and the selection events on the event
-/// bus, sends the attack requests, and hands the fighters the buffs the server gives them. The
-/// scene reaches it when fighters appear (their buffs) and when the viewed fighter goes. The
-/// combat messages are played beside this file; the selection events change nothing yet beyond
-/// what is said on each. Main thread only.
+/// bus, sends the attack requests, and keeps the buffs the server gives the fighters. The scene
+/// reaches it when fighters appear (their buffs) and when the viewed fighter goes. Of combat
+/// itself, only what the scene uses is in place yet: the combat messages are decoded and not yet
+/// played. The selection side and the scripts' combat entries are in its own part. Main thread only.
 /// </summary>
 public sealed partial class FightManager : ManagerSingleton<FightManager>
 {
@@ -28,45 +28,6 @@ public sealed partial class FightManager : ManagerSingleton<FightManager>
     ];
 
     private Action<object?>[]? m_handlers;
-
-    /// <summary>A fighter is viewed: nothing yet (the target panel belongs to combat).</summary>
-    public void OnViewFightActor(object? msg)
-    {
-    }
-
-    /// <summary>A fighter is locked: nothing yet (the hero's lock belongs to combat).</summary>
-    public void OnLockFightActor(object? msg)
-    {
-    }
-
-    /// <summary>An NPC is selected: nothing yet.</summary>
-    public void OnSelectNPC(object? msg)
-    {
-    }
-
-    /// <summary>The selection is cancelled: the switch-target cycle starts over.</summary>
-    public void OnCancelSelectFightActor(object? msg) => CancelSelectTarget();
-
-    /// <summary>A gather item is selected: nothing yet.</summary>
-    public void OnSelectGatherItem(object? msg)
-    {
-    }
-
-    /// <summary>A statue is selected: the server is told which (<see cref="ReqOnclickStatue"/>, 141101).</summary>
-    public void OnSelectStatuePlayer(object? msg)
-    {
-        if (msg is Actor statue)
-        {
-            NetworkManager.Instance?.Send(ProtocolIds.C2S_ReqOnclickStatue, ProtobufferUtil.Serialize(new ReqOnclickStatue { id = statue.m_ID }));
-        }
-    }
-
-    /// <summary>Both visited sets of the switch-target cycle are emptied and automatic combat forgets its target.</summary>
-    public void CancelSelectTarget()
-    {
-        GameSceneManager.Instance?.ClearSwitchTarget();
-        AutoFightManager.Instance?.ClearTarget();
-    }
 
     /// <summary>Asks to use a skill on a cell (106101): both ids as 64-bit records, the cell cut to whole numbers.</summary>
     public void ReqAttackForGrid(string? attackerId, float x, float y, int skillId, string? targetId) =>
@@ -87,30 +48,6 @@ public sealed partial class FightManager : ManagerSingleton<FightManager>
             targetId = GlobalFunction.ConvertStringToServerInt64(targetId),
             skillId = skillId,
         }));
-
-    /// <summary>
-    /// An attackable fighter (other player, fighting or pick pet, monster) becomes the hero's lock
-    /// for normal attacks and gets the selection ring; any other kind is ignored. (The continue
-    /// skill and the selection panels belong to the selection side, not made yet.)
-    /// </summary>
-    public void SetAttackTarget(FightActor? fighter)
-    {
-        var tag = fighter?.SceneObject.Tag;
-        if (fighter is null || tag is not (GlobalConsts.TAG_OTHER_PLAYER or GlobalConsts.TAG_FIGHT_PET or GlobalConsts.TAG_PICK_PET or GlobalConsts.TAG_MONSTER))
-        {
-            return;
-        }
-        (GlobalVariables.CUR_PLAYER as PlayerActor)?.SetLockActorId(fighter.m_ID, false, true);
-        GameSceneManager.Instance?.ShowSelectEffect(fighter);
-    }
-
-    /// <summary>The scripts' target panel for the viewed monster: not refreshed yet (combat fills it in).</summary>
-    public void UpdateMonsterView(FightActor? fighter)
-    {
-    }
-
-    /// <summary>The hero casts the skill at the cell (the target search of aimed skills belongs to the selection side, not made yet).</summary>
-    public void UseActiveSkill(int skillId, System.Numerics.Vector2 cell) => (GlobalVariables.CUR_PLAYER as PlayerActor)?.UseActiveSkill(skillId, cell);
 
     protected override void OnStarted()
     {
