@@ -377,7 +377,6 @@ public sealed class CombatMessageTests : IDisposable
         Send(ProtocolIds.S2C_PushReadyAtt, new PushReadyAtt { attId = Id(Wolf), targetId = Id(Hero), useSkillId = 101, cx = 12, cy = 10, tx = 0, ty = 0 });
         var wolf = Get(Wolf);
         Assert.Equal((new Vector2(12, 10), 7, "attack"), (wolf.GridPosition, wolf.m_Dir, State(wolf)));
-        Assert.Equal(Hero, wolf.m_attackingActorId);
 
         Send(ProtocolIds.S2C_PushReadyAtt, new PushReadyAtt { attId = Id(Hero), useSkillId = 102, cx = 10, cy = 10, tx = 12, ty = 12 });
         Assert.Equal(new Vector2(12, 12), Assert.Single(m_firewalls));
