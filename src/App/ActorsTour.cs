@@ -164,7 +164,7 @@ internal sealed class ActorsTour : Component
         if (riding)
         {
             hero.AddPart(GlobalConsts.PART_MOUNT, GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse");
-            hero.AddPart(GlobalConsts.PART_MOUNT_HEAD, GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse_head");
+            hero.AddPart(GlobalConsts.PART_MOUNT_HEAD, GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse_2");
         }
     }
 
@@ -192,7 +192,7 @@ internal sealed class ActorsTour : Component
             yield return (GlobalConsts.RES_SHADOW_BASE_PATH, "shadow_demo_hero", label);
         }
         yield return (GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse", GlobalConsts.RIDING_STAND_LABLE);
-        yield return (GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse_head", GlobalConsts.RIDING_STAND_LABLE);
+        yield return (GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse_2", GlobalConsts.RIDING_STAND_LABLE);
         yield return (GlobalConsts.RES_MONSTER_BASE_PATH, "demo_wolf", GlobalConsts.STAND_LABEL);
         yield return (GlobalConsts.RES_SHADOW_BASE_PATH, "shadow_demo_wolf", GlobalConsts.STAND_LABEL);
         yield return (GlobalConsts.RES_NPC_BASE_PATH, "demo_elder", GlobalConsts.IDLE_LABEL);

@@ -218,7 +218,7 @@ internal sealed class MapTour : Component
     }
 
     // Every tile in use has its picture and every shown decoration its body.
-    private static bool ViewLoaded(GameSceneManager scene)
+    internal static bool ViewLoaded(GameSceneManager scene)
     {
         var map = scene.GetSceneLayer()?.MapLayer;
         if (map is null || !map.IsInit)

@@ -1,5 +1,6 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
--- panel, a template from the bundle "ui/demopanel", and connects to the demo's game server.
+-- panel, a template from the bundle "ui/demopanel", and the HUD panel the figures' name plates
+-- and blood bars are drawn on, and connects to the demo's game server.
 require("GameProxyMgr")
 require("DemoNet")
 
@@ -23,4 +24,5 @@ end
 
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
+HudPanel.Open()
 DemoNet.Start()

@@ -4,6 +4,7 @@ using Client.Actors.Effects;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Physics;
 
 namespace Client.Actors;
@@ -16,6 +17,7 @@ namespace Client.Actors;
 /// them back in the state the pool expects. While initialised the actor runs <see cref="OnFrame"/>
 /// every frame and <see cref="OnLateFrame"/> late in every frame. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class Actor : Component
 {
     /// <summary>Width of the default picking box, in pixels.</summary>
@@ -27,6 +29,9 @@ public class Actor : Component
     /// <summary>Seconds after set-up at which the picking box is sized from the body.</summary>
     public const float CREATE_COLLIDER_DELAY = 3f;
 
+    /// <summary>The yellow of the names of NPCs, statues and gather items.</summary>
+    public static readonly Color YELLOW_NAME = new(1f, 0.92157f, 0.01569f, 1f);
+
     private const float MIN_COLLIDER_WIDTH = 40f;
     private const float MIN_COLLIDER_HEIGHT = 60f;
     private const string UPDATE_NAME_HUD = "GameProxyMgr.UpdateNameHud";
@@ -34,6 +39,7 @@ public class Actor : Component
     private const string NOTICE_UPDATE_PLAYER = "GameProxyMgr.NoticeUpdatePlayer";
 
     /// <summary>The actor id: the decimal text of the server's 64-bit id; the key of the registry, the overlay and every HUD call.</summary>
+    [Lua(ReadOnly = true)]
     public string m_ID = "";
 
     /// <summary>The actor occupies its cell in the scene's dynamic-block overlay.</summary>
@@ -43,12 +49,15 @@ public class Actor : Component
     public bool m_bIsActionEnd;
 
     /// <summary>The display name.</summary>
+    [Lua(ReadOnly = true)]
     public string m_Name = "";
 
     /// <summary>The level, set by the kinds.</summary>
+    [Lua(ReadOnly = true)]
     public int m_Level;
 
     /// <summary>The name plate's colour, set by the kinds.</summary>
+    [Lua]
     public Color m_NameColor = Color.White;
 
     /// <summary>The picking box, made once and kept across reuse.</summary>
@@ -73,6 +82,7 @@ public class Actor : Component
     public bool m_IsWaitDelete;
 
     /// <summary>The actor type number (the actor type constants), stored by each kind's set-up.</summary>
+    [Lua(ReadOnly = true)]
     public int m_bActorType;
 
     private readonly Action m_onActionEnd;
@@ -85,12 +95,15 @@ public class Actor : Component
     }
 
     /// <summary>The facing direction 1 to 8; 0 until the first turn.</summary>
+    [Lua(ReadOnly = true)]
     public int m_Dir { get; protected set; }
 
     /// <summary>The cell (whole numbers); (0, 0) at first.</summary>
+    [Lua(ReadOnly = true)]
     public Vector2 m_GridPosition { get; protected set; }
 
     /// <summary>The world pixel position; (0, 0) at first.</summary>
+    [Lua(ReadOnly = true)]
     public Vector2 m_PixelPosition { get; protected set; }
 
     /// <summary>The actor's transform, cached by <see cref="OnInit"/>.</summary>
@@ -109,6 +122,7 @@ public class Actor : Component
     /// The world pixel position; writing another value moves the transform to the whole pixels
     /// below it (actors stand on whole pixels).
     /// </summary>
+    [Lua(ReadOnly = true)]
     public Vector2 PixelPosition
     {
         get => m_PixelPosition;
@@ -124,6 +138,7 @@ public class Actor : Component
     }
 
     /// <summary>The cell; writing another value re-sorts the actor by its row.</summary>
+    [Lua(ReadOnly = true)]
     public Vector2 GridPosition
     {
         get => m_GridPosition;
@@ -139,18 +154,23 @@ public class Actor : Component
     }
 
     /// <summary>The screen point last reported to the HUD (without the kind's offset); (1, 1) at first.</summary>
+    [Lua(ReadOnly = true)]
     public Vector2 CurUIPosition { get; private set; } = Vector2.One;
 
     /// <summary>The actor id.</summary>
+    [Lua]
     public string GetId() => m_ID;
 
     /// <summary>The facing direction.</summary>
+    [Lua]
     public int GetCurDir() => m_Dir;
 
     /// <summary>The display name.</summary>
+    [Lua]
     public string GetActorName() => m_Name;
 
     /// <summary>Whether the actor is set up.</summary>
+    [Lua]
     public bool IsInit() => m_bInit;
 
     // ---- Virtual operations, in slot order ----
@@ -260,6 +280,7 @@ public class Actor : Component
     /// the cell's centre, a blocking actor moves its dynamic block there, and a new cell re-sorts it
     /// and re-checks its transparency.
     /// </summary>
+    [Lua]
     public virtual void AdjustPosition(Vector2 cell, bool bForceStand)
     {
         if (!GlobalFunction.CheckGridIsValid(cell))
@@ -280,9 +301,11 @@ public class Actor : Component
     }
 
     /// <summary>Records the highlight in the animation player.</summary>
+    [Lua]
     public virtual void SetPartOutline(bool outline) => m_AnimationObj?.ChangeHighLight(outline);
 
     /// <summary>Greys the parts but the shadows, or gives them their colour back.</summary>
+    [Lua]
     public virtual void SetPartGray(bool gray) => m_AnimationObj?.SetAniGray(gray);
 
     /// <summary>Sends the name plate: id, name, false, "", 0, the name colour, the screen point, 0; nothing without a name.</summary>
@@ -299,11 +322,14 @@ public class Actor : Component
     /// Sends the HUD position: the screen point raised by <see cref="GetUIPositionYOffset"/>. The
     /// stored point stays the raw one, so an actor with an offset is sent again only when it moves.
     /// </summary>
-    public virtual void UpdateHudPosition()
+    public virtual void UpdateHudPosition() => LuaUtil.Call(UPDATE_HUD_POSITION, m_ID, GetHudPosition());
+
+    /// <summary>The screen point the HUD reports carry: the last screen point raised by <see cref="GetUIPositionYOffset"/>.</summary>
+    protected Vector2 GetHudPosition()
     {
         var position = CurUIPosition;
         position.Y += GetUIPositionYOffset();
-        LuaUtil.Call(UPDATE_HUD_POSITION, m_ID, position);
+        return position;
     }
 
     /// <summary>Frames per second of the actor's action animations.</summary>
@@ -326,12 +352,14 @@ public class Actor : Component
     public virtual void OnActorMouseExit() => SetPartOutline(false);
 
     /// <summary>The rank of the actor among those under one tap; 0 for a plain actor.</summary>
+    [Lua]
     public virtual int GetHitOrder() => 0;
 
     /// <summary>Marks the actor as waiting for a delayed removal.</summary>
     public virtual void SetIsWaitDeleteState(bool waitDelete) => m_IsWaitDelete = waitDelete;
 
     /// <summary>The actor's own reaction to a tap; nothing for a plain actor.</summary>
+    [Lua]
     public virtual void OnClick()
     {
     }
@@ -365,11 +393,13 @@ public class Actor : Component
     }
 
     /// <summary>Whether the actor is drawn; pets answer their display switch.</summary>
+    [Lua]
     public virtual bool IsDisplay() => true;
 
     // ---- Position and facing ----
 
     /// <summary>Faces the cell; false when it is the actor's own cell or the actor already faces that way.</summary>
+    [Lua]
     public bool TurnToPosition(Vector2 cell)
     {
         if (cell == m_GridPosition)
@@ -380,6 +410,7 @@ public class Actor : Component
     }
 
     /// <summary>Turns the actor and its parts at once and re-sorts it; false when it already faces <paramref name="dir"/>.</summary>
+    [Lua]
     public bool AdjustDirection(int dir)
     {
         if (dir == m_Dir)
@@ -413,6 +444,7 @@ public class Actor : Component
     // ---- Animation and parts ----
 
     /// <summary>Starts an action in the current direction, carrying on when it already plays; its end sets <see cref="m_bIsActionEnd"/>.</summary>
+    [Lua]
     public void PlayAction(string actionName, bool bLoop, int playFPS, bool bForcePlayEnd)
     {
         m_bIsActionEnd = false;
@@ -431,6 +463,7 @@ public class Actor : Component
     }
 
     /// <summary>Adds (or re-skins) a part on "MiddleLayer", adding the animation player first if there is none.</summary>
+    [Lua]
     public void AddPart(string partName, string resPath, string resName)
     {
         m_AnimationObj ??= SceneObject.GetComponent<AnimationObject>() ?? SceneObject.AddComponent<AnimationObject>();
@@ -438,12 +471,15 @@ public class Actor : Component
     }
 
     /// <summary>Removes a part; nothing without an animation player.</summary>
+    [Lua]
     public void RemovePart(string partName) => m_AnimationObj?.RemovePart(partName);
 
     /// <summary>Draws every part see-through or opaque.</summary>
+    [Lua]
     public void SetPartsTransparent(bool transparent) => m_AnimationObj?.ChangeTransparent(transparent);
 
     /// <summary>Tints the body by poison type: 0 white, 1 red, 2 green, 3 blue, 4 violet, 5 near black, any other white.</summary>
+    [Lua]
     public void SetPoisonShow(int type) => m_AnimationObj?.ChangeColor(PoisonColor(type));
 
     /// <summary>The tint of a poison type, in 8-bit channels.</summary>
@@ -509,7 +545,17 @@ public class Actor : Component
             bFront ? GlobalConsts.LAYER_FORE : GlobalConsts.LAYER_MIDDLE, sortNum, bLoop, playFPS, totalPlayTime, false);
     }
 
+    // actor:AddEffect(name, offset, dir, mirror, front, loop, fps, playTime): more arguments than a typed call takes.
+    [Lua(nameof(AddEffect))]
+    internal int AddEffectFromScript(LuaCall call)
+    {
+        AddEffect(call.Get<string>(2), call.Get<Vector2>(3), call.Get<int>(4), call.Get<bool>(5), call.Get<bool>(6), call.Get<bool>(7),
+            call.Get<int>(8), call.Get(9, 0));
+        return 0;
+    }
+
     /// <summary>Gives back the first attached effect of that name; nothing for an empty name.</summary>
+    [Lua]
     public void DeleteEffect(string effectName)
     {
         if (string.IsNullOrEmpty(effectName))
@@ -554,6 +600,7 @@ public class Actor : Component
     // ---- Names and HUD ----
 
     /// <summary>Stores the name and flags the name plate; a changed name is also told to the scripts.</summary>
+    [Lua]
     public void SetActorName(string name)
     {
         name ??= "";
@@ -567,9 +614,11 @@ public class Actor : Component
     }
 
     /// <summary>Flags the name plate for the next late pass.</summary>
+    [Lua]
     public void SetNeedUpdateHudInfo() => m_bNeedUpdateNameHud = true;
 
     /// <summary>Flags the HUD position for the next late pass.</summary>
+    [Lua]
     public void SetNeedUpdatePosition() => m_bNeedUpdateHudPos = true;
 
     // ---- Engine calls ----

@@ -47,7 +47,7 @@ public sealed class ActorCacheManager : TSingleton<ActorCacheManager>
 
     /// <summary>
     /// Releases the actor (its <see cref="Actor.OnRelease"/>) onto the stack of the tag its object
-    /// carries now. An actor without tag, or one already released, is refused with a warning.
+    /// carries now (an escort car onto the cars' stack, whatever tag its owner gave it). An actor without tag, or one already released, is refused with a warning.
     /// </summary>
     public void ReleaseActor(Actor? actor)
     {
@@ -55,7 +55,9 @@ public sealed class ActorCacheManager : TSingleton<ActorCacheManager>
         {
             return;
         }
-        var tag = actor.SceneObject.Tag;
+        // An escort car carries the fighting pets' tag once it has an owner, but it is a car: it
+        // goes back among the cars, or the next fighting pet would be made of it.
+        var tag = actor is EscortCarActor ? GlobalConsts.TAG_ESCORTCAR : actor.SceneObject.Tag;
         if (string.IsNullOrEmpty(tag) || tag == UntaggedTag)
         {
             Log.Warning("ReleaseActor时tag为空,对象名" + actor.SceneObject.Name);

@@ -1,9 +1,11 @@
 using Client.Actors.States;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors;
 
 /// <summary>An NPC that takes part in fights: it has blood, can be attacked and plays fight animations at their own rates. Its type number is 4.</summary>
+[LuaClass(OptIn = true)]
 public class BattleNpcActor : NPCActor
 {
     /// <inheritdoc />
@@ -19,7 +21,7 @@ public class BattleNpcActor : NPCActor
     {
         GlobalConsts.STATE_STAND or GlobalConsts.STATE_COLLECT or GlobalConsts.STATE_MINING => 5,
         GlobalConsts.STATE_MOVE or GlobalConsts.STATE_TRACK => m_bRunning ? 11 : 10,
-        GlobalConsts.STATE_ATTACK => AttackFps(m_CurrentState as AttackState),
+        GlobalConsts.STATE_ATTACK => GetAttackActionFps(m_CurrentState as AttackState),
         GlobalConsts.STATE_INJURED or GlobalConsts.STATE_DEAD or GlobalConsts.STATE_HITFLY => 12,
         GlobalConsts.STATE_BEATBACK => 15,
         _ => m_StandFPS,
@@ -32,6 +34,4 @@ public class BattleNpcActor : NPCActor
         base.OnRelease();
         LuaUtil.Call("GameProxyMgr.NoticeRemoveNpc", configId);
     }
-
-    private static int AttackFps(AttackState? attack) => attack?.m_Skill?.attack_fps is > 0 and var fps ? fps : GlobalConsts.DEFAULT_ANI_FPS;
 }

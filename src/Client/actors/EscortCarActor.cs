@@ -5,6 +5,7 @@ using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -14,6 +15,7 @@ namespace Client.Actors;
 /// to the server, tells the scripts where it is, and waits with a notice when the owner falls
 /// behind. Other players' cars only replay the server's moves. Its type number is 12.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class EscortCarActor : PetActor
 {
     private const int DEFAULT_SCRIPT_LIMIT = 5;
@@ -108,7 +110,7 @@ public class EscortCarActor : PetActor
         {
             StandState => row.stand,
             MoveState or TrackState => row.run,
-            AttackState attack => attack.m_Skill?.attack_fps is > 0 and var fps ? fps : GlobalConsts.DEFAULT_ANI_FPS,
+            AttackState attack => GetAttackActionFps(attack),
             InjuredState => row.hit,
             DeadState => row.death,
             _ => base.GetActionFPS(),

@@ -4,6 +4,7 @@ using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 using EngineLog = Engine.Core.Log;
 
 namespace Client.Actors;
@@ -16,12 +17,19 @@ public partial class FightActor
     private const string HELD_CELL_AHEAD = ">> 发现下个格子是阻挡，停止移动 > ";
     private const string TRACK_FAILED = "追击失败";
 
+    // The one-cell walks of the server's pushes (see SetMoveStateToCell).
+    private MoveState? m_cellMoveA;
+    private MoveState? m_cellMoveB;
+    private List<Vector2>? m_cellPathA;
+    private List<Vector2>? m_cellPathB;
+
     // ---- Walks ----
 
     /// <summary>
     /// Walks to a cell, when the state allows it and a path is found (the own cell and the target
     /// lifted from the overlays for the search); false, the state unchanged, otherwise.
     /// </summary>
+    [Lua]
     public bool SetMoveState(Vector2 position, bool bShowPath, bool bForceMove, bool bIgnoreDynamicBlock)
     {
         if (!CanMoveToCell(bForceMove))
@@ -43,6 +51,7 @@ public partial class FightActor
     /// that is not forced takes the path in place and keeps its step; otherwise, when the state
     /// allows it, a new walk starts.
     /// </summary>
+    [Lua]
     public bool SetMoveState(List<Vector2>? path, bool bForceMove)
     {
         if (path == null || path.Count == 0)
@@ -63,10 +72,38 @@ public partial class FightActor
     }
 
     /// <summary>
+    /// Walks to one cell, as <see cref="SetMoveState(List{Vector2}?, bool)"/> with the path [cell]:
+    /// the way the server's move pushes move a figure, many times a second for every figure in
+    /// view, so the walk and its path are the fighter's own, two of each used in turn (the one the
+    /// current walk does not hold), and a push makes nothing new.
+    /// </summary>
+    public bool SetMoveStateToCell(Vector2 cell, bool bForceMove)
+    {
+        var current = m_CurrentState as PathState;
+        var path = current is not null && ReferenceEquals(current.m_Path, m_cellPathA) ? m_cellPathB ??= [] : m_cellPathA ??= [];
+        path.Clear();
+        path.Add(cell);
+        if (m_CurrentState is MoveState move && !bForceMove)
+        {
+            return ReplanMove(move, path);
+        }
+        if (!CanMoveAlongPath(bForceMove))
+        {
+            return false;
+        }
+        var state = ReferenceEquals(m_CurrentState, m_cellMoveA) ? m_cellMoveB ??= new MoveState(null, cell) : m_cellMoveA ??= new MoveState(null, cell);
+        state.Reuse(path, cell);
+        Enter(state, false);
+        OnMoveStart();
+        return true;
+    }
+
+    /// <summary>
     /// A path from the own cell to the target with the overlays of both end cells lifted during
     /// the search (its own block only for the own cell; with <paramref name="bCheckPreOccupy"/> the
     /// reservations too) and put back with their owners afterwards; none without a way or a scene.
     /// </summary>
+    [Lua]
     public List<Vector2>? FindPath(Vector2 targetPosition, bool bShowPath, bool bCheckPreOccupy, bool bIgnoreDynamicBlock)
     {
         var scene = GameSceneManager.Instance;
@@ -152,6 +189,7 @@ public partial class FightActor
     /// under a move ban, within range already, by the state, without a free cell beside the target
     /// (logged) or without a path there.
     /// </summary>
+    [Lua]
     public bool SetTrackState(FightActor? target, int range, bool bShowPath)
     {
         if (target == null || m_bDisMove)
@@ -194,6 +232,7 @@ public partial class FightActor
     /// its target gone or dead) or was planned anew toward a target that moved, so that the step
     /// must not be taken; false when the chase goes on or there is none.
     /// </summary>
+    [Lua]
     public bool CheckNeedStopTrack()
     {
         if (m_CurrentState is not TrackState track)
@@ -222,6 +261,7 @@ public partial class FightActor
     }
 
     /// <summary>Asks a running chase to stop at its next step.</summary>
+    [Lua]
     public void CheckAndStopTrack()
     {
         if (m_CurrentState is TrackState track)
@@ -255,8 +295,10 @@ public partial class FightActor
         ClearOccupyPos();
     }
 
+    [Lua]
     public bool IsStandStiff() => Util.GetLongTime() < m_StandStiffTime;
 
+    [Lua]
     public void SetNeedStopMove(bool b) => m_bNeedStopMove = b;
 
     // ---- Per-frame steps ----
@@ -530,5 +572,6 @@ public partial class FightActor
     }
 
     /// <summary>Pixels per second: the record's move speed.</summary>
+    [Lua]
     public virtual float GetMoveSpeed() => m_Object?.moveSpeed ?? 0;
 }

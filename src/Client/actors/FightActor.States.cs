@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors.Config;
 using Client.Actors.States;
 using Client.Frame;
+using Engine.Lua;
 using EngineLog = Engine.Core.Log;
 
 namespace Client.Actors;
@@ -14,24 +15,34 @@ public partial class FightActor
     private const string DEAD_HP = "0";
 
     /// <summary>The current state; none before the first setter and after release.</summary>
+    [Lua(ReadOnly = true)]
     public State? m_CurrentState;
+
+    private StandState? m_standState;
 
     // ---- Queries ----
 
+    [Lua]
     public bool IsInState(int stateId) => m_CurrentState != null && m_CurrentState.ID == stateId;
 
+    [Lua]
     public State? GetCurState() => m_CurrentState;
 
+    [Lua]
     public State? GetState() => m_CurrentState;
 
     /// <summary>Walking, chasing or knocked back.</summary>
+    [Lua]
     public bool IsMoving() => m_CurrentState != null && IsMovingState(m_CurrentState.ID);
 
+    [Lua]
     public bool IsDead() => m_CurrentState is DeadState;
 
     /// <summary>An attack that has run to its end may be broken off.</summary>
+    [Lua]
     public bool CheckCanBreakAttack() => m_CurrentState is AttackState { m_Progress: AttackProgress.COMPLETE };
 
+    [Lua]
     public bool IsRotate() => m_bRotate;
 
     // ---- Setters ----
@@ -43,6 +54,7 @@ public partial class FightActor
     /// collecting or knocked back, can cast. The pixel position is rounded up to whole pixels and
     /// the reservation released.
     /// </summary>
+    [Lua]
     public bool SetStandState(bool bForcePlay, bool bLoop, bool bForcePlayEnd)
     {
         if (!CanStand(bForcePlay))
@@ -51,7 +63,9 @@ public partial class FightActor
         }
         m_bDisSkill = false;
         CheckNeedToSwiming(m_GridPosition);
-        var state = new StandState(bLoop);
+        // Fighters stand after every step the server pushes: the stand is the fighter's own, used again.
+        var state = m_standState ??= new StandState(bLoop);
+        state.Reuse(bLoop);
         Enter(state, bForcePlayEnd);
         var pixel = PixelPosition;
         PixelPosition = new Vector2(MathF.Ceiling(pixel.X), MathF.Ceiling(pixel.Y));
@@ -71,6 +85,7 @@ public partial class FightActor
     }
 
     /// <summary>Plays the hit. Only from standing (not while spinning) or from no state; a hurt fighter hears the hit again.</summary>
+    [Lua]
     public bool SetInjuredState()
     {
         var id = CurrentId;
@@ -89,6 +104,7 @@ public partial class FightActor
     }
 
     /// <summary>Dies: not twice, and from a hit flight only with <paramref name="ignoreHitFly"/>.</summary>
+    [Lua]
     public bool SetDeadState(bool ignoreHitFly, bool bForcePlayEnd)
     {
         var id = CurrentId;
@@ -103,6 +119,7 @@ public partial class FightActor
     }
 
     /// <summary>Opens a stall, facing down-left; only from no state, standing, walking, attacking, chasing or being hurt.</summary>
+    [Lua]
     public bool SetStallState()
     {
         if (CurrentId > GlobalConsts.STATE_INJURED)
@@ -151,13 +168,24 @@ public partial class FightActor
         return true;
     }
 
+    // fighter:SetBeatBackState(cell, speed, turn, label, forcePlayEnd): more arguments than a typed call takes.
+    [Lua(nameof(SetBeatBackState))]
+    internal int SetBeatBackStateFromScript(LuaCall call)
+    {
+        call.Push(SetBeatBackState(call.Get<Vector2>(2), call.Get<int>(3), call.Get<bool>(4), call.Get<string?>(5), call.Get(6, false)));
+        return 1;
+    }
+
     /// <summary>Starts collecting and bans skills; from no state, standing, walking or being hurt.</summary>
+    [Lua]
     public bool SetCollectState() => EnterBusy(new CollectState(), false);
 
     /// <summary>Starts mining and bans skills; from no state, standing, walking or being hurt.</summary>
+    [Lua]
     public bool SetMiningState() => EnterBusy(new MiningState(), false);
 
     /// <summary>Starts digging and bans skills; as collecting, and also from an attack.</summary>
+    [Lua]
     public bool SetDigMeatState() => EnterBusy(new DigMeatState(), true);
 
     // ---- Machinery ----
@@ -193,6 +221,7 @@ public partial class FightActor
     /// (Re)starts the current state's animation with the fighter's variants, the spin animation
     /// replacing stand, walk and chase while spinning; an empty label completes the state at once.
     /// </summary>
+    [Lua]
     public void ApplyStateAnimation()
     {
         var state = m_CurrentState;
@@ -252,6 +281,7 @@ public partial class FightActor
     }
 
     /// <summary>Ends a walk, chase or knock-back through its hook; nothing in other states.</summary>
+    [Lua]
     public void AbortMove()
     {
         switch (m_CurrentState)
@@ -270,6 +300,7 @@ public partial class FightActor
     }
 
     /// <summary>Starts or stops spinning and plays the current state's animation again.</summary>
+    [Lua]
     public void ChangeRotate(bool bRotate)
     {
         m_bRotate = bRotate;
@@ -283,10 +314,15 @@ public partial class FightActor
 
     // ---- Per frame ----
 
-    /// <summary>Advances the current state by one frame.</summary>
+    /// <summary>Expires the buffs, reports the mark and advances the current state by one frame.</summary>
     public override void OnFrame()
     {
         base.OnFrame();
+        UpdateBuff();
+        if (m_IsMarked)
+        {
+            UpdateMarked();
+        }
         switch (m_CurrentState)
         {
             case StandState:

@@ -4,6 +4,7 @@ using Client.Actors.Config;
 using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
+using Engine.Lua;
 using Engine.Physics;
 using Message;
 
@@ -17,12 +18,14 @@ namespace Client.Actors;
 /// flag of its life cleared. The state machine and the walk are in the other parts of this class.
 /// Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public partial class FightActor : Actor
 {
     private const string HIDE_MARKED = "GameProxyMgr.HideMarked";
     private const string NO_CAMP_NAME = "无";
 
     /// <summary>The record.</summary>
+    [Lua(ReadOnly = true)]
     public FightObject? m_Object;
 
     /// <summary>This frame's displacement in pixels.</summary>
@@ -32,21 +35,28 @@ public partial class FightActor : Actor
     public float speedY;
 
     /// <summary>The unit vector, in cells, of the step under way.</summary>
+    [Lua(ReadOnly = true)]
     public Vector2 m_CurMoveVec;
 
     /// <summary>The step under way is run (double speed).</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bRunning;
 
     /// <summary>In combat (kept by the combat manager).</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bIsFightState;
 
+    [Lua(ReadOnly = true)]
     public string? m_CampName;
+    [Lua(ReadOnly = true)]
     public string? m_CampMilitaryName;
 
     /// <summary>The fighter refuses to step into cells that others hold.</summary>
+    [Lua]
     public bool m_bNeedCheckDynamicBlock;
 
     /// <summary>The state of a summoned fighter (a call state value).</summary>
+    [Lua(ReadOnly = true)]
     public int m_CallState;
 
     /// <summary>The id of the stall's ground effect.</summary>
@@ -64,38 +74,51 @@ public partial class FightActor : Actor
     /// <summary>Buff ids waiting for removal; empty between frames.</summary>
     public List<int>? m_DelBuffList;
 
+    [Lua(ReadOnly = true)]
     public bool m_bIsHiding;
+    [Lua(ReadOnly = true)]
     public bool m_bIsSuperHiding;
+    [Lua(ReadOnly = true)]
     public bool m_bIsRiding;
+    [Lua(ReadOnly = true)]
     public bool m_bSwimming;
     public bool m_bIdle;
 
     /// <summary>Spinning: stand, walk and chase play the spin animation.</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bRotate;
 
     /// <summary>The move ban: the server's own, or the one a knock-back holds while it lasts.</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bDisMove;
 
+    [Lua(ReadOnly = true)]
     public bool m_bDisRun;
 
     /// <summary>The skill ban, held by a knock-back, collecting, mining or digging.</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bDisSkill;
 
     /// <summary>Attack stiffness running.</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bStiff;
 
     /// <summary>A stop request, honoured by the kinds at the next step.</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bNeedStopMove;
 
     /// <summary>Frozen: the animation pauses.</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bFreeze;
 
     /// <summary>The reserved cell; zero when none.</summary>
+    [Lua(ReadOnly = true)]
     public Vector2 m_PreOccupyPos;
 
     /// <summary>End of the stand stiffness, clock milliseconds.</summary>
     public long m_StandStiffTime;
 
+    [Lua(ReadOnly = true)]
     public bool m_IsMarked;
 
     /// <summary>The id of the fighter this one attacks (kept by the combat manager).</summary>
@@ -106,6 +129,7 @@ public partial class FightActor : Actor
 
     public bool m_bNeedUpdateBloodHud;
     public bool m_bNeedUpdateBloodShield;
+    [Lua(ReadOnly = true)]
     public bool m_bIsStall;
 
     /// <summary>The name of the knock-back effect shown, removed when the knock-back ends.</summary>
@@ -127,6 +151,7 @@ public partial class FightActor : Actor
     /// kind's parts, hiding, tint, the mark, the shield and both bar reports. The creator then sets
     /// the first state.
     /// </summary>
+    [Lua]
     public virtual void OnCreate(FightObject fightObject)
     {
         m_Object = fightObject;
@@ -155,6 +180,7 @@ public partial class FightActor : Actor
         if (fightObject.curShieldSkillId != 0)
         {
             m_ShieldSkillId = fightObject.curShieldSkillId;
+            PlayShieldEffect();
         }
         m_bNeedUpdateBloodHud = true;
         m_bNeedUpdateBloodShield = true;
@@ -219,6 +245,7 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Refreshes the record from the server's attributes and flags both bars (a monster's revival).</summary>
+    [Lua]
     public void ResetData(FighterBaseAttribute attr)
     {
         (m_Object ??= new FightObject()).ResetData(attr);
@@ -229,6 +256,7 @@ public partial class FightActor : Actor
     // ---- Attribute changes ----
 
     /// <summary>Stores the hit points and flags the blood bar; the change, new minus old.</summary>
+    [Lua]
     public long ChangeHP(string? hp)
     {
         var change = Difference(Record.hp, hp);
@@ -238,6 +266,7 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Stores the maximum hit points and flags the blood bar; the change, new minus old.</summary>
+    [Lua]
     public long ChangeMaxHP(string? maxHp)
     {
         var change = Difference(Record.maxHp, maxHp);
@@ -247,6 +276,7 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Stores the magic points; the change, new minus old.</summary>
+    [Lua]
     public long ChangeMP(string? mp)
     {
         var change = Difference(Record.mp, mp);
@@ -255,6 +285,7 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Stores the maximum magic points; the change, new minus old.</summary>
+    [Lua]
     public long ChangeMaxMP(string? maxMp)
     {
         var change = Difference(Record.maxMp, maxMp);
@@ -262,61 +293,73 @@ public partial class FightActor : Actor
         return change;
     }
 
+    [Lua]
     public virtual void ChangeMoveSpeed(int speed) => Record.moveSpeed = speed;
 
+    [Lua]
     public virtual void ChangeAttackSpeed(int speed) => Record.attackSpeed = speed;
 
+    [Lua]
     public virtual void ChangePkState(int pkState) => Record.pkState = pkState;
 
     /// <summary>Stores the display name and flags the name label.</summary>
+    [Lua]
     public void ChangeName(string? name)
     {
         m_Name = name ?? "";
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void ChangeGuildName(string? guildName)
     {
         Record.guildName = guildName;
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void ChangeTitle(string? title)
     {
         Record.title = title;
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void ChangeIsHaveSeal(bool isHaveSeal)
     {
         Record.isHaveSeal = isHaveSeal;
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void SetRageState(int rage)
     {
         Record.rage = rage;
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void SetVip(int vip)
     {
         Record.vip = vip;
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void SetVipLv(int vipLv)
     {
         Record.vipLv = vipLv;
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void SetGuildPost(int guildPost)
     {
         Record.guildPost = guildPost;
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void SetGhostState(bool isGhost)
     {
         Record.isGhost = isGhost;
@@ -324,6 +367,7 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Invisible for any value but 0; re-checks the transparency.</summary>
+    [Lua]
     public void ChangeHidingState(int hidingState)
     {
         m_bIsHiding = hidingState != 0;
@@ -331,6 +375,7 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Super stealth for any value but 0; re-checks the transparency.</summary>
+    [Lua]
     public virtual void ChangeSuperHidingState(int hidingState)
     {
         m_bIsSuperHiding = hidingState != 0;
@@ -341,6 +386,7 @@ public partial class FightActor : Actor
     public override void CheckNeedToTransparent() =>
         SetPartsTransparent(m_bIsHiding || m_bIsSuperHiding || CheckNeedToTransparent(m_GridPosition));
 
+    [Lua]
     public virtual void ChangeIsShieldState(bool isShield)
     {
         Record.isShield = isShield;
@@ -348,14 +394,17 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Tints the parts and stores the value.</summary>
+    [Lua]
     public void ChangePoisonState(int poisonState)
     {
         SetPoisonShow(poisonState);
         Record.poisonState = poisonState;
     }
 
+    [Lua]
     public virtual void ChangeCallState(int state) => m_CallState = state;
 
+    [Lua]
     public virtual void ChangeCamp(int camp)
     {
         Record.camp = camp;
@@ -363,6 +412,7 @@ public partial class FightActor : Actor
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public virtual void ChangeCampmMilitary(int military)
     {
         Record.campMilitary = military;
@@ -370,6 +420,7 @@ public partial class FightActor : Actor
         m_bNeedUpdateNameHud = true;
     }
 
+    [Lua]
     public void ChangeIsOverLoad(bool isOverLoad) => Record.isOverLoad = isOverLoad;
 
     /// <summary>
@@ -377,6 +428,7 @@ public partial class FightActor : Actor
     /// its next step; any other change clears the stop request. A knock-back's own ban is kept
     /// apart: lifting the server's ban leaves it until the knock-back ends.
     /// </summary>
+    [Lua]
     public void ChangeDisMove(bool bDisMove)
     {
         m_serverDisMove = bDisMove;
@@ -384,9 +436,11 @@ public partial class FightActor : Actor
         m_bNeedStopMove = bDisMove && IsMoving();
     }
 
+    [Lua]
     public void ChangeDisRun(bool bDisRun) => m_bDisRun = bDisRun;
 
     /// <summary>Freezes or resumes the animation.</summary>
+    [Lua]
     public void ChangeFreeze(bool bFreeze)
     {
         m_bFreeze = bFreeze;
@@ -394,6 +448,7 @@ public partial class FightActor : Actor
     }
 
     /// <summary>Freezes or resumes the animation and greys or restores the parts.</summary>
+    [Lua]
     public void ChangePalsy(bool bPalsy)
     {
         m_bFreeze = bPalsy;
@@ -402,19 +457,24 @@ public partial class FightActor : Actor
     }
 
     /// <summary>The actor's level and the record's.</summary>
+    [Lua]
     public virtual void SetLevel(int level)
     {
         m_Level = level;
         Record.lv = level;
     }
 
+    [Lua]
     public void SetFightState(bool bState) => m_bIsFightState = bState;
 
+    [Lua]
     public virtual string GetCampName() => NO_CAMP_NAME;
 
+    [Lua]
     public virtual string GetCampMilitaryName() => "";
 
     /// <summary>Sets or clears the mark; clearing it tells the scripts.</summary>
+    [Lua]
     public void ChangeMarked(bool isMark)
     {
         m_IsMarked = isMark;
@@ -426,41 +486,58 @@ public partial class FightActor : Actor
 
     // ---- Queries ----
 
+    [Lua]
     public FightObject? GetFightObject() => m_Object;
 
+    [Lua]
     public int GetConfigId() => m_Object?.configId ?? 0;
 
+    [Lua]
     public string? GetHP() => m_Object?.hp;
 
+    [Lua]
     public string? GetMaxHP() => m_Object?.maxHp;
 
+    [Lua]
     public string? GetMP() => m_Object?.mp;
 
+    [Lua]
     public string? GetMaxMP() => m_Object?.maxMp;
 
+    [Lua]
     public int GetCamp() => m_Object?.camp ?? 0;
 
+    [Lua]
     public string? GetGuildName() => m_Object?.guildName;
 
+    [Lua]
     public int GetAttackSpeed() => m_Object?.attackSpeed ?? 0;
 
+    [Lua]
     public bool GetBattleState() => m_bIsFightState;
 
     /// <summary>The shield's points; 0 when the text is no number.</summary>
+    [Lua]
     public long GetShieldHp() => ParseLong(m_Object?.curShieldHp);
 
     /// <summary>Hit points over maximum hit points, as floats.</summary>
+    [Lua]
     public float GetCurHPRatio() => (float)ParseLong(m_Object?.hp) / ParseLong(m_Object?.maxHp);
 
     /// <summary>Skills are banned, or the fighter swims or stalls.</summary>
+    [Lua]
     public bool GetDisSkill() => m_bDisSkill || m_bSwimming || m_bIsStall;
 
+    [Lua]
     public bool IsFreeze() => m_bFreeze;
 
+    [Lua]
     public bool IsSuperHiding() => m_bIsSuperHiding;
 
+    [Lua]
     public bool IsSwimming() => m_bSwimming;
 
+    [Lua]
     public bool IsStall() => m_bIsStall;
 
     // ---- Pointer and selection ----
@@ -572,8 +649,8 @@ public partial class FightActor : Actor
     {
     }
 
-    // The record; the creators always hand one over before anything changes it.
-    private FightObject Record => m_Object ??= new FightObject();
+    /// <summary>The record; the creators always hand one over before anything changes it (an empty one is made otherwise).</summary>
+    protected FightObject Record => m_Object ??= new FightObject();
 
     private static long Difference(string? oldText, string? newText) => ParseLong(newText) - ParseLong(oldText);
 

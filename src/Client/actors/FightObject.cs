@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Engine.Lua;
 using Message;
 
 namespace Client.Actors;
@@ -10,6 +11,7 @@ namespace Client.Actors;
 /// through the fighter's change operations. Numbers the server sends as 64-bit values are kept as
 /// their decimal texts.
 /// </summary>
+[LuaClass]
 public sealed class FightObject
 {
     public string? fighterId;
@@ -95,6 +97,8 @@ public sealed class FightObject
     /// Takes id, name, speed, direction, cell, hit and magic points, level, title, shield and poison
     /// from the server's attributes; every other field is left as it is.
     /// </summary>
+    // The scripts refresh a fighter through the fighter's own ResetData, which also flags its bars.
+    [LuaHide]
     public void ResetData(FighterBaseAttribute attr)
     {
         fighterId = GlobalFunction.ConvertServerInt64ToString(attr.fighterId);

@@ -5,6 +5,7 @@ using Client.Combat;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -15,6 +16,7 @@ namespace Client.Actors;
 /// place near the hero otherwise. Other players' pets only replay the server's moves and attacks,
 /// and may be hidden by the display switch. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public partial class FightPetActor : PetActor
 {
     private const float MIN_CD_RATIO = 0.05f;
@@ -182,7 +184,7 @@ public partial class FightPetActor : PetActor
         {
             StandState => row.stand,
             MoveState or TrackState => row.run,
-            AttackState attack => PetAttackFps(attack),
+            AttackState attack => GetAttackActionFps(attack),
             InjuredState => row.hit,
             DeadState => row.death,
             _ => base.GetActionFPS(),
@@ -193,13 +195,13 @@ public partial class FightPetActor : PetActor
     /// The server's attack of this pet starts: only while displayed does it show and start the
     /// controller's cooldowns, so a hidden pet shows nothing and starts none.
     /// </summary>
-    public void OnAttackStart(int skillId, FightActor? target, Vector2 cell, int consumeIndex)
+    public override void OnAttackStart(int skillId, FightActor? target, Vector2 cell, int consumeIndex)
     {
         if (!m_IsDisplay)
         {
             return;
         }
-        PetAttackStart(skillId, target, cell, consumeIndex);
+        base.OnAttackStart(skillId, target, cell, consumeIndex);
         m_SkillController?.OnAttackStart(skillId);
     }
 
@@ -290,17 +292,8 @@ public partial class FightPetActor : PetActor
     {
         if (!string.IsNullOrEmpty(voice))
         {
-            PetPlaySound(voice, GlobalConsts.RES_GAME_SOUND_PATH + voice);
+            PlaySound(voice, GlobalConsts.RES_GAME_SOUND_PATH + voice);
         }
     }
 
-    // The fighter's attack presentation, sound and attack rate join these when the fighters have them.
-    private void PetAttackStart(int skillId, FightActor? target, Vector2 cell, int consumeIndex)
-    {
-        SetAttackState(SkillProxy.Instance.GetSkillConfigById(skillId));
-    }
-
-    private int PetAttackFps(AttackState attack) => attack.m_Skill?.attack_fps is > 0 and var fps ? fps : GlobalConsts.DEFAULT_ANI_FPS;
-
-    private void PetPlaySound(string assetName, string fileName) => Resources.AudioManager.Instance?.Play(assetName, fileName, false, m_ID);
 }

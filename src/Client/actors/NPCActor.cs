@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -11,6 +12,7 @@ namespace Client.Actors;
 /// the record's stand rate, it idles now and then when its record says so, and a tap selects it
 /// for dialogue when the hero stands within its response range. Its type number is 5.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class NPCActor : FightActor
 {
     /// <summary>The yellow of an NPC's name.</summary>

@@ -3,6 +3,7 @@ using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -11,7 +12,8 @@ namespace Client.Actors;
 /// it vanishes while super-stealthy, tells the scripts where a team member goes, and a click
 /// selects it (a stall is also shown to the scripts). Its type number is 2.
 /// </summary>
-public class OtherPlayerActor : FightActor
+[LuaClass(OptIn = true)]
+public class OtherPlayerActor : BasePlayerActor
 {
     private const string STOP_MOVE = "OtherPlayer>> OnMoveNextTargetPoint > 中断移动";
 
@@ -60,13 +62,14 @@ public class OtherPlayerActor : FightActor
         return false;
     }
 
-    /// <summary>A team member's new cell is told to the scripts.</summary>
+    /// <summary>A team member's new cell is told to the scripts; then the footprint.</summary>
     public override void OnMoveToNewGrid(Vector2 targetPos)
     {
         if (m_Object?.isTeamPlayer == true)
         {
             LuaUtil.Call("GameProxyMgr.NoticePlayerPosition", m_ID, (int)targetPos.X, (int)targetPos.Y);
         }
+        PlayFootprint();
     }
 
     /// <summary>
@@ -108,6 +111,14 @@ public class OtherPlayerActor : FightActor
         if (!m_bIsSuperHiding)
         {
             base.UpdateHudPosition();
+        }
+    }
+
+    public override void UpdateBloodHud()
+    {
+        if (!m_bIsSuperHiding)
+        {
+            base.UpdateBloodHud();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -12,6 +13,7 @@ namespace Client.Actors;
 /// reports the pet's own name plate and position to the scripts. Death removes the pet from the
 /// scene after 3 s. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class PetActor : FightActor
 {
     /// <summary>Milliseconds from a pet's death to its removal.</summary>
@@ -27,11 +29,13 @@ public class PetActor : FightActor
 
     #pragma warning disable IDE1006 // the game's own field names
     /// <summary>The owner's actor id; empty until the owner is set.</summary>
+    [Lua(ReadOnly = true)]
     public string m_OwnerId = "";
 
     public PetState m_PetState = PetState.REST;
 
     /// <summary>The owner is the local hero.</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bIsPlayerPet;
 
     /// <summary>The kind number sent with the name plate.</summary>
@@ -67,6 +71,7 @@ public class PetActor : FightActor
     public string GetOwnerId() => m_OwnerId;
 
     /// <summary>Whether the owner is the local hero.</summary>
+    [Lua]
     public bool IsPlayerPet() => m_bIsPlayerPet;
 
     public override bool IsDisplay() => m_IsDisplay;
@@ -167,6 +172,15 @@ public class PetActor : FightActor
             return;
         }
         LuaUtil.Call(UPDATE_PET_NAME_HUD, m_ID, m_PetType, m_Name, GetConfigId(), m_NameColorType, CurUIPosition, m_Level, m_OwnerId);
+    }
+
+    /// <summary>The fighter's blood bar, while displayed.</summary>
+    public override void UpdateBloodHud()
+    {
+        if (m_IsDisplay)
+        {
+            base.UpdateBloodHud();
+        }
     }
 
     /// <summary>The pet's position for its HUD, raised by its offset, while displayed.</summary>

@@ -6,6 +6,7 @@ using Client.Frame;
 using Client.Scene;
 using Engine.Core;
 using Message;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -16,6 +17,7 @@ namespace Client.Actors;
 /// again; with nothing to pick it keeps near its owner. Every step it takes is reported with the
 /// kind of move. While the hero owns one, the hero's own automatic picking is off. Type number 8.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class PickPetActor : PetActor
 {
     /// <summary>The effect played once when the pet is newly called.</summary>

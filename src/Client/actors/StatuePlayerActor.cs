@@ -1,6 +1,7 @@
 using Client.Actors.States;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -8,7 +9,8 @@ namespace Client.Actors;
 /// A player statue at a fixed cell, frozen in its stand pose, which the hero selects with a tap
 /// from within its response range. Its type number is 11.
 /// </summary>
-public class StatuePlayerActor : FightActor
+[LuaClass(OptIn = true)]
+public class StatuePlayerActor : BasePlayerActor
 {
     /// <summary>The yellow of a statue's name.</summary>
     public static readonly Color STATUE_NAME_COLOR = new(1f, 0.92f, 0.016f, 1f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -9,7 +10,8 @@ namespace Client.Actors;
 /// A player's double: a player-shaped follower that wanders around its cell one cell at a time
 /// while it stands; the hero's own double reports each step to the server. Its type number is 10.
 /// </summary>
-public class SubPlayerActor : FightActor
+[LuaClass(OptIn = true)]
+public class SubPlayerActor : BasePlayerActor
 {
     private const float READY_MOVE_DELAY = 0.2f;
     private const float READY_MOVE_RETRY = 0.5f;

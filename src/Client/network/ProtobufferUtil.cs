@@ -51,4 +51,27 @@ public static class ProtobufferUtil
             throw new ProtoException("a body of " + message.Length + " bytes is no " + typeof(T).Name + ": " + e.Message, e);
         }
     }
+
+    /// <summary>
+    /// Decodes the body <paramref name="message"/> into the record <paramref name="into"/>, where
+    /// the frequent pushes are read without making a record each time: what the body holds
+    /// replaces the record's values (a nested record is filled in place, a list is appended to),
+    /// what it leaves out keeps them, so the caller resets the record first.
+    /// </summary>
+    /// <exception cref="ProtoException">The bytes are not an encoding of <typeparamref name="T"/>.</exception>
+    public static void Merge<T>(byte[] message, T into) where T : class
+    {
+        try
+        {
+            var merged = Serializer.Deserialize((ReadOnlySpan<byte>)message, into);
+            if (!ReferenceEquals(merged, into))
+            {
+                throw new ProtoException("a body of " + message.Length + " bytes did not decode into the " + typeof(T).Name + " given");
+            }
+        }
+        catch (Exception e) when (e is not ProtoException and not OutOfMemoryException)
+        {
+            throw new ProtoException("a body of " + message.Length + " bytes is no " + typeof(T).Name + ": " + e.Message, e);
+        }
+    }
 }

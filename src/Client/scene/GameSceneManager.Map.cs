@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Client.Actors;
 using Client.Frame;
 using Client.Network;
 using Client.Resources;
@@ -53,8 +54,9 @@ public sealed partial class GameSceneManager
         GlobalVariables.LEFT_MOUSE_LONG_DOWN = false;
         GlobalVariables.RIGHT_MOUSE_LONG_DOWN = false;
         GlobalVariables.IS_BATTLE = false;
-        Hooks.ClearAllActor(bClearPlayer);
+        ClearAllActor(bClearPlayer);
         m_SceneLayer?.Clear();
+        ClearSceneRoutines();
         if (m_bInit)
         {
             ClearCellTables();
@@ -78,11 +80,11 @@ public sealed partial class GameSceneManager
         GlobalVariables.PET_CALL_STATE = 0;
         Util.CallMethod("GameProxyMgr", "ChangePetCallState");
         GlobalFunction.ClearPetLockTarget();
-        Hooks.ClearPendingCreates();
+        ClearPendingCreates();
         GlobalVariables.IS_OWEN_PICK_PET = false;
         GlobalVariables.IS_PLAYER_PICK = true;
         Util.CallMethod("GameProxyMgr", "NoticePickPetStatus", GlobalVariables.IS_OWEN_PICK_PET);
-        Hooks.ClearAbsorbGoods();
+        AbsorbGoodsCacheManager.Instance.Clear();
     }
 
     /// <summary>Asks the server for the objects of the current scene.</summary>
@@ -234,7 +236,7 @@ public sealed partial class GameSceneManager
         var hero = Hero;
         if (hero is not null)
         {
-            var born = Hooks.BornPoint;
+            var born = m_BornPoint;
             hero.SceneObject.SetActive(true);
             hero.AdjustPosition(born, false);
             hero.SetStandState(true, true, false);

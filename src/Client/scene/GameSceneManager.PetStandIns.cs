@@ -7,85 +7,14 @@ using Message;
 
 namespace Client.Scene;
 
-// Stand-ins for the registry's removal, numbering and scene requests and for the pets' target
-// searches, with the members the pets call and no more; the registry and the target searches
-// replace them when they come.
+// The pick pet's pick request, and stand-ins for the pets' target searches and the switch cycle's
+// visited players, with the members the pets call and no more, until the target searches come.
 public sealed partial class GameSceneManager
 {
     private const int MONSTER_TYPE_GUARD = 5;
 
-    internal readonly Dictionary<int, List<DropData>> m_DropItemDic = [];
-
-    /// <summary>Takes the actor out of the registry and its cell's drop list, and gives it back to its pool.</summary>
-    public void DestoryActor(string? id, int delayTime)
-    {
-        if (GetActor(id) is not { } actor)
-        {
-            return;
-        }
-        m_ActorDic.Remove(actor.m_ID);
-        foreach (var list in m_DropItemDic.Values)
-        {
-            list.RemoveAll(d => d.id == actor.m_ID);
-        }
-        ActorCacheManager.Instance.ReleaseActor(actor);
-    }
-
-    /// <summary>Numbers the hero's fighting pets 0, 1, 2 ... in registry order.</summary>
-    public void UpdateFightPetCallIndex()
-    {
-        var index = 0;
-        foreach (var actor in m_ActorDic.Values)
-        {
-            if (actor is FightPetActor { m_bIsPlayerPet: true } pet && actor.SceneObject.Tag == GlobalConsts.TAG_FIGHT_PET)
-            {
-                pet.SetCallIndex(index++);
-            }
-        }
-    }
-
-    public DropItemActor? GetDropItemActor(string? id) => GetActor(id) as DropItemActor;
-
-    /// <summary>The cell's drop list (oldest first), or none.</summary>
-    public List<DropData>? GetDropList(int x, int y) =>
-        m_DropItemDic.TryGetValue(GlobalFunction.ConvertGridToIndex(x, y), out var list) ? list : null;
-
-    public void SendFightPetMoveToServer(string? fighterId, Vector2 srcPos, Vector2 tarPos)
-    {
-        if (!GlobalFunction.CheckGridIsValid(tarPos) || CheckIsBlock((int)tarPos.X, (int)tarPos.Y))
-        {
-            return;
-        }
-        Send(ProtocolIds.C2S_ReqCallMonsterMove, new ReqCallMonsterMove
-        {
-            id = GlobalFunction.ConvertStringToServerInt64(fighterId),
-            endX = (int)tarPos.X, endY = (int)tarPos.Y, curX = (int)srcPos.X, curY = (int)srcPos.Y,
-        });
-    }
-
-    public void SendPickPetMoveToServer(int moveType, string? petId, Vector2 srcPos, Vector2 tarPos) =>
-        Send(ProtocolIds.C2S_ReqBabyMove, new ReqBabyMove
-        {
-            id = GlobalFunction.ConvertStringToServerInt64(petId),
-            endX = (int)tarPos.X, endY = (int)tarPos.Y, curX = (int)srcPos.X, curY = (int)srcPos.Y,
-            moveType = (MoveType)moveType,
-        });
-
-    public void SendPickGoodsToServer(string? dropId, ReqPickGoods.PickUpObject picker) =>
-        Send(ProtocolIds.C2S_ReqPickGoods, new ReqPickGoods { id = GlobalFunction.ConvertStringToServerInt64(dropId), pickUpObject = picker });
-
     /// <summary>Asks to pick up the drop for the hero's pick pet.</summary>
     public void OnPetPick(string? dropId) => SendPickGoodsToServer(dropId, ReqPickGoods.PickUpObject.BABY);
-
-    public void SendAbsorbGoodsToServer(List<string>? dropIds)
-    {
-        var request = new ReqAbsorbGoods();
-        foreach (var id in dropIds ?? [])
-        {
-            request.ids.Add(GlobalFunction.ConvertStringToServerInt64(id));
-        }
-        Send(ProtocolIds.C2S_ReqAbsorbGoods, request);
-    }
 
     /// <summary>Marks another player as visited by the switch-target cycle.</summary>
     public void AddSwitchPlayer(string? id)

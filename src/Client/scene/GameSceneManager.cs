@@ -49,7 +49,7 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     private Action<object?>? m_onSceneInfoMsg;
     private Action<object?>[]? m_displayHandlers;
 
-    /// <summary>The lifecycle steps that belong to the parts built beside the scene manager.</summary>
+    /// <summary>The lifecycle steps that belong to the parts built beside the scene manager (the hero's automatic move, the switch targets, the display events).</summary>
     internal ISceneHooks Hooks { get; set; } = NoSceneHooks.Instance;
 
     /// <summary>Whether start has run.</summary>
@@ -118,10 +118,10 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         {
             return;
         }
-        Hooks.ProcessPendingCreateHeros();
-        Hooks.ProcessPendingCreateGoods();
+        ProcessPendingCreateHeros();
+        ProcessPendingCreateGoods();
         RefreshMapLayer(false);
-        Hooks.ProcessSceneEffectPoint();
+        ProcessSceneEffectPoint();
     }
 
     protected override void OnStarted()
@@ -130,7 +130,7 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         m_Grid ??= new Grid();
         m_TeleportPointDic = new Dictionary<int, int>();
         m_SafeZoneDic = new Dictionary<int, int>();
-        m_onSceneInfoMsg = OnSceneInfoMsg;
+        m_onSceneInfoMsg = OnReceivedMsg;
         DelegateManager.Instance.AddListener(DelegateCommand.SceneInfoMsg, m_onSceneInfoMsg);
         m_displayHandlers = new Action<object?>[m_displayEvents.Length];
         for (var i = 0; i < m_displayEvents.Length; i++)
@@ -182,8 +182,6 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         layer.Initialize();
         return layer;
     }
-
-    private void OnSceneInfoMsg(object? data) => Hooks.OnSceneInfoMsg(data);
 
     // The hero while it is in the scene.
     private static ISceneHero? Hero => GlobalVariables.CUR_PLAYER as ISceneHero;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Frame;
 
 namespace Client.Scene;
@@ -8,25 +7,7 @@ internal sealed class NoSceneHooks : ISceneHooks
 {
     public static readonly NoSceneHooks Instance = new();
 
-    public Vector2 BornPoint => Vector2.Zero;
-
     public int AutoMoveTargetMapId => 0;
-
-    public void ClearAllActor(bool bClearPlayer)
-    {
-    }
-
-    public void ClearPendingCreates()
-    {
-    }
-
-    public void ProcessPendingCreateHeros()
-    {
-    }
-
-    public void ProcessPendingCreateGoods()
-    {
-    }
 
     public void ClearSwitchTarget()
     {
@@ -36,15 +17,7 @@ internal sealed class NoSceneHooks : ISceneHooks
     {
     }
 
-    public void ProcessSceneEffectPoint()
-    {
-    }
-
-    public void ClearAbsorbGoods()
-    {
-    }
-
-    public void OnSceneInfoMsg(object? data)
+    public void CheckNeedAutoMove()
     {
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Lua;
 
 namespace Client.Scripting;
@@ -17,8 +18,17 @@ public static class ScriptBindings
         Client.LuaBindings.Register(binder);
         // Still registered by hand, until their classes declare their bindings.
         Client.Scene.SceneBindings.Register(binder);
-        Client.Actors.States.StateBindings.Register(binder);
-        Client.Actors.ActorBindings.Register(binder);
-        Client.Actors.Config.ConfigBindings.Register(binder);
+        // The lists and arrays the config rows, lookups and fighters hand out (the binder makes each once).
+        binder.ListClass<int>("List_int");
+        binder.ListClass<List<int>>("List_List_int");
+        binder.ListClass<string>("List_string");
+        binder.ArrayClass<Client.Actors.Config.SkillData>("Array_SkillData");
+        binder.ArrayClass<Client.Actors.Config.BuffData>("Array_BuffData");
+        // The geometry that needs the actors joins the frame's table "GlobalFunction": a declared
+        // module may not share a global name with another.
+        binder.Module("GlobalFunction")
+            .Function<Vector2, Vector2, int, bool, bool, Vector2>("GetNextMovePoint", Client.Actors.GlobalWorldFunction.GetNextMovePoint)
+            .Function<Client.Actors.Actor?, bool>("CheckIsOwnerPet", Client.Actors.GlobalWorldFunction.CheckIsOwnerPet)
+            .Function<bool>("CheckPlayerIsMoving", Client.Actors.GlobalWorldFunction.CheckPlayerIsMoving);
     }
 }

@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Engine.Core;
 
 /// <summary>
@@ -13,6 +15,7 @@ namespace Engine.Core;
 /// parent; every component gets <see cref="Component.OnDisabled"/> (if enabled) then
 /// <see cref="Component.OnDestroyed"/> (if it was created).
 /// </remarks>
+[LuaClass(OptIn = true)]
 public sealed class SceneObject
 {
     internal readonly List<Component> m_components = [];
@@ -38,6 +41,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The object's name, used by <see cref="Find"/> and <see cref="Core.Transform.Find"/>.</summary>
+    [Lua(ReadOnly = true)]
     public string Name { get; set; }
 
     /// <summary>A free label for <see cref="FindWithTag"/>; "Untagged" by default.</summary>
@@ -47,6 +51,7 @@ public sealed class SceneObject
     public int Layer { get; set; }
 
     /// <summary>The object's own active flag.</summary>
+    [Lua]
     public bool ActiveSelf => m_activeSelf;
 
     /// <summary>True when the object and all its ancestors are active (and it is not destroyed).</summary>
@@ -68,6 +73,7 @@ public sealed class SceneObject
     /// Sets the object's own active flag. Objects that become active in the hierarchy create and enable
     /// their components; those that become inactive disable them and stop their routines and delayed calls.
     /// </summary>
+    [Lua]
     public void SetActive(bool value)
     {
         if (m_activeSelf == value || m_destroyed)
@@ -97,6 +103,34 @@ public sealed class SceneObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         Runtime.Attach(this, component);
         return component;
+    }
+
+    /// <summary>
+    /// The first live component on this object whose type, or one of its base types, has the simple
+    /// name <paramref name="typeName"/> ("Text", "Image", "RectTransform"); null when none has.
+    /// </summary>
+    [Lua]
+    public Component? GetComponent(string? typeName)
+    {
+        if (string.IsNullOrEmpty(typeName))
+        {
+            return null;
+        }
+        foreach (var c in m_components)
+        {
+            if (c.m_destroyed)
+            {
+                continue;
+            }
+            for (var t = c.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+            {
+                if (t.Name == typeName)
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -10,6 +11,7 @@ namespace Engine.UI;
 /// pixel scale and divided back into canvas units; glyphs come from the font's dynamic atlas,
 /// and a repacked atlas rebuilds the text.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class Text : MaskableGraphic, ILayoutElement
 {
     private readonly Action m_onAtlasRebuilt;
@@ -51,6 +53,7 @@ public class Text : MaskableGraphic, ILayoutElement
     public Font ActiveFont => m_font ?? Font.Default;
 
     /// <summary>The string shown.</summary>
+    [Lua]
     public string Content
     {
         get => m_content;

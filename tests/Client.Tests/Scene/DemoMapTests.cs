@@ -36,7 +36,7 @@ public sealed class DemoMapTests : IDisposable
         Assert.Equal([1002], MapProxy.Instance.GetMapTransPath(1001, 1002));
 
         var hero = m_rig.AddHero();
-        m_rig.Recorder.BornPoint = new Vector2(6, 6);
+        m_rig.Scene.BornPoint = new Vector2(6, 6);
         Enter(1001);
         Assert.Equal((36, 22, 36 * 64, 22 * 32), (GlobalVariables.SCENE_GRID_CLOUMN, GlobalVariables.SCENE_GRID_ROW, GlobalVariables.MAP_WIDTH, GlobalVariables.MAP_HEIGHT));
         Assert.Equal("demo", Scene.MapArea!.resId);
@@ -59,7 +59,7 @@ public sealed class DemoMapTests : IDisposable
         Assert.Equal("demo", m_rig.Layer.MapLayer!.MapResId);
         Assert.Equal(["e_scene_penquan", "e_scene_qizhi"], m_rig.Layer.MapLayer.EffectDataList.Select(e => e.effectName));
 
-        m_rig.Recorder.BornPoint = new Vector2(2, 6);
+        m_rig.Scene.BornPoint = new Vector2(2, 6);
         Enter(1002);
         Assert.Equal((16, 12), (GlobalVariables.SCENE_GRID_CLOUMN, GlobalVariables.SCENE_GRID_ROW));
         Assert.Equal("demo2", Scene.MapArea!.resId);
@@ -69,7 +69,7 @@ public sealed class DemoMapTests : IDisposable
         Assert.False(Scene.CheckInSafeZone(new Vector2(6, 6)));
         Assert.NotNull(Scene.FindPath(new Vector2(2, 6), new Vector2(13, 2), false, false));
 
-        m_rig.Recorder.BornPoint = new Vector2(33, 10);
+        m_rig.Scene.BornPoint = new Vector2(33, 10);
         Enter(1001);
         Assert.Equal(36, GlobalVariables.SCENE_GRID_CLOUMN);
         Assert.True(Scene.CheckIsWater(new Vector2(20, 18)));

@@ -67,8 +67,7 @@ public sealed class MapLoadTests : IDisposable
         Start();
         var hero = Rig.AddHero();
         hero.SceneObject.SetActive(false);
-        Rig.Recorder.BornPoint = new Vector2(2, 1);
-        Rig.Recorder.Skip.UnionWith(["ProcessPending", "ProcessSceneEffectPoint"]);
+        Scene.BornPoint = new Vector2(2, 1);
         Rig.Layer.ShowTeleportPoint([new Vector2(1, 1)]);
         Action<object?> onSwitch = _ => Rig.Recorder.Add("event BeginSwitchMap");
         DelegateManager.Instance.AddListener(DelegateCommand.BeginSwitchMap, onSwitch);
@@ -84,8 +83,7 @@ public sealed class MapLoadTests : IDisposable
         Assert.Equal(
         [
             "NoticeBeginSwitchMap",
-            "ClearAllActor False", "ChangePetCallState", "ChangePetLockAttackTarget false",
-            "ClearPendingCreates", "NoticePickPetStatus false", "ClearAbsorbGoods",
+            "ChangePetCallState", "ChangePetLockAttackTarget false", "NoticePickPetStatus false",
             "ClearSwitchTarget", "event BeginSwitchMap", "Hero.StopAutoMove False", "GetMapResNameAndCamp 1001",
             "Hero.AdjustPosition (2,1) False", "Hero.SetStandState True True False", "NoticePosition 2 1",
             "NoticeSwitchMap 1001 town_block 256x128 town_pic",
@@ -119,7 +117,6 @@ public sealed class MapLoadTests : IDisposable
         Start();
         Enter(1001);
         Rig.Recorder.Log.Clear();
-        Rig.Recorder.Skip.UnionWith(["ProcessPending", "ProcessSceneEffectPoint"]);
         var effects = Rig.GroundEffects();
         Scene.ChangeScene(1001);
         Rig.Settle();
@@ -288,21 +285,18 @@ public sealed class MapLoadTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_routine_runs_the_queues_the_map_display_once_loaded_and_the_effect_cells()
+    public void The_frame_routine_refreshes_the_map_display_once_the_map_is_loaded()
     {
         Start();
         Rig.AddHero();
-        Rig.Recorder.Log.Clear();
         Rig.Host.Step(1, 0);
-        Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
+        Assert.Equal("", Rig.Layer.MapLayer!.MapResId);
         Enter(1001);
-        Rig.Recorder.Log.Clear();
         // The camera has moved off (0, 0): the next frame puts the tiles around it.
         GlobalVariables.CAMERA_POS = new Vector2(200, 100);
         GlobalVariables.CAMERA_WIDTH = 100;
         GlobalVariables.CAMERA_HEIGHT = 100;
         Rig.Host.Step(1, 0);
-        Assert.Equal(["ProcessPendingCreateHeros", "ProcessPendingCreateGoods", "ProcessSceneEffectPoint"], Rig.Recorder.Log);
         Assert.Equal(new Vector2(200, 100), Rig.Layer.MapLayer!.PreCameraPos);
         Assert.NotEmpty(Rig.Layer.MapLayer.UsedTiles);
     }

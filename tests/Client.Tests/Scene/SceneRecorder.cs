@@ -8,8 +8,8 @@ using Client.Scene.Map;
 namespace Client.Tests.Scene;
 
 /// <summary>
-/// Stands in for the parts built beside the scene manager (the registry and its queues, the
-/// auto-move, the switch targets, the pick-up icons) and writes each call it gets into
+/// Stands in for the parts built beside the scene manager (the hero's auto-move, the switch
+/// targets, the display events) and writes each call it gets into
 /// one shared log, together with the scripts' calls, so the order of a whole map change shows.
 /// </summary>
 internal sealed class SceneRecorder : ISceneHooks
@@ -22,8 +22,6 @@ internal sealed class SceneRecorder : ISceneHooks
     /// <summary>Calls whose text starts with one of these are not logged.</summary>
     public HashSet<string> Skip { get; } = new(StringComparer.Ordinal);
 
-    public Vector2 BornPoint { get; set; }
-
     public int AutoMoveTargetMapId { get; set; }
 
     public void Add(string entry)
@@ -35,23 +33,11 @@ internal sealed class SceneRecorder : ISceneHooks
         }
     }
 
-    public void ClearAllActor(bool bClearPlayer) => Add("ClearAllActor " + bClearPlayer);
-
-    public void ClearPendingCreates() => Add("ClearPendingCreates");
-
-    public void ProcessPendingCreateHeros() => Add("ProcessPendingCreateHeros");
-
-    public void ProcessPendingCreateGoods() => Add("ProcessPendingCreateGoods");
-
     public void ClearSwitchTarget() => Add("ClearSwitchTarget");
 
     public void ClearAutoMove() => Add("ClearAutoMove");
 
-    public void ProcessSceneEffectPoint() => Add("ProcessSceneEffectPoint");
-
-    public void ClearAbsorbGoods() => Add("ClearAbsorbGoods");
-
-    public void OnSceneInfoMsg(object? data) => Add("OnSceneInfoMsg");
+    public void CheckNeedAutoMove() => Add("CheckNeedAutoMove");
 
     public void OnDisplayEvent(DelegateCommand command, object? data) => Add("OnDisplayEvent " + command);
 

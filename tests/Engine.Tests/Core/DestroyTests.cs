@@ -75,6 +75,7 @@ public sealed class DestroyTests : RuntimeTest
         Assert.True(SceneObject.IsAlive(obj));
         Assert.False(SceneObject.IsAlive(recorder));
         Assert.Null(obj.GetComponent<Recorder>());
+        Assert.Null(obj.GetComponent("Recorder"));
         Assert.Same(plain, obj.GetComponent<Plain>());
     }
 

@@ -141,6 +141,13 @@ public sealed class LifecycleTests : RuntimeTest
         Assert.Equal(new[] { plain, second }, child.GetComponents<Plain>());
         Assert.Null(root.GetComponent<Plain>());
         Assert.Same(plain, plain.GetComponent<Component>());
+        // By name, as the scripts ask: the type's own name or a base type's; none for an unknown, empty or missing name.
+        Assert.Same(plain, child.GetComponent("Plain"));
+        Assert.Same(plain, child.GetComponent("Component"));
+        Assert.Same(rootRecorder, root.GetComponent("Recorder"));
+        Assert.Null(root.GetComponent("Plain"));
+        Assert.Null(root.GetComponent(""));
+        Assert.Null(root.GetComponent((string?)null));
 
         child.SetActive(false);
         Assert.Null(root.GetComponentInChildren<Plain>());

@@ -35,6 +35,16 @@ internal static class EffectPainter
         c.Ring(Origin, 6 + 20 * t, (6 + 20 * t) * 0.5f, 2, Palette.WithAlpha(Palette.Lighter(colour, 0.5f), 1 - t));
     }
 
+    /// <summary>Ripples around a swimmer at its water line (12 pixels above <paramref name="feet"/>), widening and fading.</summary>
+    public static void Ripple(Canvas c, Vector2 feet, int frame, int frames, Palette colours)
+    {
+        var t = frame / (float)Math.Max(1, frames);
+        var water = colours["water", "#BFE9FF"];
+        var at = feet + new Vector2(0, 12);
+        c.Ring(at, 18 + 8 * t, 5 + 2 * t, 1.6f, Palette.WithAlpha(water, 0.9f - 0.5f * t));
+        c.Ring(at, 26 + 8 * t, 7 + 2 * t, 1.2f, Palette.WithAlpha(water, 0.5f - 0.3f * t));
+    }
+
     /// <summary>A fireball flying in <paramref name="dir"/> (1 to 5; the rest are mirrored), its tail behind it.</summary>
     public static void Bullet(Canvas c, int dir, int frame, Palette colours)
     {

@@ -96,6 +96,32 @@ internal static class HumanPainter
         c.Capsule(hand + p.Blade * 4, tip - p.Blade * 2, 0.7f, Palette.Lighter(metal, 0.6f));
     }
 
+    /// <summary>A round shield on the left hand, its boss and rim; none while swimming.</summary>
+    public static void Shield(Canvas c, Pose p, Palette colours)
+    {
+        if (p.WaterLine > float.NegativeInfinity)
+        {
+            return;
+        }
+        var face = colours["face", "#8C2F39"];
+        var rim = colours["rim", "#D9B45A"];
+        var at = p.HandL + new Vector2(0, 4);
+        var wide = p.Facing.Sideways ? 5f : 10f;
+        c.Ellipse(at, wide + 1.5f, 11.5f, rim);
+        c.Ellipse(at, wide, 10, face);
+        c.Ellipse(at, MathF.Min(3, wide * 0.4f), 3, rim);
+    }
+
+    /// <summary>
+    /// The weapon's shadow on the ground (the figure's feet, also under a rider): a thin streak
+    /// toward the weapon hand, at half size like every shadow (the part is drawn twice as large).
+    /// </summary>
+    public static void WeaponShadow(Canvas c, Pose p, Palette colours)
+    {
+        var side = p.HandR.X >= Pose.Origin.X ? 1f : -1f;
+        c.Ellipse(Pose.Origin + new Vector2(side * 6, 0), 7, 1.2f, colours["shadow", "#00000070"]);
+    }
+
     public static void Staff(Canvas c, Pose p, Palette colours)
     {
         var wood = colours["staff", "#7A5230"];

@@ -9,7 +9,8 @@ public static class SheetPainter
 {
     /// <summary>The kinds a drawn sheet may name.</summary>
     public static readonly IReadOnlyList<string> Kinds =
-        ["human", "npc", "weapon", "wing", "hat", "shadow", "mount", "mountHead", "monster", "pet", "beastShadow", "hit", "ground", "bullet", "ring"];
+        ["human", "npc", "weapon", "shield", "wing", "hat", "shadow", "weaponShadow", "mount", "mountHead", "monster", "pet", "beastShadow",
+         "ripple", "hit", "ground", "bullet", "ring"];
 
     /// <summary>The frames of <paramref name="label"/> in order: direction 1's, then 2's..., named "f_{d}_{nn}".</summary>
     public static List<(string Name, Texture2D Image, Vector2 Pivot)> Draw(DrawnSheet sheet, string label, int frames)
@@ -62,6 +63,9 @@ public static class SheetPainter
             case "weapon":
                 HumanPainter.Sword(c, Pose.Of(label, dir, frame, frames), colours);
                 break;
+            case "shield":
+                HumanPainter.Shield(c, Pose.Of(label, dir, frame, frames), colours);
+                break;
             case "wing":
                 HumanPainter.Wings(c, Pose.Of(label, dir, frame, frames), colours, frame, frames);
                 break;
@@ -70,6 +74,12 @@ public static class SheetPainter
                 break;
             case "shadow":
                 HumanPainter.Shadow(c, Pose.Origin, 11, 4.5f, colours);
+                break;
+            case "weaponShadow":
+                HumanPainter.WeaponShadow(c, Pose.Of(label, dir, frame, frames), colours);
+                break;
+            case "ripple":
+                EffectPainter.Ripple(c, Pose.Origin, frame, frames, colours);
                 break;
             case "mount":
                 BeastPainter.MountBody(c, label, dir, frame, frames, colours);

@@ -1,11 +1,19 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>
 /// One row of the pick-pet table, its fields named as the table's keys; a missing key leaves
 /// its field at the default. Rows are shared objects.
 /// </summary>
+[LuaClass]
 public sealed class BabyData
 {
+    [Lua("New")]
+    public BabyData()
+    {
+    }
+
     /// <summary>Config id, the table's key.</summary>
     public int id;
     public string name = "";

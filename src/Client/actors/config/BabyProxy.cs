@@ -1,5 +1,6 @@
 using Client.Frame;
 using Client.Resources;
+using Engine.Lua;
 
 namespace Client.Actors.Config;
 
@@ -8,6 +9,7 @@ namespace Client.Actors.Config;
 /// A load that delivers nothing keeps the rows there were; a delivered text replaces them.
 /// Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class BabyProxy : TSingleton<BabyProxy>, IConfigProxy
 {
     public const string BABY_CONFIG = "baby";

@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Client.Actors.Config;
 /// in the fighter's buff map), its group, its stack count, when it runs out on the real-time clock
 /// and whether it never does, and a mark the scripts and the whole-set replacement use.
 /// </summary>
+[LuaClass]
 public sealed class BuffData
 {
     /// <summary>The buff's config id.</summary>

@@ -1,11 +1,19 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>
 /// One row of the gather-item table, its fields named as the table's keys; a missing key leaves
 /// its field at the default. Rows are shared objects.
 /// </summary>
+[LuaClass]
 public sealed class GatherData
 {
+    [Lua("New")]
+    public GatherData()
+    {
+    }
+
     /// <summary>Config id, the table's key.</summary>
     public int id;
 

@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>
@@ -5,8 +7,14 @@ namespace Client.Actors.Config;
 /// leaves its field at the default (0, empty text, no list). Rows are shared: every reader gets
 /// the same object, and what the scripts write into it everyone sees.
 /// </summary>
+[LuaClass]
 public sealed class MonsterData
 {
+    [Lua("New")]
+    public MonsterData()
+    {
+    }
+
     /// <summary>Config id, the table's key.</summary>
     public int id;
     public string name = "";

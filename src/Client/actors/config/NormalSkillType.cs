@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Client.Actors.Config;
 /// outside the attack kinds, <see cref="NORMAL"/> the normal attack, <see cref="NULEI"/> to
 /// <see cref="KAITIAN"/> the skills applied on the next attack.
 /// </summary>
+[LuaEnum]
 public enum NormalSkillType
 {
     NONE = 0,

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>How a skill's hit and magic point cost is taken (the skill table's "consumeType").</summary>
+[LuaEnum]
 public enum SkillConsumeType
 {
     ONE = 0,

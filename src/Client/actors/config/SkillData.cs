@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>
@@ -5,8 +7,14 @@ namespace Client.Actors.Config;
 /// field at the default (0, empty text, no list). Times are milliseconds unless stated. Rows are
 /// shared objects.
 /// </summary>
+[LuaClass]
 public sealed class SkillData
 {
+    [Lua("New")]
+    public SkillData()
+    {
+    }
+
     /// <summary>Skill id, the table's key.</summary>
     public int id;
     public string name = "";

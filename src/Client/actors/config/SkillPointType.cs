@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>Where a skill is aimed (the skill table's "pointType").</summary>
+[LuaEnum]
 public enum SkillPointType
 {
     SELF = 0,

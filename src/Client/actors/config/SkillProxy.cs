@@ -1,5 +1,6 @@
 using Client.Frame;
 using Client.Resources;
+using Engine.Lua;
 
 namespace Client.Actors.Config;
 
@@ -8,6 +9,7 @@ namespace Client.Actors.Config;
 /// ask. A load that delivers nothing keeps the rows there were; a delivered text replaces them.
 /// Main thread only.
 /// </summary>
+[LuaClass]
 public sealed class SkillProxy : TSingleton<SkillProxy>, IConfigProxy
 {
     public const string SKILL_CONFIG = "skill";
@@ -39,10 +41,15 @@ public sealed class SkillProxy : TSingleton<SkillProxy>, IConfigProxy
     private void OnSkillDataLoadComplete(object? obj)
     {
         var text = ConfigTable.Received(obj, m_texts);
-        if (text is null)
+        if (text is not null)
         {
-            return;
+            Load(text);
         }
+    }
+
+    /// <summary>Replaces the rows with those of a delivered table text.</summary>
+    internal void Load(string text)
+    {
         m_SkillDataList.Clear();
         m_skillConfigDic.Clear();
         ConfigTable.Fill(text, ConfigTable.Plain, m_skillConfigDic, m_SkillDataList, r => r.id, m_texts);

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>Whom a skill may take as its target (the skill table's "targeType").</summary>
+[LuaEnum]
 public enum SkillTargetType
 {
     NONE = 0,

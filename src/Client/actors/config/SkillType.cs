@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Actors.Config;
 
 /// <summary>What a skill does (the skill table's "skillType").</summary>
+[LuaEnum]
 public enum SkillType
 {
     BATTLE = 1,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Frame;
 using Client.Scene.Map;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors.Effects;
 
@@ -13,6 +14,7 @@ namespace Client.Actors.Effects;
 /// 10 - dir with an x scale of -1, so effect sheets need only directions 1 to 5. The skeletal map
 /// decorations are pooled by name the same way, in a table of their own. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class EffectManager : ManagerSingleton<EffectManager>
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -63,6 +65,16 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
         return effect;
     }
 
+    // EffectManager.Instance:ShowEffect(name, position, parent, dir, mirror, layer, order, loop, fps, playTime, blockTransparent):
+    // more arguments than a typed call takes.
+    [Lua(nameof(ShowEffect))]
+    internal int ShowEffectFromScript(LuaCall call)
+    {
+        call.Push(ShowEffect(call.Get<string>(2), call.Get<Vector2>(3), call.Get<Transform?>(4), call.Get<int>(5), call.Get<bool>(6),
+            call.Get<string>(7), call.Get<int>(8), call.Get<bool>(9), call.Get<int>(10), call.Get(11, 0), call.Get(12, false)));
+        return 1;
+    }
+
     /// <summary>The same for a ground effect: a free <see cref="SceneEffect"/> of that name or a new one, given its id before it shows.</summary>
     public SceneEffect ShowEffect(string effectId, string effectName, Vector2 position, Transform? parentTrans, int dir, bool bMirror,
         string sortingLayerName, int sortNum, bool bLoop, int playFPS, int totalPlayTime, bool isBlockTransparent)
@@ -95,6 +107,7 @@ public sealed class EffectManager : ManagerSingleton<EffectManager>
     /// Takes an effect back: it joins the free list of its name, waits under the manager at (0, 0, 0)
     /// and is cleared. Nothing for no effect, one without a parent, or one already free.
     /// </summary>
+    [Lua]
     public void HideEffect(SpriteEffect? effect)
     {
         if (effect != null && TakeBack(effect, effect.m_EffectName, m_FreeSpriteEffectDic))

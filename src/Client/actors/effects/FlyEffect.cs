@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors.Effects;
 
@@ -9,6 +10,7 @@ namespace Client.Actors.Effects;
 /// its target on arrival, or, without the arrival rule, when it leaves the camera's view. It moves
 /// on the frame's unscaled time, straight up and down slower to match the flattened cells.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class FlyEffect : SpriteEffect
 {
     /// <summary>How far short of its target a flight ends, in pixels.</summary>
@@ -41,6 +43,7 @@ public sealed class FlyEffect : SpriteEffect
     public Vector2 CurPos => m_CurPos;
 
     /// <summary>The flight's duration worked out at its start, in seconds; ground effects of a skill wait for it.</summary>
+    [Lua]
     public float GetFlyTime() => m_FlyTime;
 
     /// <summary>

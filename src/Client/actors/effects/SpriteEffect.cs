@@ -3,6 +3,7 @@ using Client.Actors.Animation;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Actors.Effects;
 
@@ -12,6 +13,7 @@ namespace Client.Actors.Effects;
 /// (it ends by itself then). At its end it calls <see cref="m_PlayEnd"/> and goes back to the
 /// <see cref="EffectManager"/>'s pool. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public class SpriteEffect : Component
 {
     /// <summary>The label every effect sheet plays.</summary>
@@ -26,9 +28,11 @@ public class SpriteEffect : Component
     private readonly Action m_onAnimationEnd;
 
     /// <summary>The cell of a ground effect, written by the ground-effect layer, which keys its lists by it.</summary>
+    [Lua]
     public Vector2 m_BornPos;
 
     /// <summary>Called with the effect when it ends by itself; set by the ground-effect layer.</summary>
+    [Lua]
     public Action<SpriteEffect>? m_PlayEnd;
 
     public SpriteEffect()
@@ -37,9 +41,11 @@ public class SpriteEffect : Component
     }
 
     /// <summary>The effect name: the sheet's resource, the animation part's name and the pool key.</summary>
+    [Lua(ReadOnly = true)]
     public string m_EffectName { get; private set; } = "";
 
     /// <summary>Whether the effect loops (as the last show settled it: a play time makes it loop).</summary>
+    [Lua(ReadOnly = true)]
     public bool m_bLoop { get; private set; }
 
     /// <summary>The animation, made on the first show.</summary>
@@ -55,6 +61,7 @@ public class SpriteEffect : Component
     public string SortLayer => m_SortLayer;
 
     /// <summary>The effect name.</summary>
+    [Lua]
     public string GetName() => m_EffectName;
 
     /// <summary>
@@ -117,6 +124,7 @@ public class SpriteEffect : Component
     }
 
     /// <summary>Renews a timed effect's end to <paramref name="totalPlayTime"/> milliseconds from now; in every case the frames restart.</summary>
+    [Lua]
     public void UpdateTotalPlayTime(int totalPlayTime)
     {
         if (m_StopPlayTime > 0)

@@ -1,6 +1,9 @@
+using Engine.Lua;
+
 namespace Client.Actors.States;
 
 /// <summary>How far an attack has got; an attack starts at <see cref="ATTACKING"/> and is idle at <see cref="COMPLETE"/>.</summary>
+[LuaEnum]
 public enum AttackProgress
 {
     NONE = 0,

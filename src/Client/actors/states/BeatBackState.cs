@@ -1,15 +1,19 @@
 using System.Numerics;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Knocked back (or charging): one straight slide to a cell, with its own label.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class BeatBackState : State
 {
     /// <summary>The cell slid to; zero once the slide has begun.</summary>
+    [Lua]
     public Vector2 m_TargetPos;
 
     /// <summary>The cell being slid into; zero before the slide.</summary>
+    [Lua]
     public Vector2 m_NextTargetPos;
 
     public string m_StateLabel;

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Dead.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class DeadState : State
 {
     public DeadState()

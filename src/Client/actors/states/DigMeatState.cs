@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Digging meat from a body.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class DigMeatState : State
 {
     public DigMeatState()

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Thrown through the air by a hit. Nothing enters it yet; its id takes part in the guards.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class HitFlyState : State
 {
     /// <summary>How long the flight lasts, in milliseconds.</summary>

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Being hurt.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class InjuredState : State
 {
     public InjuredState()

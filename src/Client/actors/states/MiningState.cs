@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Mining.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class MiningState : State
 {
     public MiningState()

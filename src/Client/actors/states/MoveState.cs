@@ -1,12 +1,15 @@
 using System.Numerics;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Walking (or running, riding, swimming) a path of cells to its last one.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class MoveState : PathState
 {
     /// <summary>The walk's last cell.</summary>
+    [Lua]
     public Vector2 m_TargetPos;
 
     public bool m_bRiding;
@@ -23,6 +26,17 @@ public sealed class MoveState : PathState
     {
         m_Path = path;
         m_TargetPos = targetPos;
+    }
+
+    /// <summary>Makes a walk left behind a new one along <paramref name="path"/>, as a new state would start.</summary>
+    internal void Reuse(List<Vector2> path, Vector2 targetPos)
+    {
+        SetPath(path, targetPos);
+        m_NextTargetPos = Vector2.Zero;
+        m_bNeedRun = false;
+        m_bRiding = false;
+        m_bSwiming = false;
+        SetForcePlayEnd(false);
     }
 
     public void SetRiding(bool bRiding) => m_bRiding = bRiding;

@@ -1,17 +1,22 @@
 using System.Numerics;
 using Client.Scene;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>A state that walks a path cell by cell: the walk and the chase.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public abstract class PathState : State
 {
     /// <summary>The cells still to walk, the own cell not included.</summary>
+    [Lua]
     public List<Vector2>? m_Path;
 
     /// <summary>The cell being stepped into; zero between steps.</summary>
+    [Lua]
     public Vector2 m_NextTargetPos;
 
+    [Lua]
     public bool m_bNeedRun;
 
     protected PathState(int id)

@@ -1,8 +1,10 @@
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Actors.States;
 
 /// <summary>Standing: swimming, riding and idle stands have their own labels.</summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public sealed class StandState : State
 {
     public bool m_bRiding;
@@ -14,6 +16,16 @@ public sealed class StandState : State
         : base(GlobalConsts.STATE_STAND)
     {
         m_bLoop = bLoop;
+    }
+
+    /// <summary>Makes a stand left behind (or the current one) a new one, as a new state would start.</summary>
+    internal void Reuse(bool bLoop)
+    {
+        m_bLoop = bLoop;
+        m_bRiding = false;
+        m_bSwiming = false;
+        m_bIdle = false;
+        SetForcePlayEnd(false);
     }
 
     public void SetRiding(bool bRiding) => m_bRiding = bRiding;

@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Client.Actors.States;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Client.Actors.States;
 /// label it plays and whether that loops, and the data of the state. A state object is made for
 /// each transition and dropped when it is replaced.
 /// </summary>
+[LuaClass(OptIn = true, ReadOnly = true)]
 public class State
 {
     /// <summary>The state id.</summary>
@@ -19,16 +22,20 @@ public class State
     }
 
     /// <summary>The state id.</summary>
+    [Lua]
     public int ID => m_Id;
 
     public void SetForcePlayEnd(bool bForcePlayEnd) => m_bForcePlayEnd = bForcePlayEnd;
 
+    [Lua]
     public bool IsForcePlayEnd() => m_bForcePlayEnd;
 
     /// <summary>The animation label; an empty one completes the state at once.</summary>
+    [Lua]
     public virtual string GetLabel() => "";
 
     /// <summary>Whether the animation loops.</summary>
+    [Lua]
     public virtual bool IsLoop() => true;
 
     /// <summary>Runs when the state is replaced (not when the fighter is released).</summary>

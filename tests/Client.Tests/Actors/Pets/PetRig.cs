@@ -143,23 +143,18 @@ internal sealed class PetRig : IDisposable
         return monster;
     }
 
-    /// <summary>A drop of the item on the cell, entered at the end of the cell's list (the newest).</summary>
+    /// <summary>A drop of the item on the cell, made by the scene's own drop creator (the newest of its cell).</summary>
     public DropItemActor MakeDrop(Vector2 cell, int itemId, DropType type = DropType.DEFAULT_TYPE)
     {
-        var id = (m_nextId++).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var drop = new SceneObject("drop" + id).AddComponent<DropItemActor>();
-        drop.m_ID = id;
-        drop.m_bHasBlock = false;
-        drop.m_GoodsInfo = new FlopGoodsInfo { configId = itemId, dropType = type, x = (int)cell.X, y = (int)cell.Y };
-        drop.AdjustPosition(cell, false);
-        Scene.ActorDic[id] = drop;
-        var index = GlobalFunction.ConvertGridToIndex((int)cell.X, (int)cell.Y);
-        if (!Scene.m_DropItemDic.TryGetValue(index, out var list))
+        var id = m_nextId++;
+        var info = new FlopGoodsInfo
         {
-            Scene.m_DropItemDic[index] = list = [];
-        }
-        list.Add(new DropData(id));
-        return drop;
+            id = GlobalFunction.ConvertStringToServerInt64(id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            configId = itemId, dropType = type, x = (int)cell.X, y = (int)cell.Y, dropNum = 1,
+            belongId = new Message.Int64(), belongRoleId = new Message.Int64(), dropSource = new Message.Int64(),
+        };
+        typeof(GameSceneManager).GetMethod("CreateDropItem", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(Scene, [info]);
+        return Scene.GetDropItemActor(id.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
     }
 
     /// <summary>Sets the scene's current map id.</summary>

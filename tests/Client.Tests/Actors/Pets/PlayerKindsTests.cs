@@ -45,7 +45,7 @@ public sealed class PlayerKindsTests : IDisposable
         Assert.Equal(Vector3.One, other.Transform.LocalScale);
         Assert.True(other.m_bNeedUpdateNameHud && other.m_bNeedUpdateBloodHud && other.m_bNeedUpdateBloodShield);
         m_rig.Step();
-        Assert.Contains(m_rig.TakeCalls("Update"), c => c.StartsWith("UpdateNameHud(", StringComparison.Ordinal));
+        Assert.Contains(m_rig.TakeCalls("Update"), c => c.StartsWith("UpdatePlayerNameHud(" + other.m_ID, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public sealed class PlayerKindsTests : IDisposable
     }
 
     [Fact]
-    public void The_wander_draws_both_ends_of_its_range()
+    public void The_wander_steps_every_way()
     {
         var double_ = m_rig.Make<SubPlayerActor>(new Vector2(50, 50), d => d.SetOwnerId("20002", false));
         var seen = new HashSet<Vector2>();

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Client.Actors;
+using Client.Frame;
+using Client.Resources;
+using Client.Scene;
+using Client.Scene.Map;
+using Client.Scripting;
+using Engine.Core;
+using Engine.Platform;
+
+namespace App;
+
+/// <summary>
+/// Runs <see cref="HudScene"/>: starts the demo's scripts from the packed script bundle and opens
+/// their HUD panel, loads the transfer table and every sheet the figures play, enters the demo town
+/// at zoom 1.25 around its pond, and once the view's tiles are in places the figures: the hero in
+/// its full paper doll, a rider and a swimmer on a water cell. It then holds a fixed number of
+/// frames, so with a fixed frame step the figures' animations stand the same on every run.
+/// </summary>
+internal sealed class HudTour : Component
+{
+    /// <summary>The camera's centre: the pond north of the hall, with the fountain before it.</summary>
+    public static readonly Vector2 View = new(1300, 384);
+
+    public static readonly Vector2 HeroCell = new(14, 14);
+    public static readonly Vector2 RiderCell = new(25, 14);
+    public static readonly Vector2 SwimmerCell = new(18, 17);
+
+    private const int TownId = 1001;
+    private const int HoldFrames = 30;
+
+    // Stands in for the hero's scene entry, which starts the map display once a hero stands on the map.
+    private const string MapDisplay = """
+        function GameProxyMgr.NoticeSwitchMap(id, block, area)
+          Util.Log(">> GameProxyMgr > entered map " .. tostring(id))
+          GameSceneManager.Instance:GetSceneLayer():InitMapLayer(area.resId, area.mapEffect)
+        end
+        """;
+
+    private enum Step
+    {
+        Loading,
+        Entering,
+        Placing,
+        Holding,
+        Done,
+    }
+
+    private readonly List<GameSpriteAtlas> m_sheets = [];
+    private Step m_step;
+    private bool? m_scripts;
+    private bool? m_tableLoaded;
+    private int m_held;
+
+    public CameraTools? Camera { get; set; }
+
+    public bool EndWhenDone { get; set; }
+
+    protected override void OnStarted()
+    {
+        var view = new SceneObject("View");
+        view.Transform.LocalPosition = new Vector3(View, 0);
+        if (Camera is not null)
+        {
+            Camera.FlowTrans = view.Transform;
+        }
+        LuaManager.Instance?.InitLuaScript(StartScripts);
+        MapProxy.Instance.InitLoad();
+        QueueLoader.Instance.RegLoadComplete(ok => m_tableLoaded = ok);
+        QueueLoader.Instance.Load(1);
+        foreach (var (folder, res, label) in Sheets())
+        {
+            var asset = res + "_" + label;
+            var atlas = GameSpriteAtlasManager.Instance.GetSpriteAtlas(asset);
+            atlas.ReqAtlas(folder + res + "/" + asset, asset, 1, static (_, _) => { });
+            m_sheets.Add(atlas);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var scene = GameSceneManager.Instance;
+        if (scene is null)
+        {
+            return;
+        }
+        switch (m_step)
+        {
+            case Step.Loading:
+                if (m_scripts is null || m_tableLoaded is null || !SheetsLoaded())
+                {
+                    return;
+                }
+                Log.Info(">> HudTour > scripts " + (m_scripts == true ? "started" : "failed") + ", " + m_sheets.Count + " sheets loaded");
+                scene.SetZoom(MapScene.Zoom);
+                scene.ChangeScene(TownId);
+                m_step = Step.Entering;
+                return;
+            case Step.Entering:
+                if (GlobalVariables.IS_MAP_LOADED && GlobalVariables.IS_INIT_FINISH_HUDPANEL && MapTour.ViewLoaded(scene))
+                {
+                    m_step = Step.Placing;
+                }
+                return;
+            case Step.Placing:
+                Place(scene);
+                m_step = Step.Holding;
+                return;
+            case Step.Holding:
+                if (++m_held < HoldFrames)
+                {
+                    return;
+                }
+                m_step = Step.Done;
+                Log.Info(">> HudTour > the hero, the rider and the swimmer stand drawn with their plates");
+                if (EndWhenDone)
+                {
+                    Application.Quit();
+                }
+                return;
+        }
+    }
+
+    private void StartScripts(bool loaded)
+    {
+        var lua = LuaManager.Instance;
+        if (!loaded || lua is null)
+        {
+            m_scripts = false;
+            return;
+        }
+        lua.Require("SystemCalls");
+        lua.Require("GameProxyMgr");
+        lua.DoString(MapDisplay, "hud-scene");
+        lua.DoString("HudPanel.Open()", "hud-scene");
+        m_scripts = true;
+    }
+
+    private bool SheetsLoaded()
+    {
+        foreach (var sheet in m_sheets)
+        {
+            if (!sheet.IsLoaded())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static void Place(GameSceneManager scene)
+    {
+        var hero = Figure<PlayerActor>(scene, GlobalConsts.TAG_PLAYER, "10001", "剑客", HeroCell, 5, "100", r => r.pkState = 0);
+        GlobalVariables.CUR_PLAYER = hero;
+        Figure<OtherPlayerActor>(scene, GlobalConsts.TAG_OTHER_PLAYER, "10002", "骑士", RiderCell, 6, "60", r => { r.isRiding = true; r.pkState = 3; });
+        Figure<OtherPlayerActor>(scene, GlobalConsts.TAG_OTHER_PLAYER, "10003", "泳者", SwimmerCell, 4, "35", r => r.pkState = 0);
+    }
+
+    // A player figure of the demo hero's outfit from the actor pool, set up on its cell and stood
+    // (on a water cell it swims).
+    private static T Figure<T>(GameSceneManager scene, string tag, string id, string name, Vector2 cell, int dir, string hp, Action<FightObject> fill)
+        where T : BasePlayerActor
+    {
+        var actor = (T)ActorCacheManager.Instance.GetActorByTag(tag)!;
+        actor.SceneObject.Name = id;
+        scene.GetSceneLayer()?.AddActorToScene(actor);
+        var record = new FightObject
+        {
+            fighterId = id, fighterName = name, point = cell, dir = dir, hp = hp, maxHp = "100", bShowBlood = true, sex = 1, lv = 30,
+            moveSpeed = 200, clothesRes = "demo_hero", weaponRes = "demo_sword", shieldRes = "demo_shield", wingRes = "demo_wing",
+            hatRes = "demo_hat", mountRes = "demo_horse",
+        };
+        fill(record);
+        actor.OnCreate(record);
+        actor.SetStandState(true, true, false);
+        return actor;
+    }
+
+    private static IEnumerable<(string Folder, string Res, string Label)> Sheets()
+    {
+        foreach (var label in new[] { GlobalConsts.STAND_LABEL, GlobalConsts.RIDING_STAND_LABLE, GlobalConsts.SWIMING_STAND_LABEL })
+        {
+            yield return (GlobalConsts.RES_HERO_BASE_PATH, "demo_hero", label);
+        }
+        foreach (var label in new[] { GlobalConsts.STAND_LABEL, GlobalConsts.RIDING_STAND_LABLE })
+        {
+            yield return (GlobalConsts.RES_WEAPON_BASE_PATH, "demo_sword", label);
+            yield return (GlobalConsts.RES_SHIELD_BASE_PATH, "demo_shield", label);
+            yield return (GlobalConsts.RES_WING_BASE_PATH, "demo_wing", label);
+            yield return (GlobalConsts.RES_HAT_BASE_PATH, "demo_hat", label);
+            yield return (GlobalConsts.RES_SHADOW_BASE_PATH, "shadow_demo_sword", label);
+        }
+        yield return (GlobalConsts.RES_SHADOW_BASE_PATH, "shadow_demo_hero", GlobalConsts.STAND_LABEL);
+        yield return (GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse", GlobalConsts.RIDING_STAND_LABLE);
+        yield return (GlobalConsts.RES_MOUNT_BASE_PATH, "demo_horse_2", GlobalConsts.RIDING_STAND_LABLE);
+        yield return (GlobalConsts.RES_SHADOW_BASE_PATH, "shadow_demo_horse", GlobalConsts.RIDING_STAND_LABLE);
+        yield return (GlobalConsts.RES_EFFECT_BASE_PATH, BasePlayerActor.SWIMMING_EFFECT, GlobalConsts.SWIMING_STAND_LABEL);
+    }
+}
