@@ -13,7 +13,7 @@ namespace DemoServer.Scene;
 /// puts the hero back on its cell). Each request id has one handler here: the combat and pet
 /// requests are decoded and logged until the world plays them.
 /// </summary>
-internal sealed class SceneRequests
+internal sealed partial class SceneRequests
 {
     private const string NoHero = "no hero is logged in on this connection";
 
@@ -56,6 +56,7 @@ internal sealed class SceneRequests
         On<ReqAttForTargetId>(ProtocolIds.C2S_ReqAttForTargeId, (_, r) => Ignored("skill " + r.skillId + " by " + SceneRecords.Value(r.castId) + " on "
             + SceneRecords.Value(r.targetId) + ": the world plays no combat yet"));
         On<ReqCancelBuff>((int)ReqCancelBuff.MsgID.eMsgID, (_, r) => Ignored("buff " + r.configId + ": the world plays no buffs yet"));
+        OnPets();
     }
 
     /// <summary>Takes one request: decodes it, checks it, answers it and logs it.</summary>
