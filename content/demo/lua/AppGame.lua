@@ -1,8 +1,10 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
 -- panel, a template from the bundle "ui/demopanel", and the HUD panel the figures' name plates
--- and blood bars are drawn on, and connects to the demo's game server.
+-- and blood bars are drawn on, loads the figures' config tables and connects to the demo's game
+-- server.
 require("GameProxyMgr")
 require("DemoNet")
+require("DemoFigures")
 
 AppConst.IsLuaStarted = true
 
@@ -25,4 +27,4 @@ end
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
-DemoNet.Start()
+DemoFigures.LoadConfig(DemoNet.Start)

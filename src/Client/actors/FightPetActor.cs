@@ -79,7 +79,6 @@ public partial class FightPetActor : PetActor
             m_SkillController = SceneObject.AddComponent<PetSkillController>();
             m_SkillController.m_IsPlayer = false;
         }
-        m_SkillController.m_Actor = this;
         m_MonsterData = MonsterProxy.Instance.GetMonsterConfigById(GetConfigId());
         if (m_MonsterData?.skillList is { Count: > 0 } skills)
         {

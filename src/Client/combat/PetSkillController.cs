@@ -38,6 +38,9 @@ public class PetSkillController : SkillController
     }
 
     /// <summary>A pet waits 1 s for the answer to the normal skill, 2 s for any other.</summary>
-    public override void UpdateSendToServer() =>
-        StartWait(m_CurUseSkillId == GlobalVariables.NORMAL_SKILL_ID ? WAIT_NORMAL_SECONDS : WAIT_SKILL_SECONDS);
+    public override void UpdateSendToServer()
+    {
+        m_bWaitServerAttack = true;
+        m_WaitServerAttackTime = Util.realtimeSinceStartup + (m_CurUseSkillId == GlobalVariables.NORMAL_SKILL_ID ? WAIT_NORMAL_SECONDS : WAIT_SKILL_SECONDS);
+    }
 }

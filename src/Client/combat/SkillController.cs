@@ -24,7 +24,7 @@ public class SkillController : Component
     private const string DISTANCE_SHORT = "释放技能距离不足";
 
     #pragma warning disable IDE1006 // the game's own field names
-    public FightActor? m_Actor;
+    protected FightActor? m_Actor;
     public int m_DefaultSkillId;
     public string m_NormalAttackLockId = "";
     public string m_CurAttackTargetId = "";
@@ -43,8 +43,8 @@ public class SkillController : Component
     /// <summary>The hero's lock target id.</summary>
     public string skillLockTargetId { get; set; } = "";
 
-    /// <summary>The fighter on the same object; found at start, or by the owner before that.</summary>
-    public FightActor? Actor => m_Actor ??= SceneObject.GetComponent<FightActor>();
+    /// <summary>The fighter on the same object.</summary>
+    protected FightActor? Fighter => m_Actor ??= SceneObject.GetComponent<FightActor>();
 
     public void SetDefaultSkillId(int skillId) => m_DefaultSkillId = skillId;
 
@@ -61,7 +61,7 @@ public class SkillController : Component
     // ---- Queries ----
 
     /// <summary>A request waits for its answer, and the wait has not run out.</summary>
-    public bool IsWaitServerAttack() => m_bWaitServerAttack && m_WaitServerAttackTime > Time.RealtimeSinceStartup;
+    public bool IsWaitServerAttack() => m_bWaitServerAttack && m_WaitServerAttackTime > Util.realtimeSinceStartup;
 
     public bool IsWaitUseSkill() => m_ActiveSkillId != 0;
 
@@ -95,7 +95,7 @@ public class SkillController : Component
             return true;
         }
         var percent = skill.consumeType is 2 or 3;
-        var fighter = Actor;
+        var fighter = Fighter;
         if (skill.hpValue != 0 && !Enough(skill.hpValue, percent, fighter?.GetHP(), fighter?.GetMaxHP()))
         {
             return Refuse("血量不足", isNotTip);
@@ -112,7 +112,7 @@ public class SkillController : Component
     /// <summary>The cast rule chain: true when a request was sent.</summary>
     public bool UseSkill(int skillId, Vector2 attackPos, string? attackTargetId)
     {
-        var fighter = Actor;
+        var fighter = Fighter;
         if (fighter == null || IsWaitServerAttack() || fighter.GetDisSkill() || fighter.IsRotate() || fighter.IsFreeze())
         {
             return false;
@@ -178,7 +178,7 @@ public class SkillController : Component
         {
             return;
         }
-        m_NextUseNormalSkillTime = now + (Actor?.GetAttackSpeed() ?? 0);
+        m_NextUseNormalSkillTime = now + (Fighter?.GetAttackSpeed() ?? 0);
     }
 
     /// <summary>The owner's attack ended: a current target or lock that is gone or dead is dropped.</summary>
@@ -237,29 +237,25 @@ public class SkillController : Component
     {
         UpdateSendToServer();
         var targetId = string.IsNullOrEmpty(m_CurAttackTargetId) ? NO_TARGET : m_CurAttackTargetId;
-        FightManager.Instance?.ReqAttackForGrid(Actor?.m_ID, m_AttackTargetPos.X, m_AttackTargetPos.Y, m_CurUseSkillId, targetId);
-        Actor?.OnPrepareAttack(m_CurUseSkillId, m_CurAttackTargetId);
+        FightManager.Instance?.ReqAttackForGrid(Fighter?.m_ID, m_AttackTargetPos.X, m_AttackTargetPos.Y, m_CurUseSkillId, targetId);
+        Fighter?.OnPrepareAttack(m_CurUseSkillId, m_CurAttackTargetId);
     }
 
     /// <summary>Chooses the target cell when the cast gave none; the base drops the current target and aims at the own cell.</summary>
     public virtual void CheckSkillTarget(SkillData skill)
     {
         m_CurAttackTargetId = "";
-        if (skill.pointType is 0 or 4 && Actor is { } fighter)
+        if (skill.pointType is 0 or 4 && Fighter is { } fighter)
         {
             m_AttackTargetPos = fighter.GridPosition;
         }
     }
 
     /// <summary>Starts the wait for the server's answer: 0.6 s for the normal skill, 1.2 s for others.</summary>
-    public virtual void UpdateSendToServer() =>
-        StartWait(m_CurUseSkillId == GlobalVariables.NORMAL_SKILL_ID ? WAIT_NORMAL_SECONDS : WAIT_SKILL_SECONDS);
-
-    /// <summary>The wait for the server ends by itself <paramref name="seconds"/> of real time from now.</summary>
-    protected void StartWait(float seconds)
+    public virtual void UpdateSendToServer()
     {
         m_bWaitServerAttack = true;
-        m_WaitServerAttackTime = Time.RealtimeSinceStartup + seconds;
+        m_WaitServerAttackTime = Util.realtimeSinceStartup + (m_CurUseSkillId == GlobalVariables.NORMAL_SKILL_ID ? WAIT_NORMAL_SECONDS : WAIT_SKILL_SECONDS);
     }
 
     // Self-aimed skills always pass; others need the target cell within [distanceMini, distanceMax].

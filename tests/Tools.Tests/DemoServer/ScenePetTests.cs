@@ -58,7 +58,8 @@ public sealed class ScenePetTests : IDisposable
         // Which pet, claimed step, verdict, what the log says.
         { "fight", 7, 5, 8, 5, Verdict.Ok, "FightPet 70001 (7, 5) -> (8, 5)" },
         { "fight", 6, 5, 7, 5, Verdict.Refused, "the client has it on (6, 5), the server on (7, 5)" },
-        { "fight", 7, 5, 9, 5, Verdict.Refused, "is no step" },
+        { "fight", 7, 5, 9, 5, Verdict.Ok, "FightPet 70001 (7, 5) -> (9, 5) (run)" },
+        { "fight", 7, 5, 9, 4, Verdict.Refused, "is no step" },
         { "pick", 5, 5, 4, 4, Verdict.Ok, "PickPet 70002 (5, 5) -> (4, 4) (PICK_MOVE)" },
         { "car", 3, 10, 4, 10, Verdict.Refused, "the hero has no such pet" },
     };

@@ -4,7 +4,7 @@ using Message;
 namespace DemoServer.Scene;
 
 // The hero's pets: a step of its fighting pet, car or pick pet must start on the server's cell
-// of that pet and end on a walkable neighbour; the pick pet picks up the drop it stands on and
+// of that pet and end on a walkable neighbour (or two cells on in a line, as the hero runs); the pick pet picks up the drop it stands on and
 // absorbs drops near it; a statue answers a hero within its distance. The server takes the
 // hero's own pets' steps without pushing them back: the client walks them itself.
 internal sealed partial class SceneRequests
@@ -36,9 +36,15 @@ internal sealed partial class SceneRequests
             return Refused(kind + " " + id + ": the hero has no such pet on map " + m_world.Hero.MapId);
         }
         var map = m_world.Map(pet.MapId);
+        var dx = to.X - from.X;
+        var dy = to.Y - from.Y;
+        // As the hero's, a step goes to a neighbour, or two cells in a line on a free stretch.
+        var run = from.Distance(to) == 2 && dx % 2 == 0 && dy % 2 == 0;
         var why = from != pet.Cell ? "the client has it on " + from + ", the server on " + pet.Cell
-            : from.Distance(to) != 1 ? from + " -> " + to + " is no step"
-            : map.WhyNotWalkable(to);
+            : from.Distance(to) != 1 && !run ? from + " -> " + to + " is no step"
+            : map.WhyNotWalkable(to) is { } blocked ? blocked
+            : run && map.WhyNotWalkable(new Cell(from.X + dx / 2, from.Y + dy / 2)) is { } crossed ? "the run's middle cell " + crossed
+            : null;
         if (why is not null)
         {
             view.Send(ProtocolIds.S2C_PushMove, new PushMove
@@ -51,7 +57,7 @@ internal sealed partial class SceneRequests
             return Refused(pet.Kind + " " + id + " " + from + " -> " + to + ": " + why + "; it stays on " + pet.Cell);
         }
         pet.Cell = to;
-        return Ok(pet.Kind + " " + id + " " + from + " -> " + to + how);
+        return Ok(pet.Kind + " " + id + " " + from + " -> " + to + (run ? " (run)" : "") + how);
     }
 
     private (Verdict, string) PetPick(ReqPickGoods request)
