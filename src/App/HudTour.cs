@@ -51,6 +51,7 @@ internal sealed class HudTour : Component
     private bool? m_scripts;
     private bool? m_tableLoaded;
     private int m_held;
+    private Transform? m_view;
 
     public CameraTools? Camera { get; set; }
 
@@ -60,9 +61,10 @@ internal sealed class HudTour : Component
     {
         var view = new SceneObject("View");
         view.Transform.LocalPosition = new Vector3(View, 0);
+        m_view = view.Transform;
         if (Camera is not null)
         {
-            Camera.FlowTrans = view.Transform;
+            Camera.FlowTrans = m_view;
         }
         LuaManager.Instance?.InitLuaScript(StartScripts);
         MapProxy.Instance.InitLoad();
@@ -104,6 +106,11 @@ internal sealed class HudTour : Component
                 return;
             case Step.Placing:
                 Place(scene);
+                // The hero takes the camera when it is made; this tour keeps its fixed view.
+                if (Camera is not null)
+                {
+                    Camera.FlowTrans = m_view;
+                }
                 m_step = Step.Holding;
                 return;
             case Step.Holding:
