@@ -8,6 +8,7 @@ DemoFigures = {}
 local NPCS = {
   [3001] = { false, "FFE08A", 0, true, 1 },
   [3002] = { true, "FF8C5A", 0, false, 1 },
+  [3003] = { false, "FFE08A", 0, false, 1 },
 }
 
 local PET_NAME = { r = 0, g = 0.556, b = 1, a = 1 }
@@ -46,6 +47,10 @@ end
 -- No NPC of the demo has a picking box of its own: the default sizing from the body serves.
 function NpcProxy.GetNpcCollider(configId)
   return nil
+end
+
+function GameProxyMgr.OnNPCClick(id, configId)
+  Util.Log(">> DemoFigures > NPC " .. tostring(id) .. " (" .. tostring(configId) .. ") selected")
 end
 
 function GameProxyMgr.NoticeAddNpc(configId, id)

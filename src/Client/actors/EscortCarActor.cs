@@ -20,7 +20,6 @@ public class EscortCarActor : PetActor
 {
     private const int DEFAULT_SCRIPT_LIMIT = 5;
     private const int NEAR_OWNER_WHILE_RESTING = 2;
-    private const string NO_CONFIG = "宠物在怪物表中未找到配置";
     private const string BOXED_IN = "*********全是阻挡返回false";
     private const string PATH_SEARCH = "*********镖车触发找路径";
     private const string OWNER_BEHIND_NOTICE = "1700003";
@@ -101,32 +100,14 @@ public class EscortCarActor : PetActor
     /// <summary>The monster row's rates by state; the default, with a warning, without a row.</summary>
     public override int GetActionFPS()
     {
-        if (MonsterProxy.Instance.GetMonsterConfigById(GetConfigId()) is not { } row)
-        {
-            Util.LogWarning(NO_CONFIG);
-            return base.GetActionFPS();
-        }
-        return m_CurrentState switch
-        {
-            StandState => row.stand,
-            MoveState or TrackState => row.run,
-            AttackState attack => GetAttackActionFps(attack),
-            InjuredState => row.hit,
-            DeadState => row.death,
-            _ => base.GetActionFPS(),
-        };
+        return MonsterRowFps(MonsterProxy.Instance.GetMonsterConfigById(GetConfigId()));
     }
 
     /// <summary>A stop request ends the walk here; otherwise the hero's car reports the step.</summary>
     public override bool OnMoveNextTargetPoint(Vector2 targetPos)
     {
-        if (m_bNeedStopMove)
+        if (StopAtStep())
         {
-            m_bNeedStopMove = false;
-            if (m_CurrentState is MoveState or TrackState)
-            {
-                AbortMove();
-            }
             return false;
         }
         if (m_bIsPlayerPet)

@@ -342,13 +342,8 @@ public partial class FightPetActor
             mTempTime = Time.RealtimeSinceStartup;
             CheckTarget(true);
         }
-        if (m_bNeedStopMove)
+        if (StopAtStep())
         {
-            m_bNeedStopMove = false;
-            if (m_CurrentState is MoveState or TrackState)
-            {
-                AbortMove();
-            }
             return false;
         }
         if (!m_bIsPlayerPet)

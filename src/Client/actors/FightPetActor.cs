@@ -23,7 +23,6 @@ public partial class FightPetActor : PetActor
     private const int CALL_STATE_NORMAL = (int)Message.CallState.NORMAL;
     private const int CALL_STATE_FOLLOW_ATTACK = (int)Message.CallState.FOLLOW_ATTACK;
     private const float MODEL_SIZE_SCALE = 10000f;
-    private const string NO_CONFIG = "宠物在怪物表中未找到配置";
 
     #pragma warning disable IDE1006 // the game's own field names
     public PetSkillController? m_SkillController;
@@ -174,20 +173,7 @@ public partial class FightPetActor : PetActor
     /// <summary>The monster row's rates by state; the default, with a warning, without a row.</summary>
     public override int GetActionFPS()
     {
-        if (m_MonsterData is not { } row)
-        {
-            Util.LogWarning(NO_CONFIG);
-            return base.GetActionFPS();
-        }
-        return m_CurrentState switch
-        {
-            StandState => row.stand,
-            MoveState or TrackState => row.run,
-            AttackState attack => GetAttackActionFps(attack),
-            InjuredState => row.hit,
-            DeadState => row.death,
-            _ => base.GetActionFPS(),
-        };
+        return MonsterRowFps(m_MonsterData);
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Client.Actors.Config;
+using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
 using Engine.Core;
@@ -20,6 +22,7 @@ public class PetActor : FightActor
     public const int DEAD_REMOVE_DELAY = 3000;
 
     private const string SHADOW_PREFIX = "shadow_";
+    private const string NO_CONFIG = "宠物在怪物表中未找到配置";
     private const string REMOVE_HUD = "GameProxyMgr.RemoveHudByFighterId";
     private const string UPDATE_PET_NAME_HUD = "GameProxyMgr.UpdatePetNameHud";
     private const string UPDATE_PET_POSITION = "GameProxyMgr.UpdatePetPosition";
@@ -220,6 +223,45 @@ public class PetActor : FightActor
             cell = PointTools.FindTargetPoint(m_GridPosition, cell, true);
         }
         return SetMoveState(cell, false, false, false);
+    }
+
+    // ---- Kinds' shared steps ----
+
+    /// <summary>
+    /// A stop request ends a walk or chase at the step about to be taken: the request is cleared,
+    /// the move aborted, and true tells the kind to refuse the step.
+    /// </summary>
+    protected bool StopAtStep()
+    {
+        if (!m_bNeedStopMove)
+        {
+            return false;
+        }
+        m_bNeedStopMove = false;
+        if (m_CurrentState is MoveState or TrackState)
+        {
+            AbortMove();
+        }
+        return true;
+    }
+
+    /// <summary>The rates of a monster row by state; the default, with a warning, without a row.</summary>
+    protected int MonsterRowFps(MonsterData? row)
+    {
+        if (row == null)
+        {
+            Util.LogWarning(NO_CONFIG);
+            return base.GetActionFPS();
+        }
+        return m_CurrentState switch
+        {
+            StandState => row.stand,
+            MoveState or TrackState => row.run,
+            AttackState attack => GetAttackActionFps(attack),
+            InjuredState => row.hit,
+            DeadState => row.death,
+            _ => base.GetActionFPS(),
+        };
     }
 
     // ---- Body ----

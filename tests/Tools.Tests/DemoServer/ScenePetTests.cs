@@ -50,7 +50,7 @@ public sealed class ScenePetTests : IDisposable
         Assert.Equal((80001L, "Founder Ilse", 3, "demo_hero"), (SceneRecords.Value(statue.fighterId), statue.fighterName, statue.respDis, statue.clothes));
 
         var npcs = ProtobufferUtil.Deserialize<PushNpcs>(entry.Single(m => m.Cmd == ProtocolIds.S2C_PushNpcs).Body).npcList;
-        Assert.Equal([3001, 3002], npcs.Select(n => n.configId));
+        Assert.Equal([3001, 3002, 3003], npcs.Select(n => n.configId));
     }
 
     public static TheoryData<string, int, int, int, int, Verdict, string> Steps => new()

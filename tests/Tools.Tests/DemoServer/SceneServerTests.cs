@@ -79,7 +79,7 @@ public sealed class SceneServerTests : IDisposable
 
         Assert.Equal(
             ["1 100101 ReqLogin ok: account \"demo\": hero 10001 \"Aster\" enters map 1001 at (6, 6)",
-             "2 103102 ReqSceneObjs ok: map 1001: 3 Player, 6 Monster, 2 Npc, 2 Drop, 1 Gather, 1 FightPet, 1 PickPet, 1 EscortCar, 1 Statue"],
+             "2 103102 ReqSceneObjs ok: map 1001: 3 Player, 6 Monster, 3 Npc, 2 Drop, 1 Gather, 1 FightPet, 1 PickPet, 1 EscortCar, 1 Statue"],
             m_server.Log.All.Select(e => e.Line));
     }
 
