@@ -222,7 +222,8 @@ public class PetActor : FightActor
         {
             cell = PointTools.FindTargetPoint(m_GridPosition, cell, true);
         }
-        return SetMoveState(cell, false, false, false);
+        // (0, 0) is no cell: a blocked cell with no free one beside it is no goal.
+        return cell != Vector2.Zero && SetMoveState(cell, false, false, false);
     }
 
     // ---- Kinds' shared steps ----
