@@ -175,12 +175,4 @@ public class ActorFrameBenchmark
 
         private static Vector2 Way(int dir) => Vector2.Normalize(GlobalFunction.GetNearPointByRangeAndDir(Vector2.Zero, dir, 1));
     }
-
-    private sealed class MemoryScriptBundle(params (string Name, string Source)[] files) : IScriptBundle
-    {
-        private readonly Dictionary<string, byte[]> m_files =
-            files.ToDictionary(f => f.Name, f => Encoding.UTF8.GetBytes(f.Source));
-
-        public bool TryRead(string fileName, out byte[] bytes) => m_files.TryGetValue(fileName, out bytes!);
-    }
 }

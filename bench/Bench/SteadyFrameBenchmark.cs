@@ -124,12 +124,4 @@ public class SteadyFrameBenchmark
         canvas.AddComponent<GraphicRaycaster>();
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
     }
-
-    private sealed class MemoryScriptBundle(params (string Name, string Source)[] files) : IScriptBundle
-    {
-        private readonly Dictionary<string, byte[]> m_files =
-            files.ToDictionary(f => f.Name, f => Encoding.UTF8.GetBytes(f.Source));
-
-        public bool TryRead(string fileName, out byte[] bytes) => m_files.TryGetValue(fileName, out bytes!);
-    }
 }

@@ -31,7 +31,7 @@ public sealed class AppOptions
     public string? DataFolder { get; private set; }
 
     /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene, the panel scenes, the shader check, the walking actors, the map scenes and the player figures with their HUD.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name, ActorsScene.Name, .. MapScene.Names, HudScene.Name];
+    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name, ActorsScene.Name, .. MapScene.Names, .. HudScene.Names];
 
     /// <summary>The test scene to show, one of <see cref="SceneNames"/>; null starts the game with its splash.</summary>
     public string? Scene { get; private set; }

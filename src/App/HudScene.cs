@@ -17,15 +17,22 @@ namespace App;
 /// demo's own HUD script (content/demo/lua, from the packed script bundle) draws in the UI toolkit
 /// from the figures' reports. The map is entered directly; a small stand-in starts the map display
 /// as the hero's scene entry will. The resources come from the package's "res" folder, or from the
-/// packed build beside it. With <c>end</c> the program ends once everything is drawn.
+/// packed build beside it. With <c>end</c> the program ends once everything is drawn. "hud-fight"
+/// goes on: the rider is hurt and shielded, the swimmer leaves, the hero walks into the pond.
 /// </summary>
 public static class HudScene
 {
-    /// <summary>The scene's name for "--scene".</summary>
+    /// <summary>The scene's name for "--scene": the figures standing with their plates.</summary>
     public const string Name = "hud";
 
-    /// <summary>Builds the scene; with <paramref name="end"/> the program ends when the figures stand drawn.</summary>
-    public static void Build(bool end)
+    /// <summary>The same, then the reports change: the rider hurt and shielded, the swimmer gone, the hero walked into the pond.</summary>
+    public const string FightName = "hud-fight";
+
+    /// <summary>The names "--scene" takes for this scene.</summary>
+    public static readonly IReadOnlyList<string> Names = [Name, FightName];
+
+    /// <summary>Builds the scene <paramref name="name"/>; with <paramref name="end"/> the program ends when the figures stand drawn.</summary>
+    public static void Build(string name, bool end)
     {
         var camera = SceneBuilder.MainCamera(new SceneObject("Main Camera"), new Color(0.1f, 0.1f, 0.12f));
         var tools = camera.SceneObject.AddComponent<CameraTools>();
@@ -54,5 +61,6 @@ public static class HudScene
         var tour = new SceneObject("HudTour").AddComponent<HudTour>();
         tour.Camera = tools;
         tour.EndWhenDone = end;
+        tour.Fight = name == FightName;
     }
 }

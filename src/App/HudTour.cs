@@ -15,7 +15,10 @@ namespace App;
 /// their HUD panel, loads the transfer table and every sheet the figures play, enters the demo town
 /// at zoom 1.25 around its pond, and once the view's tiles are in places the figures: the hero in
 /// its full paper doll, a rider and a swimmer on a water cell. It then holds a fixed number of
-/// frames, so with a fixed frame step the figures' animations stand the same on every run.
+/// frames, so with a fixed frame step the figures' animations stand the same on every run. With
+/// <see cref="Fight"/> the figures' reports change after that: the rider is hurt down to 20 of
+/// its 100 hit points and takes a shield of 40 of 100, the swimmer leaves the scene, and the hero
+/// walks from its cell into the pond, where it swims; once it stands there the frames are held again.
 /// </summary>
 internal sealed class HudTour : Component
 {
@@ -26,8 +29,13 @@ internal sealed class HudTour : Component
     public static readonly Vector2 RiderCell = new(25, 14);
     public static readonly Vector2 SwimmerCell = new(18, 17);
 
+    /// <summary>The water cell the hero walks to in the fight.</summary>
+    public static readonly Vector2 HeroPondCell = new(20, 17);
+
     private const int TownId = 1001;
     private const int HoldFrames = 30;
+    // The hero's walk to the pond takes about two seconds; past this many frames it has failed.
+    private const int WalkFrames = 600;
 
     // Stands in for the hero's scene entry, which starts the map display once a hero stands on the map.
     private const string MapDisplay = """
@@ -43,6 +51,8 @@ internal sealed class HudTour : Component
         Entering,
         Placing,
         Holding,
+        Walking,
+        HoldingAfterFight,
         Done,
     }
 
@@ -51,21 +61,23 @@ internal sealed class HudTour : Component
     private bool? m_scripts;
     private bool? m_tableLoaded;
     private int m_held;
-    private Transform? m_view;
+    private SceneObject? m_view;
+    private PlayerActor? m_hero;
+    private OtherPlayerActor? m_rider;
+    private OtherPlayerActor? m_swimmer;
 
     public CameraTools? Camera { get; set; }
 
     public bool EndWhenDone { get; set; }
 
+    /// <summary>Whether the figures' reports change after the first hold (hurt, shield, a departure, a walk into the water).</summary>
+    public bool Fight { get; set; }
+
     protected override void OnStarted()
     {
-        var view = new SceneObject("View");
-        view.Transform.LocalPosition = new Vector3(View, 0);
-        m_view = view.Transform;
-        if (Camera is not null)
-        {
-            Camera.FlowTrans = m_view;
-        }
+        m_view = new SceneObject("View");
+        m_view.Transform.LocalPosition = new Vector3(View, 0);
+        HoldView();
         LuaManager.Instance?.InitLuaScript(StartScripts);
         MapProxy.Instance.InitLoad();
         QueueLoader.Instance.RegLoadComplete(ok => m_tableLoaded = ok);
@@ -106,11 +118,8 @@ internal sealed class HudTour : Component
                 return;
             case Step.Placing:
                 Place(scene);
-                // The hero takes the camera when it is made; this tour keeps its fixed view.
-                if (Camera is not null)
-                {
-                    Camera.FlowTrans = m_view;
-                }
+                // The hero takes the camera when it is made; the scene keeps its fixed view.
+                HoldView();
                 m_step = Step.Holding;
                 return;
             case Step.Holding:
@@ -118,15 +127,70 @@ internal sealed class HudTour : Component
                 {
                     return;
                 }
-                m_step = Step.Done;
                 Log.Info(">> HudTour > the hero, the rider and the swimmer stand drawn with their plates");
-                if (EndWhenDone)
+                if (Fight)
                 {
-                    Application.Quit();
+                    StartFight();
+                    m_held = 0;
+                    m_step = Step.Walking;
+                    return;
                 }
+                Finish();
+                return;
+            case Step.Walking:
+                if (m_hero!.IsMoving() && ++m_held < WalkFrames)
+                {
+                    return;
+                }
+                Log.Info(">> HudTour > the hero stands on " + Cell(m_hero.m_GridPosition) + (m_hero.IsSwimming() ? ", swimming" : ", not swimming"));
+                m_held = 0;
+                m_step = Step.HoldingAfterFight;
+                return;
+            case Step.HoldingAfterFight:
+                if (++m_held < HoldFrames)
+                {
+                    return;
+                }
+                Log.Info(">> HudTour > the rider is hurt and shielded, the swimmer has left, the hero swims");
+                Finish();
                 return;
         }
     }
+
+    private void HoldView()
+    {
+        if (Camera is not null && m_view is not null)
+        {
+            Camera.FlowTrans = m_view.Transform;
+        }
+    }
+
+    private void Finish()
+    {
+        m_step = Step.Done;
+        if (EndWhenDone)
+        {
+            Application.Quit();
+        }
+    }
+
+    // The reports change: the rider's blood bar and shield line, the swimmer's plate goes with it,
+    // and the hero's walk takes it into the water.
+    private void StartFight()
+    {
+        // The demo has no footstep sounds: the walk's loop would only log their absence.
+        AudioManager.Instance?.SetMute(true);
+        m_rider!.ChangeHP("20");
+        m_rider.ChangeIsShieldState(true);
+        m_rider.ChangeShieldInfo(1, "40", "100", 0);
+        ActorCacheManager.Instance.ReleaseActor(m_swimmer);
+        if (!m_hero!.SetMoveState(HeroPondCell, false, false, false))
+        {
+            Log.Error(">> HudTour > the hero found no way to " + Cell(HeroPondCell));
+        }
+    }
+
+    private static string Cell(Vector2 cell) => "(" + cell.X + ", " + cell.Y + ")";
 
     private void StartScripts(bool loaded)
     {
@@ -155,12 +219,12 @@ internal sealed class HudTour : Component
         return true;
     }
 
-    private static void Place(GameSceneManager scene)
+    private void Place(GameSceneManager scene)
     {
-        var hero = Figure<PlayerActor>(scene, GlobalConsts.TAG_PLAYER, "10001", "剑客", HeroCell, 5, "100", r => r.pkState = 0);
-        GlobalVariables.CUR_PLAYER = hero;
-        Figure<OtherPlayerActor>(scene, GlobalConsts.TAG_OTHER_PLAYER, "10002", "骑士", RiderCell, 6, "60", r => { r.isRiding = true; r.pkState = 3; });
-        Figure<OtherPlayerActor>(scene, GlobalConsts.TAG_OTHER_PLAYER, "10003", "泳者", SwimmerCell, 4, "35", r => r.pkState = 0);
+        m_hero = Figure<PlayerActor>(scene, GlobalConsts.TAG_PLAYER, "10001", "剑客", HeroCell, 5, "100", r => r.pkState = 0);
+        GlobalVariables.CUR_PLAYER = m_hero;
+        m_rider = Figure<OtherPlayerActor>(scene, GlobalConsts.TAG_OTHER_PLAYER, "10002", "骑士", RiderCell, 6, "60", r => { r.isRiding = true; r.pkState = 3; });
+        m_swimmer = Figure<OtherPlayerActor>(scene, GlobalConsts.TAG_OTHER_PLAYER, "10003", "泳者", SwimmerCell, 4, "35", r => r.pkState = 0);
     }
 
     // A player figure of the demo hero's outfit from the actor pool, set up on its cell and stood

@@ -43,7 +43,7 @@ internal static class Program
             ActorsScene.Name => () => ActorsScene.Build(endAfterTour: options.ScreenshotPath is not null),
             { } map when MapScene.Names.Contains(map) => () => MapScene.Build(map, end: map != "map" || options.ScreenshotPath is not null),
             ShaderCheckScene.Name => ShaderCheckScene.Build,
-            HudScene.Name => () => HudScene.Build(end: options.ScreenshotPath is not null),
+            { } hud when HudScene.Names.Contains(hud) => () => HudScene.Build(hud, end: options.ScreenshotPath is not null),
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
         };

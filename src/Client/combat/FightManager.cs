@@ -155,8 +155,9 @@ public sealed class FightManager : ManagerSingleton<FightManager>
         }));
 
     /// <summary>
-    /// An attackable fighter (other player, fighting or pick pet, monster) gets the selection ring;
-    /// any other kind is ignored. The hero's lock on it belongs to combat and is not made yet.
+    /// An attackable fighter (other player, fighting or pick pet, monster) becomes the hero's lock
+    /// for normal attacks and gets the selection ring; any other kind is ignored. (The continue
+    /// skill and the selection panels belong to the selection side, not made yet.)
     /// </summary>
     public void SetAttackTarget(FightActor? fighter)
     {
@@ -165,6 +166,7 @@ public sealed class FightManager : ManagerSingleton<FightManager>
         {
             return;
         }
+        (GlobalVariables.CUR_PLAYER as PlayerActor)?.SetLockActorId(fighter.m_ID, false, true);
         GameSceneManager.Instance?.ShowSelectEffect(fighter);
     }
 
@@ -173,10 +175,8 @@ public sealed class FightManager : ManagerSingleton<FightManager>
     {
     }
 
-    /// <summary>Uses a skill at a cell: nothing yet (the skill rules belong to combat).</summary>
-    public void UseActiveSkill(int skillId, System.Numerics.Vector2 cell)
-    {
-    }
+    /// <summary>The hero casts the skill at the cell (the target search of aimed skills belongs to the selection side, not made yet).</summary>
+    public void UseActiveSkill(int skillId, System.Numerics.Vector2 cell) => (GlobalVariables.CUR_PLAYER as PlayerActor)?.UseActiveSkill(skillId, cell);
 
     protected override void OnStarted()
     {

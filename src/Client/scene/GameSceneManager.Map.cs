@@ -66,11 +66,11 @@ public sealed partial class GameSceneManager
         if (bClearPlayer)
         {
             GlobalVariables.CUR_PLAYER = null;
-            Hooks.ClearAutoMove();
+            ClearAutoMove();
         }
-        else if (m_MapId == Hooks.AutoMoveTargetMapId)
+        else if (m_MapId == m_TrackMapId)
         {
-            Hooks.ClearAutoMove();
+            ClearAutoMove();
         }
         m_MapId = 0;
         GlobalVariables.OWNER_FIGHT_PET_NUM = 0;

@@ -7,14 +7,11 @@ using Message;
 
 namespace Client.Scene;
 
-// The pick pet's pick request, and stand-ins for the pets' target searches and the switch cycle's
-// visited players, with the members the pets call and no more, until the target searches come.
+// Stand-ins for the pets' target searches and the switch cycle's visited players, with the
+// members the pets call and no more, until the target searches come.
 public sealed partial class GameSceneManager
 {
     private const int MONSTER_TYPE_GUARD = 5;
-
-    /// <summary>Asks to pick up the drop for the hero's pick pet.</summary>
-    public void OnPetPick(string? dropId) => SendPickGoodsToServer(dropId, ReqPickGoods.PickUpObject.BABY);
 
     /// <summary>Marks another player as visited by the switch-target cycle.</summary>
     public void AddSwitchPlayer(string? id)

@@ -60,6 +60,7 @@ public sealed partial class GameSceneManager
             case ProtocolIds.S2C_PushNextGridInfo: OnReceivedPushNextGridInfo(Decode<PushNextGridInfo>(body)); break;
             case ProtocolIds.S2C_ResSceneObjs: OnReceivedResSceneObjs(Decode<ResSceneObjs>(body)); break;
             case ProtocolIds.S2C_PushTombstone: OnReceivedPushTombstone(Decode<PushTombstone>(body)); break;
+            default: OnReceivedStateMsg(data.cmd, body); break;
         }
     }
 
@@ -329,7 +330,7 @@ public sealed partial class GameSceneManager
             return;
         }
         m_bMapChanged = true;
-        Hooks.CheckNeedAutoMove();
+        CheckNeedAutoMove();
     }
 
     private void OnReceivedPushTombstone(PushTombstone push)

@@ -180,6 +180,11 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         obj.Name = SceneLayer.OBJECT_NAME;
         var layer = obj.AddComponent<SceneLayer>();
         layer.Initialize();
+        // The map's touch input lives with the layer stack it draws on.
+        if (obj.GetComponent<MouseManager>() is null)
+        {
+            obj.AddComponent<MouseManager>();
+        }
         return layer;
     }
 

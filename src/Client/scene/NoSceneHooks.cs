@@ -7,17 +7,7 @@ internal sealed class NoSceneHooks : ISceneHooks
 {
     public static readonly NoSceneHooks Instance = new();
 
-    public int AutoMoveTargetMapId => 0;
-
     public void ClearSwitchTarget()
-    {
-    }
-
-    public void ClearAutoMove()
-    {
-    }
-
-    public void CheckNeedAutoMove()
     {
     }
 

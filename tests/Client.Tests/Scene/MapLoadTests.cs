@@ -51,7 +51,6 @@ public sealed class MapLoadTests : IDisposable
         m_rig = new SceneRig(m_content.Build());
         Rig.Lua.DoString("""maps = { [1001] = { "town", 2 }, [1002] = { "bad", 0 }, [1003] = { "missing" }, [1004] = { "broken" } }""");
         MapProxy.Instance.OnMapTransLoadComplete(Transfers);
-        Rig.Recorder.AutoMoveTargetMapId = 99;
         return Rig;
     }
 
@@ -249,17 +248,16 @@ public sealed class MapLoadTests : IDisposable
     public void Leaving_the_auto_move_s_target_map_clears_it_and_passing_another_map_keeps_it()
     {
         Start();
-        Rig.Recorder.AutoMoveTargetMapId = 1001;
         Enter(1001);
-        Rig.Recorder.Log.Clear();
-        Rig.Recorder.Only.Add("ClearAutoMove");
+        Scene.StartAutoMove(1001, 5, 5, 0, "", 0, false);
+        Assert.Equal(1001, Scene.TrackMapId);
         Scene.ChangeScene(1003);
-        Assert.Equal(["ClearAutoMove"], Rig.Recorder.Log);
-        Rig.Recorder.AutoMoveTargetMapId = 1009;
+        Assert.Equal((0, System.Numerics.Vector2.Zero), (Scene.TrackMapId, Scene.AutoMovePos));
+        Scene.StartAutoMove(1009, 5, 5, 0, "", 0, false);
         Scene.ChangeScene(1002);
-        Assert.Equal(["ClearAutoMove"], Rig.Recorder.Log);
+        Assert.Equal(1009, Scene.TrackMapId);
         Scene.ClearScene(true);
-        Assert.Equal(["ClearAutoMove", "ClearAutoMove"], Rig.Recorder.Log);
+        Assert.Equal(0, Scene.TrackMapId);
         Assert.Null(GlobalVariables.CUR_PLAYER);
     }
 

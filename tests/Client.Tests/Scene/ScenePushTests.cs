@@ -180,7 +180,8 @@ public sealed class ScenePushTests : IDisposable
             m_rig.Push(ProtocolIds.S2C_PushTransferToMap, new PushTransferToMap { toMapId = Scene.GetMapId(), toX = 20, toY = 22, dir = 4 });
             Assert.Equal((new Vector2(20, 22), 4, 1), (hero.GridPosition, hero.m_Dir, transfers));
             Assert.Equal(new Vector2(20, 22), Scene.BornPoint);
-            Assert.Equal(["NoticePosition 20 22"], m_rig.Take("NoticePosition", "NoticeBeginSwitchMap"));
+            // The hero's forced correction tells the scripts its cell, and so does the transfer.
+            Assert.Equal(["NoticePosition 20 22", "NoticePosition 20 22"], m_rig.Take("NoticePosition", "NoticeBeginSwitchMap"));
 
             m_rig.Push(ProtocolIds.S2C_PushTransferToMap, new PushTransferToMap { toMapId = 4242, toX = 3, toY = 4, dir = 2 });
             Assert.Equal(2, transfers);
@@ -221,7 +222,7 @@ public sealed class ScenePushTests : IDisposable
         Assert.Empty(m_rig.Actors.Recorder.Log);
         m_rig.Push(ProtocolIds.S2C_ResSceneObjs, new ResSceneObjs { mapId = Scene.GetMapId() });
         Assert.True(Scene.IsMapChanged);
-        Assert.Equal(["CheckNeedAutoMove"], m_rig.Actors.Recorder.Log);
+        Assert.Empty(m_rig.Actors.Recorder.Log);
     }
 
     public static TheoryData<ResMove.MoveResult, string?> MoveAnswers => new()

@@ -22,8 +22,6 @@ internal sealed class SceneRecorder : ISceneHooks
     /// <summary>Calls whose text starts with one of these are not logged.</summary>
     public HashSet<string> Skip { get; } = new(StringComparer.Ordinal);
 
-    public int AutoMoveTargetMapId { get; set; }
-
     public void Add(string entry)
     {
         if ((Only.Count == 0 || Only.Any(o => entry.StartsWith(o, StringComparison.Ordinal)))
@@ -34,10 +32,6 @@ internal sealed class SceneRecorder : ISceneHooks
     }
 
     public void ClearSwitchTarget() => Add("ClearSwitchTarget");
-
-    public void ClearAutoMove() => Add("ClearAutoMove");
-
-    public void CheckNeedAutoMove() => Add("CheckNeedAutoMove");
 
     public void OnDisplayEvent(DelegateCommand command, object? data) => Add("OnDisplayEvent " + command);
 

@@ -55,6 +55,13 @@ public sealed class SkillProxy : TSingleton<SkillProxy>, IConfigProxy
         ConfigTable.Fill(text, ConfigTable.Plain, m_skillConfigDic, m_SkillDataList, r => r.id, m_texts);
     }
 
+    /// <summary>Puts one row in place of any row of its id (tests and tools that build their own table).</summary>
+    internal void Put(SkillData row)
+    {
+        m_skillConfigDic[row.id] = row;
+        m_SkillDataList.Add(row);
+    }
+
     /// <summary>Forgets the table (a fresh run).</summary>
     internal void Reset()
     {
