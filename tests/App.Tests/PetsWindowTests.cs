@@ -7,9 +7,13 @@ namespace App.Tests;
 // NPCs; the fighting pet walks out to the wolf at the square's gate and asks to bite it, the pick
 // pet fetches the drop of the square and comes back behind the hero. The server's world does not
 // tick, so the players stand where the world file puts them and the picture is the same each run.
+// Two taps: on the steward, who stands one cell too far to talk to (the scripts get the toast),
+// and on the statue, within its distance (the server is asked about it).
 public class PetsWindowTests
 {
     private const int Frames = 900;
+    private const int StewardTap = 600;
+    private const int StatueTap = 700;
 
     private static string DemoWorld => Path.Combine(DemoPackage.RepositoryRoot, "content", "demo", "world", "demo.world.json");
 
@@ -21,7 +25,7 @@ public class PetsWindowTests
         ("the fighting pet beside the wolf: grey fur", 700, 540, 770, 600, 128, 128, 128, 40),
         ("the wolf at the gate: grey fur", 775, 540, 830, 600, 128, 128, 128, 40),
         ("the car's blue name", 176, 327, 272, 349, 0, 142, 255, 20),
-        ("the statue's yellow name", 105, 424, 215, 446, 255, 235, 4, 20),
+        ("the statue's yellow name", 169, 424, 279, 446, 255, 235, 4, 20),
     ];
 
     [WindowFact]
@@ -34,8 +38,10 @@ public class PetsWindowTests
         var shot = Path.Combine(Path.GetTempPath(), $"pets-{Guid.NewGuid():N}.png");
         try
         {
-            var (code, output) = ProgramRunner.Run(["--fixed-step", "--frames", Frames.ToString(), "--screenshot", shot, "--package", demo.Package, "--data", demo.Data]);
+            var (code, output) = ProgramRunner.Run(["--fixed-step", "--frames", Frames.ToString(), "--screenshot", shot, "--package", demo.Package, "--data", demo.Data,
+                "--click", "288,455@" + StewardTap, "--click", "224,515@" + StatueTap]);
             Assert.True(code == 0, "exit code " + code + "\n" + output);
+            Assert.Contains(">> DemoFigures > toast 100013", output);
             Assert.DoesNotContain("宠物在怪物表中未找到配置", output);
 
             var log = server.Log.All.Select(e => e.Line).ToList();
@@ -48,6 +54,7 @@ public class PetsWindowTests
             Assert.Contains(log, l => l.Contains("ReqBabyMove ok") && l.Contains("(PICK_MOVE)"));
             Assert.Contains(log, l => l.Contains("ReqBabyMove ok") && l.Contains("(FOLLOW_MOVE)"));
             Assert.True(log.Count(l => l.Contains("ReqCallMonsterMove ok")) >= 2, text);
+            Assert.Contains(log, l => l.Contains("ReqOnclickStatue ok: the hero looks at statue 80001"));
 
             var picture = ImageComparer.Load(shot);
             var failures = new List<string>();

@@ -123,8 +123,8 @@ public sealed class ScenePetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, 7, Verdict.Ok)]
-    [InlineData(6, 6, Verdict.Refused)]
+    [InlineData(6, 6, Verdict.Ok)]
+    [InlineData(7, 6, Verdict.Refused)]
     public async Task A_statue_answers_a_hero_within_its_distance(int x, int y, Verdict verdict)
     {
         await Enter();
