@@ -1,3 +1,4 @@
+using Client.Network;
 using DemoServer.World;
 using Message;
 
@@ -12,6 +13,12 @@ internal sealed partial class SceneRequests
     /// <summary>How near the pick pet a drop must lie to be absorbed, in cells.</summary>
     public const int AbsorbReach = 3;
 
+    /// <summary>How far the fighting pet's attacks reach, in cells.</summary>
+    public const int PetAttackReach = 2;
+
+    /// <summary>Hit points a bite of the fighting pet takes.</summary>
+    public const int PetDamage = 40;
+
     private void OnPets()
     {
         On<ReqCallMonsterMove>(ProtocolIds.C2S_ReqCallMonsterMove, (view, r) =>
@@ -21,6 +28,68 @@ internal sealed partial class SceneRequests
         On<ReqPickGoods>(ProtocolIds.C2S_ReqPickGoods, (view, r) => r.pickUpObject == ReqPickGoods.PickUpObject.BABY ? PetPick(r) : Pick(view, r));
         On<ReqAbsorbGoods>(ProtocolIds.C2S_ReqAbsorbGoods, (_, r) => Absorb(r));
         On<ReqOnclickStatue>(ProtocolIds.C2S_ReqOnclickStatue, (_, r) => StatueClick(r));
+        // An attack on a cell cast by the hero's fighting pet is the pet's; any other goes on to
+        // the handler registered before (the hero's).
+        var attack = m_handlers[ProtocolIds.C2S_ReqAttForXY];
+        m_handlers[ProtocolIds.C2S_ReqAttForXY] = (attack.Name, attack.NeedsHero, (view, body) => PetAttackOr(view, body, attack.Run));
+    }
+
+    private (Verdict, string) PetAttackOr(ClientView view, byte[] body, Func<ClientView, byte[], (Verdict, string)> other)
+    {
+        ReqAttForXY request;
+        try
+        {
+            request = ProtobufferUtil.Deserialize<ReqAttForXY>(body);
+        }
+        catch (Exception)
+        {
+            return other(view, body);
+        }
+        return HerosPet(SceneRecords.Value(request.castId), FigureKind.FightPet, FigureKind.FightPet) is { } pet ? PetAttack(view, pet, request) : other(view, body);
+    }
+
+    // The answer, the start of the bite and its result on the monster bitten, which dies at no hit points left.
+    private (Verdict, string) PetAttack(ClientView view, Pet pet, ReqAttForXY request)
+    {
+        var cell = new Cell(request.x, request.y);
+        var targetId = SceneRecords.Value(request.targetId);
+        var what = "skill " + request.skillId + " by fighting pet " + pet.Id + " at " + cell + (targetId == 0 ? "" : " on " + targetId);
+        void Answer(AttResult code) => view.Send(ProtocolIds.S2C_ResAttForXY, new ResAttForXY { code = code, attackId = SceneRecords.Id(pet.Id) });
+        if (!m_world.Map(pet.MapId).Contains(cell) || pet.Cell.Distance(cell) > PetAttackReach)
+        {
+            Answer(AttResult.TARGE_OUT_RANGE);
+            return Refused(what + ": " + cell + " is out of the pet's reach from " + pet.Cell);
+        }
+        var monster = m_world.Find(targetId) as Monster;
+        if (monster is null || monster.MapId != pet.MapId)
+        {
+            monster = m_world.On(pet.MapId).OfType<Monster>().FirstOrDefault(m => m.Cell == cell);
+        }
+        if (monster is not null && pet.Cell.Distance(monster.Cell) > PetAttackReach)
+        {
+            monster = null;
+        }
+        Answer(AttResult.SUCCESS);
+        pet.Direction = pet.Cell == cell ? pet.Direction : pet.Cell.DirectionTo(cell);
+        view.Send(ProtocolIds.S2C_PushReadyAtt, new PushReadyAtt
+        {
+            attId = SceneRecords.Id(pet.Id), targetId = SceneRecords.Id(monster?.Id ?? 0), useSkillId = request.skillId,
+            cx = pet.Cell.X, cy = pet.Cell.Y, tx = cell.X, ty = cell.Y,
+        });
+        if (monster is null)
+        {
+            return Ok(what + ": the bite hits nothing");
+        }
+        monster.Hp = Math.Max(0, monster.Hp - PetDamage);
+        var dies = monster.Hp == 0;
+        var result = new PushBattleResult { attId = SceneRecords.Id(pet.Id), attHp = SceneRecords.Id(pet.Hp), attMp = SceneRecords.Id(0), skillId = request.skillId, isDie = false };
+        result.target.Add(new TargetInfo { targetId = SceneRecords.Id(monster.Id), targetHp = SceneRecords.Id(monster.Hp), isDie = dies });
+        view.Send(ProtocolIds.S2C_PushBattleResult, result);
+        if (dies)
+        {
+            m_world.Remove(monster);
+        }
+        return Ok(what + ": bites " + monster + ", " + monster.Hp + " hit points left" + (dies ? ", it dies" : ""));
     }
 
     private Pet? HerosPet(long id, FigureKind kind, FigureKind orKind) =>
