@@ -160,6 +160,38 @@ public sealed class FightPetTests : IDisposable
         Assert.DoesNotContain("RemoveHudByFighterId", m_rig.TakeCalls());
     }
 
+    [Fact]
+    public void The_pets_plate_carries_its_kind_level_and_owner_and_a_hidden_or_dead_pet_reports_none()
+    {
+        var pet = m_rig.Make<FightPetActor>(new Vector2(10, 10), p => p.SetOwnerId("20002", false), configId: 3001, name: "豹子");
+        pet.GetFightObject()!.bShowBlood = true;
+        m_rig.TakeCalls();
+        pet.UpdateNameHud();
+        pet.UpdateHudPosition();
+        pet.UpdateBloodHud();
+        var calls = m_rig.TakeCalls();
+        Assert.Contains($"UpdatePetNameHud({pet.m_ID},3,豹子,3001,1,", calls);
+        Assert.Contains(",3,20002)", calls);
+        Assert.Contains($"UpdatePetPosition({pet.m_ID},", calls);
+        Assert.Contains($"UpdateBloodHud({pet.m_ID},", calls);
+        Assert.Equal(PetActor.PET_NAME_COLOR, pet.m_NameColor);
+
+        Setting.IsFightPetDisplay = false;
+        pet.UpdateDisplay();
+        m_rig.TakeCalls();
+        pet.UpdateNameHud();
+        pet.UpdateHudPosition();
+        pet.UpdateBloodHud();
+        Assert.Equal("", m_rig.TakeCalls());
+
+        Setting.IsFightPetDisplay = true;
+        pet.UpdateDisplay();
+        pet.SetDeadState(true, false);
+        m_rig.TakeCalls();
+        pet.UpdateNameHud();
+        Assert.DoesNotContain("UpdatePetNameHud", m_rig.TakeCalls());
+    }
+
     [Theory]
     [InlineData(true, true, 1020)]
     [InlineData(false, false, 0)]
