@@ -16,7 +16,7 @@ local BAR_WIDTH = 62
 local root = nil
 local rootRect = nil
 local plate = nil
--- Figure id -> { obj, name (Text), blood, fill, shield, x, y, rise }
+-- Figure id -> { obj, back, name (Text), blood, fill, shield, x, y, rise }
 local items = {}
 
 -- The plate of a figure, made from the panel's hidden one on its first report, shown again after a removal.
@@ -32,6 +32,7 @@ local function Item(id)
   local obj = UIUtil.Duplicate(plate, root)
   item = {
     obj = obj,
+    back = Util.Child(obj, "Back"),
     name = Util.Child(obj, "Name"):GetComponent("Text"),
     blood = Util.Child(obj, "Blood"),
     fill = Util.Child(obj, "Blood/Fill"),
@@ -78,13 +79,15 @@ function HudPanel.IsOpen()
   return root ~= nil
 end
 
--- A name label: the name in its colour, at the figure's name height (nameHigh; 0 or none: the default).
+-- A name label: the name in its colour on its dark ground (none without a name), at the figure's
+-- name height (nameHigh; 0 or none: the default).
 function HudPanel.SetName(id, name, color, pos, nameHigh)
   if root == nil then
     return
   end
   local item = Item(id)
   item.name.Content = name or ""
+  UIUtil.SetActive(item.back, name ~= nil and name ~= "")
   if color ~= nil then
     UIUtil.SetTextColor(item.name, color.r, color.g, color.b, color.a)
   end
