@@ -37,7 +37,6 @@ public class PathFindingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ManagerRoot.Reset();
         m_host = new HeadlessHost();
         m_scene = GameSceneManager.Instance!;
         m_host.Step(1, 0);
@@ -61,8 +60,7 @@ public class PathFindingBenchmark
     public void Cleanup()
     {
         m_host?.Dispose();
-        ManagerRoot.Reset();
-        GlobalVariables.ResetToDefaults();
+        Tunables.Reset();
     }
 
     [Benchmark(Baseline = true)]

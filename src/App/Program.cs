@@ -56,6 +56,13 @@ internal static class Program
                 scene();
             };
         }
+        // The host has just made its engine world: the system's tunables start from their own values.
+        var start = build;
+        build = () =>
+        {
+            Tunables.Reset();
+            start();
+        };
         if (options.Headless)
         {
             return RunHeadless(info, build, options.Frames, options.FixedStep);

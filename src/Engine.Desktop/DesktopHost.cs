@@ -11,8 +11,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Runs the engine in a real window: opens a resizable window (after checking that there is a
 /// display), an audio device when one opens (otherwise the game stays silent), installs raylib
-/// input and window facts, and then steps the runtime once per frame, drawing each frame's render
-/// list. Failing to get a display or a window is reported, never thrown.
+/// input and window facts into a fresh <see cref="EngineWorld"/>, and then steps the runtime once
+/// per frame, drawing each frame's render list; when the run ends the world is dropped whole.
+/// Failing to get a display or a window is reported, never thrown.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -51,13 +52,12 @@ public sealed class DesktopHost
         RaylibRenderBackend? backend = null;
         IAudioBackend? audio = null;
         var platform = new RaylibPlatformBackend();
+        var world = EngineWorld.Create();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             OpenAudio();
             backend = new RaylibRenderBackend();
-            Runtime.Reset();
-            Graphics.Reset();
             Graphics.Backend = backend;
             PlatformHost.Install(platform, m_settings.Application);
             InstallFont();
@@ -80,10 +80,8 @@ public sealed class DesktopHost
                 Runtime.Quit();
             }
             PlatformHost.Shutdown();
-            Graphics.Reset();
+            world.Dispose();
             backend?.Dispose();
-            AudioSystem.Reset();
-            DeviceHost.Reset();
             (audio as IDisposable)?.Dispose();
             if (HasAudio)
             {

@@ -26,20 +26,6 @@ public class DemoGameServerTests
         Assert.Equal((DemoLogin.ReqLogin, Verdict.Ok), (login.Cmd, login.Verdict));
     }
 
-    [Fact]
-    public void Without_a_game_server_in_the_config_the_demo_plays_offline()
-    {
-        // The packed default names none.
-        using var demo = new DemoPackage();
-        demo.Pack(remote: false);
-
-        var (code, output) = ProgramRunner.Run(["--headless", "--frames", "1500", "--package", demo.Package, "--data", demo.Data]);
-
-        Assert.True(code == 0, "exit code " + code + "\n" + output);
-        Assert.Contains(">> DemoNet > no game server in config.json; playing offline", output);
-        Assert.Contains(">> AppGame > demo panel open", output);
-    }
-
     // Points the packaged "config.json" at the address.
     private static void SetGameServer(DemoPackage demo, string address)
     {

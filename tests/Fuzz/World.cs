@@ -25,7 +25,6 @@ public static class World
             if (m_host is null)
             {
                 m_host = new HeadlessHost(0.1);
-                ManagerRoot.Reset();
                 m_host.Step(1);
             }
             return m_host;

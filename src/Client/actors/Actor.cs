@@ -86,8 +86,12 @@ public class Actor : Component
     public int m_bActorType;
 
     private readonly Action m_onActionEnd;
-    // The active effects under the actor, gathered for one call; main thread only, so one list serves all.
-    private static readonly List<SpriteEffect> m_effects = [];
+    // The active effects under the actor, gathered for one call; one list per thread serves all
+    // (engine worlds may run side by side).
+    [ThreadStatic]
+    private static List<SpriteEffect>? m_effectList;
+
+    private static List<SpriteEffect> GatheredEffects => m_effectList ??= [];
 
     public Actor()
     {
@@ -434,11 +438,11 @@ public class Actor : Component
         var order = (m_bPriorityShow ? 1 : 0) + (bSortPos ? rows * 10 : rows);
         m_AnimationObj?.RefreshSortOrder(order);
         CollectEffects();
-        foreach (var effect in m_effects)
+        foreach (var effect in GatheredEffects)
         {
             effect.RefreshSortOrder(order);
         }
-        m_effects.Clear();
+        GatheredEffects.Clear();
     }
 
     // ---- Animation and parts ----
@@ -516,7 +520,7 @@ public class Actor : Component
         CollectEffects();
         var same = 0;
         SpriteEffect? looped = null;
-        foreach (var effect in m_effects)
+        foreach (var effect in GatheredEffects)
         {
             if (effect.SceneObject.Name == effectName)
             {
@@ -524,7 +528,7 @@ public class Actor : Component
                 looped ??= effect;
             }
         }
-        m_effects.Clear();
+        GatheredEffects.Clear();
         if (bLoop)
         {
             if (looped != null)
@@ -564,7 +568,7 @@ public class Actor : Component
         }
         CollectEffects();
         SpriteEffect? found = null;
-        foreach (var effect in m_effects)
+        foreach (var effect in GatheredEffects)
         {
             if (effect.m_EffectName == effectName)
             {
@@ -572,7 +576,7 @@ public class Actor : Component
                 break;
             }
         }
-        m_effects.Clear();
+        GatheredEffects.Clear();
         if (found != null)
         {
             EffectManager.Instance?.HideEffect(found);
@@ -583,14 +587,14 @@ public class Actor : Component
     protected void HideAllEffect()
     {
         CollectEffects();
-        if (m_effects.Count == 0)
+        if (GatheredEffects.Count == 0)
         {
             return;
         }
         var manager = EffectManager.Instance;
         // Handing one back may reach actor code again: work from a copy.
-        var effects = m_effects.ToArray();
-        m_effects.Clear();
+        var effects = GatheredEffects.ToArray();
+        GatheredEffects.Clear();
         foreach (var effect in effects)
         {
             manager?.HideEffect(effect);
@@ -653,14 +657,14 @@ public class Actor : Component
     // The active sprite effects directly under the actor, into the shared list.
     private void CollectEffects()
     {
-        m_effects.Clear();
+        GatheredEffects.Clear();
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
             if (child.ActiveSelf && child.GetComponent<SpriteEffect>() is { } effect && !effect.IsDestroyed)
             {
-                m_effects.Add(effect);
+                GatheredEffects.Add(effect);
             }
         }
     }

@@ -14,6 +14,9 @@ public sealed class AutoFightManager : ManagerSingleton<AutoFightManager>
     /// <summary>True while the hero's automatic combat runs.</summary>
     public static bool IsRunning;
 
+    // After the flag above, so it reads its start value.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(AutoFightManager));
+
     private Action<object?>? m_onCastingFirewall;
     private Action<object?>? m_onSwitchMap;
     private Action<object?>? m_onTransfer;

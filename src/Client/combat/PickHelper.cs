@@ -38,6 +38,9 @@ public sealed class PickHelper : TSingleton<PickHelper>
     /// <summary>With <see cref="PetPickBeginStayTime"/>, the least stay interval of the pick pet, seconds.</summary>
     public static float PetPickEndStayTime = 0.1f;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(PickHelper));
+
     #pragma warning disable IDE1006 // the game's own field names
     private int mRange;
     private int mRangeX;

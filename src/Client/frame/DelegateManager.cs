@@ -4,14 +4,14 @@ using Engine.Lua;
 namespace Client.Frame;
 
 /// <summary>
-/// The process-wide event bus. Every callback registered for a command runs at once, in
+/// The event bus, one per engine world. Every callback registered for a command runs at once, in
 /// registration order, inside <see cref="Dispatch"/>. Main thread only.
 /// </summary>
 [LuaClass]
 public sealed class DelegateManager
 {
     #pragma warning disable IDE1006 // the game's own field names
-    private static readonly DelegateManager mInstance = new();
+    private static readonly WorldLocal<DelegateManager> mInstance = new(static () => new DelegateManager(), static current => m_current = current);
 
     // Each entry is an immutable multicast delegate: a dispatch invokes the list it read when it
     // started, so callbacks added or removed meanwhile take effect from the next dispatch, and
@@ -19,11 +19,14 @@ public sealed class DelegateManager
     private readonly Dictionary<DelegateCommand, Action<object?>?> objectActions = new();
     #pragma warning restore IDE1006
 
+    // The current world's bus while one host runs, so raising an event reads one static field.
+    private static DelegateManager? m_current;
+
     private DelegateManager()
     {
     }
 
-    public static DelegateManager Instance => mInstance;
+    public static DelegateManager Instance => (EngineWorld.SideBySide ? null : m_current) ?? mInstance.Value!;
 
     public void AddListener(DelegateCommand command, Action<object?>? callback)
     {

@@ -24,7 +24,8 @@ public static class GlobalFunction
     // How far outside the screen a screen point may lie before it counts as off screen.
     private const float SCREEN_MARGIN = 150f;
 
-    private static Material? m_highLightMat;
+    // One per engine world.
+    private static readonly WorldLocal<Material> m_highLightMat = new();
 
     // ---- Cells and pixels ----
 
@@ -272,7 +273,8 @@ public static class GlobalFunction
     /// <summary>The shared highlight material, made on first use; null (and logged) while its shader is missing.</summary>
     public static Material? GetHighLightMat()
     {
-        if (m_highLightMat is null)
+        var material = m_highLightMat.Value;
+        if (material is null)
         {
             var shader = Shader.Find(HIGH_LIGHT_SHADER);
             if (shader is null)
@@ -280,9 +282,10 @@ public static class GlobalFunction
                 Log.Error($"Shader '{HIGH_LIGHT_SHADER}' not found: no highlight material");
                 return null;
             }
-            m_highLightMat = new Material(shader) { Name = HIGH_LIGHT_SHADER };
+            material = new Material(shader) { Name = HIGH_LIGHT_SHADER };
+            m_highLightMat.Value = material;
         }
-        return m_highLightMat;
+        return material;
     }
 
     /// <summary>

@@ -14,13 +14,7 @@ namespace Client.Frame;
 [LuaModule]
 public static class LuaUtil
 {
-    private static IScriptHost? m_luaMgr;
-
-    private static LuaFunction? Find(string funcName)
-    {
-        m_luaMgr = ScriptHost.Current;
-        return m_luaMgr?.GetFunction(funcName);
-    }
+    private static LuaFunction? Find(string funcName) => ScriptHost.Current?.GetFunction(funcName);
 
     /// <summary>Calls the script function <paramref name="funcName"/> with 0 typed argument(s); nothing when it is missing.</summary>
     public static void Call(string funcName) => Find(funcName)?.Call();

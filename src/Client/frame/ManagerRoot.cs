@@ -4,27 +4,27 @@ using Engine.Platform;
 namespace Client.Frame;
 
 /// <summary>
-/// The persistent root "CustomManager" that carries every manager component. Found in the loaded
-/// scenes or created (and then kept across scene loads) at first use; never re-created once lost.
-/// Main thread only.
+/// The persistent root "CustomManager" that carries every manager component, one per engine world.
+/// Found in the loaded scenes or created (and then kept across scene loads) at first use; never
+/// re-created once lost. Main thread only.
 /// </summary>
 public static class ManagerRoot
 {
     public const string DEFAULT_NAME = "CustomManager";
 
-    private static SceneObject? m_root;
-    private static bool m_setUp;
+    private static readonly WorldLocal<State> m_state = new(static () => new State());
 
     /// <summary>The persistent root; none once it has been destroyed.</summary>
     public static SceneObject? Root
     {
         get
         {
-            if (!m_setUp)
+            var state = m_state.Value!;
+            if (!state.SetUp)
             {
-                SetUp();
+                SetUp(state);
             }
-            return SceneObject.IsAlive(m_root) ? m_root : null;
+            return SceneObject.IsAlive(state.Root) ? state.Root : null;
         }
     }
 
@@ -36,8 +36,12 @@ public static class ManagerRoot
     {
         get
         {
-            return Runtime.QuitRequested || Application.QuitRequested ||
-                (m_setUp && (!SceneObject.IsAlive(m_root) || m_root!.IsBeingDestroyed));
+            if (Runtime.QuitRequested || Application.QuitRequested)
+            {
+                return true;
+            }
+            var state = m_state.Value!;
+            return state.SetUp && (!SceneObject.IsAlive(state.Root) || state.Root!.IsBeingDestroyed);
         }
     }
 
@@ -52,24 +56,24 @@ public static class ManagerRoot
         return root.GetComponent<T>() ?? root.AddComponent<T>();
     }
 
-    /// <summary>Forgets the root so the next use looks for it again (the engine was reset).</summary>
-    internal static void Reset()
+    private static void SetUp(State state)
     {
-        m_root = null;
-        m_setUp = false;
-    }
-
-    private static void SetUp()
-    {
-        m_setUp = true;
+        state.SetUp = true;
         var found = SceneObject.Find(DEFAULT_NAME);
         if (SceneObject.IsAlive(found))
         {
             // The start-up chain marks a root placed in a scene persistent itself.
-            m_root = found;
+            state.Root = found;
             return;
         }
-        m_root = new SceneObject(DEFAULT_NAME);
-        SceneObject.KeepAcrossLoads(m_root);
+        state.Root = new SceneObject(DEFAULT_NAME);
+        SceneObject.KeepAcrossLoads(state.Root);
+    }
+
+    private sealed class State
+    {
+        public SceneObject? Root { get; set; }
+
+        public bool SetUp { get; set; }
     }
 }

@@ -4,13 +4,13 @@ using Engine.Lua;
 namespace Client.Frame;
 
 /// <summary>
-/// Base of the manager components: the single <typeparamref name="T"/> lives on the persistent
-/// root and is added there on first access. Main thread only.
+/// Base of the manager components: the single <typeparamref name="T"/> of each engine world lives
+/// on that world's persistent root and is added there on first access. Main thread only.
 /// </summary>
 public abstract class ManagerSingleton<T> : Component where T : ManagerSingleton<T>, new()
 {
     #pragma warning disable IDE1006 // the game's own field names
-    private static T? mInstance;
+    private static readonly WorldLocal<T> mInstance = new();
     #pragma warning restore IDE1006
 
     /// <summary>
@@ -24,16 +24,18 @@ public abstract class ManagerSingleton<T> : Component where T : ManagerSingleton
     {
         get
         {
-            if (mInstance is { IsDestroyed: false })
+            var instance = mInstance.Value;
+            if (instance is { IsDestroyed: false })
             {
-                return mInstance;
+                return instance;
             }
             if (ManagerRoot.IsShuttingDown)
             {
                 return null;
             }
-            mInstance = ManagerRoot.GetManagerInstance<T>();
-            return mInstance;
+            instance = ManagerRoot.GetManagerInstance<T>();
+            mInstance.Value = instance;
+            return instance;
         }
     }
 

@@ -8,22 +8,37 @@ namespace Client.Frame;
 
 /// <summary>
 /// Guarded memory clean-up. The full clean-up and the unloading share one flag, so neither starts
-/// while the other runs; there is no timer, the flag is the whole guard. Main thread only.
+/// while the other runs; there is no timer, the flag is the whole guard. The flag and the hooks
+/// belong to the current engine world. Main thread only.
 /// </summary>
 [LuaModule]
 public static class MemoryUtil
 {
-    private static bool m_cleaning;
+    private static readonly WorldLocal<State> m_state = new(static () => new State());
 
     /// <summary>
     /// The script host's full collection, set by the host while it exists; the clean-ups call it
     /// so that objects only the scripts still held can go in the same pass.
     /// </summary>
     [LuaHide]
-    public static Action? ScriptCollector { get; set; }
+    public static Action? ScriptCollector
+    {
+        get => m_state.Value!.ScriptCollector;
+        set => m_state.Value!.ScriptCollector = value;
+    }
 
     /// <summary>The managed heap in bytes as the collector counts it; tests may put in a figure of their own.</summary>
-    internal static Func<long> ManagedHeapProbe { get; set; } = DefaultManagedHeap;
+    internal static Func<long> ManagedHeapProbe
+    {
+        get => m_state.Value!.ManagedHeapProbe;
+        set => m_state.Value!.ManagedHeapProbe = value;
+    }
+
+    private static bool Cleaning
+    {
+        get => m_state.Value!.Cleaning;
+        set => m_state.Value!.Cleaning = value;
+    }
 
     /// <summary>The bytes of the managed heap.</summary>
     [LuaHide]
@@ -69,7 +84,7 @@ public static class MemoryUtil
 
     public static void CheckClearMemory()
     {
-        if (m_cleaning)
+        if (Cleaning)
         {
             Log.Warning(">> MemoryUtil > Cleaning.");
             return;
@@ -79,7 +94,7 @@ public static class MemoryUtil
 
     public static void CheckUnloadUnusedAssets()
     {
-        if (m_cleaning)
+        if (Cleaning)
         {
             Log.Warning(">> MemoryUtil > UnloadUnusedAssets.");
             return;
@@ -127,7 +142,7 @@ public static class MemoryUtil
             return;
         }
         Log.Info(message);
-        m_cleaning = true;
+        Cleaning = true;
         host.StartRoutine(routine);
     }
 
@@ -141,7 +156,7 @@ public static class MemoryUtil
         }
         finally
         {
-            m_cleaning = false;
+            Cleaning = false;
         }
     }
 
@@ -153,7 +168,7 @@ public static class MemoryUtil
         }
         finally
         {
-            m_cleaning = false;
+            Cleaning = false;
         }
     }
 
@@ -172,5 +187,14 @@ public static class MemoryUtil
             SetProgress(1f);
             Finish();
         }
+    }
+
+    private sealed class State
+    {
+        public bool Cleaning { get; set; }
+
+        public Action? ScriptCollector { get; set; }
+
+        public Func<long> ManagedHeapProbe { get; set; } = DefaultManagedHeap;
     }
 }

@@ -12,6 +12,9 @@ public sealed class QsuShieldApi : TSingleton<QsuShieldApi>
     /// <summary>The script table that hears about the shield.</summary>
     public static string LuaScriptName = "LoginPanel";
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(QsuShieldApi));
+
     private QsuShieldApi()
     {
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Engine.Lua;
 
@@ -11,14 +12,17 @@ namespace Client.Frame;
 public static partial class Util
 {
     #pragma warning disable IDE1006 // the game's own field names
-    // Joins table and function names for every call by name; not guarded: main thread only.
-    private static readonly StringBuilder m_FuncNameBuidler = new();
+    // Joins table and function names for every call by name; one per thread, since engine worlds
+    // may run side by side.
+    [ThreadStatic]
+    private static StringBuilder? m_FuncNameBuidler;
     #pragma warning restore IDE1006
 
     // The joined names already made: calls by name come every frame (each network message makes
     // one), and joining anew would make a string each time. Bounded, for names made on the fly.
     private const int MaxKeptFuncNames = 1024;
-    private static readonly Dictionary<(string Module, string Func), string> m_funcNames = new();
+    // The names are the same in every world, so one table serves the process.
+    private static readonly ConcurrentDictionary<(string Module, string Func), string> m_funcNames = new();
 
     /// <summary>
     /// Calls the script function <paramref name="module"/>.<paramref name="func"/> with the
@@ -43,12 +47,13 @@ public static partial class Util
         {
             return kept;
         }
-        m_FuncNameBuidler.Clear();
-        m_FuncNameBuidler.Append(module).Append('.').Append(func);
-        var joined = m_FuncNameBuidler.ToString();
+        var builder = m_FuncNameBuidler ??= new StringBuilder();
+        builder.Clear();
+        builder.Append(module).Append('.').Append(func);
+        var joined = builder.ToString();
         if (m_funcNames.Count < MaxKeptFuncNames)
         {
-            m_funcNames[(module, func)] = joined;
+            m_funcNames.TryAdd((module, func), joined);
         }
         return joined;
     }

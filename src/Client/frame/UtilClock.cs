@@ -6,10 +6,16 @@ namespace Client.Frame;
 
 public static partial class Util
 {
-    /// <summary>Where the wall-clock time and the local time zone come from (a fixed one in tests).</summary>
+    private static readonly WorldLocal<TimeProvider> m_clock = new();
+
+    /// <summary>Where the wall-clock time and the local time zone come from in the current engine world (a fixed one in tests).</summary>
     // The clock is set by tests; the scripts read the time through the functions below.
     [LuaHide]
-    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+    public static TimeProvider Clock
+    {
+        get => m_clock.Value ?? TimeProvider.System;
+        set => m_clock.Value = value;
+    }
 
     /// <summary>The engine's real time since start-up, in seconds.</summary>
     public static float realtimeSinceStartup => Time.RealtimeSinceStartup;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Client.Frame;
 using Engine.Core;
 using Engine.Lua;
@@ -6,8 +7,8 @@ using Message;
 namespace Client.Network;
 
 /// <summary>
-/// The main thread's face of the network. Owns the socket client, queues what its pool threads hand
-/// over (messages and connection states) and every frame hands at most
+/// The main thread's face of the network, one per engine world. Owns the socket client, queues what
+/// its pool threads hand over (messages and connection states) and every frame hands at most
 /// <see cref="HandleTotalPerFrame"/> messages to their handlers: scene messages to
 /// <see cref="DelegateCommand.SceneInfoMsg"/>, combat messages to <see cref="DelegateCommand.FightInfoMsg"/>,
 /// everything else undecoded to the script function Network.OnSocket. Bundles are unpacked in place.
@@ -24,34 +25,44 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
 
     private static readonly object[] m_noArguments = [];
 
-    #pragma warning disable IDE1006 // the game's own field names
-    // Class-wide: the queues exist from the first use of the class and outlive the component.
-    private static readonly object mLockObject = new();
-    private static readonly Queue<NetworkData> mNetworkDataQueue = new();
-    private static readonly Queue<SocketState> mSocketStateQueue = new();
-    #pragma warning restore IDE1006
+    // World-wide: the queues exist from the first use in a world and outlive the component.
+    private static readonly WorldLocal<Queues> m_queues = new(static () => new Queues());
 
     /// <summary>The most queued messages dispatched in one frame; a bundle counts as one.</summary>
     [Lua]
     public static int HandleTotalPerFrame = 8;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(NetworkManager));
+
     /// <summary>The bridge into the scripts that the network manager uses unless told otherwise.</summary>
     public static readonly Func<string, string, object?[], object?[]?> DefaultScriptSink =
         static (table, func, args) => Util.CallMethod(table, func, args);
 
+    private static readonly WorldLocal<SinkHolder> m_scriptSink = new(static () => new SinkHolder());
+
     /// <summary>
-    /// The call-by-name bridge into the scripts: (table, function, arguments) to results. Tests put a
-    /// recorder here; none sends script calls nowhere, as calls of a missing script function do.
-    /// The arguments array is reused from message to message: copy what is kept past the call.
+    /// The call-by-name bridge into the scripts of the current engine world: (table, function,
+    /// arguments) to results. Tests put a recorder here; none sends script calls nowhere, as calls
+    /// of a missing script function do. The arguments array is reused from message to message:
+    /// copy what is kept past the call.
     /// </summary>
-    public static Func<string, string, object?[], object?[]?>? ScriptSink = DefaultScriptSink;
+    public static Func<string, string, object?[], object?[]?>? ScriptSink
+    {
+        get => m_scriptSink.Value!.Sink;
+        set => m_scriptSink.Value!.Sink = value;
+    }
 
     // The arguments of Network.OnSocket, filled for each message and emptied after the call, and
     // the message ids boxed once each: a message handed to the scripts then makes no array and no
     // box. Dispatch runs on the main thread only and never inside itself.
     private readonly object?[] m_socketArgs = new object?[2];
-    private static readonly Dictionary<int, object> m_boxedIds = new();
+    // The boxes are the same in every world, so one table serves the process.
+    private static readonly ConcurrentDictionary<int, object> m_boxedIds = new();
     private const int MaxBoxedIds = 4096;
+
+    // The queues of the world this manager lives in: its socket's threads hand over to them.
+    private Queues? m_ownQueues;
 
     #pragma warning disable IDE1006 // the game's own field names
     private SocketClient? mSocket;
@@ -137,17 +148,19 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     /// <summary>Drops the queued messages (they are not pooled).</summary>
     public static void ClearNetworkDataQueue()
     {
-        lock (mLockObject)
+        var queues = m_queues.Value!;
+        lock (queues.mLockObject)
         {
-            mNetworkDataQueue.Clear();
+            queues.mNetworkDataQueue.Clear();
         }
     }
 
     public static void ClearSocketStateQueue()
     {
-        lock (mLockObject)
+        var queues = m_queues.Value!;
+        lock (queues.mLockObject)
         {
-            mSocketStateQueue.Clear();
+            queues.mSocketStateQueue.Clear();
         }
     }
 
@@ -157,16 +170,14 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         return ScriptSink?.Invoke(ScriptTable, func, args);
     }
 
-    /// <summary>Queues a received message for dispatch; any thread.</summary>
-    public static void AddNetworkData(NetworkData data)
-    {
-        lock (mLockObject)
-        {
-            mNetworkDataQueue.Enqueue(data);
-        }
-    }
+    /// <summary>Queues a received message for dispatch in the current engine world; any thread.</summary>
+    public static void AddNetworkData(NetworkData data) => m_queues.Value!.Add(data);
 
-    protected override void OnCreated() => Init();
+    protected override void OnCreated()
+    {
+        m_ownQueues = m_queues.Value;
+        Init();
+    }
 
     protected override void OnUpdate() => Update();
 
@@ -176,25 +187,29 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         Log.Info("~NetworkManager was destroy");
     }
 
-    private void OnReceivedData(NetworkData data) => AddNetworkData(data);
+    private Queues OwnQueues => m_ownQueues ??= m_queues.Value!;
+
+    private void OnReceivedData(NetworkData data) => OwnQueues.Add(data);
 
     private void OnSocketState(SocketState state)
     {
-        lock (mLockObject)
+        var queues = OwnQueues;
+        lock (queues.mLockObject)
         {
-            mSocketStateQueue.Enqueue(state);
+            queues.mSocketStateQueue.Enqueue(state);
         }
     }
 
     private void Update()
     {
         int quota = HandleTotalPerFrame;
+        var queues = OwnQueues;
         for (int taken = 0; taken < quota; taken++)
         {
             NetworkData? data;
-            lock (mLockObject)
+            lock (queues.mLockObject)
             {
-                if (!mNetworkDataQueue.TryDequeue(out data))
+                if (!queues.mNetworkDataQueue.TryDequeue(out data))
                 {
                     break;
                 }
@@ -215,9 +230,9 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         while (true)
         {
             SocketState state;
-            lock (mLockObject)
+            lock (queues.mLockObject)
             {
-                if (!mSocketStateQueue.TryDequeue(out state))
+                if (!queues.mSocketStateQueue.TryDequeue(out state))
                 {
                     break;
                 }
@@ -308,7 +323,7 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         boxed = cmd;
         if (m_boxedIds.Count < MaxBoxedIds)
         {
-            m_boxedIds.Add(cmd, boxed);
+            m_boxedIds.TryAdd(cmd, boxed);
         }
         return boxed;
     }
@@ -330,5 +345,27 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
                 CallMethod("OnConnectFailed", m_noArguments);
                 break;
         }
+    }
+
+    private sealed class Queues
+    {
+        #pragma warning disable IDE1006 // the game's own field names
+        public readonly object mLockObject = new();
+        public readonly Queue<NetworkData> mNetworkDataQueue = new();
+        public readonly Queue<SocketState> mSocketStateQueue = new();
+        #pragma warning restore IDE1006
+
+        public void Add(NetworkData data)
+        {
+            lock (mLockObject)
+            {
+                mNetworkDataQueue.Enqueue(data);
+            }
+        }
+    }
+
+    private sealed class SinkHolder
+    {
+        public Func<string, string, object?[], object?[]?>? Sink { get; set; } = DefaultScriptSink;
     }
 }

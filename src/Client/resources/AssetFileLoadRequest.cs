@@ -1,4 +1,5 @@
 using Client.Frame;
+using Engine.Core;
 
 namespace Client.Resources;
 
@@ -10,7 +11,10 @@ namespace Client.Resources;
 public sealed class AssetFileLoadRequest
 {
     private const int PoolTotal = 128;
-    private static readonly NotNewObjectPool<AssetFileLoadRequest> m_pool = new(PoolTotal);
+    // One pool per engine world.
+    private static readonly WorldLocal<NotNewObjectPool<AssetFileLoadRequest>> m_pool = new(static () => new(PoolTotal));
+
+    private static NotNewObjectPool<AssetFileLoadRequest> Pool => m_pool.Value!;
 
     /// <summary>The normalised file name, or a dependency name as the manifest gives it.</summary>
     public string? fileName;
@@ -37,7 +41,7 @@ public sealed class AssetFileLoadRequest
     private bool mIsActive;
     #pragma warning restore IDE1006
 
-    internal static int PoolCount => m_pool.count;
+    internal static int PoolCount => Pool.count;
 
     public bool isActive => mIsActive;
 
@@ -47,7 +51,7 @@ public sealed class AssetFileLoadRequest
 
     public static AssetFileLoadRequest Get()
     {
-        var record = m_pool.Get() ?? new AssetFileLoadRequest();
+        var record = Pool.Get() ?? new AssetFileLoadRequest();
         record.mIsActive = true;
         return record;
     }
@@ -82,9 +86,9 @@ public sealed class AssetFileLoadRequest
         }
         Clear(false);
         mIsActive = false;
-        if (m_pool.count < PoolTotal)
+        if (Pool.count < PoolTotal)
         {
-            m_pool.Release(this);
+            Pool.Release(this);
         }
     }
 }

@@ -1,19 +1,19 @@
 using System.Collections;
 using Client.Frame;
+using Engine.Core;
 
 namespace Client.Resources;
 
 /// <summary>
 /// An asset request kind with its own pool, its own creation counter and a callback taking
 /// <typeparamref name="T"/>. <typeparamref name="TSelf"/> is the kind itself, so each kind gets
-/// its own static pool.
+/// its own pool and counter, one per engine world.
 /// </summary>
 public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
     where TSelf : AssetLoadRequestOf<TSelf, T>, new()
     where T : class
 {
-    private static NotNewObjectPool<TSelf>? m_pool;
-    private static int m_created;
+    private static readonly WorldLocal<Kind> m_kind = new(static () => new Kind());
 
     /// <summary>Called once with the asset or the kind's empty result, unless the request is cancelled first.</summary>
     public Action<T?>? callback;
@@ -21,16 +21,17 @@ public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
     /// <summary>How many released objects the kind's pool keeps.</summary>
     protected abstract int PoolTotal { get; }
 
-    internal static int PoolCount => m_pool?.count ?? 0;
+    internal static int PoolCount => m_kind.Value!.Pool?.count ?? 0;
 
     /// <summary>An object from the kind's pool, or a new one; marked active.</summary>
     public static TSelf Get()
     {
-        var request = m_pool?.Get();
+        var kind = m_kind.Value!;
+        var request = kind.Pool?.Get();
         if (request is null)
         {
             request = new TSelf();
-            request.index = m_created++;
+            request.index = kind.Created++;
         }
         request.mIsActive = true;
         return request;
@@ -51,7 +52,8 @@ public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
         }
         Clear();
         mIsActive = false;
-        var pool = m_pool ??= new NotNewObjectPool<TSelf>(PoolTotal);
+        var kind = m_kind.Value!;
+        var pool = kind.Pool ??= new NotNewObjectPool<TSelf>(PoolTotal);
         if (pool.count < pool.total)
         {
             pool.Release((TSelf)this);
@@ -83,5 +85,12 @@ public abstract class AssetLoadRequestOf<TSelf, T> : AssetLoadRequest
     {
         yield return null;
         Deliver(result);
+    }
+
+    private sealed class Kind
+    {
+        public NotNewObjectPool<TSelf>? Pool { get; set; }
+
+        public int Created { get; set; }
     }
 }

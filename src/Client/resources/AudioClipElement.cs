@@ -10,7 +10,10 @@ namespace Client.Resources;
 /// </summary>
 public sealed class AudioClipElement
 {
-    private static readonly NotNewObjectPool<AudioClipElement> m_pool = new(16);
+    // One pool per engine world.
+    private static readonly WorldLocal<NotNewObjectPool<AudioClipElement>> m_pool = new(static () => new(16));
+
+    private static NotNewObjectPool<AudioClipElement> Pool => m_pool.Value!;
 
     private readonly Action<AudioClip?> m_onLoaded;
 
@@ -43,7 +46,7 @@ public sealed class AudioClipElement
     /// <summary>A record from the pool, or a new one, marked active.</summary>
     public static AudioClipElement Get()
     {
-        var element = m_pool.Get() ?? new AudioClipElement();
+        var element = Pool.Get() ?? new AudioClipElement();
         element.isActive = true;
         return element;
     }
@@ -90,9 +93,9 @@ public sealed class AudioClipElement
         clip = null;
         isLoaded = false;
         callback = null;
-        if (m_pool.count < m_pool.total)
+        if (Pool.count < Pool.total)
         {
-            m_pool.Release(this);
+            Pool.Release(this);
         }
     }
 

@@ -13,7 +13,10 @@ public class AudioGroup
     /// <summary>Players per group.</summary>
     public const int TOTAL = 2;
 
-    private static readonly NotNewObjectPool<AudioGroup> m_pool = new(32);
+    // One pool per engine world.
+    private static readonly WorldLocal<NotNewObjectPool<AudioGroup>> m_pool = new(static () => new(32));
+
+    private static NotNewObjectPool<AudioGroup> Pool => m_pool.Value!;
 
     private readonly AudioElement?[] m_elements = new AudioElement?[TOTAL];
     private readonly Action<AudioElement> m_onPlayCompleted;
@@ -42,7 +45,7 @@ public class AudioGroup
     /// <summary>A group from the pool, or a new one, marked active.</summary>
     public static AudioGroup Get()
     {
-        var group = m_pool.Get() ?? new AudioGroup();
+        var group = Pool.Get() ?? new AudioGroup();
         group.isActive = true;
         return group;
     }
@@ -62,9 +65,9 @@ public class AudioGroup
         m_playIndex = 0;
         m_elements[0] = null;
         m_elements[1] = null;
-        if (m_pool.count < m_pool.total)
+        if (Pool.count < Pool.total)
         {
-            m_pool.Release(this);
+            Pool.Release(this);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class AudioManager : ManagerSingleton<AudioManager>
     /// <summary>Clip cache limit: a new clip evicts the oldest once more than this many are cached.</summary>
     public static int AUDIO_CLIP_TOTAL = 64;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(AudioManager));
+
     private const string AUDIO_NODE_NAME = "AudioListener";
     private const string AUDIO_PREFIX = "Audio_";
     private const string BG_MUSIC_NAME = "Audio_BgMusic";

@@ -17,8 +17,9 @@ public sealed class GameSpriteAtlas
     private readonly Dictionary<int, Sprite[]> m_spriteDic = [];
     private readonly Dictionary<int, List<Action<string?, Sprite[]?>>> m_waitLoadEndDic = [];
     private readonly Action<SpriteArray?> m_onLoadCompleted;
-    // Scratch of the split, one list per digit; main thread only, so one set serves every sheet.
-    private static readonly List<Sprite>[] m_groups = new List<Sprite>[10];
+    // Scratch of the split, one list per digit; one set per thread serves every sheet.
+    [ThreadStatic]
+    private static List<Sprite>[]? m_groupLists;
 
     public GameSpriteAtlas()
     {
@@ -151,6 +152,7 @@ public sealed class GameSpriteAtlas
 
     private void Split(Sprite[] sprites)
     {
+        var groups = m_groupLists ??= new List<Sprite>[10];
         foreach (var sprite in sprites)
         {
             if (sprite == null)
@@ -167,11 +169,11 @@ public sealed class GameSpriteAtlas
                 continue;
             }
             var dir = name[at] - '0';
-            (m_groups[dir] ??= []).Add(sprite);
+            (groups[dir] ??= []).Add(sprite);
         }
-        for (var dir = 0; dir < m_groups.Length; dir++)
+        for (var dir = 0; dir < groups.Length; dir++)
         {
-            if (m_groups[dir] is { Count: > 0 } group)
+            if (groups[dir] is { Count: > 0 } group)
             {
                 m_spriteDic[dir] = [.. group];
                 group.Clear();

@@ -28,6 +28,9 @@ public sealed class ResourceLoadManager : ManagerSingleton<ResourceLoadManager>
     /// <summary>Number of file slots (read when the loader is made).</summary>
     public static int AssetFileLoadingTotal = 8;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(ResourceLoadManager));
+
     private const int DefaultTimeout = 30;
     private const int MinRemoteTimeout = 10;
     private const int MaxRemoteTimeout = 120;

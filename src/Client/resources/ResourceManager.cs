@@ -32,6 +32,9 @@ public sealed class ResourceManager : ManagerSingleton<ResourceManager>
     /// <summary>Seconds to the next check while the cache is still above its count after a check.</summary>
     public static float AssetCacheCheckNextInterval = 1;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(ResourceManager));
+
     private const int RequestingTotal = 5;
     private const float MinReleaseInterval = 10;
     private const float ReleaseIntervalStep = 20;

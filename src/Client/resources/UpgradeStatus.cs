@@ -1,3 +1,4 @@
+using Client.Frame;
 using Engine.Lua;
 
 namespace Client.Resources;
@@ -25,6 +26,9 @@ public static class UpgradeStatus
 
     /// <summary>Left to the scripts.</summary>
     public static string DownloadTipsTxt = TIPS_TXT_DOWNLOAD;
+
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(UpgradeStatus));
 
     /// <summary>The begin tip becomes "游戏加载中..."; the other three go back to their start values.</summary>
     public static void Reset()

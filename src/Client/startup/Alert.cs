@@ -15,7 +15,8 @@ public static class Alert
     public const int PANEL_LAYER = 10;
 
     #pragma warning disable IDE1006 // the game's own field names
-    private static AlertPanel? mAlertPanel;
+    // One per engine world.
+    private static readonly WorldLocal<AlertPanel> mAlertPanel = new();
     #pragma warning restore IDE1006
 
     /// <summary>A one-button alert of level <see cref="AlertLevel.Normal"/>.</summary>
@@ -32,37 +33,37 @@ public static class Alert
     {
         // Said in the log too: without a window it is the only sign of what the run waits for.
         Log.Info(">> Alert > " + msg);
-        if (!IsUsable(mAlertPanel))
+        if (!IsUsable(mAlertPanel.Value))
         {
-            mAlertPanel = UIManager.Instance?.OpenInternalPanel(PANEL_NAME, PANEL_LAYER)?.GetComponent<AlertPanel>();
-            if (mAlertPanel is null)
+            mAlertPanel.Value = UIManager.Instance?.OpenInternalPanel(PANEL_NAME, PANEL_LAYER)?.GetComponent<AlertPanel>();
+            if (mAlertPanel.Value is null)
             {
                 return;
             }
         }
-        mAlertPanel!.Open(msg, type, onOkCallback, onCancelCallback, level);
+        mAlertPanel.Value!.Open(msg, type, onOkCallback, onCancelCallback, level);
     }
 
     /// <summary>True when the panel exists and is shown.</summary>
-    public static bool IsActive() => IsUsable(mAlertPanel) && mAlertPanel!.SceneObject.ActiveSelf;
+    public static bool IsActive() => IsUsable(mAlertPanel.Value) && mAlertPanel.Value!.SceneObject.ActiveSelf;
 
     /// <summary>Destroys the panel and forgets it.</summary>
     public static void Hide()
     {
-        if (IsUsable(mAlertPanel))
+        if (IsUsable(mAlertPanel.Value))
         {
-            mAlertPanel!.DestroyPanel();
+            mAlertPanel.Value!.DestroyPanel();
         }
-        mAlertPanel = null;
+        mAlertPanel.Value = null;
     }
 
     // The panel tells the facade it is going, so that an alert shown before the end of the frame
     // (when its object is actually destroyed) opens a fresh panel instead of the doomed one.
     internal static void Forget(AlertPanel panel)
     {
-        if (ReferenceEquals(mAlertPanel, panel))
+        if (ReferenceEquals(mAlertPanel.Value, panel))
         {
-            mAlertPanel = null;
+            mAlertPanel.Value = null;
         }
     }
 

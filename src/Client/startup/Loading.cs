@@ -17,11 +17,12 @@ public static class Loading
     public const float SPEED_SLOW = 0.02f;
 
     #pragma warning disable IDE1006 // the game's own field names
-    private static LoadingPanel? mLoadingPanel;
+    // One per engine world.
+    private static readonly WorldLocal<LoadingPanel> mLoadingPanel = new();
     #pragma warning restore IDE1006
 
     /// <summary>The panel, or none.</summary>
-    public static LoadingPanel? Panel => SceneObject.IsAlive(mLoadingPanel) ? mLoadingPanel : null;
+    public static LoadingPanel? Panel => SceneObject.IsAlive(mLoadingPanel.Value) ? mLoadingPanel.Value : null;
 
     /// <summary>Shows the bar at 0 with the tips and starts a run toward the progress set later.</summary>
     [Lua]
@@ -29,13 +30,13 @@ public static class Loading
     {
         if (Panel is null)
         {
-            mLoadingPanel = UIManager.Instance?.OpenInternalPanel(PANEL_NAME, PANEL_LAYER)?.GetComponent<LoadingPanel>();
-            if (mLoadingPanel is null)
+            mLoadingPanel.Value = UIManager.Instance?.OpenInternalPanel(PANEL_NAME, PANEL_LAYER)?.GetComponent<LoadingPanel>();
+            if (mLoadingPanel.Value is null)
             {
                 return;
             }
         }
-        mLoadingPanel!.Begin(tipsMsg, onFinished, isShowPercent, speed);
+        mLoadingPanel.Value!.Begin(tipsMsg, onFinished, isShowPercent, speed);
     }
 
     [Lua]
@@ -66,6 +67,6 @@ public static class Loading
                 SceneObject.Destroy(panel.SceneObject);
             }
         }
-        mLoadingPanel = null;
+        mLoadingPanel.Value = null;
     }
 }

@@ -39,7 +39,8 @@ public sealed class LoadingPanel : Component
     private bool m_registered;
 
     // The bar moves every frame while loading: its percentages are kept by their text, so showing
-    // one again makes no new string. A bar runs 0 to 100 % in tenths, about a thousand texts.
+    // one again makes no new string. A bar runs 0 to 100 % in tenths, about a thousand texts. The
+    // texts are the same in every engine world, so one set serves the process, under a lock.
     private const int MaxKeptPercentTexts = 2048;
     private static readonly HashSet<string> m_percentTexts = new(StringComparer.Ordinal);
     private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> m_percentLookup =
@@ -219,16 +220,19 @@ public sealed class LoadingPanel : Component
         }
         chars[length++] = '%';
         var text = chars[..length];
-        if (m_percentLookup.TryGetValue(text, out var kept))
+        lock (m_percentTexts)
         {
-            return kept;
+            if (m_percentLookup.TryGetValue(text, out var kept))
+            {
+                return kept;
+            }
+            var made = new string(text);
+            if (m_percentTexts.Count < MaxKeptPercentTexts)
+            {
+                m_percentTexts.Add(made);
+            }
+            return made;
         }
-        var made = new string(text);
-        if (m_percentTexts.Count < MaxKeptPercentTexts)
-        {
-            m_percentTexts.Add(made);
-        }
-        return made;
     }
 
     private void SetBar(float value)

@@ -2,23 +2,28 @@ using Client.Frame;
 using Client.UI;
 using Client.UI.Listeners;
 using Client.UI.Widgets;
+using Engine.Core;
 using Engine.Templating;
 using Engine.UI;
 
 namespace Client.Startup;
 
-/// <summary>The component types the built-in panel templates name, registered once before the first panel is made.</summary>
+/// <summary>
+/// The component types the built-in panel templates name, registered in each engine world before
+/// its first panel is made (the names belong to the world).
+/// </summary>
 internal static class PanelComponentTypes
 {
-    private static bool m_registered;
+    private static readonly WorldLocal<object> m_registered = new();
+    private static readonly object m_done = new();
 
     public static void EnsureRegistered()
     {
-        if (m_registered)
+        if (m_registered.Value is not null)
         {
             return;
         }
-        m_registered = true;
+        m_registered.Value = m_done;
         ComponentRegistry.Register<RectTransform>(nameof(RectTransform));
         ComponentRegistry.Register<CanvasGroup>(nameof(CanvasGroup));
         ComponentRegistry.Register<Image>(nameof(Image));

@@ -23,6 +23,9 @@ public sealed class PlatformManager : ManagerSingleton<PlatformManager>
     /// <summary>The script table that receives the forwarded calls; the scripts may change it.</summary>
     public static string LuaScriptName = "PlatformHelper";
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(PlatformManager));
+
     #pragma warning disable IDE1006 // the game's own field names
     private int mLastWidth;
     private int mLastHeight;

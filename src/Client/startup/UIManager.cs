@@ -25,6 +25,9 @@ public sealed class UIManager : ManagerSingleton<UIManager>
 
     public static int LayersTotal = 10;
 
+    // After the tunables above, so it reads their start values.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(UIManager));
+
     public Transform? rootCanvas;
     public CanvasScaler? canvasScaler;
 

@@ -14,8 +14,14 @@ namespace Client.UI;
 [LuaClass]
 public class UIButtonHelper : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    /// <summary>The helper the pointer last entered, while it is hovered or pressed.</summary>
-    public static UIButtonHelper? Current;
+    private static readonly WorldLocal<UIButtonHelper> m_current = new();
+
+    /// <summary>The helper the pointer last entered in the current engine world, while it is hovered or pressed.</summary>
+    public static UIButtonHelper? Current
+    {
+        get => m_current.Value;
+        set => m_current.Value = value;
+    }
 
     public bool isBindingButton;
     public bool isApplyScale;

@@ -20,15 +20,20 @@ public static partial class UIUtil
     [LuaHide]
     public const string GRAY_SHADER = Effects.UIEffectShaders.DefaultGrayName;
 
-    // The grey shader is one of ours: make sure it is there before the first grey.
-    static UIUtil() => Effects.UIEffectShaders.EnsureRegistered();
+    // The shared grey material and the click probe, one of each per engine world.
+    private static readonly WorldLocal<Material> m_grayMaterial = new();
+    private static readonly WorldLocal<PointerEventData> m_probe = new();
 
-    private static Material? m_grayMaterial;
+    // Reused by the grey, alpha and click-probe walks so they allocate nothing once warm; per
+    // thread, since worlds may run side by side.
+    [ThreadStatic]
+    private static List<MaskableGraphic>? m_graphicsList;
+    [ThreadStatic]
+    private static List<RaycastResult>? m_hitsList;
 
-    // Reused by the grey, alpha and click-probe walks so they allocate nothing once warm.
-    private static readonly List<MaskableGraphic> m_graphics = new();
-    private static readonly List<RaycastResult> m_hits = new();
-    private static PointerEventData? m_probe;
+    private static List<MaskableGraphic> GraphicScratch => m_graphicsList ??= new();
+
+    private static List<RaycastResult> HitScratch => m_hitsList ??= new();
 
     // ---- Selection ----
 
@@ -72,13 +77,13 @@ public static partial class UIUtil
         {
             return;
         }
-        m_graphics.Clear();
+        GraphicScratch.Clear();
         Collect(transform, true);
-        foreach (var graphic in m_graphics)
+        foreach (var graphic in GraphicScratch)
         {
             SetImageGray(graphic, isGray);
         }
-        m_graphics.Clear();
+        GraphicScratch.Clear();
     }
 
     /// <summary>Sets the colour alpha of every active maskable graphic of the subtree, the colour kept.</summary>
@@ -88,28 +93,32 @@ public static partial class UIUtil
         {
             return;
         }
-        m_graphics.Clear();
+        GraphicScratch.Clear();
         Collect(transform, false);
-        foreach (var graphic in m_graphics)
+        foreach (var graphic in GraphicScratch)
         {
             graphic.Color = graphic.Color with { A = alpha };
         }
-        m_graphics.Clear();
+        GraphicScratch.Clear();
     }
 
     private static Material? GetGrayMaterial()
     {
-        if (m_grayMaterial is null)
+        var material = m_grayMaterial.Value;
+        if (material is null)
         {
+            // The grey shader is one of ours: make sure this world has it before the first grey.
+            Effects.UIEffectShaders.EnsureRegistered();
             var shader = Shader.Find(GRAY_SHADER);
             if (shader is null)
             {
                 Log.Error($"Shader '{GRAY_SHADER}' not found: no grey material");
                 return null;
             }
-            m_grayMaterial = new Material(shader) { Name = GRAY_SHADER };
+            material = new Material(shader) { Name = GRAY_SHADER };
+            m_grayMaterial.Value = material;
         }
-        return m_grayMaterial;
+        return material;
     }
 
     private static void Collect(Transform transform, bool includeInactive)
@@ -118,15 +127,15 @@ public static partial class UIUtil
         {
             return;
         }
-        var start = m_graphics.Count;
-        transform.SceneObject.GetComponents(m_graphics);
+        var start = GraphicScratch.Count;
+        transform.SceneObject.GetComponents(GraphicScratch);
         if (!includeInactive)
         {
-            for (var i = m_graphics.Count - 1; i >= start; i--)
+            for (var i = GraphicScratch.Count - 1; i >= start; i--)
             {
-                if (!m_graphics[i].IsActiveAndEnabled)
+                if (!GraphicScratch[i].IsActiveAndEnabled)
                 {
-                    m_graphics.RemoveAt(i);
+                    GraphicScratch.RemoveAt(i);
                 }
             }
         }
@@ -552,12 +561,17 @@ public static partial class UIUtil
         {
             return null;
         }
-        m_probe ??= new PointerEventData(system);
-        m_probe.Position = Engine.Input.Input.GetTouch(0).Position;
-        m_hits.Clear();
-        system.RaycastAll(m_probe, m_hits);
-        var hit = m_hits.Count > 0 ? m_hits[0].SceneObject : null;
-        m_hits.Clear();
+        var probe = m_probe.Value;
+        if (probe is null)
+        {
+            probe = new PointerEventData(system);
+            m_probe.Value = probe;
+        }
+        probe.Position = Engine.Input.Input.GetTouch(0).Position;
+        HitScratch.Clear();
+        system.RaycastAll(probe, HitScratch);
+        var hit = HitScratch.Count > 0 ? HitScratch[0].SceneObject : null;
+        HitScratch.Clear();
         return hit;
     }
 

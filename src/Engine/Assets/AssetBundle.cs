@@ -26,8 +26,6 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     /// <summary>What the files of any bundle may take once inflated, whatever its size: 4 MiB.</summary>
     public const long InflationAllowance = 4L * 1024 * 1024;
 
-    private static readonly SizeLimit m_maxInflatedBytes = new(DefaultMaxInflatedBytes);
-
     private readonly List<Entry> m_entries;
     private readonly Dictionary<string, List<Entry>> m_byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Entry> m_byFile = new(StringComparer.Ordinal);
@@ -60,12 +58,13 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     /// The most bytes the files of one bundle may take once inflated. A bundle whose files
     /// inflate to more, or to more than <see cref="MaxInflationRatio"/> times the
     /// bundle's own size (with <see cref="InflationAllowance"/> allowed to every bundle), is refused
-    /// as unreadable before it can fill memory. Values below 1 are ignored.
+    /// as unreadable before it can fill memory. Values below 1 are ignored. Each
+    /// <see cref="EngineWorld"/> has its own.
     /// </summary>
     public static long MaxInflatedBytes
     {
-        get => m_maxInflatedBytes.Value;
-        set => m_maxInflatedBytes.Value = value;
+        get => EngineWorld.Current.Limits.MaxInflatedBytes.Value;
+        set => EngineWorld.Current.Limits.MaxInflatedBytes.Value = value;
     }
 
     /// <summary>The most bytes the files of a bundle of <paramref name="bundleSize"/> bytes may inflate to.</summary>
@@ -100,7 +99,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[]? bytes, string name = "")
     {
         var request = new AssetBundleCreateRequest();
-        AssetLoadPump.Enqueue(() => request.Complete(LoadFromMemory(bytes, name)));
+        AssetLoadQueue.Enqueue(() => request.Complete(LoadFromMemory(bytes, name)));
         return request;
     }
 
@@ -108,7 +107,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     public static AssetBundleCreateRequest LoadFromFileAsync(string path)
     {
         var request = new AssetBundleCreateRequest();
-        AssetLoadPump.Enqueue(() => request.Complete(LoadFromFile(path)));
+        AssetLoadQueue.Enqueue(() => request.Complete(LoadFromFile(path)));
         return request;
     }
 
@@ -437,7 +436,7 @@ public sealed class AssetBundle : IAssetSource, ITemplateSource
     private AssetBundleRequest<T> Later<T>(Func<T[]> work) where T : class
     {
         var request = new AssetBundleRequest<T>();
-        AssetLoadPump.Enqueue(() => request.Complete(work()));
+        AssetLoadQueue.Enqueue(() => request.Complete(work()));
         return request;
     }
 

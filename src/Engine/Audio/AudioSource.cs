@@ -97,7 +97,7 @@ public sealed class AudioSource : Component
     /// <summary>Raised once when the clip reaches its end by itself (never for loops or <see cref="Stop"/>).</summary>
     public event Action<AudioSource>? Finished;
 
-    private bool HasVoice => m_voice != 0 && ReferenceEquals(m_backend, AudioSystem.Backend);
+    private bool HasVoice => m_voice != 0 && ReferenceEquals(m_backend, World.Audio.Backend);
 
     private float EffectiveVolume => m_mute ? 0f : m_volume;
 
@@ -114,7 +114,7 @@ public sealed class AudioSource : Component
             Log.Warning(">> AudioSource > cannot play \"" + clip.Name + "\" on a disabled source.");
             return;
         }
-        var backend = AudioSystem.Backend;
+        var backend = World.Audio.Backend;
         // A backend may open looping clips differently (streamed, so they loop without a gap).
         if (!HasVoice || !ReferenceEquals(m_voiceClip, clip) || m_voiceLoop != m_loop)
         {
@@ -141,7 +141,7 @@ public sealed class AudioSource : Component
         m_playing = true;
         m_held = false;
         m_time = 0;
-        AudioSystem.Register(this);
+        World.Audio.Register(this);
         ApplyHold();
     }
 
@@ -161,7 +161,7 @@ public sealed class AudioSource : Component
             Log.Warning(">> AudioSource > cannot play \"" + clip.Name + "\" on a disabled source.");
             return;
         }
-        var backend = AudioSystem.Backend;
+        var backend = World.Audio.Backend;
         var voice = backend.CreateVoice(clip, false);
         if (voice == 0)
         {
@@ -171,13 +171,13 @@ public sealed class AudioSource : Component
         backend.SetVolume(voice, EffectiveVolume * scale);
         backend.Play(voice);
         var shot = new OneShot(backend, voice, clip, scale);
-        if (m_paused || AudioSystem.Paused)
+        if (m_paused || World.Audio.Paused)
         {
             backend.Pause(voice);
             shot.Held = true;
         }
         (m_oneShots ??= []).Add(shot);
-        AudioSystem.Register(this);
+        World.Audio.Register(this);
     }
 
     /// <summary>Holds the clip and the one-shots where they are.</summary>
@@ -233,7 +233,7 @@ public sealed class AudioSource : Component
     /// <summary>Pauses or resumes the backend's voices to match this source's and the listener's pause.</summary>
     internal void ApplyHold()
     {
-        var hold = m_paused || AudioSystem.Paused;
+        var hold = m_paused || World.Audio.Paused;
         if (m_playing && HasVoice && m_held != hold)
         {
             m_held = hold;
@@ -270,7 +270,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Takes note of this frame's ends and time; called by <see cref="AudioSystem.Update"/>.</summary>
-    internal void FrameUpdate(int frame)
+    internal void FrameUpdate(int frame, IAudioBackend current, float unscaledDeltaTime)
     {
         if (m_updatedFrame == frame)
         {
@@ -280,7 +280,7 @@ public sealed class AudioSource : Component
         var finished = false;
         if (m_playing)
         {
-            if (!HasVoice || m_voiceClip!.IsDestroyed)
+            if (m_voice == 0 || !ReferenceEquals(m_backend, current) || m_voiceClip!.IsDestroyed)
             {
                 StopMain();
                 ReleaseVoice();
@@ -295,7 +295,7 @@ public sealed class AudioSource : Component
                 }
                 else
                 {
-                    m_time += Engine.Core.Time.UnscaledDeltaTime;
+                    m_time += unscaledDeltaTime;
                     var length = m_voiceClip.Length;
                     if (m_loop && length > 0 && m_time >= length)
                     {
@@ -309,7 +309,7 @@ public sealed class AudioSource : Component
             for (var i = m_oneShots.Count - 1; i >= 0; i--)
             {
                 var shot = m_oneShots[i];
-                var gone = !ReferenceEquals(shot.Backend, AudioSystem.Backend);
+                var gone = !ReferenceEquals(shot.Backend, current);
                 if (gone || shot.Clip.IsDestroyed || (!shot.Held && shot.Backend.GetState(shot.Voice) == AudioVoiceState.Stopped))
                 {
                     if (!gone)
@@ -343,7 +343,7 @@ public sealed class AudioSource : Component
         m_backend = null;
         m_voice = 0;
         m_oneShots?.Clear();
-        AudioSystem.Unregister(this);
+        World.Audio.Unregister(this);
     }
 
     private void ApplyVolume()
@@ -381,7 +381,7 @@ public sealed class AudioSource : Component
         }
         foreach (var shot in m_oneShots)
         {
-            if (ReferenceEquals(shot.Backend, AudioSystem.Backend))
+            if (ReferenceEquals(shot.Backend, World.Audio.Backend))
             {
                 shot.Backend.DestroyVoice(shot.Voice);
             }
@@ -405,7 +405,7 @@ public sealed class AudioSource : Component
         if (!m_playing && OneShotCount == 0)
         {
             m_paused = false;
-            AudioSystem.Unregister(this);
+            World.Audio.Unregister(this);
         }
     }
 

@@ -32,6 +32,9 @@ public abstract class Component
         m_type = ComponentTypeInfo.Of(GetType());
     }
 
+    /// <summary>The world of the object it is attached to (the current one while unattached).</summary>
+    internal EngineWorld World => m_owner?.m_world ?? EngineWorld.Current;
+
     /// <summary>The object this component is attached to.</summary>
     /// <exception cref="InvalidOperationException">When the component was never attached.</exception>
     public SceneObject SceneObject => m_owner ?? throw new InvalidOperationException(GetType().Name + " is not attached to a scene object.");
@@ -54,7 +57,7 @@ public abstract class Component
                 return;
             }
             m_enabled = value;
-            Runtime.EnabledChanged(this);
+            m_owner?.m_world.Loop.EnabledChanged(this);
         }
     }
 
@@ -140,25 +143,25 @@ public abstract class Component
     /// first wait. The routine stops when the component is destroyed or its object becomes inactive.
     /// On an inactive object nothing runs and the returned routine is already done.
     /// </summary>
-    public Routine StartRoutine(IEnumerator routine) => RoutineScheduler.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     /// <summary>Stops a routine started by this component; routines waiting for it resume.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Owner == this)
         {
-            RoutineScheduler.Stop(routine);
+            World.Routines.Stop(routine);
         }
     }
 
     /// <summary>Stops every routine started by this component.</summary>
-    public void StopAllRoutines() => RoutineScheduler.StopAll(this);
+    public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>
     /// Calls this component's parameterless method of that name (any visibility) once, after
     /// <paramref name="delay"/> seconds of scaled time, in the delayed-call pass of the frame.
     /// </summary>
-    public void Invoke(string method, float delay) => DelayedCalls.Schedule(this, method, delay, -1);
+    public void Invoke(string method, float delay) => World.Delayed.Schedule(this, method, delay, -1);
 
     /// <summary>Like <see cref="Invoke"/>, then again every <paramref name="repeatRate"/> seconds (at most once per frame).</summary>
     public void InvokeRepeating(string method, float delay, float repeatRate)
@@ -168,12 +171,12 @@ public abstract class Component
             Log.Warning(">> " + GetType().Name + " > InvokeRepeating > repeat rate " + repeatRate + " is not positive; calling once.");
             repeatRate = -1;
         }
-        DelayedCalls.Schedule(this, method, delay, repeatRate);
+        World.Delayed.Schedule(this, method, delay, repeatRate);
     }
 
     /// <summary>Cancels the pending delayed calls of that method, or all of this component's when null.</summary>
-    public void CancelInvoke(string? method = null) => DelayedCalls.Cancel(this, method);
+    public void CancelInvoke(string? method = null) => World.Delayed.Cancel(this, method);
 
     /// <summary>Whether a delayed call of that method is pending.</summary>
-    public bool IsInvoking(string method) => DelayedCalls.IsPending(this, method);
+    public bool IsInvoking(string method) => World.Delayed.IsPending(this, method);
 }

@@ -7,12 +7,14 @@ namespace Engine.Core;
 /// repeated. Due calls run in the delayed-call pass, once per frame each, in the order they were asked for.
 /// They are dropped when their component is destroyed or its object becomes inactive.
 /// </summary>
-internal static class DelayedCalls
+internal sealed class DelayedCalls(EngineWorld world)
 {
-    private static readonly List<Entry> m_entries = [];
-    private static bool m_dirty;
+    private readonly EngineWorld m_world = world;
 
-    public static void Schedule(Component owner, string method, float delay, float repeatRate)
+    private readonly List<Entry> m_entries = [];
+    private bool m_dirty;
+
+    public void Schedule(Component owner, string method, float delay, float repeatRate)
     {
         ArgumentNullException.ThrowIfNull(method);
         var info = owner.m_type.FindMethod(method);
@@ -27,10 +29,10 @@ internal static class DelayedCalls
             return;
         }
         owner.m_invokeCount++;
-        m_entries.Add(new Entry(owner, method, info, Time.ScaledNow + Math.Max(0, delay), repeatRate));
+        m_entries.Add(new Entry(owner, method, info, m_world.Timing.ScaledNow + Math.Max(0, delay), repeatRate));
     }
 
-    public static void Cancel(Component owner, string? method)
+    public void Cancel(Component owner, string? method)
     {
         if (owner.m_invokeCount == 0)
         {
@@ -45,7 +47,7 @@ internal static class DelayedCalls
         }
     }
 
-    public static bool IsPending(Component owner, string method)
+    public bool IsPending(Component owner, string method)
     {
         if (owner.m_invokeCount == 0)
         {
@@ -62,13 +64,13 @@ internal static class DelayedCalls
     }
 
     /// <summary>The delayed-call pass of a frame.</summary>
-    public static void RunPass()
+    public void RunPass()
     {
         var count = m_entries.Count;
         for (var i = 0; i < count; i++)
         {
             var e = m_entries[i];
-            if (e.Cancelled || Time.ScaledNow + Time.Tolerance < e.Due)
+            if (e.Cancelled || m_world.Timing.ScaledNow + Time.Tolerance < e.Due)
             {
                 continue;
             }
@@ -95,7 +97,7 @@ internal static class DelayedCalls
         }
     }
 
-    public static void Compact()
+    public void Compact()
     {
         if (m_dirty)
         {
@@ -104,13 +106,13 @@ internal static class DelayedCalls
         }
     }
 
-    public static void Clear()
+    public void Clear()
     {
         m_entries.Clear();
         m_dirty = false;
     }
 
-    private static void Drop(Entry e)
+    private void Drop(Entry e)
     {
         e.Cancelled = true;
         e.Owner.m_invokeCount--;

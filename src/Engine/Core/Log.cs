@@ -3,54 +3,40 @@ namespace Engine.Core;
 /// <summary>
 /// The engine's log. Every line goes to the registered sinks (standard error by default);
 /// <see cref="Enabled"/> switches the whole log off, and <see cref="MinimumLevel"/> drops the
-/// lines below a level. Safe to call from any thread.
+/// lines below a level. Sinks and switches belong to the current <see cref="EngineWorld"/>, so a
+/// line goes to the receivers of the world whose code wrote it. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
-    private static readonly object m_gate = new();
-    private static Action<LogLevel, string>[] m_sinks = [WriteToStandardError];
-
     /// <summary>When false, nothing is written.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => EngineWorld.Current.Logging.Enabled;
+        set => EngineWorld.Current.Logging.Enabled = value;
+    }
 
     /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+    public static LogLevel MinimumLevel
+    {
+        get => EngineWorld.Current.Logging.MinimumLevel;
+        set => EngineWorld.Current.Logging.MinimumLevel = value;
+    }
 
     /// <summary>Adds a receiver of every line written from now on.</summary>
     public static void AddSink(Action<LogLevel, string> sink)
     {
-        lock (m_gate)
-        {
-            m_sinks = [.. m_sinks, sink];
-        }
+        ArgumentNullException.ThrowIfNull(sink);
+        EngineWorld.Current.Logging.Add(sink);
     }
 
     /// <summary>Removes a receiver added with <see cref="AddSink"/>.</summary>
-    public static void RemoveSink(Action<LogLevel, string> sink)
-    {
-        lock (m_gate)
-        {
-            m_sinks = m_sinks.Where(s => s != sink).ToArray();
-        }
-    }
+    public static void RemoveSink(Action<LogLevel, string> sink) => EngineWorld.Current.Logging.Remove(sink);
 
     /// <summary>Drops every receiver, the standard-error one included.</summary>
-    public static void ClearSinks()
-    {
-        lock (m_gate)
-        {
-            m_sinks = [];
-        }
-    }
+    public static void ClearSinks() => EngineWorld.Current.Logging.Set([]);
 
     /// <summary>Puts back the standard-error receiver alone.</summary>
-    public static void ResetSinks()
-    {
-        lock (m_gate)
-        {
-            m_sinks = [WriteToStandardError];
-        }
-    }
+    public static void ResetSinks() => EngineWorld.Current.Logging.Set([WriteToStandardError]);
 
     /// <summary>Writes a debug line.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -72,27 +58,9 @@ public static class Log
     }
 
     /// <summary>Writes one line at the given level.</summary>
-    public static void Write(LogLevel level, string message)
-    {
-        if (!Enabled || level < MinimumLevel)
-        {
-            return;
-        }
-        var sinks = Volatile.Read(ref m_sinks);
-        foreach (var sink in sinks)
-        {
-            try
-            {
-                sink(level, message);
-            }
-            catch
-            {
-                // A broken sink must not take the caller down with it.
-            }
-        }
-    }
+    public static void Write(LogLevel level, string message) => EngineWorld.Current.Logging.Write(level, message);
 
-    private static void WriteToStandardError(LogLevel level, string message)
+    internal static void WriteToStandardError(LogLevel level, string message)
     {
         var tag = level switch
         {

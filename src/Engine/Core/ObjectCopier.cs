@@ -113,7 +113,7 @@ internal static class ObjectCopier
                 continue;
             }
             var copy = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
-            Runtime.Attach(to, copy);
+            to.m_world.Loop.Attach(to, copy);
             map[component] = copy;
             pairs.Add((component, copy));
         }

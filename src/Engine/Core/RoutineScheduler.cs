@@ -7,15 +7,17 @@ namespace Engine.Core;
 /// those whose wait is over, and the end-of-frame pass those waiting for the end of the frame.
 /// Every wait but the end of a frame or of another routine resumes in a later frame than its yield.
 /// </summary>
-internal static class RoutineScheduler
+internal sealed class RoutineScheduler(EngineWorld world)
 {
-    private static readonly List<Routine> m_routines = [];
-    private static bool m_dirty;
-    private static bool m_inEndOfFrame;
+    private readonly EngineWorld m_world = world;
 
-    public static int Count => m_routines.Count;
+    private readonly List<Routine> m_routines = [];
+    private bool m_dirty;
+    private bool m_inEndOfFrame;
 
-    public static Routine Start(Component owner, IEnumerator body)
+    public int Count => m_routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Routine(owner, body);
@@ -31,7 +33,7 @@ internal static class RoutineScheduler
         return routine;
     }
 
-    public static void Stop(Routine routine)
+    public void Stop(Routine routine)
     {
         if (routine.IsDone)
         {
@@ -40,7 +42,7 @@ internal static class RoutineScheduler
         Finish(routine);
     }
 
-    public static void StopAll(Component owner)
+    public void StopAll(Component owner)
     {
         if (owner.m_routineCount == 0)
         {
@@ -67,9 +69,9 @@ internal static class RoutineScheduler
     }
 
     /// <summary>The routine pass of a frame.</summary>
-    public static void RunFramePass()
+    public void RunFramePass()
     {
-        var frame = Time.FrameCount;
+        var frame = m_world.Timing.FrameCount;
         var count = m_routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -85,10 +87,10 @@ internal static class RoutineScheduler
                     ready = true;
                     break;
                 case RoutineWait.ScaledTime:
-                    ready = Time.ScaledNow + Time.Tolerance >= r.m_until;
+                    ready = m_world.Timing.ScaledNow + Time.Tolerance >= r.m_until;
                     break;
                 case RoutineWait.RealTime:
-                    ready = Time.RealNow + Time.Tolerance >= r.m_until;
+                    ready = m_world.RealNow + Time.Tolerance >= r.m_until;
                     break;
                 case RoutineWait.Operation:
                     ready = r.m_operation!.IsDone;
@@ -117,9 +119,9 @@ internal static class RoutineScheduler
     }
 
     /// <summary>The end-of-frame pass: resumes the routines waiting for the end of this frame.</summary>
-    public static void RunEndOfFramePass()
+    public void RunEndOfFramePass()
     {
-        var frame = Time.FrameCount;
+        var frame = m_world.Timing.FrameCount;
         m_inEndOfFrame = true;
         try
         {
@@ -140,10 +142,10 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Stops the routines of a component whose object went away or became inactive.</summary>
-    public static void OwnerGone(Component owner) => StopAll(owner);
+    public void OwnerGone(Component owner) => StopAll(owner);
 
     /// <summary>Drops ended routines between frames.</summary>
-    public static void Compact()
+    public void Compact()
     {
         if (m_dirty)
         {
@@ -152,7 +154,7 @@ internal static class RoutineScheduler
         }
     }
 
-    public static void Clear()
+    public void Clear()
     {
         foreach (var r in m_routines)
         {
@@ -164,7 +166,7 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Runs the routine up to its next wait (or its end).</summary>
-    private static void Advance(Routine r)
+    private void Advance(Routine r)
     {
         r.m_stepping = true;
         try
@@ -209,9 +211,9 @@ internal static class RoutineScheduler
     }
 
     /// <summary>Records the wait for a yielded value; false when there is nothing to wait for.</summary>
-    private static bool Suspend(Routine r, object? yielded)
+    private bool Suspend(Routine r, object? yielded)
     {
-        var next = Time.FrameCount + 1;
+        var next = m_world.Timing.FrameCount + 1;
         switch (yielded)
         {
             case null:
@@ -220,16 +222,16 @@ internal static class RoutineScheduler
                 return true;
             case WaitForEndOfFrame:
                 r.m_wait = RoutineWait.EndOfFrame;
-                r.m_targetFrame = Runtime.InFrame && !m_inEndOfFrame ? Time.FrameCount : next;
+                r.m_targetFrame = m_world.Loop.InFrame && !m_inEndOfFrame ? m_world.Timing.FrameCount : next;
                 return true;
             case WaitForSeconds w:
                 r.m_wait = RoutineWait.ScaledTime;
-                r.m_until = Time.ScaledNow + w.Seconds;
+                r.m_until = m_world.Timing.ScaledNow + w.Seconds;
                 r.m_targetFrame = next;
                 return true;
             case WaitForSecondsRealtime w:
                 r.m_wait = RoutineWait.RealTime;
-                r.m_until = Time.RealNow + w.Seconds;
+                r.m_until = m_world.RealNow + w.Seconds;
                 r.m_targetFrame = next;
                 return true;
             case WaitUntil w:
@@ -266,7 +268,7 @@ internal static class RoutineScheduler
         }
     }
 
-    private static bool Await(Routine r, Routine other)
+    private bool Await(Routine r, Routine other)
     {
         if (other.IsDone)
         {
@@ -284,20 +286,20 @@ internal static class RoutineScheduler
         return true;
     }
 
-    private static void MarkDone(Routine r)
+    private void MarkDone(Routine r)
     {
         r.IsDone = true;
         r.Owner.m_routineCount--;
         m_dirty = true;
     }
 
-    private static void Finish(Routine r)
+    private void Finish(Routine r)
     {
         MarkDone(r);
         ResumeWaiters(r);
     }
 
-    private static void ResumeWaiters(Routine r)
+    private void ResumeWaiters(Routine r)
     {
         var waiters = r.m_waiters;
         if (waiters == null)

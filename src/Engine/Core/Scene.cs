@@ -4,9 +4,11 @@ namespace Engine.Core;
 public sealed class Scene
 {
     internal readonly List<SceneObject> m_roots = [];
+    internal readonly EngineWorld m_world;
 
-    internal Scene(string name)
+    internal Scene(EngineWorld world, string name)
     {
+        m_world = world;
         Name = name;
     }
 

@@ -19,6 +19,7 @@ namespace Engine.Core;
 public sealed class SceneObject
 {
     internal readonly List<Component> m_components = [];
+    internal readonly EngineWorld m_world;
     internal Scene? m_scene;
     internal bool m_activeSelf = true;
     internal bool m_activeInHierarchy = true;
@@ -28,13 +29,14 @@ public sealed class SceneObject
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public SceneObject(string name = "SceneObject")
-        : this(name, SceneManager.ActiveScene)
+        : this(name, EngineWorld.Current.Scenes.ActiveScene)
     {
     }
 
     internal SceneObject(string name, Scene scene)
     {
         Name = name ?? "";
+        m_world = scene.m_world;
         Transform = new Transform(this);
         m_scene = scene;
         scene.m_roots.Add(this);
@@ -61,7 +63,7 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>The scene the object belongs to (that of its root).</summary>
-    public Scene Scene => Transform.Root.SceneObject.m_scene ?? SceneManager.ActiveScene;
+    public Scene Scene => Transform.Root.SceneObject.m_scene ?? m_world.Scenes.ActiveScene;
 
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed => m_destroyed;
@@ -88,7 +90,7 @@ public sealed class SceneObject
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
-        Runtime.Attach(this, component);
+        m_world.Loop.Attach(this, component);
         return component;
     }
 
@@ -101,7 +103,7 @@ public sealed class SceneObject
             throw new ArgumentException(type.FullName + " is not a concrete component type.", nameof(type));
         }
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
-        Runtime.Attach(this, component);
+        m_world.Loop.Attach(this, component);
         return component;
     }
 
@@ -238,10 +240,11 @@ public sealed class SceneObject
     }
 
     /// <summary>Destroys the object with its children and components (see the class remarks for when).</summary>
-    public static void Destroy(SceneObject? obj, float delay = 0) => Runtime.RequestDestroy(obj, delay);
+    public static void Destroy(SceneObject? obj, float delay = 0) => obj?.m_world.Loop.RequestDestroy(obj, delay);
 
     /// <summary>Destroys one component (see the class remarks for when).</summary>
-    public static void Destroy(Component? component, float delay = 0) => Runtime.RequestDestroy(component, delay);
+    public static void Destroy(Component? component, float delay = 0) =>
+        (component?.m_owner?.m_world ?? EngineWorld.Current).Loop.RequestDestroy(component, delay);
 
     /// <summary>
     /// The first active object with that name, searching every loaded scene depth first; or, when the
@@ -261,7 +264,7 @@ public sealed class SceneObject
             var rest = nameOrPath[1..];
             var split = rest.IndexOf('/');
             var rootName = split < 0 ? rest : rest[..split];
-            foreach (var scene in SceneManager.LoadedScenes)
+            foreach (var scene in EngineWorld.Current.Scenes.LoadedScenes)
             {
                 foreach (var root in scene.m_roots)
                 {
@@ -305,7 +308,7 @@ public sealed class SceneObject
             return;
         }
         var root = obj.Transform.Root.SceneObject;
-        var kept = SceneManager.KeptScene;
+        var kept = obj.m_world.Scenes.KeptScene;
         if (root.m_scene == kept)
         {
             return;
@@ -329,11 +332,11 @@ public sealed class SceneObject
             var c = m_components[i];
             if (now)
             {
-                Runtime.Activate(c);
+                m_world.Loop.Activate(c);
             }
             else
             {
-                Runtime.Deactivate(c, stopWork: true);
+                m_world.Loop.Deactivate(c, stopWork: true);
             }
             if (m_activeInHierarchy != now)
             {
@@ -349,7 +352,7 @@ public sealed class SceneObject
 
     private static SceneObject? Search<TState>(Func<SceneObject, TState, bool> match, TState state)
     {
-        foreach (var scene in SceneManager.LoadedScenes)
+        foreach (var scene in EngineWorld.Current.Scenes.LoadedScenes)
         {
             foreach (var root in scene.m_roots)
             {

@@ -1,6 +1,6 @@
 namespace Engine.Core;
 
-/// <summary>A process-wide limit that any thread reads and a caller may change; values below 1 are ignored.</summary>
+/// <summary>A size limit that any thread reads and a caller may change; values below 1 are ignored.</summary>
 internal sealed class SizeLimit
 {
     private long m_value;

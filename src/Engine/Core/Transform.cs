@@ -259,7 +259,7 @@ public class Transform
         }
         else
         {
-            SceneObject.m_scene = scene ?? SceneManager.ActiveScene;
+            SceneObject.m_scene = scene ?? SceneObject.m_world.Scenes.ActiveScene;
             SceneObject.m_scene.m_roots.Add(SceneObject);
         }
 

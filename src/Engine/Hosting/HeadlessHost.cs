@@ -9,15 +9,16 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the engine without a window or sound on a hand-stepped clock: every frame advances the clock
-/// by a fixed delta, so every timing rule is reproducible. Creating a host resets the runtime;
-/// disposing it resets it again. The window is a <see cref="HeadlessPlatformBackend"/>, input comes
+/// by a fixed delta, so every timing rule is reproducible. Creating a host makes a fresh
+/// <see cref="EngineWorld"/> (current from then on, see <see cref="EngineWorld.Create"/>);
+/// disposing it drops that world whole. The window is a <see cref="HeadlessPlatformBackend"/>, input comes
 /// from a <see cref="ScriptedInputSource"/>, sound goes to a <see cref="RecordingAudioBackend"/>, and
 /// each frame's render list is built (so what would be drawn can be read from
 /// <see cref="Graphics.CurrentList"/>) but drawn nowhere.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    /// <summary>Resets the runtime and starts time at 0 on a new <see cref="ManualClock"/>.</summary>
+    /// <summary>Makes a fresh world and starts its time at 0 on a new <see cref="ManualClock"/>.</summary>
     /// <param name="frameDelta">Seconds each frame advances the clock by default (1/60 s).</param>
     /// <param name="width">Width of the pretended window in pixels.</param>
     /// <param name="height">Height of the pretended window in pixels.</param>
@@ -29,17 +30,18 @@ public sealed class HeadlessHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(frameDelta), frameDelta, "A frame cannot go back in time.");
         }
         FrameDelta = frameDelta;
-        Runtime.Reset();
+        World = EngineWorld.Create();
         Runtime.Initialize(Clock);
-        Graphics.Reset();
         Platform = new HeadlessPlatformBackend(width, height);
         PlatformHost.Install(Platform, info);
         Input.Input.Install(InputSource);
-        AudioSystem.Reset();
         AudioSystem.Install(Audio);
         Runtime.AddRendering(Graphics.RenderFrame);
         DeviceHost.Install(Bridge, Voice);
     }
+
+    /// <summary>The host's world: everything the engine keeps while this host runs.</summary>
+    public EngineWorld World { get; }
 
     /// <summary>The device's native side: records the calls, answers what tests set.</summary>
     public RecordingNativeBridge Bridge { get; } = new();
@@ -71,7 +73,7 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Clock.Advance(delta);
-            Runtime.Step();
+            World.Loop.Step();
         }
     }
 
@@ -94,7 +96,7 @@ public sealed class HeadlessHost : IDisposable
     public int Run(int maxFrames)
     {
         var frames = 0;
-        while (frames < maxFrames && !Runtime.QuitRequested)
+        while (frames < maxFrames && !World.Loop.QuitRequested)
         {
             Step();
             frames++;
@@ -102,14 +104,6 @@ public sealed class HeadlessHost : IDisposable
         return frames;
     }
 
-    /// <summary>Resets the runtime.</summary>
-    public void Dispose()
-    {
-        Runtime.Reset();
-        Graphics.Reset();
-        Input.Input.Reset();
-        AudioSystem.Reset();
-        PlatformHost.Reset();
-        DeviceHost.Reset();
-    }
+    /// <summary>Drops the host's world whole.</summary>
+    public void Dispose() => World.Dispose();
 }

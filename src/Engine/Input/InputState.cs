@@ -23,7 +23,7 @@ public sealed class InputState
     public const float PointerAxisScale = 0.1f;
 
     private static readonly int m_keySlots = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
-    private static readonly HashSet<string> m_unknownAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_unknownAxes = new(StringComparer.Ordinal);
 
     private readonly bool[] m_held = new bool[m_keySlots];
     private readonly bool[] m_down = new bool[m_keySlots];

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.Core;
 
 namespace Engine.Lua;
 
@@ -7,24 +8,31 @@ namespace Engine.Lua;
 /// Turns a Lua function into a C# delegate of a given type, so a script can assign a function
 /// to an <see cref="Action"/> field or hand it to a C# member that takes a callback.
 /// <see cref="Action"/>, <c>Action&lt;...&gt;</c> up to four and <c>Func&lt;...&gt;</c> up to three
-/// parameters are built in; other delegate types are added with <see cref="Register{TDelegate}"/>.
+/// parameters are built in; other delegate types are added with <see cref="Register{TDelegate}"/>,
+/// into the current <see cref="EngineWorld"/>.
 /// </summary>
 public static class LuaDelegates
 {
-    private static readonly ConcurrentDictionary<Type, Delegate> m_factories = new();
+    // The built-in conversions follow from the delegate type alone, so they are made once for the process.
+    private static readonly ConcurrentDictionary<Type, Delegate> m_builtIn = new();
 
-    /// <summary>Registers how a Lua function becomes a delegate of type <typeparamref name="TDelegate"/>.</summary>
+    /// <summary>Registers, in the current world, how a Lua function becomes a delegate of type <typeparamref name="TDelegate"/>.</summary>
     public static void Register<TDelegate>(Func<LuaFunction, TDelegate> factory)
         where TDelegate : Delegate
     {
-        m_factories[typeof(TDelegate)] = factory;
+        ArgumentNullException.ThrowIfNull(factory);
+        EngineWorld.Current.LuaDelegates.Registered[typeof(TDelegate)] = factory;
     }
 
     internal static Func<LuaFunction, T> FactoryFor<T>()
     {
-        return function =>
+        return static function =>
         {
-            var factory = m_factories.GetOrAdd(typeof(T), Build);
+            var type = typeof(T);
+            if (!EngineWorld.Current.LuaDelegates.Registered.TryGetValue(type, out var factory))
+            {
+                factory = m_builtIn.GetOrAdd(type, Build);
+            }
             return ((Func<LuaFunction, T>)factory)(function);
         };
     }

@@ -46,13 +46,13 @@ public sealed class BoxCollider2D : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => Physics2D.Register(this);
+    protected internal override void OnEnabled() => World.Physics.Register(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Physics2D.Unregister(this);
+    protected internal override void OnDisabled() => World.Physics.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroyed() => Physics2D.Unregister(this);
+    protected internal override void OnDestroyed() => World.Physics.Unregister(this);
 
     internal Quad WorldQuad()
     {

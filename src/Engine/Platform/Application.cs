@@ -5,61 +5,85 @@ namespace Engine.Platform;
 /// <summary>
 /// The running application: its facts (version, folders, command line, platform), its run
 /// settings (frame rate, running in the background) and its requests to the host (open an
-/// address, quit). Main thread only.
+/// address, quit), those of the current <see cref="EngineWorld"/>. Main thread only.
 /// </summary>
 public static class Application
 {
     /// <summary>The product name.</summary>
-    public static string ProductName => PlatformHost.Info.ProductName;
+    public static string ProductName => EngineWorld.Current.Platform.Info.ProductName;
 
     /// <summary>The application's version text.</summary>
-    public static string Version => PlatformHost.Info.Version;
+    public static string Version => EngineWorld.Current.Platform.Info.Version;
 
     /// <summary>The read-only folder of packaged files (no final separator).</summary>
-    public static string PackagePath => PlatformHost.Info.PackagePath;
+    public static string PackagePath => EngineWorld.Current.Platform.Info.PackagePath;
 
     /// <summary>The writable folder that survives between runs (no final separator).</summary>
-    public static string PersistentDataPath => PlatformHost.Info.PersistentDataPath;
+    public static string PersistentDataPath => EngineWorld.Current.Platform.Info.PersistentDataPath;
 
     /// <summary>The writable folder for droppable files (no final separator).</summary>
-    public static string TemporaryCachePath => PlatformHost.Info.TemporaryCachePath;
+    public static string TemporaryCachePath => EngineWorld.Current.Platform.Info.TemporaryCachePath;
 
     /// <summary>The command line: element 0 is the program, then its arguments.</summary>
-    public static IReadOnlyList<string> CommandLineArgs => PlatformHost.Info.CommandLineArgs;
+    public static IReadOnlyList<string> CommandLineArgs => EngineWorld.Current.Platform.Info.CommandLineArgs;
 
     /// <summary>The platform kind.</summary>
-    public static PlatformId Platform => PlatformHost.Info.Platform;
+    public static PlatformId Platform => EngineWorld.Current.Platform.Info.Platform;
 
     /// <summary>Whether the platform is a phone or tablet.</summary>
     public static bool IsMobilePlatform => Platform is PlatformId.Android or PlatformId.IPhone;
 
     /// <summary>How the internet can be reached now.</summary>
-    public static NetworkReachability InternetReachability => PlatformHost.Backend.InternetReachability;
+    public static NetworkReachability InternetReachability => EngineWorld.Current.Platform.Backend.InternetReachability;
 
     /// <summary>Frames per second the host aims at; 0 or less leaves it to the host (60 on the desktop).</summary>
-    public static int TargetFrameRate { get; set; }
+    public static int TargetFrameRate
+    {
+        get => EngineWorld.Current.Platform.TargetFrameRate;
+        set => EngineWorld.Current.Platform.TargetFrameRate = value;
+    }
 
     /// <summary>Whether the game keeps running at full pace while its window has no focus.</summary>
-    public static bool RunInBackground { get; set; }
+    public static bool RunInBackground
+    {
+        get => EngineWorld.Current.Platform.RunInBackground;
+        set => EngineWorld.Current.Platform.RunInBackground = value;
+    }
 
     /// <summary>Whether the window has the input focus.</summary>
-    public static bool IsFocused => PlatformHost.Backend.IsFocused;
+    public static bool IsFocused => EngineWorld.Current.Platform.Backend.IsFocused;
 
     /// <summary>Whether the application runs and no quit was asked for (here or of the runtime).</summary>
     public static bool IsPlaying => !QuitRequested && !Runtime.QuitRequested;
 
     /// <summary>Whether <see cref="Quit()"/> was called.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => EngineWorld.Current.Platform.QuitRequested;
 
     /// <summary>
     /// The code the process ends with: 0 unless the application says otherwise. A failure that
     /// waits for the user sets it while it shows, so a run that ends meanwhile (its frames run
     /// out, the window is closed) reports the failure too; the host returns it when the run ends.
     /// </summary>
-    public static int ExitCode { get; set; }
+    public static int ExitCode
+    {
+        get => EngineWorld.Current.Platform.ExitCode;
+        set => EngineWorld.Current.Platform.ExitCode = value;
+    }
 
     /// <summary>Raised on the main thread when the window gains (true) or loses (false) the focus.</summary>
-    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? FocusChanged
+    {
+        add
+        {
+            var platform = EngineWorld.Current.Platform;
+            platform.FocusChanged += value;
+        }
+        remove
+        {
+            var platform = EngineWorld.Current.Platform;
+            platform.FocusChanged -= value;
+        }
+    }
 
     /// <summary>
     /// Opens <paramref name="url"/> in the system's browser. Only absolute http and https
@@ -77,7 +101,7 @@ public static class Application
         }
         try
         {
-            return PlatformHost.Backend.OpenUrl(url.Trim());
+            return EngineWorld.Current.Platform.Backend.OpenUrl(url.Trim());
         }
         catch (Exception e)
         {
@@ -93,9 +117,10 @@ public static class Application
     /// </summary>
     public static void Quit()
     {
-        QuitRequested = true;
-        PlatformHost.Backend.RequestQuit();
-        Runtime.Quit();
+        var world = EngineWorld.Current;
+        world.Platform.QuitRequested = true;
+        world.Platform.Backend.RequestQuit();
+        world.Loop.Quit();
     }
 
     /// <summary>Sets <see cref="ExitCode"/> and then quits as <see cref="Quit()"/> does.</summary>
@@ -103,33 +128,5 @@ public static class Application
     {
         ExitCode = exitCode;
         Quit();
-    }
-
-    internal static void RaiseFocusChanged(bool focus)
-    {
-        var handlers = FocusChanged;
-        if (handlers is null)
-        {
-            return;
-        }
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<bool>)handler)(focus);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, ">> Application > FocusChanged > a handler failed.");
-            }
-        }
-    }
-
-    internal static void ResetSettings()
-    {
-        TargetFrameRate = 0;
-        RunInBackground = false;
-        QuitRequested = false;
-        ExitCode = 0;
     }
 }

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Platform;
 
 /// <summary>
@@ -10,20 +12,8 @@ public static class Preferences
     /// <summary>The name of the preferences file in the persistent folder.</summary>
     public const string FileName = "preferences.json";
 
-    private static readonly object m_gate = new();
-    private static PreferenceStore? m_store;
-
-    /// <summary>The store behind this facade.</summary>
-    public static PreferenceStore Store
-    {
-        get
-        {
-            lock (m_gate)
-            {
-                return m_store ??= new PreferenceStore(Path.Combine(Application.PersistentDataPath, FileName));
-            }
-        }
-    }
+    /// <summary>The store behind this facade (the current world's).</summary>
+    public static PreferenceStore Store => EngineWorld.Current.Platform.Store;
 
     /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
@@ -53,22 +43,5 @@ public static class Preferences
     public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Writes unsaved changes; false (logged) when the file could not be written.</summary>
-    public static bool Save()
-    {
-        PreferenceStore? store;
-        lock (m_gate)
-        {
-            store = m_store;
-        }
-        return store?.Save() ?? true;
-    }
-
-    /// <summary>Drops the open store (without saving) so the next use reads the current persistent folder.</summary>
-    internal static void Reopen()
-    {
-        lock (m_gate)
-        {
-            m_store = null;
-        }
-    }
+    public static bool Save() => EngineWorld.Current.Platform.SavePreferences();
 }

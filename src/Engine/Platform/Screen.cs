@@ -12,21 +12,21 @@ public static class Screen
     public const int SystemSetting = -2;
 
     /// <summary>Width of the drawing area in pixels.</summary>
-    public static int Width => PlatformHost.Backend.WindowWidth;
+    public static int Width => EngineWorld.Current.Platform.Backend.WindowWidth;
 
     /// <summary>Height of the drawing area in pixels.</summary>
-    public static int Height => PlatformHost.Backend.WindowHeight;
+    public static int Height => EngineWorld.Current.Platform.Backend.WindowHeight;
 
     /// <summary>The part of the screen free of notches and system bars, in pixels from the bottom-left.</summary>
-    public static Rect SafeArea => PlatformHost.Backend.SafeArea;
+    public static Rect SafeArea => EngineWorld.Current.Platform.Backend.SafeArea;
 
     /// <summary>The display's current mode.</summary>
-    public static Resolution CurrentResolution => PlatformHost.Backend.DisplayResolution;
+    public static Resolution CurrentResolution => EngineWorld.Current.Platform.Backend.DisplayResolution;
 
     /// <summary>Whether the window covers the display; setting it keeps the current size for windowed mode.</summary>
     public static bool FullScreen
     {
-        get => PlatformHost.Backend.IsFullScreen;
+        get => EngineWorld.Current.Platform.Backend.IsFullScreen;
         set => SetResolution(Width, Height, value);
     }
 
@@ -34,7 +34,11 @@ public static class Screen
     /// How long the screen may stay idle before it dims: <see cref="NeverSleep"/>,
     /// <see cref="SystemSetting"/> (the default) or seconds. The host applies it where the system allows.
     /// </summary>
-    public static int SleepTimeout { get; set; } = SystemSetting;
+    public static int SleepTimeout
+    {
+        get => EngineWorld.Current.Platform.SleepTimeout;
+        set => EngineWorld.Current.Platform.SleepTimeout = value;
+    }
 
     /// <summary>
     /// Sets the window to <paramref name="width"/> x <paramref name="height"/>, or full screen.
@@ -47,8 +51,6 @@ public static class Screen
             Log.Warning($">> Screen > SetResolution > refused size {width} x {height}.");
             return;
         }
-        PlatformHost.Backend.SetWindowMode(width, height, fullScreen);
+        EngineWorld.Current.Platform.Backend.SetWindowMode(width, height, fullScreen);
     }
-
-    internal static void ResetSettings() => SleepTimeout = SystemSetting;
 }

@@ -17,22 +17,7 @@ public sealed class Camera : Component
     private float m_zoom = 1f;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var cameras = Graphics.Cameras;
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                var c = cameras[i];
-                if (!c.IsDestroyed && c.SceneObject.Tag == MainCameraTag)
-                {
-                    return c;
-                }
-            }
-            return null;
-        }
-    }
+    public static Camera? Main => EngineWorld.Current.Rendering.MainCamera();
 
     /// <summary>Half the visible height in world units (400: one unit per pixel on an 800-pixel-high design).</summary>
     public float OrthographicSize { get; set; } = 400f;
@@ -69,11 +54,11 @@ public sealed class Camera : Component
     public Vector3 ViewportToWorldPoint(Vector3 viewport) => View.ViewportToWorldPoint(viewport);
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => Graphics.Register(this);
+    protected internal override void OnEnabled() => World.Rendering.Register(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Graphics.Unregister(this);
+    protected internal override void OnDisabled() => World.Rendering.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroyed() => Graphics.Unregister(this);
+    protected internal override void OnDestroyed() => World.Rendering.Unregister(this);
 }

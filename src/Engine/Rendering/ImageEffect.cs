@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 public class ImageEffect : Component
 {
     /// <summary>Makes the effect known to the frame builder, which only draws it while it is enabled on an active object.</summary>
-    public ImageEffect() => Graphics.Register(this);
+    public ImageEffect() => EngineWorld.Current.Rendering.Register(this);
 
     /// <summary>The material the frame is drawn through, or null to pass it unchanged.</summary>
     public Material? Material { get; set; }

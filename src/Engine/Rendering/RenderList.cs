@@ -83,7 +83,8 @@ public sealed class RenderList
         var view = camera.View;
         Begin(view, camera.BackgroundColor);
         var visible = view.WorldRect;
-        var renderers = Graphics.Renderers;
+        var registry = camera.World.Rendering;
+        var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -92,13 +93,13 @@ public sealed class RenderList
                 Add(in item);
             }
         }
-        var sources = Graphics.QuadSources;
+        var sources = registry.QuadSources;
         for (var i = 0; i < sources.Count; i++)
         {
             sources[i].AddQuads(this, visible);
         }
-        Graphics.PruneDestroyedEffects();
-        var effects = Graphics.ImageEffects;
+        registry.PruneDestroyedEffects();
+        var effects = registry.ImageEffects;
         for (var i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];

@@ -42,7 +42,7 @@ public static class ScreenCapture
 
     private static bool TryCapture(out byte[] rgba, out int width, out int height)
     {
-        var backend = Graphics.Backend;
+        var backend = EngineWorld.Current.Rendering.Backend;
         if (backend is null || !backend.TryCaptureFrame(out rgba, out width, out height) || width <= 0 || height <= 0)
         {
             Log.Warning("ScreenCapture: no frame has been drawn (no drawing backend, or before the first frame)");

@@ -10,6 +10,7 @@ namespace Engine.Rendering;
 /// a full-screen effect); each property is a uniform of the same name. A UI shader may also read
 /// <c>vertexNormal</c>, <c>vertexTangent</c> and <c>vertexTexCoord2</c> to <c>vertexTexCoord4</c>
 /// (the vertex's uv1 to uv3), filled where its canvas asks for those channels and zero elsewhere.
+/// The names are registered per <see cref="EngineWorld"/>; every world starts with the built-in ones.
 /// </summary>
 public sealed class Shader
 {
@@ -22,19 +23,17 @@ public sealed class Shader
     /// <summary>The name of the built-in grey shader: the image in its grey values; also the grey-scene camera effect's shader.</summary>
     public const string SpritesGrayColor = "Sprites/GrayColor";
 
-    private static readonly Lock m_gate = new();
-    private static readonly Dictionary<string, Shader> m_registry = new(StringComparer.Ordinal);
-
-    static Shader()
-    {
-        Register(new Shader(SpritesDefault, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.SpriteFragment,
-            [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White)]));
-        Register(new Shader(HsvSprite, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.HsvSpriteFragment,
+    // The built-in programs never change, so every world registers the same three objects.
+    internal static readonly Shader[] BuiltIn =
+    [
+        new(SpritesDefault, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.SpriteFragment,
+            [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White)]),
+        new(HsvSprite, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.HsvSpriteFragment,
             [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White),
-             ShaderProperty.Float("_Hue", 0f), ShaderProperty.Float("_Saturation", 1f), ShaderProperty.Float("_Value", 1f)]));
-        Register(new Shader(SpritesGrayColor, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.GrayFragment,
-            [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White)]));
-    }
+             ShaderProperty.Float("_Hue", 0f), ShaderProperty.Float("_Saturation", 1f), ShaderProperty.Float("_Value", 1f)]),
+        new(SpritesGrayColor, BuiltinShaderSources.SpriteVertex, BuiltinShaderSources.GrayFragment,
+            [ShaderProperty.Texture("_MainTex"), ShaderProperty.Color("_Color", Engine.Core.Color.White)]),
+    ];
 
     /// <summary>Makes a shader; it is found by name only once registered.</summary>
     public Shader(string name, string vertexSource, string fragmentSource, IReadOnlyList<ShaderProperty>? properties = null)
@@ -75,43 +74,18 @@ public sealed class Shader
         return false;
     }
 
-    /// <summary>Registers a shader under its name, replacing any earlier one of that name.</summary>
+    /// <summary>Registers a shader under its name in the current world, replacing any earlier one of that name.</summary>
     public static void Register(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
-        lock (m_gate)
-        {
-            if (m_registry.ContainsKey(shader.Name))
-            {
-                Log.Debug($"Shader '{shader.Name}' registered again; the new one replaces it");
-            }
-            m_registry[shader.Name] = shader;
-        }
+        EngineWorld.Current.Rendering.Shaders.Register(shader);
     }
 
-    /// <summary>The registered shader of that name, or null when there is none.</summary>
-    public static Shader? Find(string? name)
-    {
-        if (name is null)
-        {
-            return null;
-        }
-        lock (m_gate)
-        {
-            return m_registry.GetValueOrDefault(name);
-        }
-    }
+    /// <summary>The shader of that name registered in the current world, or null when there is none.</summary>
+    public static Shader? Find(string? name) => name is null ? null : EngineWorld.Current.Rendering.Shaders.Find(name);
 
-    /// <summary>Every registered shader, ordered by name.</summary>
-    public static Shader[] GetRegistered()
-    {
-        lock (m_gate)
-        {
-            var all = m_registry.Values.ToArray();
-            Array.Sort(all, static (a, b) => string.CompareOrdinal(a.Name, b.Name));
-            return all;
-        }
-    }
+    /// <summary>Every shader registered in the current world, ordered by name.</summary>
+    public static Shader[] GetRegistered() => EngineWorld.Current.Rendering.Shaders.GetRegistered();
 
     /// <summary>The built-in sprite shader.</summary>
     public static Shader Default => Find(SpritesDefault)!;

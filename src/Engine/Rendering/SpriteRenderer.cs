@@ -60,7 +60,7 @@ public sealed class SpriteRenderer : Component
         {
             if (!m_ownMaterial)
             {
-                m_material = new Material(m_material ?? Graphics.DefaultMaterial);
+                m_material = new Material(m_material ?? World.Rendering.DefaultMaterial);
                 m_ownMaterial = true;
             }
             return m_material!;
@@ -76,13 +76,13 @@ public sealed class SpriteRenderer : Component
     internal long Sequence { get; set; }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => Graphics.Register(this);
+    protected internal override void OnEnabled() => World.Rendering.Register(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Graphics.Unregister(this);
+    protected internal override void OnDisabled() => World.Rendering.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroyed() => Graphics.Unregister(this);
+    protected internal override void OnDestroyed() => World.Rendering.Unregister(this);
 
     /// <summary>The quad this renderer would draw now; false when it draws nothing.</summary>
     public bool TryMakeDrawItem(out DrawItem item)
@@ -116,7 +116,7 @@ public sealed class SpriteRenderer : Component
             Uv = sprite.Uv,
             Color = Color,
             Texture = sprite.Texture,
-            Material = m_material ?? Graphics.DefaultMaterial,
+            Material = m_material ?? World.Rendering.DefaultMaterial,
             LayerValue = SortingLayer.GetLayerValueFromId(SortingLayerId),
             Order = SortingOrder,
             Sequence = Sequence,

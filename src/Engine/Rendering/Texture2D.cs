@@ -97,17 +97,15 @@ public sealed class Texture2D
     /// <summary>The default of <see cref="MaxImagePixels"/>: 4096 x 4096.</summary>
     public const long DefaultMaxImagePixels = 4096L * 4096;
 
-    private static readonly SizeLimit m_maxImagePixels = new(DefaultMaxImagePixels);
-
     /// <summary>
     /// The most pixels (width x height) an image file may declare to be decoded; a larger one is
     /// refused before any pixel memory is taken (4 bytes a pixel, held twice while decoding).
-    /// Values below 1 are ignored.
+    /// Values below 1 are ignored. Each <see cref="EngineWorld"/> has its own.
     /// </summary>
     public static long MaxImagePixels
     {
-        get => m_maxImagePixels.Value;
-        set => m_maxImagePixels.Value = value;
+        get => EngineWorld.Current.Limits.MaxImagePixels.Value;
+        set => EngineWorld.Current.Limits.MaxImagePixels.Value = value;
     }
 
     /// <summary>Decodes PNG or JPEG bytes into a new texture; null (logged) when the bytes are no image.</summary>

@@ -78,19 +78,19 @@ public sealed class SkeletonAnimation : Component, IQuadSource
         }
         if (m_sequence == 0)
         {
-            m_sequence = Graphics.ReserveSequence(m_source.Data!.Slots.Count);
+            m_sequence = World.Rendering.ReserveSequence(m_source.Data!.Slots.Count);
         }
         return true;
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnabled() => Graphics.Register(this);
+    protected internal override void OnEnabled() => World.Rendering.Register(this);
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => Graphics.Unregister(this);
+    protected internal override void OnDisabled() => World.Rendering.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroyed() => Graphics.Unregister(this);
+    protected internal override void OnDestroyed() => World.Rendering.Unregister(this);
 
     /// <inheritdoc />
     protected internal override void OnStarted() => m_source.StartDefault(AnimationName, Loop);

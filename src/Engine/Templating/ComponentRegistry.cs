@@ -6,19 +6,11 @@ namespace Engine.Templating;
 /// <summary>
 /// The component types templates may name, registered explicitly by name. Registration looks at
 /// the type once (its public fields and settable properties); instantiating a template only looks
-/// names up in tables. The engine's own components are registered from the start.
+/// names up in tables. The engine's own components are registered from the start. The names
+/// belong to the current <see cref="EngineWorld"/>.
 /// </summary>
 public static class ComponentRegistry
 {
-    private static readonly Dictionary<string, ComponentType> m_types = new(StringComparer.Ordinal);
-
-    static ComponentRegistry()
-    {
-        Register<SpriteRenderer>(nameof(SpriteRenderer));
-        Register<Camera>(nameof(Camera));
-        Register<Skeletal.SkeletonAnimation>(nameof(Skeletal.SkeletonAnimation));
-    }
-
     /// <summary>
     /// Registers <typeparamref name="T"/> under <paramref name="typeName"/> with its public fields and
     /// settable properties. Registering the same type again under the name gives the existing entry.
@@ -29,12 +21,16 @@ public static class ComponentRegistry
     /// Registers <typeparamref name="T"/> under <paramref name="typeName"/>; with <paramref name="publicMembers"/>
     /// false its table starts empty and fields are added with <see cref="ComponentType{T}.Field{TValue}"/>.
     /// </summary>
-    public static ComponentType<T> Register<T>(string typeName, bool publicMembers) where T : Component, new()
+    public static ComponentType<T> Register<T>(string typeName, bool publicMembers) where T : Component, new() =>
+        Register<T>(EngineWorld.Current.Templates, typeName, publicMembers);
+
+    internal static ComponentType<T> Register<T>(TemplateRegistry registry, string typeName, bool publicMembers) where T : Component, new()
     {
         ArgumentException.ThrowIfNullOrEmpty(typeName);
-        lock (m_types)
+        var types = registry.Types;
+        lock (types)
         {
-            if (m_types.TryGetValue(typeName, out var existing))
+            if (types.TryGetValue(typeName, out var existing))
             {
                 if (existing is ComponentType<T> same)
                 {
@@ -43,7 +39,7 @@ public static class ComponentRegistry
                 Log.Warning(">> ComponentRegistry > Register > \"" + typeName + "\" now names " + typeof(T).FullName + " instead of " + existing.Type.FullName + ".");
             }
             var type = new ComponentType<T>(typeName, publicMembers);
-            m_types[typeName] = type;
+            types[typeName] = type;
             return type;
         }
     }
@@ -51,9 +47,10 @@ public static class ComponentRegistry
     /// <summary>The type registered under the name, or null.</summary>
     public static ComponentType? Find(string typeName)
     {
-        lock (m_types)
+        var types = EngineWorld.Current.Templates.Types;
+        lock (types)
         {
-            return m_types.TryGetValue(typeName, out var type) ? type : null;
+            return types.TryGetValue(typeName, out var type) ? type : null;
         }
     }
 }

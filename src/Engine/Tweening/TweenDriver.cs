@@ -5,5 +5,9 @@ namespace Engine.Tweening;
 /// <summary>Steps the default tween runner once per frame.</summary>
 internal sealed class TweenDriver : Component
 {
-    protected internal override void OnUpdate() => TweenRunner.Default.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+    protected internal override void OnUpdate()
+    {
+        var world = World;
+        world.Tweens.Update(world.Timing.DeltaTime, world.Timing.UnscaledDeltaTime);
+    }
 }

@@ -12,22 +12,22 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> m_tweens = new();
 
-    private static readonly TweenRunner m_default = new();
-    private static SceneObject? m_driver;
-    private bool m_isDefault;
+    // Set on the world's default runner only, which a hidden object steps every frame.
+    private readonly EngineWorld? m_world;
+    private SceneObject? m_driver;
+
+    /// <summary>A runner of one's own, stepped by hand with <see cref="Update"/>.</summary>
+    public TweenRunner()
+    {
+    }
+
+    internal TweenRunner(EngineWorld world) => m_world = world;
 
     /// <summary>
-    /// The runner the engine steps every frame (by a hidden object kept across scene loads,
-    /// made when the first tween of the runner is made).
+    /// The runner the engine steps every frame in the current world (by a hidden object kept across
+    /// scene loads, made when the first tween of the runner is made).
     /// </summary>
-    public static TweenRunner Default
-    {
-        get
-        {
-            m_default.m_isDefault = true;
-            return m_default;
-        }
-    }
+    public static TweenRunner Default => EngineWorld.Current.Tweens;
 
     /// <summary>The number of running tweens.</summary>
     public int ActiveCount => m_tweens.Count;
@@ -135,10 +135,10 @@ public sealed class TweenRunner
 
     private Tween Add(Tween tween)
     {
-        if (m_isDefault && !SceneObject.IsAlive(m_driver))
+        if (m_world is not null && !SceneObject.IsAlive(m_driver))
         {
             m_tweens.Clear();
-            m_driver = new SceneObject("[Tweens]");
+            m_driver = new SceneObject("[Tweens]", m_world.Scenes.ActiveScene);
             m_driver.AddComponent<TweenDriver>();
             SceneObject.KeepAcrossLoads(m_driver);
         }

@@ -14,12 +14,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> m_all = new();
-    private static readonly List<Canvas> m_sorted = new();
     private static readonly OrderComparer m_order = new();
-    private static int m_lastFrame = -1;
-    private static long m_lastSequence;
-    private static bool m_updating;
 
     private readonly List<UIDrawCommand> m_commands = new();
     private readonly List<Graphic> m_graphics = new();
@@ -79,13 +74,17 @@ public sealed class Canvas : Component
     /// The screen size root canvases fit, in pixels; none uses the platform's screen. For hosts
     /// that draw the UI into a target of another size, and for tests.
     /// </summary>
-    public static Vector2? ScreenSizeOverride { get; set; }
+    public static Vector2? ScreenSizeOverride
+    {
+        get => EngineWorld.Current.UI.ScreenSizeOverride;
+        set => EngineWorld.Current.UI.ScreenSizeOverride = value;
+    }
 
     /// <summary>The screen size root canvases fit, in pixels.</summary>
     public static Vector2 ScreenSize => ScreenSizeOverride ?? new Vector2(Screen.Width, Screen.Height);
 
     /// <summary>The canvases drawn on their own, in drawing order, from the last update.</summary>
-    public static IReadOnlyList<Canvas> SortedCanvases => m_sorted;
+    public static IReadOnlyList<Canvas> SortedCanvases => EngineWorld.Current.UI.SortedCanvases;
 
     private bool IsNested
     {
@@ -108,48 +107,52 @@ public sealed class Canvas : Component
     /// layouts, rectangles, dirty meshes and the draw lists. Canvases run it once late in every
     /// frame (so the renderer draws what the frame left), and ray casts run it before they cast.
     /// </summary>
-    public static void UpdateCanvases()
+    public static void UpdateCanvases() => UpdateCanvases(EngineWorld.Current.UI);
+
+    private static void UpdateCanvases(UIRegistry ui)
     {
-        if (m_updating)
+        if (ui.UpdatingCanvases)
         {
             // Asked again from inside a mesh build: the update under way finishes the job.
             return;
         }
-        m_updating = true;
+        ui.UpdatingCanvases = true;
         try
         {
-            UpdateAll();
+            UpdateAll(ui);
         }
         finally
         {
-            m_updating = false;
+            ui.UpdatingCanvases = false;
         }
     }
 
-    private static void UpdateAll()
+    private static void UpdateAll(UIRegistry ui)
     {
-        m_all.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
-        m_sorted.Clear();
-        foreach (var c in m_all)
+        var all = ui.Canvases;
+        var sorted = ui.SortedCanvases;
+        all.RemoveAll(static c => c.IsDestroyed || !c.IsActiveAndEnabled);
+        sorted.Clear();
+        foreach (var c in all)
         {
             if (c.IsRoot)
             {
-                m_sorted.Add(c);
+                sorted.Add(c);
             }
         }
-        m_sorted.Sort(m_order);
-        var screen = ScreenSize;
-        for (var i = 0; i < m_sorted.Count; i++)
+        sorted.Sort(m_order);
+        var screen = ui.ScreenSizeOverride ?? new Vector2(Screen.Width, Screen.Height);
+        for (var i = 0; i < sorted.Count; i++)
         {
-            var c = m_sorted[i];
+            var c = sorted[i];
             c.RenderOrder = i;
             if (!c.IsNested)
             {
                 c.FitScreen(screen);
             }
         }
-        LayoutRebuilder.RebuildPending();
-        foreach (var c in m_sorted)
+        LayoutRebuilder.RebuildPending(ui);
+        foreach (var c in sorted)
         {
             c.BuildDrawList();
         }
@@ -158,23 +161,25 @@ public sealed class Canvas : Component
     /// <inheritdoc />
     protected internal override void OnCreated()
     {
-        m_sequence = ++m_lastSequence;
+        var ui = World.UI;
+        m_sequence = ++ui.LastCanvasSequence;
         RectTransform.Of(SceneObject);
     }
 
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        if (!m_all.Contains(this))
+        var all = World.UI.Canvases;
+        if (!all.Contains(this))
         {
-            m_all.Add(this);
+            all.Add(this);
         }
     }
 
     /// <inheritdoc />
     protected internal override void OnDisabled()
     {
-        m_all.Remove(this);
+        World.UI.Canvases.Remove(this);
         RenderOrder = -1;
         m_commands.Clear();
         m_graphics.Clear();
@@ -183,11 +188,13 @@ public sealed class Canvas : Component
     /// <inheritdoc />
     protected internal override void OnLateUpdate()
     {
-        var frame = Time.FrameCount;
-        if (frame != m_lastFrame)
+        var world = World;
+        var ui = world.UI;
+        var frame = world.Timing.FrameCount;
+        if (frame != ui.LastCanvasFrame)
         {
-            m_lastFrame = frame;
-            UpdateCanvases();
+            ui.LastCanvasFrame = frame;
+            UpdateCanvases(ui);
         }
     }
 
@@ -289,7 +296,7 @@ public sealed class Canvas : Component
                     Graphic = g,
                     Mesh = g.Mesh,
                     LocalToScreen = t.LocalToWorld,
-                    Texture = g.MainTexture ?? Graphic.WhiteTexture,
+                    Texture = g.MainTexture ?? Graphic.WhiteTextureOf(World.UI),
                     Material = g.MaterialForRendering,
                     Tint = tint.WithAlpha(tint.A * alpha),
                     HasClip = g.HasClip,

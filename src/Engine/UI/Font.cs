@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -8,8 +9,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Font
 {
-    private static Font? m_default;
-
     /// <summary>Makes a font over a glyph source.</summary>
     public Font(string name, IFontSource source, int atlasSize = 256)
     {
@@ -33,12 +32,17 @@ public sealed class Font
 
     /// <summary>
     /// The font texts use when they name none: set by the host (the desktop backend sets a real
-    /// font); a fixed-metric box font until then, so headless runs lay text out too.
+    /// font); a fixed-metric box font until then, so headless runs lay text out too. Each
+    /// <see cref="EngineWorld"/> has its own.
     /// </summary>
     public static Font Default
     {
-        get => m_default ??= new Font("Default", new FixedMetricFontSource());
-        set => m_default = value;
+        get
+        {
+            var ui = EngineWorld.Current.UI;
+            return ui.DefaultFont ??= new Font("Default", new FixedMetricFontSource());
+        }
+        set => EngineWorld.Current.UI.DefaultFont = value;
     }
 
     /// <summary>The vertical metrics at a pixel size.</summary>

@@ -12,12 +12,13 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private static readonly VertexHelper m_vertexHelper = new();
-    private static readonly List<IMeshModifier> m_modifiers = new();
-    private static readonly List<ICanvasRaycastFilter> m_filters = new();
-    private static readonly List<Component> m_components = new();
-    private static Texture2D? m_whiteTexture;
-    private static Material? m_defaultMaterial;
+    // Scratch space of one call at a time; per thread, since worlds may run side by side.
+    [ThreadStatic]
+    private static VertexHelper? m_vertexHelper;
+    [ThreadStatic]
+    private static List<IMeshModifier>? m_modifiers;
+    [ThreadStatic]
+    private static List<Component>? m_components;
 
     private Color m_color = Color.White;
     private Material? m_material;
@@ -29,23 +30,25 @@ public abstract class Graphic : Component
     private readonly UIMesh m_mesh = new();
 
     /// <summary>A 1 x 1 white texture, drawn when a graphic has no texture of its own.</summary>
-    public static Texture2D WhiteTexture
-    {
-        get
-        {
-            if (m_whiteTexture is null)
-            {
-                var t = new Texture2D(1, 1) { Name = "UI white" };
-                t.SetPixel(0, 0, Color.White);
-                t.Apply();
-                m_whiteTexture = t;
-            }
-            return m_whiteTexture;
-        }
-    }
+    public static Texture2D WhiteTexture => WhiteTextureOf(EngineWorld.Current.UI);
 
     /// <summary>The material graphics draw with when they are given none.</summary>
-    public static Material DefaultGraphicMaterial => m_defaultMaterial ??= new Material(Shader.Default) { Name = "UI default" };
+    public static Material DefaultGraphicMaterial => DefaultMaterialOf(EngineWorld.Current.UI);
+
+    internal static Texture2D WhiteTextureOf(UIRegistry ui)
+    {
+        if (ui.WhiteTexture is null)
+        {
+            var t = new Texture2D(1, 1) { Name = "UI white" };
+            t.SetPixel(0, 0, Color.White);
+            t.Apply();
+            ui.WhiteTexture = t;
+        }
+        return ui.WhiteTexture;
+    }
+
+    internal static Material DefaultMaterialOf(UIRegistry ui) =>
+        ui.DefaultGraphicMaterial ??= new Material(Shader.Default) { Name = "UI default" };
 
     /// <summary>The base colour, multiplied into the vertex colours.</summary>
     public virtual Color Color
@@ -88,7 +91,7 @@ public abstract class Graphic : Component
     public bool HasCustomMaterial => m_material is not null;
 
     /// <summary>The material used when none is set.</summary>
-    public virtual Material DefaultMaterial => DefaultGraphicMaterial;
+    public virtual Material DefaultMaterial => DefaultMaterialOf(World.UI);
 
     /// <summary>The material the canvas draws with.</summary>
     public virtual Material MaterialForRendering => Material;
@@ -171,7 +174,7 @@ public abstract class Graphic : Component
             return;
         }
         m_verticesDirty = false;
-        var vh = m_vertexHelper;
+        var vh = m_vertexHelper ??= new VertexHelper();
         vh.Clear();
         OnPopulateMesh(vh);
         ApplyModifiers(vh);
@@ -182,14 +185,15 @@ public abstract class Graphic : Component
     /// <summary>Runs the mesh modifiers of the object on a stream (as a rebuild does).</summary>
     public void ApplyModifiers(VertexHelper vh)
     {
-        m_modifiers.Clear();
-        SceneObject.GetComponents(m_modifiers);
-        var count = m_modifiers.Count;
+        var modifiers = m_modifiers ??= new List<IMeshModifier>();
+        modifiers.Clear();
+        SceneObject.GetComponents(modifiers);
+        var count = modifiers.Count;
         for (var i = 0; i < count; i++)
         {
-            m_modifiers[i].ModifyMesh(vh);
+            modifiers[i].ModifyMesh(vh);
         }
-        m_modifiers.Clear();
+        modifiers.Clear();
     }
 
     /// <summary>Clears the material-changed mark (the renderer calls it once drawn).</summary>
@@ -243,14 +247,15 @@ public abstract class Graphic : Component
             return false;
         }
         var ignoreParentGroups = false;
+        var components = m_components ??= new List<Component>();
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            m_components.Clear();
-            t.SceneObject.GetComponents(m_components);
+            components.Clear();
+            t.SceneObject.GetComponents(components);
             var stop = false;
-            for (var i = 0; i < m_components.Count; i++)
+            for (var i = 0; i < components.Count; i++)
             {
-                var c = m_components[i];
+                var c = components[i];
                 if (c is Canvas { IsActiveAndEnabled: true } canvas && canvas.IsRoot)
                 {
                     stop = true;
@@ -275,7 +280,7 @@ public abstract class Graphic : Component
                 }
                 if (!valid)
                 {
-                    m_components.Clear();
+                    components.Clear();
                     return false;
                 }
             }
@@ -284,7 +289,7 @@ public abstract class Graphic : Component
                 break;
             }
         }
-        m_components.Clear();
+        components.Clear();
         return true;
     }
 

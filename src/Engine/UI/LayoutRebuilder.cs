@@ -9,9 +9,11 @@ namespace Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<RectTransform> m_pending = new();
-    private static readonly List<RectTransform> m_working = new();
-    private static readonly List<Component> m_components = new();
+    // Scratch space of one call at a time; per thread, since worlds may run side by side.
+    [ThreadStatic]
+    private static List<Component>? m_components;
+    [ThreadStatic]
+    private static Stack<List<Component>>? m_lists;
 
     /// <summary>Marks the layout that the rectangle belongs to for a rebuild at the next canvas update.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
@@ -30,30 +32,35 @@ public static class LayoutRebuilder
         {
             return;
         }
-        if (!m_pending.Contains(root))
+        var pending = rect.World.UI.PendingLayouts;
+        if (!pending.Contains(root))
         {
-            m_pending.Add(root);
+            pending.Add(root);
         }
     }
 
     /// <summary>Rebuilds every pending layout now.</summary>
-    public static void RebuildPending()
+    public static void RebuildPending() => RebuildPending(EngineWorld.Current.UI);
+
+    internal static void RebuildPending(UIRegistry ui)
     {
-        if (m_pending.Count == 0)
+        var pending = ui.PendingLayouts;
+        if (pending.Count == 0)
         {
             return;
         }
-        m_working.Clear();
-        m_working.AddRange(m_pending);
-        m_pending.Clear();
-        foreach (var rect in m_working)
+        var working = ui.WorkingLayouts;
+        working.Clear();
+        working.AddRange(pending);
+        pending.Clear();
+        foreach (var rect in working)
         {
             if (!rect.IsDestroyed)
             {
                 ForceRebuildLayoutImmediate(rect);
             }
         }
-        m_working.Clear();
+        working.Clear();
     }
 
     /// <summary>Lays out the rectangle and everything below it now.</summary>
@@ -67,17 +74,18 @@ public static class LayoutRebuilder
 
     private static bool HasController(RectTransform rect)
     {
-        m_components.Clear();
-        rect.SceneObject.GetComponents(m_components);
+        var components = m_components ??= new List<Component>();
+        components.Clear();
+        rect.SceneObject.GetComponents(components);
         var found = false;
-        foreach (var c in m_components)
+        foreach (var c in components)
         {
             if (c is ILayoutController)
             {
                 found = true;
             }
         }
-        m_components.Clear();
+        components.Clear();
         return found;
     }
 
@@ -110,14 +118,16 @@ public static class LayoutRebuilder
         Return(list);
     }
 
-    private static readonly Stack<List<Component>> m_lists = new();
-
-    private static List<Component> Rent() => m_lists.Count > 0 ? m_lists.Pop() : new List<Component>();
+    private static List<Component> Rent()
+    {
+        var lists = m_lists ??= new Stack<List<Component>>();
+        return lists.Count > 0 ? lists.Pop() : new List<Component>();
+    }
 
     private static void Return(List<Component> list)
     {
         list.Clear();
-        m_lists.Push(list);
+        (m_lists ??= new Stack<List<Component>>()).Push(list);
     }
 
     private static void SetLayout(Transform t, bool horizontal)

@@ -5,7 +5,9 @@ namespace Engine.UI;
 /// <summary>Reads the layout sizes of a rectangle from the layout elements on its object.</summary>
 public static class LayoutUtility
 {
-    private static readonly List<ILayoutElement> m_elements = new();
+    // Scratch space of one call at a time; per thread, since worlds may run side by side.
+    [ThreadStatic]
+    private static List<ILayoutElement>? m_elements;
 
     /// <summary>The smallest size along an axis (0 horizontal, 1 vertical).</summary>
     public static float GetMinSize(RectTransform rect, int axis) =>
@@ -29,11 +31,12 @@ public static class LayoutUtility
 
     private static float Get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
     {
-        m_elements.Clear();
-        rect.SceneObject.GetComponents(m_elements);
+        var elements = m_elements ??= new List<ILayoutElement>();
+        elements.Clear();
+        rect.SceneObject.GetComponents(elements);
         var best = fallback;
         var bestPriority = int.MinValue;
-        foreach (var e in m_elements)
+        foreach (var e in elements)
         {
             if (e is Component c && !c.IsActiveAndEnabled)
             {
@@ -54,7 +57,7 @@ public static class LayoutUtility
                 best = v;
             }
         }
-        m_elements.Clear();
+        elements.Clear();
         return best;
     }
 }

@@ -12,14 +12,13 @@ namespace Engine.UI;
 public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler, IMoveHandler
 {
-    private static readonly List<Selectable> m_all = new();
     private bool m_interactable = true;
     private Graphic? m_targetGraphic;
     private ColorBlock m_colors = ColorBlock.Default;
     private bool m_groupsAllow = true;
 
     /// <summary>Every enabled control.</summary>
-    public static IReadOnlyList<Selectable> AllSelectables => m_all;
+    public static IReadOnlyList<Selectable> AllSelectables => EngineWorld.Current.UI.Selectables;
 
     /// <summary>Whether the control can be used (see also <see cref="IsInteractable"/>).</summary>
     public bool Interactable
@@ -116,7 +115,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         var from = Centre(this);
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
-        foreach (var s in m_all)
+        foreach (var s in World.UI.Selectables)
         {
             if (s == this || s.IsDestroyed || !s.IsInteractable())
             {
@@ -223,10 +222,11 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        m_all.RemoveAll(static s => s.IsDestroyed);
-        if (!m_all.Contains(this))
+        var all = World.UI.Selectables;
+        all.RemoveAll(static s => s.IsDestroyed);
+        if (!all.Contains(this))
         {
-            m_all.Add(this);
+            all.Add(this);
         }
         HasSelection = EventSystem.Current?.CurrentSelectedObject == SceneObject;
         EvaluateAndTransition(instant: true);
@@ -235,7 +235,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <inheritdoc />
     protected internal override void OnDisabled()
     {
-        m_all.Remove(this);
+        World.UI.Selectables.Remove(this);
         IsPointerInside = false;
         IsPointerDown = false;
         HasSelection = false;

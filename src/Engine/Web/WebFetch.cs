@@ -35,6 +35,9 @@ public sealed class WebFetch : AsyncOperation
     private AssetBundle? m_bundle;
     private AudioClip? m_audioClip;
 
+    // The world that sent it: its background work hands the fetch back there, whatever the thread.
+    private EngineWorld? m_world;
+
     /// <summary>Creates an unsent fetch of <paramref name="url"/> (a GET until a form or body is set).</summary>
     public WebFetch(string url, WebResultKind kind = WebResultKind.Bytes)
     {
@@ -209,9 +212,10 @@ public sealed class WebFetch : AsyncOperation
             return;
         }
         IsSent = true;
-        SentAt = Time.RealNow;
+        m_world = EngineWorld.Current;
+        SentAt = m_world.RealNow;
         m_cancel = new CancellationTokenSource();
-        WebDispatcher.Started(this);
+        m_world.Web.Started(this);
         var token = m_cancel.Token;
         _ = Task.Run(() => RunAsync(token), CancellationToken.None);
     }
@@ -236,7 +240,7 @@ public sealed class WebFetch : AsyncOperation
     /// <summary>Publishes the end on the main thread.</summary>
     internal void Publish()
     {
-        FinishedAt = Time.RealNow;
+        FinishedAt = m_world!.RealNow;
         m_cancel?.Dispose();
         m_cancel = null;
         Finish();
@@ -289,7 +293,7 @@ public sealed class WebFetch : AsyncOperation
         }
         finally
         {
-            WebDispatcher.Ended(this);
+            m_world!.Web.Ended(this);
         }
     }
 

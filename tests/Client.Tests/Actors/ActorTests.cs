@@ -11,7 +11,7 @@ using Engine.Rendering;
 
 namespace Client.Tests.Actors;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ActorTests : IDisposable
 {
     private const string Recorder = """

@@ -4,7 +4,7 @@ using Engine.Core;
 
 namespace Client.Tests.Actors;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class AnimationTimingTests : IDisposable
 {
     private readonly ActorRig m_rig = new(frameDelta: 0.05);

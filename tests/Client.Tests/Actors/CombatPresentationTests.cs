@@ -11,7 +11,7 @@ namespace Client.Tests.Actors;
 
 // What a fighter shows and plays when it fights: the attack start with its effect, sound,
 // stiffness and ground effects, broken-off skills, knock-back and hit effects, revival and the stall.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class CombatPresentationTests : IDisposable
 {
     private const float Frame = 0.05f;

@@ -11,7 +11,7 @@ namespace Client.Tests.Actors;
 // Two fighters that refuse held cells (as the hero and its pets do) walk head-on along the same
 // street of the demo town, entered from the packed demo as the game enters it, each giving way
 // and planning again when the other stands in its way.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class DemoWalkTests : IDisposable
 {
     private readonly SceneRig m_rig = new(PackedContent.DemoPackage);

@@ -9,7 +9,7 @@ using Engine.Rendering;
 
 namespace Client.Tests.Actors;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class EffectTests : IDisposable
 {
     private readonly ActorRig m_rig = new(frameDelta: 0.1);

@@ -9,7 +9,7 @@ namespace Client.Tests.Actors;
 
 // A fighter's buffs with their start and end effects and their expiry, its shield effect, and the
 // reports the scripts draw the HUD from: blood bar, shield bar, name label and mark.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class FighterHudTests : IDisposable
 {
     private readonly ActorRig m_rig = new(frameDelta: 0.1);

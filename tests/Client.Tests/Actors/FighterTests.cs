@@ -13,7 +13,7 @@ namespace Client.Tests.Actors;
 
 // The fighter's record, set-up, attribute changes, pointer answers and release, the geometry
 // operations that need the actors, and what the scripts reach of them.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class FighterTests : IDisposable
 {
     private const string Recorder = """

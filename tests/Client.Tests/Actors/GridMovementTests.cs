@@ -9,7 +9,7 @@ namespace Client.Tests.Actors;
 
 // Walking the grid: speeds, steps and their reservations, the held-cell check, path search with
 // lifted end cells, re-planning, chases and snapping, on a real scene manager's open map.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class GridMovementTests : IDisposable
 {
     // 0.05 s a frame at 100 pixels a second: 5 pixels a frame, never a whole fraction of a cell.

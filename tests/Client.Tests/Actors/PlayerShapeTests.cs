@@ -14,7 +14,7 @@ namespace Client.Tests.Actors;
 // The player-shaped base: the paper doll and the simple model, riding, swimming, running, the
 // animation rates, the name colours and the player name label, the body effects, the keep-attack
 // stance and the sounds.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PlayerShapeTests : IDisposable
 {
     private static readonly Vector2 m_water = new(7, 7);

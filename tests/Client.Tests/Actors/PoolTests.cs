@@ -6,7 +6,7 @@ using Engine.Rendering;
 
 namespace Client.Tests.Actors;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PoolTests : IDisposable
 {
     private readonly ActorRig m_rig = new(frameDelta: 0.05);

@@ -11,7 +11,7 @@ namespace Client.Tests.Combat;
 // The hero's walks: the automatic move with its stops, callbacks and re-plans, one move request
 // per step as a loopback game server reads them, transfer cells, the pointer events and the long
 // press, the target lock, mining, and the scene's automatic move across maps.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class HeroMoveTests : IDisposable
 {
     private readonly HeroRig m_rig = new(withServer: true);

@@ -15,7 +15,7 @@ namespace Client.Tests.Combat;
 // scripted touch input on the headless host, with a main camera that shows the map one world unit
 // per screen pixel from the origin, a canvas with one panel, and a loopback game server reading
 // what the hero sends.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class MouseManagerTests : IDisposable
 {
     private const int Normal = 1001;

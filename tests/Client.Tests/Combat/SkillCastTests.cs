@@ -8,7 +8,7 @@ namespace Client.Tests.Combat;
 
 // The cast rule chain and the next-attack choice, read on the wire: what a loopback game server
 // receives of the attack requests (106101) for each case.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SkillCastTests : IDisposable
 {
     private const int Normal = 1001;

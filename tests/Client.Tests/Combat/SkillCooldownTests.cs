@@ -8,7 +8,7 @@ namespace Client.Tests.Combat;
 
 // The bookkeeping of casting: own and common cooldowns, the server's family cooldown, the
 // attack-speed gate, the cost check with its notices, and the apply-on-next-attack list.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SkillCooldownTests : IDisposable
 {
     private readonly HeroRig m_rig = new();

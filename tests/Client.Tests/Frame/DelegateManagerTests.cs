@@ -3,7 +3,6 @@ using Engine.Core;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
 public sealed class DelegateManagerTests : IDisposable
 {
     private readonly DelegateManager m_bus = DelegateManager.Instance;

@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Client.Tests.Frame;
 
 // What the scripts hear on a desktop, which has no device behind the bridge and no voice service.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class DesktopDeviceTests : IDisposable
 {
     private readonly DeviceTestHost m_host = new();

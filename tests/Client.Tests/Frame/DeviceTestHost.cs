@@ -23,8 +23,8 @@ public sealed class DeviceTestHost : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "device-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        Tunables.Reset();
         Host = new HeadlessHost(info: new ApplicationInfo { ProductName = "传奇", PersistentDataPath = Folder });
-        ManagerRoot.Reset();
         Lua = LuaManager.Instance!;
         Lua.DoString($$"""
             seen = {}
@@ -68,7 +68,7 @@ public sealed class DeviceTestHost : IDisposable
     {
         Lua.Close();
         Host.Dispose();
-        ManagerRoot.Reset();
+        Tunables.Reset();
         try
         {
             Directory.Delete(Folder, true);

@@ -4,7 +4,7 @@ using Client.Frame;
 namespace Client.Tests.Frame;
 
 /// <summary>Cells, pixels, directions, steps and the server's 64-bit id texts.</summary>
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class GlobalFunctionTests : IDisposable
 {
     public void Dispose()

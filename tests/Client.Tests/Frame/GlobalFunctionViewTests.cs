@@ -7,7 +7,7 @@ using Engine.Rendering;
 namespace Client.Tests.Frame;
 
 /// <summary>The view tests against a headless screen and camera, the shared material, and the script side.</summary>
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class GlobalFunctionViewTests : IDisposable
 {
     private readonly ManagerHost m_host = new();

@@ -7,7 +7,7 @@ using Engine.Hosting;
 namespace Client.Tests.Frame;
 
 /// <summary>The process-wide holders: their defaults and putting them back.</summary>
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class GlobalStateTests : IDisposable
 {
     public void Dispose()

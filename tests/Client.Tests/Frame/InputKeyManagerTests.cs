@@ -8,7 +8,7 @@ using Engine.UI.EventSystems;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class InputKeyManagerTests : IDisposable
 {
     // A 200 x 200 image in the middle of the 1280 x 800 screen.

@@ -5,7 +5,7 @@ using Engine.Core;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class LuaUtilTests : IDisposable
 {
     // Every function records how its arguments arrived: type and value, vectors and colours by

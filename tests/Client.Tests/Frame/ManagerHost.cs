@@ -3,13 +3,17 @@ using Engine.Hosting;
 
 namespace Client.Tests.Frame;
 
-/// <summary>A fresh headless engine with the manager root forgotten, for tests of manager components.</summary>
+/// <summary>
+/// The client's host set-up for tests of manager components: the tunables put back to their start
+/// values, then a fresh headless engine (a world of its own, so its manager root, singletons and
+/// event bus are new), and the tunables put back again when it is dropped.
+/// </summary>
 public sealed class ManagerHost : IDisposable
 {
     public ManagerHost()
     {
+        Tunables.Reset();
         Host = new HeadlessHost();
-        ManagerRoot.Reset();
     }
 
     public HeadlessHost Host { get; }
@@ -17,6 +21,6 @@ public sealed class ManagerHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ManagerRoot.Reset();
+        Tunables.Reset();
     }
 }

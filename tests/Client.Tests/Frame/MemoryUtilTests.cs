@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class MemoryUtilTests : IDisposable
 {
     private readonly ManagerHost m_host = new();

@@ -20,7 +20,6 @@ public sealed class PanelScene : IDisposable
 
     public PanelScene(bool withRoot = true)
     {
-        AppConst.ResetToDefaults();
         if (!withRoot)
         {
             Canvas = null!;
@@ -65,9 +64,5 @@ public sealed class PanelScene : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        Managers.Dispose();
-        AppConst.ResetToDefaults();
-    }
+    public void Dispose() => Managers.Dispose();
 }

@@ -6,7 +6,7 @@ using StbImageSharp;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SDKManagerTests : IDisposable
 {
     private readonly DeviceTestHost m_host = new();

@@ -1,4 +1,5 @@
 using Client.Frame;
+using Engine.Core;
 
 namespace Client.Tests.Frame;
 
@@ -46,6 +47,9 @@ public sealed class TSingletonTests
     [Fact]
     public void Eight_threads_racing_the_first_access_get_one_instance_constructed_once()
     {
+        // One singleton per engine world: the threads started below are in the world of the flow
+        // that starts them, so it must be there before they race.
+        using var world = EngineWorld.Create();
         using var start = new Barrier(8);
         var seen = new Raced?[8];
         var threads = Enumerable.Range(0, 8).Select(i => new Thread(() =>

@@ -6,7 +6,7 @@ using Engine.UI.EventSystems;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class TabToolsTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

@@ -6,7 +6,7 @@ using Engine.Platform;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class UtilTests : IDisposable
 {
     private static readonly TimeZoneInfo m_china =

@@ -3,7 +3,7 @@ using Engine.Device;
 
 namespace Client.Tests.Frame;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class VoiceChatTests : IDisposable
 {
     private readonly DeviceTestHost m_host = new();

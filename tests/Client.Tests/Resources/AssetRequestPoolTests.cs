@@ -3,7 +3,6 @@ using Client.Tests.Frame;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
 public sealed class AssetRequestPoolTests
 {
     [Theory]

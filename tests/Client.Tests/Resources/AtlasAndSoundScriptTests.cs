@@ -6,7 +6,7 @@ using Engine.Rendering;
 namespace Client.Tests.Resources;
 
 // The scripts' side of the atlases, the preloader and the sound, against the real LuaJIT.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class AtlasAndSoundScriptTests : IDisposable
 {
     private readonly ResourceRig m_rig = new();

@@ -4,7 +4,7 @@ using Engine.Core;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly ResourceRig m_rig = new();

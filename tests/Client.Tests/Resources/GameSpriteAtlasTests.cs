@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class GameSpriteAtlasTests : IDisposable
 {
     private const string Hero = "game/atlas/hero/";

@@ -3,7 +3,7 @@ using Client.Resources;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ResourceCacheReleaseTests : IDisposable
 {
     private const long OverMemory = 400L * 1024 * 1024;

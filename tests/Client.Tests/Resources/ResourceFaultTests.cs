@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ResourceFaultTests : IDisposable
 {
     private readonly ResourceFixture m_f = new();

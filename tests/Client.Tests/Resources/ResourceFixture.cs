@@ -12,13 +12,13 @@ namespace Client.Tests.Resources;
 
 /// <summary>
 /// A headless engine with the resource managers, a temporary package folder "res/" served by the
-/// loopback HTTP server as "/res/", and the configuration and tunables put back afterwards.
+/// loopback HTTP server as "/res/", and the configuration and tunables put back afterwards (by the
+/// client's host set-up).
 /// </summary>
 public sealed class ResourceFixture : IDisposable
 {
     public ResourceFixture(bool overHttp = true)
     {
-        AppConst.ResetToDefaults();
         Directory.CreateDirectory(ResDir);
         Directory.CreateDirectory(CacheDir);
         Server = new HttpTestServer(Root);
@@ -49,17 +49,6 @@ public sealed class ResourceFixture : IDisposable
         Log.Dispose();
         Server.Dispose();
         Host.Dispose();
-        AppConst.ResetToDefaults();
-        MemoryUtil.ManagedHeapProbe = () => GC.GetTotalMemory(false);
-        ResourceLoadManager.DownSpeed = 65536;
-        ResourceLoadManager.RetryTotal = 3;
-        ResourceLoadManager.AssetLoadingTotal = 8;
-        ResourceLoadManager.AssetFileLoadingTotal = 8;
-        ResourceManager.AssetCacheMaxTotal = 150;
-        ResourceManager.CacheDuration = 120;
-        ResourceManager.AssetCacheMaxMemoryTotal = 314572800;
-        ResourceManager.AssetCacheCheckInterval = 10;
-        ResourceManager.AssetCacheCheckNextInterval = 1;
         try
         {
             Directory.Delete(Root, recursive: true);

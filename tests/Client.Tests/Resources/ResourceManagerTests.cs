@@ -6,7 +6,7 @@ using Engine.Rendering;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ResourceManagerTests : IDisposable
 {
     private readonly ResourceFixture m_f = new();

@@ -11,7 +11,7 @@ using Packer;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ResourcePresetManagerTests : IDisposable
 {
     private readonly ManagerHost m_host = new();

@@ -19,7 +19,6 @@ internal sealed class ResourceRig : IDisposable
     public ResourceRig(string? package = null, bool overHttp = false)
     {
         package ??= PackedContent.Package;
-        AppConst.ResetToDefaults();
         Directory.CreateDirectory(m_cache);
         if (overHttp)
         {
@@ -65,7 +64,6 @@ internal sealed class ResourceRig : IDisposable
         Log.Dispose();
         Server?.Dispose();
         m_managers.Dispose();
-        AppConst.ResetToDefaults();
         try
         {
             Directory.Delete(m_cache, recursive: true);

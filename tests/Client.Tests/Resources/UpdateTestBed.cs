@@ -73,7 +73,6 @@ internal sealed class UpdateTestBed : IDisposable
     public void Restart()
     {
         m_host.Dispose();
-        ManagerRoot.Reset();
         m_host = Start();
         Prompts = new RecordingPrompts();
         Server.Log.Clear();
@@ -110,8 +109,7 @@ internal sealed class UpdateTestBed : IDisposable
     public void Dispose()
     {
         m_host.Dispose();
-        ManagerRoot.Reset();
-        AppConst.ResetToDefaults();
+        Tunables.Reset();
         Server.Dispose();
         try
         {
@@ -124,9 +122,8 @@ internal sealed class UpdateTestBed : IDisposable
 
     private HeadlessHost Start()
     {
+        Tunables.Reset();
         var host = new HeadlessHost(info: new ApplicationInfo { PersistentDataPath = Persistent, PackagePath = Path.Combine(Root, "package") });
-        ManagerRoot.Reset();
-        AppConst.ResetToDefaults();
         AppConst.SetAppVersion(AppVersion);
         AppConst.IsUseRemoteResources = true;
         AppConst.RemoteRootPath = Server.BaseUrl;

@@ -12,7 +12,7 @@ using Engine.UI;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class UpgradeManagerTests : IDisposable
 {
     private static readonly byte[] m_scripts = Encoding.UTF8.GetBytes("scripts bundle v1");

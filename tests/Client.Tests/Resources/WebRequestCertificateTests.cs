@@ -12,7 +12,7 @@ using WebRequest = Client.Resources.WebRequest;
 namespace Client.Tests.Resources;
 
 /// <summary>The certificate hook against an https server on 127.0.0.1 with a self-signed certificate.</summary>
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class WebRequestCertificateTests : IDisposable
 {
     private readonly ManagerHost m_host = new();

@@ -11,7 +11,7 @@ using Engine.Web;
 
 namespace Client.Tests.Resources;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class WebRequestTests : IDisposable
 {
     private const string TextContent = "héllo 世界\n";

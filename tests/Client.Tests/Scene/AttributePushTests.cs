@@ -9,7 +9,7 @@ namespace Client.Tests.Scene;
 // The small pushes that change a figure in the scene, fed through the scene manager's dispatch:
 // every attribute kind, role states, equipment, call states, shields, bubbles, attached effects,
 // absorbs and the obstacles laid on and lifted from cells.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class AttributePushTests : IDisposable
 {
     private readonly RegistryRig m_rig = new();

@@ -9,7 +9,7 @@ namespace Client.Tests.Scene;
 
 // The map's camera on the headless host: the view's size from the screen and the zoom, the follow
 // step's clamp, offset and one-frame smoothing, the world-to-screen conversion and the zoom.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class CameraToolsTests : IDisposable
 {
     private readonly SceneRig m_rig = new();

@@ -5,7 +5,7 @@ using Client.Scene.Path;
 namespace Client.Tests.Scene;
 
 // The cell searches of PointTools over the scene manager's block tests.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class CellSearchTests : IDisposable
 {
     private readonly SceneRig m_rig = new();

@@ -10,7 +10,7 @@ namespace Client.Tests.Scene;
 
 // What the scene reaches of combat: the buffs a creation hands on, the attack requests and the
 // statue tap as a loopback game server reads them, the listeners of the combat manager.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class CombatServiceTests : IDisposable
 {
     private static readonly TimeSpan m_wait = TimeSpan.FromSeconds(5);

@@ -9,7 +9,7 @@ namespace Client.Tests.Scene;
 
 // The demo maps of content/demo, packed by the packer as ./play packs them and entered through
 // the resource front end: the town, the cave behind its east door, and back.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class DemoMapTests : IDisposable
 {
     private readonly SceneRig m_rig;

@@ -11,7 +11,7 @@ namespace Client.Tests.Scene;
 // The lookups over the registry and the drop cells, on one scene whose registry order sets up
 // every tie: another player named like the hero before the hero, a drop named like a player
 // before that player, an NPC and a battle NPC.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class LookupTests : IDisposable
 {
     private readonly RegistryRig m_rig = new();

@@ -10,7 +10,7 @@ namespace Client.Tests.Scene;
 // The map display streaming real tiles and decorations of a packed package through the resource
 // front end: which tiles a view covers, when a refresh works, loads that fail, are cancelled or wait
 // for the upload budget, and the decorations around the camera.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class MapLayerTests : IDisposable
 {
     private SceneRig m_rig = new(MapTestPackage.Package);

@@ -11,7 +11,7 @@ namespace Client.Tests.Scene;
 // Entering maps from real map files in a real package through the resource front end: the map
 // change's order, the block file's checks, a late file of the map left, and what the area file
 // sets up.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class MapLoadTests : IDisposable
 {
     // 6 columns, 4 rows; the first line is the top row (y = 3).

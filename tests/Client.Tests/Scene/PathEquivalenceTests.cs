@@ -9,7 +9,7 @@ namespace Client.Tests.Scene;
 // costs and parents into the same nodes and answer the same path. Maps change size between
 // queries, walls are moved through the nodes and the grid, figures stand about, and some maps
 // weigh their cells, so that whatever the search keeps beside the nodes is seen to follow.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PathEquivalenceTests : IDisposable
 {
     private readonly SceneRig m_rig = new();

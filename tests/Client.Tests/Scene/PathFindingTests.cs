@@ -6,7 +6,7 @@ using Client.Scene.Path;
 namespace Client.Tests.Scene;
 
 // The scene manager's path operation over the real A* search, on drawn maps.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PathFindingTests : IDisposable
 {
     private readonly SceneRig m_rig = new();

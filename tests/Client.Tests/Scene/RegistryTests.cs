@@ -11,7 +11,7 @@ namespace Client.Tests.Scene;
 // The registry and its creators, fed by the server's pushes through the scene manager's dispatch:
 // the pacing of the creation queues, one actor per id whatever the kind, the call orders of the
 // creators, the server's role states, removal and clearing.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class RegistryTests : IDisposable
 {
     private readonly RegistryRig m_rig = new(frameDelta: 1.0 / 60);

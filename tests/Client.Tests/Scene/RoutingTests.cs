@@ -6,7 +6,7 @@ using Engine.Core;
 namespace Client.Tests.Scene;
 
 // The transfer table and the route search between maps.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class RoutingTests : IDisposable
 {
     private readonly MapProxy m_proxy = MapProxy.Instance;

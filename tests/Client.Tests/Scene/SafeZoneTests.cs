@@ -7,7 +7,7 @@ using Engine.Core;
 namespace Client.Tests.Scene;
 
 // The safe-zone rows of an area file on a 20 x 20 map, with the zone markers shown.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SafeZoneTests : IDisposable
 {
     private readonly SceneRig m_rig = new();

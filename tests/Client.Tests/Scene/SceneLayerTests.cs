@@ -10,7 +10,7 @@ namespace Client.Tests.Scene;
 
 // The scene layer stack made by the scene manager from its template: the debug markers and their
 // switches, the markers of the map, the selection ring, clearing for the next map and the grey scene.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SceneLayerTests : IDisposable
 {
     private readonly SceneRig m_rig = new(MapTestPackage.Package);

@@ -11,7 +11,7 @@ namespace Client.Tests.Scene;
 
 // The scene pushes that move, revive and remove figures and move the hero between maps, fed
 // through the scene manager's dispatch; what they ask of the server read by a loopback server.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ScenePushTests : IDisposable
 {
     private static readonly TimeSpan m_wait = TimeSpan.FromSeconds(5);

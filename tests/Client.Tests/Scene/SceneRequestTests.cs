@@ -12,7 +12,7 @@ namespace Client.Tests.Scene;
 // whole numbers, ids as their two 32-bit halves (a text that is no number as 0), and the guards
 // that drop a request without a word. A request that must not go is followed by a marker request:
 // the marker is then the next thing the server reads.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SceneRequestTests : IDisposable
 {
     private static readonly TimeSpan m_wait = TimeSpan.FromSeconds(5);

@@ -171,8 +171,8 @@ internal sealed class SceneRig : IDisposable
 
     public void Dispose()
     {
-        // The engine's reset forgets objects without their destroy calls: the scene manager's own
-        // takes its listeners off the process-wide event bus, which would keep every map alive.
+        // Dropping the world forgets objects without their destroy calls; the scene manager is
+        // destroyed first so that its own destroy call (taking its listeners off the bus) is run too.
         if (Engine.Core.SceneObject.IsAlive(Scene))
         {
             Engine.Core.SceneObject.Destroy(Scene);

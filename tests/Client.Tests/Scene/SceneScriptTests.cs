@@ -4,7 +4,7 @@ using Client.Scene.Map;
 namespace Client.Tests.Scene;
 
 // The scene as the scripts reach it through the binding layer, on the real LuaJIT.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SceneScriptTests : IDisposable
 {
     private readonly SceneRig m_rig = new();

@@ -8,7 +8,7 @@ using Message;
 namespace Client.Tests.Scene;
 
 // What entering a map and stepping on a transfer cell send, read by a real loopback game server.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SceneSendTests : IDisposable
 {
     private readonly GameTestServer m_server = new() { AnswerRequests = false };

@@ -8,7 +8,7 @@ namespace Client.Tests.Scene;
 
 // The walk grid's static layer, the overlays of owners and reservations, the bounds rule and the
 // two switches, on a started scene manager.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class WalkGridTests : IDisposable
 {
     private readonly SceneRig m_rig = new();

@@ -9,7 +9,7 @@ using Engine.Lua;
 
 namespace Client.Tests.Scripting;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class LuaManagerTests : IDisposable
 {
     private const string CountingMain = """

@@ -12,7 +12,7 @@ namespace Client.Tests.Scripting;
 /// reviewed one beside this file, so a change to the surface shows as a change to that list. Run
 /// with SCRIPT_SURFACE_ACCEPT=1 to write the list afresh, then review its diff.
 /// </summary>
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ScriptSurfaceTests
 {
     private const string GoldenName = "ScriptSurface.txt";

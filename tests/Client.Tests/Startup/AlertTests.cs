@@ -5,7 +5,7 @@ using Engine.Core;
 
 namespace Client.Tests.Startup;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class AlertTests : IDisposable
 {
     private const string Message = "连接服务器错误，是否重试？";

@@ -8,7 +8,7 @@ using Engine.UI;
 
 namespace Client.Tests.Startup;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class AppLauncherTests : IDisposable
 {
     private readonly ManagerHost m_host = new();

@@ -5,7 +5,7 @@ using Engine.Core;
 
 namespace Client.Tests.Startup;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class LoadingTests : IDisposable
 {
     private const double Frame = 0.05;

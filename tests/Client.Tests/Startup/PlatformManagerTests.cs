@@ -7,7 +7,7 @@ using Engine.Input;
 
 namespace Client.Tests.Startup;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PlatformManagerTests : IDisposable
 {
     // Every script function logs its call, so calls are seen even after the state is gone.

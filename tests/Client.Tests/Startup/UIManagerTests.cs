@@ -8,7 +8,7 @@ using Engine.UI;
 
 namespace Client.Tests.Startup;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class UIManagerTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

@@ -10,7 +10,7 @@ namespace Client.Tests.States;
 // Every guarded setter against every current state, with the conditions the guards read: the
 // force flags, hit points "0", an attack run to its end, spinning, the distance from the cell's
 // centre and the hit-flight switch.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class StateGuardTests : IDisposable
 {
     // The current states of the columns: none, then the twelve in id order.

@@ -10,7 +10,7 @@ namespace Client.Tests.States;
 
 // The state machine between its setters: labels, the per-frame step of each state, the
 // completion hooks, spinning, and the two bans.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class StateMachineTests : IDisposable
 {
     private readonly ActorRig m_rig = new(frameDelta: 0.1);

@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class DropdownAndDragTests : IDisposable
 {
     private static readonly Color m_hot = new(1f, 0f, 0f, 1f);

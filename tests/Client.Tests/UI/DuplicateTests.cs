@@ -8,7 +8,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class DuplicateTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

@@ -9,7 +9,7 @@ using Engine.UI;
 namespace Client.Tests.UI;
 
 /// <summary>The grey and highlight materials of the game, drawn by shaders every build has.</summary>
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class GrayShaderTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

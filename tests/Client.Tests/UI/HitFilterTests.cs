@@ -7,7 +7,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class HitFilterTests : IDisposable
 {
     private readonly ListenerScene m_scene = new();

@@ -7,7 +7,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PageViewTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

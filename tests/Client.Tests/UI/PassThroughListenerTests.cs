@@ -5,7 +5,7 @@ using Engine.UI.EventSystems;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PassThroughListenerTests : IDisposable
 {
     private readonly ListenerScene m_scene = new();

@@ -5,7 +5,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PointerListenerTests : IDisposable
 {
     private readonly ListenerScene m_scene = new();

@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ScrollViewTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

@@ -9,7 +9,7 @@ using Engine.Skeletal;
 namespace Client.Tests.UI;
 
 // A UI skeleton on the canvas, played by the scripts' helper.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SkeletonUtilTests : IDisposable
 {
     private const string Star = """

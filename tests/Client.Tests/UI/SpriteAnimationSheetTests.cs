@@ -7,7 +7,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class SpriteAnimationSheetTests : IDisposable
 {
     private readonly ResourceRig m_rig = new();

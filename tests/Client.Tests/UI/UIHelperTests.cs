@@ -9,7 +9,7 @@ using Engine.UI.EventSystems;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class UIHelperTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

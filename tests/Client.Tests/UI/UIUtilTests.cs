@@ -8,7 +8,7 @@ using Engine.UI.EventSystems;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class UIUtilTests : IDisposable
 {
     private readonly PanelScene m_scene = new();

@@ -5,7 +5,7 @@ using Engine.Core;
 
 namespace Client.Tests.UI;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ViewPanelTests : IDisposable
 {
     // Each panel table appends "<table>.<function>" to Trace and keeps the argument it was given.

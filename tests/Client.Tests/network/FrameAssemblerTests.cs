@@ -3,7 +3,6 @@ using DemoServer;
 
 namespace Client.Tests.Network;
 
-[Collection("Runtime")]
 public sealed class FrameAssemblerTests
 {
     [Fact]

@@ -9,7 +9,7 @@ using Message;
 
 namespace Client.Tests.Network;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class NetworkManagerTests : IDisposable
 {
     private const int Bundle = 199201;
@@ -221,7 +221,7 @@ public sealed class NetworkManagerTests : IDisposable
             }
         };
         await m_server.WaitForConnectionsAsync(1, ClientProbe.Patience);
-        Assert.True(m_host.Host.StepUntil(() => m_calls.Contains("OnConnected"), 100_000));
+        Assert.True(ClientProbe.StepUntil(m_host.Host, () => m_calls.Contains("OnConnected")));
         m_calls.Clear();
         NetworkManager.HandleTotalPerFrame = quota;
 
@@ -240,7 +240,7 @@ public sealed class NetworkManagerTests : IDisposable
     {
         m_server.AnswerRequests = false;
         m_net.Connect();
-        Assert.True(m_host.Host.StepUntil(() => m_calls.Contains("OnConnected"), 100_000));
+        Assert.True(ClientProbe.StepUntil(m_host.Host, () => m_calls.Contains("OnConnected")));
         SocketClient first = m_net.Socket!;
         m_net.Send(103101, [1]);
         Assert.Equal(103101, (await m_server.NextRequestAsync(ClientProbe.Patience)).Cmd);
@@ -254,7 +254,7 @@ public sealed class NetworkManagerTests : IDisposable
         Assert.Null(m_net.Socket);
         m_net.Connect();
         Assert.NotSame(first, m_net.Socket);
-        Assert.True(m_host.Host.StepUntil(() => m_calls.Count(c => c == "OnConnected") == 2, 100_000));
+        Assert.True(ClientProbe.StepUntil(m_host.Host, () => m_calls.Count(c => c == "OnConnected") == 2));
         m_net.Send(103103, [3]);
         // The frame sent while closed never left: the next one the server sees is the new one.
         Assert.Equal(103103, (await m_server.NextRequestAsync(ClientProbe.Patience)).Cmd);
@@ -310,7 +310,7 @@ public sealed class NetworkManagerTests : IDisposable
         try
         {
             m_net.Connect();
-            Assert.True(m_host.Host.StepUntil(() => m_calls.Contains("OnConnected"), 100_000));
+            Assert.True(ClientProbe.StepUntil(m_host.Host, () => m_calls.Contains("OnConnected")));
 
             Task push = m_server.PushManyAsync(total, i =>
             {

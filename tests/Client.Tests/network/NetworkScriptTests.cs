@@ -9,7 +9,7 @@ namespace Client.Tests.Network;
 
 // The script side of the network against the real LuaJIT: what reaches Network.OnSocket and what the
 // scripts can do with the byte buffer.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class NetworkScriptTests : IDisposable
 {
     private readonly ManagerHost m_host = new();
@@ -56,11 +56,11 @@ public sealed class NetworkScriptTests : IDisposable
     {
         NetworkManager.Instance!.Connect();
         await m_server.WaitForConnectionsAsync(1, ClientProbe.Patience);
-        Assert.True(m_host.Host.StepUntil(() => Seen().Contains("connected"), 100_000));
+        Assert.True(ClientProbe.StepUntil(m_host.Host, () => Seen().Contains("connected")));
 
         await m_server.PushAsync(102999, Encoding.UTF8.GetBytes("abc"));
         await m_server.PushAsync(107000, Array.Empty<byte>());
-        Assert.True(m_host.Host.StepUntil(() => Seen().Length >= 3, 100_000));
+        Assert.True(ClientProbe.StepUntil(m_host.Host, () => Seen().Length >= 3));
 
         Assert.Equal(["connected", "102999:102999:3:abc", "107000:107000:0:"], Seen());
     }

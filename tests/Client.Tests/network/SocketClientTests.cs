@@ -6,8 +6,9 @@ using DemoServer;
 
 namespace Client.Tests.Network;
 
-// The received-message pool is process-wide; the pool tests elsewhere in this collection rely on it.
-[Collection("Runtime")]
+// The received-message pool is one for the process: a record released by NetworkManagerTests must
+// be the next one handed out, so the socket's reader here must not take from the pool meanwhile.
+[Collection(TunablesCollection.Name)]
 public sealed class SocketClientTests : IDisposable
 {
     private readonly GameTestServer m_server = new();

@@ -13,7 +13,6 @@ using Engine.Tests.Platform;
 
 namespace Engine.Tests.Assets;
 
-[Collection("Runtime")]
 public sealed class AssetBundleTests : RuntimeTest
 {
     private static readonly byte[] m_font = [0, 1, 0, 0, 0, 9, 0, 128, 0, 3];

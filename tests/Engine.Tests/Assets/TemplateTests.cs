@@ -59,7 +59,6 @@ public sealed class Hidden : Component
     public int Stored { get; set; }
 }
 
-[Collection("Runtime")]
 public sealed class TemplateTests : RuntimeTest
 {
     private const string Tree = """
@@ -90,7 +89,7 @@ public sealed class TemplateTests : RuntimeTest
     }
     """;
 
-    static TemplateTests()
+    public TemplateTests()
     {
         ComponentRegistry.Register<Holder>("Holder");
         ComponentRegistry.Register<Marker>("Marker");

@@ -5,7 +5,6 @@ using Engine.Tests.Core;
 namespace Engine.Tests.Audio;
 
 // Frames are 0.1 s; a clip's end is noticed at the start of the frame its length has passed in.
-[Collection("Runtime")]
 public sealed class AudioSourceTests : RuntimeTest
 {
     private static AudioSource NewSource(string name = "player") => new SceneObject(name).AddComponent<AudioSource>();

@@ -2,7 +2,6 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class DelayedCallTests : RuntimeTest
 {
     private static string[] Pings() => Trace.Lines.Where(l => l.EndsWith(".Ping")).ToArray();

@@ -5,7 +5,6 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class InstantiateTests : RuntimeTest
 {
     [Fact]

@@ -3,7 +3,6 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class RoutineTests : RuntimeTest
 {
     /// <summary>Runs the given routine from its first frame call.</summary>

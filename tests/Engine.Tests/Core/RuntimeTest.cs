@@ -3,7 +3,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
-/// <summary>A fresh headless runtime (0.1 s frames), the trace cleared and the log captured.</summary>
+/// <summary>A fresh headless runtime (0.1 s frames) in a world of its own, so its trace starts empty, and the log captured.</summary>
 public abstract class RuntimeTest : IDisposable
 {
     private readonly Action<LogLevel, string> m_sink;
@@ -11,9 +11,8 @@ public abstract class RuntimeTest : IDisposable
 
     protected RuntimeTest()
     {
-        Trace.Clear();
         Host = new HeadlessHost(0.1);
-        // Other test collections may log from their own threads at the same time.
+        // The sink belongs to the host's world; the lock is for the world's own background work.
         m_sink = (level, line) =>
         {
             lock (m_logged)

@@ -2,7 +2,6 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class SceneTests : RuntimeTest
 {
     private void RegisterScenes()

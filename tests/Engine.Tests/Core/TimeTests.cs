@@ -2,7 +2,6 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class TimeTests : RuntimeTest
 {
     private sealed class FixedCounter : Component

@@ -2,10 +2,12 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-/// <summary>What the test components did, as "frame:who.what" lines.</summary>
+/// <summary>What the test components did, as "frame:who.what" lines; one trace per engine world, so test classes running side by side keep theirs apart.</summary>
 internal static class Trace
 {
-    public static List<string> Lines { get; } = [];
+    private static readonly WorldLocal<List<string>> m_lines = new(static () => []);
+
+    public static List<string> Lines => m_lines.Value!;
 
     public static void Clear() => Lines.Clear();
 

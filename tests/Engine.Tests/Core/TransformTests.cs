@@ -3,7 +3,6 @@ using Engine.Core;
 
 namespace Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class TransformTests : RuntimeTest
 {
     private static void Near(Vector3 expected, Vector3 actual) =>

@@ -6,7 +6,6 @@ using InputFacade = Engine.Input.Input;
 
 namespace Engine.Tests.Input;
 
-[Collection("Runtime")]
 public sealed class FrameHookTests : IDisposable
 {
     private sealed class Watcher : Component
@@ -34,12 +33,7 @@ public sealed class FrameHookTests : IDisposable
         InputFacade.Install(m_source);
     }
 
-    public void Dispose()
-    {
-        InputFacade.Reset();
-        PlatformHost.Reset();
-        m_host.Dispose();
-    }
+    public void Dispose() => m_host.Dispose();
 
     [Fact]
     public void EveryFrameReadsItsOwnSnapshotAndFocusReachesComponents()

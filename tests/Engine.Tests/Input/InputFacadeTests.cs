@@ -3,8 +3,7 @@ using InputFacade = Engine.Input.Input;
 
 namespace Engine.Tests.Input;
 
-// The process-wide input and runtime are shared with every other test that drives frames.
-[Collection("Runtime")]
+// No host: the facade answers from the world of the test's own flow, which nothing else sees.
 public sealed class InputFacadeTests : IDisposable
 {
     public void Dispose() => InputFacade.Reset();

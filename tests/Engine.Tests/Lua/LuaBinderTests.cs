@@ -3,7 +3,6 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-[Collection("Lua")]
 public sealed class LuaBinderTests : IDisposable
 {
     private readonly LuaState m_lua = new();

@@ -2,7 +2,6 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-[Collection("Lua")]
 public class LuaErrorTests
 {
     [Fact]

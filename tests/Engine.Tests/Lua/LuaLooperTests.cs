@@ -4,7 +4,6 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-[Collection("Runtime")]
 public sealed class LuaLooperTests : IDisposable
 {
     private readonly HeadlessHost m_host = new(0.1);

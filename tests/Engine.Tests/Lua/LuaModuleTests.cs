@@ -3,7 +3,6 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-[Collection("Lua")]
 public class LuaModuleTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Engine.Lua;
 
 namespace Engine.Tests.Lua;
 
-[Collection("Lua")]
 public sealed class LuaTypedCallTests : IDisposable
 {
     private const string Probe = """

@@ -5,7 +5,6 @@ using Engine.Tests.Core;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class ColliderQueryTests : RuntimeTest
 {
     private static BoxCollider2D Box(string name, Vector3 position, Vector2 size, Vector2 offset, Vector3? scale = null)

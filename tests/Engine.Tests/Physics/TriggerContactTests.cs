@@ -5,7 +5,6 @@ using Engine.Tests.Core;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class TriggerContactTests : RuntimeTest
 {
     private static BoxCollider2D Box(string name, float x, bool trigger)

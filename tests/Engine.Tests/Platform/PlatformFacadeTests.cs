@@ -4,8 +4,7 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-// The process-wide platform and runtime are shared with every other test that drives frames.
-[Collection("Runtime")]
+// The platform installed here belongs to the host's world alone; dropping the host drops it.
 public sealed class PlatformFacadeTests : IDisposable
 {
     private readonly HeadlessHost m_host = new();
@@ -28,7 +27,6 @@ public sealed class PlatformFacadeTests : IDisposable
 
     public void Dispose()
     {
-        PlatformHost.Reset();
         m_host.Dispose();
         m_folder.Dispose();
     }

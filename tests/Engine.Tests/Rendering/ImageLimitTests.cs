@@ -9,7 +9,6 @@ using StbImageWriteSharp;
 namespace Engine.Tests.Rendering;
 
 // What an image file declares is checked before the decoder sizes its buffers from it.
-[Collection("Runtime")]
 public sealed class ImageLimitTests : RuntimeTest
 {
     private static byte[] Chunk(string type, ReadOnlySpan<byte> data, uint? declared = null)

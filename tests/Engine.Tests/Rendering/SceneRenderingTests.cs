@@ -5,8 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-// Runs frames on the headless host, which installs the process-wide runtime, platform and input.
-[Collection("Runtime")]
+// Runs frames on the headless host, which installs the runtime, platform and input of its own world.
 public class SceneRenderingTests
 {
     private readonly HeadlessHost m_host = new(width: 1280, height: 800);

@@ -8,7 +8,6 @@ using Engine.Tests.Core;
 namespace Engine.Tests.Skeletal;
 
 // A skeleton made from a template in a real bundle, drawn by the frame's list on the headless host.
-[Collection("Runtime")]
 public sealed class SkeletonDrawTests : RuntimeTest
 {
     // A post with a flag that turns a quarter in 1 s and is hidden for its second half second.

@@ -6,7 +6,6 @@ using Engine.UI;
 
 namespace Engine.Tests.Tweening;
 
-[Collection("Runtime")]
 public sealed class UITweenerTests : IDisposable
 {
     private readonly HeadlessHost m_host = new(0.1);

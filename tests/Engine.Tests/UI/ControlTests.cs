@@ -4,7 +4,6 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class ControlTests : IDisposable
 {
     private readonly UIScene m_ui = new();

@@ -6,7 +6,6 @@ using Engine.UI.EventSystems;
 
 namespace Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class GraphicMeshTests : IDisposable
 {
     private readonly UIScene m_ui = new();

@@ -6,7 +6,6 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>Rectangles set up while their object is inactive (as every template copy is) and activated afterwards.</summary>
-[Collection("Runtime")]
 public sealed class InactiveBuildTests : IDisposable
 {
     // A 900 x 28 bar at the canvas centre (screen x 190 to 1090) whose fill, empty at first, is moved by its anchors.
@@ -28,7 +27,7 @@ public sealed class InactiveBuildTests : IDisposable
 
     private readonly UIScene m_ui = new();
 
-    static InactiveBuildTests()
+    public InactiveBuildTests()
     {
         ComponentRegistry.Register<RectTransform>(nameof(RectTransform));
         ComponentRegistry.Register<Image>(nameof(Image));

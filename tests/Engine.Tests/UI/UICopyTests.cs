@@ -5,7 +5,6 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class UICopyTests : IDisposable
 {
     private readonly UIScene m_ui = new();

@@ -25,6 +25,9 @@ public sealed class CameraTools : Component
     [Lua]
     public static Vector2 Offset = Vector2.Zero;
 
+    // After the tunable above, so it reads its start value.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(CameraTools));
+
     /// <summary>What the camera follows, or none; the hero puts itself here.</summary>
     [Lua]
     public Transform? FlowTrans;

@@ -19,6 +19,9 @@ public sealed class MapLayer : Component
     /// <summary>The picture bytes shown (and so sent to the GPU) per frame; at least one picture per frame is shown.</summary>
     public static int TileUploadBytesPerFrame = 2 * 512 * 512 * 4;
 
+    // After the tunable above, so it reads its start value.
+    private static readonly StaticFieldDefaults m_tunables = Tunables.Keep(typeof(MapLayer));
+
     #pragma warning disable IDE1006 // the game's own field names
     private string m_MapResId = "";
     private int m_iMaxCols;

@@ -14,7 +14,9 @@ public sealed class CustomOutlineEx : BaseMeshEffect
     public const string OutlineShaderName = UIEffectShaders.OutlineExName;
 
     #pragma warning disable IDE1006 // the game's own field names
-    private static readonly List<UIVertex> m_VetexList = new();
+    // One working list per thread for every instance: rebuilds run one at a time in each engine world.
+    [ThreadStatic]
+    private static List<UIVertex>? m_VetexList;
     #pragma warning restore IDE1006
 
     /// <summary>The outline colour.</summary>
@@ -23,12 +25,12 @@ public sealed class CustomOutlineEx : BaseMeshEffect
     /// <summary>The outline width in the graphic's local units.</summary>
     public float OutlineWidth = 0.5f;
 
-    static CustomOutlineEx() => UIEffectShaders.EnsureRegistered();
-
     /// <inheritdoc />
     protected override void OnStarted()
     {
         base.OnStarted();
+        // The outline shader is one of ours: make sure this world has it.
+        UIEffectShaders.EnsureRegistered();
         var graphic = Graphic;
         if (graphic is null)
         {
@@ -55,9 +57,10 @@ public sealed class CustomOutlineEx : BaseMeshEffect
         {
             return;
         }
-        vh.GetUIVertexStream(m_VetexList);
-        OutlineGeometry.ProcessTriangles(m_VetexList, OutlineWidth, OutlineColor);
+        var list = m_VetexList ??= new List<UIVertex>();
+        vh.GetUIVertexStream(list);
+        OutlineGeometry.ProcessTriangles(list, OutlineWidth, OutlineColor);
         vh.Clear();
-        vh.AddUIVertexTriangleStream(m_VetexList);
+        vh.AddUIVertexTriangleStream(list);
     }
 }

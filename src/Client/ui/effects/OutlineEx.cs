@@ -12,8 +12,9 @@ namespace Client.UI.Effects;
 public sealed class OutlineEx : Component
 {
     #pragma warning disable IDE1006 // the game's own field names
-    // One working list for every instance: rebuilds run one at a time on the main thread.
-    private static readonly List<UIVertex> m_VetexList = new();
+    // One working list per thread for every instance: rebuilds run one at a time in each engine world.
+    [ThreadStatic]
+    private static List<UIVertex>? m_VetexList;
     #pragma warning restore IDE1006
 
     /// <summary>The outline colour.</summary>
@@ -47,16 +48,17 @@ public sealed class OutlineEx : Component
         {
             return;
         }
-        vh.GetUIVertexStream(m_VetexList);
+        var list = m_VetexList ??= new List<UIVertex>();
+        vh.GetUIVertexStream(list);
         if (m_ThreeColor)
         {
-            OutlineGeometry.ProcessThreeColor(m_VetexList, OutlineWidth, OutlineColor);
+            OutlineGeometry.ProcessThreeColor(list, OutlineWidth, OutlineColor);
         }
         else
         {
-            OutlineGeometry.ProcessTriangles(m_VetexList, OutlineWidth, OutlineColor);
+            OutlineGeometry.ProcessTriangles(list, OutlineWidth, OutlineColor);
         }
         vh.Clear();
-        vh.AddUIVertexTriangleStream(m_VetexList);
+        vh.AddUIVertexTriangleStream(list);
     }
 }

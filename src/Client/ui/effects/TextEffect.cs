@@ -36,8 +36,6 @@ public sealed class TextEffect : BaseMeshEffect
     private Text? m_Text;
     #pragma warning restore IDE1006
 
-    static TextEffect() => UIEffectShaders.EnsureRegistered();
-
     /// <summary>The effect's graphic as a text; none when the graphic is no text.</summary>
     /// <exception cref="InvalidOperationException">The effect has no graphic.</exception>
     public Text? TextGraphic
@@ -191,6 +189,8 @@ public sealed class TextEffect : BaseMeshEffect
     protected override void OnCreated()
     {
         base.OnCreated();
+        // The text and outline shaders are ours: make sure this world has them.
+        UIEffectShaders.EnsureRegistered();
         try
         {
             if (TextGraphic is { Content.Length: > 0 })
@@ -207,6 +207,7 @@ public sealed class TextEffect : BaseMeshEffect
     private void UpdateOutLineMaterial()
     {
         var graphic = Graphic;
+        UIEffectShaders.EnsureRegistered();
         if (graphic is not null && ReferenceEquals(graphic.Material, Graphic.DefaultGraphicMaterial)
             && Shader.Find(OutLineShaderName) is { } shader)
         {

@@ -32,26 +32,33 @@ public static class UIEffectShaders
         AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2 | AdditionalCanvasShaderChannels.TexCoord3
         | AdditionalCanvasShaderChannels.Tangent | AdditionalCanvasShaderChannels.Normal;
 
-    private static readonly Lock m_gate = new();
-    private static bool m_registered;
-
-    /// <summary>Registers the shaders once.</summary>
-    public static void EnsureRegistered()
-    {
-        lock (m_gate)
-        {
-            if (m_registered)
-            {
-                return;
-            }
-            m_registered = true;
-        }
-        Shader.Register(new Shader(TextShaderName, Vertex, Fragment, Properties()));
-        Shader.Register(new Shader(OutlineExName, Vertex, Fragment, Properties()));
+    // The programs never change, so every engine world registers the same four objects, once.
+    private static readonly Shader[] m_shaders =
+    [
+        new(TextShaderName, Vertex, Fragment, Properties()),
+        new(OutlineExName, Vertex, Fragment, Properties()),
         // The flow light and the grey need only position, uv0 and colour: the default vertex stage;
         // the UI grey is the sprite grey on UI vertices.
-        Shader.Register(new Shader(FlowlightName, Shader.Default.VertexSource, FlowFragment, FlowProperties()));
-        Shader.Register(new Shader(DefaultGrayName, Shader.Default.VertexSource, Shader.Find(Shader.SpritesGrayColor)!.FragmentSource, Properties()));
+        new(FlowlightName, Shader.Default.VertexSource, FlowFragment, FlowProperties()),
+        new(DefaultGrayName, Shader.Default.VertexSource, Shader.Find(Shader.SpritesGrayColor)!.FragmentSource, Properties()),
+    ];
+
+    private static readonly WorldLocal<object> m_registered = new();
+    private static readonly object m_done = new();
+
+    /// <summary>Registers the shaders in the current engine world, once.</summary>
+    public static void EnsureRegistered()
+    {
+        var world = EngineWorld.Current;
+        if (m_registered.Of(world) is not null)
+        {
+            return;
+        }
+        m_registered.Set(world, m_done);
+        foreach (var shader in m_shaders)
+        {
+            Shader.Register(shader);
+        }
     }
 
     private static ShaderProperty[] FlowProperties() =>

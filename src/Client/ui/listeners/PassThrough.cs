@@ -11,7 +11,10 @@ namespace Client.UI.Listeners;
 /// </summary>
 internal static class PassThrough
 {
-    private static readonly Stack<List<RaycastResult>> m_lists = new();
+    [ThreadStatic]
+    private static Stack<List<RaycastResult>>? m_listStack;
+
+    private static Stack<List<RaycastResult>> Lists => m_listStack ??= new();
 
     /// <summary>Fills <paramref name="hits"/> with everything under the event's pointer, nearest first (empty without an event system).</summary>
     public static void Cast(PointerEventData eventData, List<RaycastResult> hits)
@@ -55,7 +58,8 @@ internal static class PassThrough
     public static void CastAndSendToOthers<T>(PointerEventData eventData, EventFunction<T> functor, int passCount, SceneObject self)
         where T : class, IEventSystemHandler
     {
-        var hits = m_lists.Count > 0 ? m_lists.Pop() : new List<RaycastResult>();
+        var lists = Lists;
+        var hits = lists.Count > 0 ? lists.Pop() : new List<RaycastResult>();
         try
         {
             Cast(eventData, hits);
@@ -64,7 +68,7 @@ internal static class PassThrough
         finally
         {
             hits.Clear();
-            m_lists.Push(hits);
+            lists.Push(hits);
         }
     }
 

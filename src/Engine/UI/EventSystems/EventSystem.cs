@@ -10,7 +10,6 @@ namespace Engine.UI.EventSystems;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly List<EventSystem> m_systems = new();
     private static readonly HitComparer m_hitOrder = new();
     private SceneObject? m_selected;
     private bool m_selecting;
@@ -22,9 +21,10 @@ public sealed class EventSystem : Component
     {
         get
         {
-            for (var i = m_systems.Count - 1; i >= 0; i--)
+            var systems = EngineWorld.Current.UI.EventSystems;
+            for (var i = systems.Count - 1; i >= 0; i--)
             {
-                var s = m_systems[i];
+                var s = systems[i];
                 if (!s.IsDestroyed && s.IsActiveAndEnabled)
                 {
                     return s;
@@ -88,8 +88,8 @@ public sealed class EventSystem : Component
     {
         results.Clear();
         Canvas.UpdateCanvases();
-        GraphicRaycaster.Prune();
-        var all = GraphicRaycaster.All;
+        var all = World.UI.Raycasters;
+        GraphicRaycaster.Prune(all);
         for (var i = 0; i < all.Count; i++)
         {
             all[i].Raycast(screenPoint, results);
@@ -123,17 +123,18 @@ public sealed class EventSystem : Component
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        m_systems.Remove(this);
-        m_systems.Add(this);
+        var systems = World.UI.EventSystems;
+        systems.Remove(this);
+        systems.Add(this);
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => m_systems.Remove(this);
+    protected internal override void OnDisabled() => World.UI.EventSystems.Remove(this);
 
     /// <inheritdoc />
     protected internal override void OnUpdate()
     {
-        m_systems.RemoveAll(static s => s.IsDestroyed);
+        World.UI.EventSystems.RemoveAll(static s => s.IsDestroyed);
         if (Current != this)
         {
             return;

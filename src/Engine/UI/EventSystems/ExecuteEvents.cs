@@ -10,7 +10,9 @@ namespace Engine.UI.EventSystems;
 /// </summary>
 public static class ExecuteEvents
 {
-    private static readonly Stack<List<Component>> m_lists = new();
+    // Lists lent to one call at a time; per thread, since worlds may run side by side.
+    [ThreadStatic]
+    private static Stack<List<Component>>? m_lists;
 
     /// <summary>Calls <see cref="IPointerEnterHandler.OnPointerEnter"/>.</summary>
     public static readonly EventFunction<IPointerEnterHandler> PointerEnterHandler = static (h, e) => h.OnPointerEnter((PointerEventData)e);
@@ -157,11 +159,15 @@ public static class ExecuteEvents
         }
     }
 
-    private static List<Component> Rent() => m_lists.Count > 0 ? m_lists.Pop() : new List<Component>();
+    private static List<Component> Rent()
+    {
+        var lists = m_lists ??= new Stack<List<Component>>();
+        return lists.Count > 0 ? lists.Pop() : new List<Component>();
+    }
 
     private static void Return(List<Component> list)
     {
         list.Clear();
-        m_lists.Push(list);
+        (m_lists ??= new Stack<List<Component>>()).Push(list);
     }
 }

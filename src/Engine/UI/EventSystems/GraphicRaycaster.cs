@@ -10,11 +10,10 @@ namespace Engine.UI.EventSystems;
 /// </summary>
 public sealed class GraphicRaycaster : Component
 {
-    private static readonly List<GraphicRaycaster> m_all = new();
     private Canvas? m_canvas;
 
     /// <summary>The enabled ray casters.</summary>
-    public static IReadOnlyList<GraphicRaycaster> All => m_all;
+    public static IReadOnlyList<GraphicRaycaster> All => EngineWorld.Current.UI.Raycasters;
 
     /// <summary>The canvas cast against.</summary>
     public Canvas? Canvas => m_canvas is { IsDestroyed: false } ? m_canvas : m_canvas = SceneObject.GetComponent<Canvas>();
@@ -66,14 +65,15 @@ public sealed class GraphicRaycaster : Component
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
-        if (!m_all.Contains(this))
+        var all = World.UI.Raycasters;
+        if (!all.Contains(this))
         {
-            m_all.Add(this);
+            all.Add(this);
         }
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisabled() => m_all.Remove(this);
+    protected internal override void OnDisabled() => World.UI.Raycasters.Remove(this);
 
-    internal static void Prune() => m_all.RemoveAll(static r => r.IsDestroyed || !r.IsActiveAndEnabled);
+    internal static void Prune(List<GraphicRaycaster> all) => all.RemoveAll(static r => r.IsDestroyed || !r.IsActiveAndEnabled);
 }

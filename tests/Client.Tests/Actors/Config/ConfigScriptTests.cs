@@ -6,7 +6,7 @@ namespace Client.Tests.Actors.Config;
 
 // The tables as the scripts reach them through the binding layer, on the real LuaJIT: the scripts
 // queue the loads, run the batch, read rows, lists and arrays, and write a shared row.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ConfigScriptTests : IDisposable
 {
     private readonly ConfigRig m_rig = new();

@@ -6,7 +6,7 @@ using Engine.Core;
 namespace Client.Tests.Actors.Config;
 
 // The four config tables loaded from packed bundles (and plain text files) through the batch preloader.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class ConfigTableTests : IDisposable
 {
     private readonly ConfigRig m_rig = new();

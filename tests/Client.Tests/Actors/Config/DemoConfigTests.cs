@@ -8,7 +8,7 @@ namespace Client.Tests.Actors.Config;
 
 // The demo's tables of content/demo, packed as ./play packs them and loaded in one batch: the ids
 // the demo's server and fighters use, and every name in them found among the packed sheets.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class DemoConfigTests : IDisposable
 {
     private readonly ResourceRig m_rig;

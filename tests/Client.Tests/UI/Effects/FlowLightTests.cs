@@ -7,7 +7,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI.Effects;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class FlowLightTests : IDisposable
 {
     private readonly ListenerScene m_scene = new();

@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Client.Tests.UI.Effects;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class HollowMaskTests : IDisposable
 {
     private readonly ListenerScene m_scene = new();

@@ -7,7 +7,7 @@ using static Client.Tests.UI.Effects.EffectScene;
 
 namespace Client.Tests.UI.Effects;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class OutlineEffectTests : IDisposable
 {
     private readonly EffectScene m_scene = new();

@@ -6,7 +6,7 @@ using Engine.Lua;
 namespace Client.Tests.UI.Effects;
 
 // The scripts configure a text effect through the binding layer (real LuaJIT).
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class TextEffectScriptTests : IDisposable
 {
     private readonly EffectScene m_scene = new();

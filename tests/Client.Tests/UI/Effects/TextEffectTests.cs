@@ -7,7 +7,7 @@ using static Client.Tests.UI.Effects.EffectScene;
 
 namespace Client.Tests.UI.Effects;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class TextEffectTests : IDisposable
 {
     private static readonly Color32 m_top = new(250, 10, 10, 255);

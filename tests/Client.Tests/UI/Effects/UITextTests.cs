@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Client.Tests.UI.Effects;
 
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class UITextTests : IDisposable
 {
     private readonly EffectScene m_scene = new();
