@@ -47,7 +47,6 @@ public class PetFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ManagerRoot.Reset();
         m_host = new HeadlessHost();
         var scene = GameSceneManager.Instance!;
         m_host.Step(1, 0);

@@ -6,7 +6,7 @@ namespace Client.Tests.Actors.Pets;
 
 // The escort car: reaching route points, one-cell moves toward the next point while the owner
 // keeps close, the wait with its notice while the owner falls behind, and another player's car.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class EscortCarTests : IDisposable
 {
     private readonly PetRig m_rig = new();

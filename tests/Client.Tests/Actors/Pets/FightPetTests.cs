@@ -9,7 +9,7 @@ namespace Client.Tests.Actors.Pets;
 // The fighting pet: its set-up from the monster row, call states, taps, the display switch, its
 // attack start, and the hero's pet's AI: the place table with its fall-backs, the random step and
 // the target step (in position, off the lines, at distance 0, beyond the lock range, boxed in).
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class FightPetTests : IDisposable
 {
     // Row 3001: a pet whose skill 9001 reaches 3 cells on any line; 3002 the same with a line-bound

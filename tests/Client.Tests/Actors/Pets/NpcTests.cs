@@ -8,7 +8,7 @@ namespace Client.Tests.Actors.Pets;
 
 // NPCs and battle NPCs: selection by range with its toast, the scripts' shadow and collider
 // answers, the idle rule, the battle NPC's rates, and reuse from the pool.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class NpcTests : IDisposable
 {
     private readonly PetRig m_rig = new();

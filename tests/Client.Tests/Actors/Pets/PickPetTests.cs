@@ -11,7 +11,7 @@ namespace Client.Tests.Actors.Pets;
 
 // The pick pet: its row, the drop choice, the distance rule, single picks and the absorb square
 // as a real loopback server reads them, the follow rule, its steps' reports and its release.
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PickPetTests : IDisposable
 {
     private const string BabyRows = """

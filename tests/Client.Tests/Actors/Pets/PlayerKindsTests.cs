@@ -10,7 +10,7 @@ namespace Client.Tests.Actors.Pets;
 
 // Other players (super stealth, the fixed picking box, clicks), doubles (the wander and its
 // reports) and statues (their response range).
-[Collection("Runtime")]
+[Collection(TunablesCollection.Name)]
 public sealed class PlayerKindsTests : IDisposable
 {
     private readonly PetRig m_rig = new();
@@ -207,11 +207,15 @@ public sealed class PlayerKindsTests : IDisposable
         Assert.Empty(m_rig.TakeCalls("UpdatePlayerNameHud"));
     }
 
-    // The delayed calls of the component pending under the method's name, read from the engine's table.
+    // The delayed calls of the component pending under the method's name, read from the engine world's table.
     private static int PendingCalls(Component owner, string method)
     {
-        var table = typeof(Component).Assembly.GetType("Engine.Core.DelayedCalls")!;
-        var entries = (System.Collections.IEnumerable)table.GetField("m_entries", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.GetValue(null)!;
+        const System.Reflection.BindingFlags Any = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var worldType = typeof(Component).Assembly.GetType("Engine.Core.EngineWorld")!;
+        var world = worldType.GetProperty("Current", Any)!.GetValue(null)!;
+        var delayed = worldType.GetProperty("Delayed", Any)!.GetValue(world)!;
+        var entries = (System.Collections.IEnumerable)delayed.GetType().GetField("m_entries", Any)!.GetValue(delayed)!;
         var count = 0;
         foreach (var entry in entries)
         {
