@@ -93,6 +93,17 @@ end
 function GameProxyMgr.NoticeDeleteEscortPosition()
 end
 
+-- Other players: a team member's cells, a stall holder chosen, a player gone.
+function GameProxyMgr.NoticePlayerPosition(id, x, y)
+end
+
+function GameProxyMgr.SelectPlayerHawk(id, name)
+  Util.Log(">> DemoFigures > the stall of " .. tostring(name) .. " chosen")
+end
+
+function GameProxyMgr.NoticeRemovePlayer(id)
+end
+
 function GameProxyMgr.ToastByLanguage(languageId)
   Util.Log(">> DemoFigures > toast " .. tostring(languageId))
 end

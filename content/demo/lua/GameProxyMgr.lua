@@ -123,3 +123,6 @@ end
 function GameProxyMgr.GetBuffEffectInfo(buffId)
   return nil
 end
+
+-- What the pets, cars, NPCs and other players ask and tell (their own file).
+require("DemoFigures")
