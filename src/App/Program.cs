@@ -54,6 +54,7 @@ internal static class Program
             {
                 Input.Install(new MergedInputSource(Input.Source, options.Clicks));
                 scene();
+                TapStepProbe.Install();
             };
         }
         // The host has just made its engine world: the system's tunables start from their own values.

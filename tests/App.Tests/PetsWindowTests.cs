@@ -49,7 +49,7 @@ public class PetsWindowTests
             Assert.Contains(log, l => l.Contains("ReqSceneObjs ok: map 1001:") && l.Contains("1 FightPet, 1 PickPet, 1 EscortCar, 1 Statue"));
             Assert.Contains(log, l => l.Contains("ReqPickGoods ok: the pick pet picks up drop 50001"));
             // The pet's bite: its skill, the wolf's cell and id, the pet as the caster.
-            Assert.Contains(log, l => l.Contains("ReqAttForXY") && l.Contains("skill 101") && l.Contains("(12, 6)") && l.Contains("20009") && l.Contains("70001"));
+            Assert.Contains(log, l => l.Contains("ReqAttForXY") && l.Contains("skill 101") && l.Contains("(12, 6)") && l.Contains("20010") && l.Contains("70001"));
             Assert.DoesNotContain(log, l => l.Contains("ReqCallMonsterMove refused") || l.Contains("ReqBabyMove refused"));
             // The pick pet went out picking and came back following.
             Assert.Contains(log, l => l.Contains("ReqBabyMove ok") && l.Contains("(PICK_MOVE)"));

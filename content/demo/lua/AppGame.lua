@@ -4,6 +4,7 @@
 -- server.
 require("GameProxyMgr")
 require("DemoNet")
+require("HeroDemo")
 require("DemoFigures")
 
 AppConst.IsLuaStarted = true
@@ -27,4 +28,6 @@ end
 Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
-DemoFigures.LoadConfig(DemoNet.Start)
+-- The map's doors come from the transfer table: it is loaded before the server sends the map,
+-- and so are the pets' and gather items' tables.
+HeroDemo.LoadTables(function() DemoFigures.LoadConfig(DemoNet.Start) end)

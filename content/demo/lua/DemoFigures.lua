@@ -1,5 +1,5 @@
--- What the demo's pets, escort cars and NPCs ask of the scripts and tell them: the config tables
--- the figures are drawn and fight from (loaded before the demo connects), the NPC table (which
+-- What the demo's pets, escort cars and NPCs ask of the scripts and tell them: the pick pets' and
+-- gather items' config tables (loaded before the demo connects), the NPC table (which
 -- NPC fights, its title colour, shadow and picking box), the escort car's limits, and the pets'
 -- and NPCs' name plates and positions, drawn by the HUD panel. Notices go to the log.
 DemoFigures = {}
@@ -14,10 +14,9 @@ local NPCS = {
 local PET_NAME = { r = 0, g = 0.556, b = 1, a = 1 }
 local PICK_PET_NAME = { r = 186 / 255, g = 0, b = 1, a = 1 }
 
--- Queues the figures' tables on the batch loader and calls done once they are in.
+-- Queues the pick pets' and gather items' tables on the batch loader (the hero's side loads the
+-- monsters and skills) and calls done once they are in.
 function DemoFigures.LoadConfig(done)
-  MonsterProxy.Instance:InitLoad()
-  SkillProxy.Instance:InitLoad()
   BabyProxy.Instance:InitLoad()
   GatherProxy.Instance:InitLoad()
   QueueLoader.Instance:RegLoadComplete(function(ok)
@@ -26,7 +25,7 @@ function DemoFigures.LoadConfig(done)
     end
     done()
   end)
-  QueueLoader.Instance:Load(4)
+  QueueLoader.Instance:Load(2)
 end
 
 function GameProxyMgr.GetNpcConfigById(configId)

@@ -27,9 +27,6 @@ function GameProxyMgr.NoticeSwitchMap(mapId, block, area)
   Util.Log(">> GameProxyMgr > entered map " .. tostring(mapId))
 end
 
-function GameProxyMgr.NoticePosition(x, y)
-end
-
 function GameProxyMgr.ChangePetCallState()
 end
 
@@ -123,6 +120,9 @@ end
 function GameProxyMgr.GetBuffEffectInfo(buffId)
   return nil
 end
+
+-- The hero's own calls (its cells, mining and the quiet rest).
+require("HeroDemo")
 
 -- What the pets, cars, NPCs and other players ask and tell (their own file).
 require("DemoFigures")

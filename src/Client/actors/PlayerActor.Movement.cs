@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Actors.States;
 using Client.Frame;
 using Client.Scene;
+using Engine.Lua;
 
 namespace Client.Actors;
 
@@ -104,6 +105,7 @@ public partial class PlayerActor
     }
 
     /// <summary>Ends the automatic move and tells its caller (once) how it ended.</summary>
+    [Lua]
     public void StopAutoMove(bool bSuccess)
     {
         m_IsAutoMove = false;
@@ -119,6 +121,7 @@ public partial class PlayerActor
     }
 
     /// <summary>Stops a running automatic move at the next step, without success; whether one ran.</summary>
+    [Lua]
     public bool CheckStopAutoMove()
     {
         if (!m_IsAutoMove)
@@ -130,6 +133,7 @@ public partial class PlayerActor
         return true;
     }
 
+    [Lua]
     public bool IsAutoMove() => m_IsAutoMove;
 
     /// <summary>
@@ -419,7 +423,7 @@ public partial class PlayerActor
         var cell = GetMovePointByStep(moveStep, true);
         if (cell != Vector2.Zero)
         {
-            if (SetMoveState([cell], false))
+            if (SetMoveStateToCell(cell, false))
             {
                 m_bNeedStopMove = false;
                 return true;
@@ -501,6 +505,7 @@ public partial class PlayerActor
     }
 
     /// <summary>The joystick and the scripts stop the hero's automatic operations (the automatic move too when asked).</summary>
+    [Lua]
     public void CheckAndStopAutoOperation(bool isStopAutoMove)
     {
         LuaUtil.Call(CHECK_STOP_TASK_TRACK);

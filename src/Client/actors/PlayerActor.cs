@@ -76,7 +76,8 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
         m_bNeedCollider = false;
         if (m_SkillController is null || m_SkillController.IsDestroyed)
         {
-            m_SkillController = SceneObject.GetComponent<SkillController>() ?? SceneObject.AddComponent<SkillController>();
+            // A new one: the controller of an earlier life may still be on its way out this frame.
+            m_SkillController = SceneObject.AddComponent<SkillController>();
             m_SkillController.m_IsPlayer = true;
         }
         m_SkillController.m_DefaultSkillId = GlobalVariables.NORMAL_SKILL_ID;
@@ -153,6 +154,7 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
 
     // ---- The skill controller's bridge ----
 
+    [Lua]
     public void SetNormalAttackSkill(int id)
     {
         if (m_SkillController is not null)
@@ -161,6 +163,7 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
         }
     }
 
+    [Lua]
     public void SetContinueSkillId(int skillId) => m_SkillController?.SetContinueSkillId(skillId);
 
     /// <summary>Queues a skill for the next attack check and asks for that check.</summary>
@@ -170,11 +173,13 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
         m_bWaitNextAttack = true;
     }
 
+    [Lua]
     public bool IsAutoSkill() => m_SkillController?.IsAutoSkill() ?? false;
 
     public bool IsCanUseSkill(int skillId) => !m_bDisOperation && (m_SkillController?.IsCanUseSkill(skillId) ?? false);
 
     /// <summary>Whether the hero can pay the skill now; false for a skill the table lacks.</summary>
+    [Lua]
     public bool IsSkillUseCostEnough(int skillId) =>
         SkillProxy.Instance.GetSkillConfigById(skillId) is { } skill && m_SkillController is not null && m_SkillController.CheckSkillCost(skill, true);
 
@@ -183,6 +188,7 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
     public bool UseActiveSkill(int skillId, Vector2 cell) =>
         !m_bDisOperation && m_SkillController is not null && m_SkillController.UseSkill(skillId, cell, null);
 
+    [Lua]
     public void SyncSkillCD(int firstId, int cd) => m_SkillController?.SyncSkillCD(firstId, cd);
 
     /// <summary>The normal attack locks on the fighter; the fighter is viewed.</summary>
@@ -196,6 +202,7 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
         DelegateManager.Instance.Dispatch(DelegateCommand.OnViewFightActor, targetId);
     }
 
+    [Lua]
     public void CancelNormalSkillTarget() => m_SkillController?.CancelNormalSkillTarget();
 
     /// <summary>The server's answer to the hero's attack request; a refusal stands the hero.</summary>
@@ -248,11 +255,14 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
         SetStandState(false, true, false);
     }
 
+    [Lua]
     public string GetLockActorId() => m_LockActorId;
 
+    [Lua]
     public bool IsDisableOperation() => m_bDisOperation;
 
     /// <summary>The first of the attacked and the enemy id that still names a living fighter that is not the hero's own.</summary>
+    [Lua]
     public string? GetCurAttackTargetId()
     {
         if (IsValidAttackTarget(GlobalVariables.CUR_ATTACK_ID))
@@ -288,12 +298,14 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
 
     // ---- Other operations ----
 
+    [Lua]
     public void StartAutoFight()
     {
         m_IsAutoFight = true;
         StandIfGathering();
     }
 
+    [Lua]
     public void StopAutoFight() => m_IsAutoFight = false;
 
     /// <summary>Following starts: a walking hero stops at its next step, a gathering one stands.</summary>
@@ -429,6 +441,7 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
     /// Mines the cell: next to the hero at once, farther away after an automatic move beside it.
     /// False for a cell that is no mineral or without a mattock.
     /// </summary>
+    [Lua]
     public bool CheckCanMining(Vector2 cell)
     {
         var scene = GameSceneManager.Instance;
@@ -484,6 +497,7 @@ public partial class PlayerActor : BasePlayerActor, ISceneHero
     // ---- Digging meat ----
 
     /// <summary>Turns to the corpse (the pointed actor's cell or the hover cell) and asks the scripts to dig.</summary>
+    [Lua]
     public void ReqStartDigMeat()
     {
         var cell = GlobalVariables.MOUSE_POINT_ACTOR is Actor pointed ? pointed.m_GridPosition : GlobalFunction.GetMouseOverGrid();

@@ -23,10 +23,37 @@ public static class SceneBindings
         binder.ListClass<MapTrans>("List_MapTrans");
         binder.ListClass<DijkstraMath.Map>("List_DijkstraMath_Map");
         RegisterSceneManager(binder);
+        RegisterHeroActions(binder);
         RegisterMapRecords(binder);
         RegisterPath(binder);
         RegisterRouting(binder);
     }
+
+    // What the scripts ask of the scene for the hero: its automatic moves, numbers, mount, pets and queries.
+    private static void RegisterHeroActions(LuaBinder binder) =>
+        binder.Class<GameSceneManager>("GameSceneManager")
+            // manager:StartAutoMove(mapId, x, y, trackType, trackId, autoFightType, bForceAutoMove): more arguments than a typed call takes.
+            .Method("StartAutoMove", call =>
+            {
+                if (call.Get<GameSceneManager?>(1) is { } m)
+                {
+                    m.StartAutoMove(call.Get<int>(2), call.Get<int>(3), call.Get<int>(4), call.Get(5, 0), call.Get<string?>(6, ""), call.Get(7, 0), call.Get(8, false));
+                }
+                return 0;
+            })
+            .Method("CheckNeedAutoMove", m => m.CheckNeedAutoMove())
+            .Method("ClearAutoMove", m => m.ClearAutoMove())
+            .Method<string>("GetFaceToFacePlayerName", m => m.GetFaceToFacePlayerName())
+            .Method<bool>("GetPlayerActorBattleState", m => m.GetPlayerActorBattleState())
+            .Method<string?, string?>("UpdateHP", (m, hp, max) => m.UpdateHP(hp, max))
+            .Method<string?, string?>("UpdateMP", (m, mp, max) => m.UpdateMP(mp, max))
+            .Method("SendChangeMountStateToServer", m => m.SendChangeMountStateToServer())
+            .Method("StartSearchGather", m => m.StartSearchGather())
+            .Method<int>("ChangeBattlePetState", (m, state) => m.ChangeBattlePetState(state))
+            .Method<int>("UpdateBattlePetNum", (m, num) => m.UpdateBattlePetNum(num))
+            .Method("RecallBaby", m => m.RecallBaby())
+            .Method<string?>("OnPlayerPick", (m, id) => m.OnPlayerPick(id))
+            .Method<string?>("OnPetPick", (m, id) => m.OnPetPick(id));
 
     private static void RegisterSceneManager(LuaBinder binder)
     {

@@ -114,7 +114,7 @@ public sealed class ScenePetTests : IDisposable
     public async Task The_fighting_pet_bites_a_monster_within_its_reach_and_others_attacks_go_on_to_their_own_handler()
     {
         await Enter();
-        var far = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForXY, new ReqAttForXY { castId = SceneRecords.Id(FightPet), targetId = SceneRecords.Id(20009), skillId = 101, x = 12, y = 6 });
+        var far = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForXY, new ReqAttForXY { castId = SceneRecords.Id(FightPet), targetId = SceneRecords.Id(20010), skillId = 101, x = 12, y = 6 });
         Assert.Equal((Verdict.Refused, AttResult.TARGE_OUT_RANGE), (far.Verdict, (await m_client.ExpectAsync<ResAttForXY>(ProtocolIds.S2C_ResAttForXY)).code));
 
         foreach (var (x, y) in new[] { (9, 5), (11, 5) })
@@ -123,15 +123,15 @@ public sealed class ScenePetTests : IDisposable
             Assert.Equal(Verdict.Ok, (await m_client.RequestAsync(ProtocolIds.C2S_ReqCallMonsterMove,
                 new ReqCallMonsterMove { id = SceneRecords.Id(FightPet), curX = from.X, curY = from.Y, endX = x, endY = y })).Verdict);
         }
-        var bite = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForXY, new ReqAttForXY { castId = SceneRecords.Id(FightPet), targetId = SceneRecords.Id(20009), skillId = 101, x = 12, y = 6 });
+        var bite = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForXY, new ReqAttForXY { castId = SceneRecords.Id(FightPet), targetId = SceneRecords.Id(20010), skillId = 101, x = 12, y = 6 });
         Assert.Equal(Verdict.Ok, bite.Verdict);
-        Assert.Contains("skill 101 by fighting pet 70001 at (12, 6) on 20009: bites Monster 20009", bite.Detail);
+        Assert.Contains("skill 101 by fighting pet 70001 at (12, 6) on 20010: bites Monster 20010", bite.Detail);
         var answer = await m_client.ExpectAsync<ResAttForXY>(ProtocolIds.S2C_ResAttForXY);
         Assert.Equal((AttResult.SUCCESS, FightPet), (answer.code, SceneRecords.Value(answer.attackId)));
         var start = await m_client.ExpectAsync<PushReadyAtt>(ProtocolIds.S2C_PushReadyAtt);
-        Assert.Equal((FightPet, 20009L, 101, 11, 5, 12, 6), (SceneRecords.Value(start.attId), SceneRecords.Value(start.targetId), start.useSkillId, start.cx, start.cy, start.tx, start.ty));
+        Assert.Equal((FightPet, 20010L, 101, 11, 5, 12, 6), (SceneRecords.Value(start.attId), SceneRecords.Value(start.targetId), start.useSkillId, start.cx, start.cy, start.tx, start.ty));
         var result = await m_client.ExpectAsync<PushBattleResult>(ProtocolIds.S2C_PushBattleResult);
-        Assert.Equal((20009L, 960L, false), (SceneRecords.Value(result.target[0].targetId), SceneRecords.Value(result.target[0].targetHp), result.target[0].isDie));
+        Assert.Equal((20010L, 960L, false), (SceneRecords.Value(result.target[0].targetId), SceneRecords.Value(result.target[0].targetHp), result.target[0].isDie));
 
         var heros = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForXY, new ReqAttForXY { castId = SceneRecords.Id(10001), skillId = 101, x = 7, y = 6 });
         Assert.DoesNotContain("fighting pet", heros.Detail);

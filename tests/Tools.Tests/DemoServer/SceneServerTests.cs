@@ -11,7 +11,7 @@ namespace Tools.Tests.DemoServer;
 public sealed class SceneServerTests : IDisposable
 {
     private static readonly long[] m_townPlayers = [10002, 10003, 10004];
-    private static readonly long[] m_townMonsters = [20001, 20002, 20003, 20004, 20005, 20009];
+    private static readonly long[] m_townMonsters = [20001, 20002, 20003, 20004, 20005, 20010];
 
     // Each step from the hero's cell as the client claims it; what the server says and whether it
     // puts the hero back. The hero starts on (6, 6); (12, 7) is a wall.
@@ -202,7 +202,7 @@ public sealed class SceneServerTests : IDisposable
         var cave = await m_client.EnterAsync();
 
         Assert.Equal([ProtocolIds.S2C_PushMonsters, ProtocolIds.S2C_PushFlopGoods, ProtocolIds.S2C_ResSceneObjs], cave.Select(m => m.Cmd));
-        Assert.Equal([20006L, 20007, 20008], ProtobufferUtil.Deserialize<PushMonsters>(cave[0].Body).monsterList.Select(m => SceneRecords.Value(m.attribute!.fighterId)));
+        Assert.Equal([20006L, 20007, 20008, 20009], ProtobufferUtil.Deserialize<PushMonsters>(cave[0].Body).monsterList.Select(m => SceneRecords.Value(m.attribute!.fighterId)));
         Assert.Equal(1002, ProtobufferUtil.Deserialize<ResSceneObjs>(cave[2].Body).mapId);
         var caveIds = m_server.Inspect(w => w.On(1002).Select(f => f.Id).ToHashSet());
         Assert.All(await m_client.TickAsync(20), p => Assert.Contains(SceneRecords.Value(ProtobufferUtil.Deserialize<PushMove>(p.Body).fighterId), caveIds));
@@ -274,7 +274,9 @@ public sealed class SceneServerTests : IDisposable
         Assert.Equal(3, m_server.Inspect(w => w.Hero.Direction));
         Assert.Equal("direction 9 is not 1 to 8", (await m_client.RequestAsync(ProtocolIds.C2S_ReqChangeDir, new ReqChangeDir { dir = 9 })).Detail);
         var attack = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForTargeId, new ReqAttForTargetId { targetId = SceneRecords.Id(20001), skillId = 101, castId = SceneRecords.Id(10001) });
-        Assert.Equal((Verdict.Ignored, "skill 101 by 10001 on 20001: the world plays no combat yet"), (attack.Verdict, attack.Detail));
+        Assert.Equal(Verdict.Refused, attack.Verdict);
+        Assert.StartsWith("skill 101 on 20001: (15, 18) is out of the hero's reach from ", attack.Detail);
+        Assert.Equal(AttResult.TARGE_OUT_RANGE, (await m_client.ExpectAsync<ResAttForTar>(ProtocolIds.S2C_ResAttForTar)).code);
         Assert.Empty(m_client.Pending());
     }
 

@@ -10,8 +10,9 @@ namespace DemoServer.Scene;
 /// and end one walk (or one straight run of two) away on a cell the hero can stand on, a door must
 /// be under the hero, a pick-up must be of a drop on the hero's cell; anything else is refused,
 /// said in the log, and answered as a game server answers (a move result and a correction that
-/// puts the hero back on its cell). Each request id has one handler here: the combat and pet
-/// requests are decoded and logged until the world plays them.
+/// puts the hero back on its cell). Each request id has one handler here; the hero's attacks and
+/// mining are answered in the other part of the class, the pet requests are decoded and logged
+/// until the world plays them.
 /// </summary>
 internal sealed partial class SceneRequests
 {
@@ -50,11 +51,8 @@ internal sealed partial class SceneRequests
         On<ReqSwordPetTeleport>((int)ReqSwordPetTeleport.MsgID.eMsgID, (_, r) => Ignored("sword pet " + SceneRecords.Value(r.id) + " to (" + r.x + ", " + r.y + "): the world has no sword pets"));
         On<ReqSwordPetMove>((int)ReqSwordPetMove.MsgID.eMsgID, (_, r) => Ignored("sword pet " + SceneRecords.Value(r.id) + " to (" + r.endX + ", " + r.endY + "): the world has no sword pets"));
         On<ReqOnclickStatue>(ProtocolIds.C2S_ReqOnclickStatue, (_, r) => Refused("statue \"" + r.id + "\": the world has no statues"));
-        // Combat: the attack requests arrive here; the world answers them once it fights.
-        On<ReqAttForXY>(ProtocolIds.C2S_ReqAttForXY, (_, r) => Ignored("skill " + r.skillId + " by " + SceneRecords.Value(r.castId) + " at (" + r.x + ", " + r.y + ") on "
-            + SceneRecords.Value(r.targetId) + ": the world plays no combat yet"));
-        On<ReqAttForTargetId>(ProtocolIds.C2S_ReqAttForTargeId, (_, r) => Ignored("skill " + r.skillId + " by " + SceneRecords.Value(r.castId) + " on "
-            + SceneRecords.Value(r.targetId) + ": the world plays no combat yet"));
+        // The hero's attacks and mining (its own file).
+        OnHeroRequests();
         On<ReqCancelBuff>((int)ReqCancelBuff.MsgID.eMsgID, (_, r) => Ignored("buff " + r.configId + ": the world plays no buffs yet"));
         OnPets();
     }
@@ -169,6 +167,7 @@ internal sealed partial class SceneRequests
             return Refused(from + " -> " + to + ": " + why + "; the hero stays on " + hero.Cell);
         }
         m_world.Move(hero, to);
+        StopMining(view);
         return Ok(from + " -> " + to + (run ? " (run)" : ""));
     }
 

@@ -157,7 +157,8 @@ public static partial class WorldLoader
             MaxHp = entry.Hp,
             Mp = entry.Mp,
             MaxMp = entry.Mp,
-            MoveSpeed = kind == FigureKind.Hero ? 0 : entry.Speed,
+            // The hero's speed is the client's to walk with; the world never walks the hero itself.
+            MoveSpeed = entry.Speed,
             Sex = entry.Sex,
             Profession = entry.Profession,
             Clothes = entry.Clothes,
