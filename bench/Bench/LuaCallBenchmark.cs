@@ -7,8 +7,9 @@ namespace Bench;
 /// <summary>
 /// One per-frame report into the scripts, a function taking (text, float, float), made through
 /// our typed call (by dotted name, as the actors do, and through a held handle) and through NLua's
-/// handle call. Our calls must allocate nothing. Each benchmark sets up only its own Lua runtime,
-/// so the two libraries never share a process.
+/// handle call, the baseline (the ratio column is ours over NLua's). Our calls must allocate
+/// nothing. Each benchmark sets up only its own Lua runtime, so the two libraries never share a
+/// process.
 /// </summary>
 [MemoryDiagnoser]
 public class LuaCallBenchmark
@@ -40,12 +41,12 @@ public class LuaCallBenchmark
         m_nlua?.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void OursByName() => m_ours!.Call(FunctionName, MonsterId, 12.5f, 7.25f);
 
     [Benchmark]
     public void OursHandle() => m_oursFunction!.Call(MonsterId, 12.5f, 7.25f);
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void NLuaHandle() => m_nluaFunction!.Call(MonsterId, 12.5f, 7.25f);
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Client.Network;
 using Google.Protobuf;
 using Message;
@@ -9,9 +10,12 @@ namespace Bench;
 /// <summary>
 /// Decoding and encoding of the busiest scene pushes and of a 30-message bundle, through the
 /// client's codec and, in the same run, through Google's coded streams reading and writing the
-/// same fields by hand into the same message objects. Bundle figures are per contained message.
+/// same fields by hand into the same message objects, the shape of protoc's code (the baseline of
+/// each pair, so the ratio column is ours over Google's). Bundle figures are per contained message.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class ProtocolBenchmark
 {
     private const int BundleSize = 30;
@@ -76,27 +80,34 @@ public class ProtocolBenchmark
 
     // ---- client codec ----
 
+    [BenchmarkCategory("decode PushMove")]
     [Benchmark]
     public PushMove DecodePushMove() => ProtobufferUtil.Deserialize<PushMove>(m_moveBody);
 
+    [BenchmarkCategory("encode PushMove")]
     [Benchmark]
     public byte[] EncodePushMove() => ProtobufferUtil.Serialize(m_move);
 
+    [BenchmarkCategory("decode PushChangeAttr")]
     [Benchmark]
     public PushChangeAttr DecodePushChangeAttr() => ProtobufferUtil.Deserialize<PushChangeAttr>(m_changeAttrBody);
 
+    [BenchmarkCategory("encode PushChangeAttr")]
     [Benchmark]
     public byte[] EncodePushChangeAttr() => ProtobufferUtil.Serialize(m_changeAttr);
 
+    [BenchmarkCategory("decode Assemble")]
     [Benchmark(OperationsPerInvoke = BundleSize)]
     public Assemble DecodeAssemble() => ProtobufferUtil.Deserialize<Assemble>(m_bundleBody);
 
+    [BenchmarkCategory("encode Assemble")]
     [Benchmark(OperationsPerInvoke = BundleSize)]
     public byte[] EncodeAssemble() => ProtobufferUtil.Serialize(m_bundle);
 
     // ---- Google coded streams, same fields by hand ----
 
-    [Benchmark]
+    [BenchmarkCategory("decode PushMove")]
+    [Benchmark(Baseline = true)]
     public PushMove GoogleDecodePushMove()
     {
         var input = new CodedInputStream(m_moveBody);
@@ -117,7 +128,8 @@ public class ProtocolBenchmark
         return msg;
     }
 
-    [Benchmark]
+    [BenchmarkCategory("encode PushMove")]
+    [Benchmark(Baseline = true)]
     public byte[] GoogleEncodePushMove()
     {
         var output = new CodedOutputStream(m_googleBuffer);
@@ -134,7 +146,8 @@ public class ProtocolBenchmark
         return m_googleBuffer.AsSpan(0, (int)output.Position).ToArray();
     }
 
-    [Benchmark]
+    [BenchmarkCategory("decode PushChangeAttr")]
+    [Benchmark(Baseline = true)]
     public PushChangeAttr GoogleDecodePushChangeAttr()
     {
         var input = new CodedInputStream(m_changeAttrBody);
@@ -154,7 +167,8 @@ public class ProtocolBenchmark
         return msg;
     }
 
-    [Benchmark]
+    [BenchmarkCategory("encode PushChangeAttr")]
+    [Benchmark(Baseline = true)]
     public byte[] GoogleEncodePushChangeAttr()
     {
         var output = new CodedOutputStream(m_googleBuffer);
@@ -173,7 +187,8 @@ public class ProtocolBenchmark
         return m_googleBuffer.AsSpan(0, (int)output.Position).ToArray();
     }
 
-    [Benchmark(OperationsPerInvoke = BundleSize)]
+    [BenchmarkCategory("decode Assemble")]
+    [Benchmark(Baseline = true, OperationsPerInvoke = BundleSize)]
     public Assemble GoogleDecodeAssemble()
     {
         var input = new CodedInputStream(m_bundleBody);
@@ -202,7 +217,8 @@ public class ProtocolBenchmark
         return msg;
     }
 
-    [Benchmark(OperationsPerInvoke = BundleSize)]
+    [BenchmarkCategory("encode Assemble")]
+    [Benchmark(Baseline = true, OperationsPerInvoke = BundleSize)]
     public byte[] GoogleEncodeAssemble()
     {
         var output = new CodedOutputStream(m_googleBuffer);

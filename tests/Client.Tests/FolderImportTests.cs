@@ -1,4 +1,5 @@
 using Generators.Bindings;
+using Generators.Codec;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
@@ -116,13 +117,16 @@ public sealed class FolderImportTests
                 trees.Append(implicitUsings),
                 References(),
                 new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, allowUnsafe: true, nullableContextOptions: NullableContextOptions.Enable));
-            // The script bindings the build generates bind as well. They are the script host's
-            // registry, called from there only, so their file counts as scripting's.
-            CSharpGeneratorDriver.Create([new LuaBindingGenerator().AsSourceGenerator()], parseOptions: options)
+            // What the build generates binds as well. The script bindings are the script host's
+            // registry, called from there only, so their file counts as scripting's; each message
+            // class's codec is part of its class, and the table of codecs is the network's.
+            CSharpGeneratorDriver.Create([new LuaBindingGenerator().AsSourceGenerator(), new MessageCodecGenerator().AsSourceGenerator()], parseOptions: options)
                 .RunGeneratorsAndUpdateCompilation(compilation, out var built, out _);
             var generated = built.SyntaxTrees.Except(compilation.SyntaxTrees).ToList();
             var generatedPaths = generated.Select(t => t.FilePath).ToHashSet(StringComparer.Ordinal);
-            string Folder(string path) => generatedPaths.Contains(path) ? "scripting" : FolderOf(path);
+            string Folder(string path) => !generatedPaths.Contains(path) ? FolderOf(path)
+                : !path.Contains(nameof(MessageCodecGenerator), StringComparison.Ordinal) ? "scripting"
+                : path.EndsWith("MessageCodecs.g.cs", StringComparison.Ordinal) ? "network" : "network/messages";
             var errors = new List<string>();
             var edges = new Dictionary<(string, string), SortedSet<string>>();
             // One file at a time per core: the same model then binds the names and reports the errors.

@@ -10,6 +10,16 @@ public sealed class LuaArgumentException : Exception
         Index = index;
     }
 
+    internal LuaArgumentException(int index, string message, bool placed)
+        : base(message)
+    {
+        Index = index;
+        Placed = placed;
+    }
+
     /// <summary>The argument's position (1 is the first).</summary>
     public int Index { get; }
+
+    // Whether the message already names the function it was given to.
+    internal bool Placed { get; }
 }

@@ -88,7 +88,9 @@ public sealed class LuaClass<T>
         m_bindings.Add(new LuaBinding(Name, name, isStatic: false, invoker));
         if (m_methods.TryGetValue(name, out var overloads))
         {
+            // A second signature: the function is wrapped again, taking its calls as they come.
             overloads.Add(invoker);
+            m_state.SetFunction(Members.Methods, name, overloads);
             return this;
         }
         overloads = m_state.NewOverloads(Name + ":" + name, invoker);

@@ -1,4 +1,6 @@
 // The typed calls, one per argument count: each argument is pushed by its own type, no boxing.
+// The protected call itself stays outside every try block: there it is a plain native call, not a
+// stub (the error path restores the stack before it throws).
 namespace Engine.Lua;
 
 public sealed partial class LuaFunction
@@ -11,14 +13,8 @@ public sealed partial class LuaFunction
         {
             return;
         }
-        try
-        {
-            s.Execute(L, top, 0, 0);
-        }
-        finally
-        {
-            s.EndCall(L, top);
-        }
+        s.Execute(L, top, 0, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 1 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -32,12 +28,14 @@ public sealed partial class LuaFunction
         try
         {
             LuaValue<T1>.Push(s, L, a1);
-            s.Execute(L, top, 1, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 1, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 2 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -52,12 +50,14 @@ public sealed partial class LuaFunction
         {
             LuaValue<T1>.Push(s, L, a1);
             LuaValue<T2>.Push(s, L, a2);
-            s.Execute(L, top, 2, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 2, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 3 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -73,12 +73,14 @@ public sealed partial class LuaFunction
             LuaValue<T1>.Push(s, L, a1);
             LuaValue<T2>.Push(s, L, a2);
             LuaValue<T3>.Push(s, L, a3);
-            s.Execute(L, top, 3, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 3, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 4 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -95,12 +97,14 @@ public sealed partial class LuaFunction
             LuaValue<T2>.Push(s, L, a2);
             LuaValue<T3>.Push(s, L, a3);
             LuaValue<T4>.Push(s, L, a4);
-            s.Execute(L, top, 4, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 4, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 5 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -118,12 +122,14 @@ public sealed partial class LuaFunction
             LuaValue<T3>.Push(s, L, a3);
             LuaValue<T4>.Push(s, L, a4);
             LuaValue<T5>.Push(s, L, a5);
-            s.Execute(L, top, 5, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 5, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 6 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -142,12 +148,14 @@ public sealed partial class LuaFunction
             LuaValue<T4>.Push(s, L, a4);
             LuaValue<T5>.Push(s, L, a5);
             LuaValue<T6>.Push(s, L, a6);
-            s.Execute(L, top, 6, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 6, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 7 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -167,12 +175,14 @@ public sealed partial class LuaFunction
             LuaValue<T5>.Push(s, L, a5);
             LuaValue<T6>.Push(s, L, a6);
             LuaValue<T7>.Push(s, L, a7);
-            s.Execute(L, top, 7, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 7, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 8 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -193,12 +203,14 @@ public sealed partial class LuaFunction
             LuaValue<T6>.Push(s, L, a6);
             LuaValue<T7>.Push(s, L, a7);
             LuaValue<T8>.Push(s, L, a8);
-            s.Execute(L, top, 8, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 8, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 9 typed argument(s), ignoring its results; nothing once closed.</summary>
@@ -220,12 +232,14 @@ public sealed partial class LuaFunction
             LuaValue<T7>.Push(s, L, a7);
             LuaValue<T8>.Push(s, L, a8);
             LuaValue<T9>.Push(s, L, a9);
-            s.Execute(L, top, 9, 0);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 9, 0);
+        s.EndCall(L, top);
     }
 
     /// <summary>Calls the function with 0 typed argument(s) and reads its first result; the default once closed.</summary>
@@ -236,15 +250,8 @@ public sealed partial class LuaFunction
         {
             return default!;
         }
-        try
-        {
-            s.Execute(L, top, 0, 1);
-            return LuaValue<TR>.ReadResult(s, L, -1);
-        }
-        finally
-        {
-            s.EndCall(L, top);
-        }
+        s.Execute(L, top, 0, 1);
+        return s.EndCall<TR>(L, top);
     }
 
     /// <summary>Calls the function with 1 typed argument(s) and reads its first result; the default once closed.</summary>
@@ -258,13 +265,14 @@ public sealed partial class LuaFunction
         try
         {
             LuaValue<T1>.Push(s, L, a1);
-            s.Execute(L, top, 1, 1);
-            return LuaValue<TR>.ReadResult(s, L, -1);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 1, 1);
+        return s.EndCall<TR>(L, top);
     }
 
     /// <summary>Calls the function with 2 typed argument(s) and reads its first result; the default once closed.</summary>
@@ -279,13 +287,14 @@ public sealed partial class LuaFunction
         {
             LuaValue<T1>.Push(s, L, a1);
             LuaValue<T2>.Push(s, L, a2);
-            s.Execute(L, top, 2, 1);
-            return LuaValue<TR>.ReadResult(s, L, -1);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 2, 1);
+        return s.EndCall<TR>(L, top);
     }
 
     /// <summary>Calls the function with 3 typed argument(s) and reads its first result; the default once closed.</summary>
@@ -301,13 +310,14 @@ public sealed partial class LuaFunction
             LuaValue<T1>.Push(s, L, a1);
             LuaValue<T2>.Push(s, L, a2);
             LuaValue<T3>.Push(s, L, a3);
-            s.Execute(L, top, 3, 1);
-            return LuaValue<TR>.ReadResult(s, L, -1);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 3, 1);
+        return s.EndCall<TR>(L, top);
     }
 
     /// <summary>Calls the function with 4 typed argument(s) and reads its first result; the default once closed.</summary>
@@ -324,13 +334,14 @@ public sealed partial class LuaFunction
             LuaValue<T2>.Push(s, L, a2);
             LuaValue<T3>.Push(s, L, a3);
             LuaValue<T4>.Push(s, L, a4);
-            s.Execute(L, top, 4, 1);
-            return LuaValue<TR>.ReadResult(s, L, -1);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 4, 1);
+        return s.EndCall<TR>(L, top);
     }
 
     /// <summary>Calls the function with 5 typed argument(s) and reads its first result; the default once closed.</summary>
@@ -348,13 +359,14 @@ public sealed partial class LuaFunction
             LuaValue<T3>.Push(s, L, a3);
             LuaValue<T4>.Push(s, L, a4);
             LuaValue<T5>.Push(s, L, a5);
-            s.Execute(L, top, 5, 1);
-            return LuaValue<TR>.ReadResult(s, L, -1);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 5, 1);
+        return s.EndCall<TR>(L, top);
     }
 
     /// <summary>Calls the function with 6 typed argument(s) and reads its first result; the default once closed.</summary>
@@ -373,12 +385,13 @@ public sealed partial class LuaFunction
             LuaValue<T4>.Push(s, L, a4);
             LuaValue<T5>.Push(s, L, a5);
             LuaValue<T6>.Push(s, L, a6);
-            s.Execute(L, top, 6, 1);
-            return LuaValue<TR>.ReadResult(s, L, -1);
         }
-        finally
+        catch
         {
             s.EndCall(L, top);
+            throw;
         }
+        s.Execute(L, top, 6, 1);
+        return s.EndCall<TR>(L, top);
     }
 }

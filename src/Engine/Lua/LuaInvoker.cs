@@ -7,6 +7,9 @@ internal abstract class LuaInvoker
     /// <summary>The parameter count; -1 takes any arguments.</summary>
     public abstract int Arity { get; }
 
+    /// <summary>The number of results it pushes; -1 when it decides itself.</summary>
+    public virtual int Results => -1;
+
     public abstract bool Accepts(LuaState state, nint L);
 
     /// <summary>Calls with the arguments at stack slots 1..n and returns the number of results pushed.</summary>
@@ -26,6 +29,8 @@ internal sealed class ActionInvoker(Action fn) : LuaInvoker
 {
     public override int Arity => 0;
 
+    public override int Results => 0;
+
     public override bool Accepts(LuaState state, nint L) => true;
 
     public override int Invoke(LuaState state, nint L)
@@ -38,6 +43,8 @@ internal sealed class ActionInvoker(Action fn) : LuaInvoker
 internal sealed class FuncInvoker<TR>(Func<TR> fn) : LuaInvoker
 {
     public override int Arity => 0;
+
+    public override int Results => 1;
 
     public override bool Accepts(LuaState state, nint L) => true;
 
@@ -53,6 +60,8 @@ internal sealed class ActionInvoker<T1>(Action<T1> fn) : LuaInvoker
 {
     public override int Arity => 1;
 
+    public override int Results => 0;
+
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1);
 
     public override int Invoke(LuaState state, nint L)
@@ -65,6 +74,8 @@ internal sealed class ActionInvoker<T1>(Action<T1> fn) : LuaInvoker
 internal sealed class FuncInvoker<T1, TR>(Func<T1, TR> fn) : LuaInvoker
 {
     public override int Arity => 1;
+
+    public override int Results => 1;
 
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1);
 
@@ -80,6 +91,8 @@ internal sealed class ActionInvoker<T1, T2>(Action<T1, T2> fn) : LuaInvoker
 {
     public override int Arity => 2;
 
+    public override int Results => 0;
+
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2);
 
     public override int Invoke(LuaState state, nint L)
@@ -92,6 +105,8 @@ internal sealed class ActionInvoker<T1, T2>(Action<T1, T2> fn) : LuaInvoker
 internal sealed class FuncInvoker<T1, T2, TR>(Func<T1, T2, TR> fn) : LuaInvoker
 {
     public override int Arity => 2;
+
+    public override int Results => 1;
 
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2);
 
@@ -107,6 +122,8 @@ internal sealed class ActionInvoker<T1, T2, T3>(Action<T1, T2, T3> fn) : LuaInvo
 {
     public override int Arity => 3;
 
+    public override int Results => 0;
+
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2) && LuaValue<T3>.Accepts(state, L, 3);
 
     public override int Invoke(LuaState state, nint L)
@@ -119,6 +136,8 @@ internal sealed class ActionInvoker<T1, T2, T3>(Action<T1, T2, T3> fn) : LuaInvo
 internal sealed class FuncInvoker<T1, T2, T3, TR>(Func<T1, T2, T3, TR> fn) : LuaInvoker
 {
     public override int Arity => 3;
+
+    public override int Results => 1;
 
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2) && LuaValue<T3>.Accepts(state, L, 3);
 
@@ -134,6 +153,8 @@ internal sealed class ActionInvoker<T1, T2, T3, T4>(Action<T1, T2, T3, T4> fn) :
 {
     public override int Arity => 4;
 
+    public override int Results => 0;
+
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2) && LuaValue<T3>.Accepts(state, L, 3) && LuaValue<T4>.Accepts(state, L, 4);
 
     public override int Invoke(LuaState state, nint L)
@@ -146,6 +167,8 @@ internal sealed class ActionInvoker<T1, T2, T3, T4>(Action<T1, T2, T3, T4> fn) :
 internal sealed class FuncInvoker<T1, T2, T3, T4, TR>(Func<T1, T2, T3, T4, TR> fn) : LuaInvoker
 {
     public override int Arity => 4;
+
+    public override int Results => 1;
 
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2) && LuaValue<T3>.Accepts(state, L, 3) && LuaValue<T4>.Accepts(state, L, 4);
 
@@ -161,6 +184,8 @@ internal sealed class ActionInvoker<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T
 {
     public override int Arity => 5;
 
+    public override int Results => 0;
+
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2) && LuaValue<T3>.Accepts(state, L, 3) && LuaValue<T4>.Accepts(state, L, 4) && LuaValue<T5>.Accepts(state, L, 5);
 
     public override int Invoke(LuaState state, nint L)
@@ -173,6 +198,8 @@ internal sealed class ActionInvoker<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T
 internal sealed class FuncInvoker<T1, T2, T3, T4, T5, TR>(Func<T1, T2, T3, T4, T5, TR> fn) : LuaInvoker
 {
     public override int Arity => 5;
+
+    public override int Results => 1;
 
     public override bool Accepts(LuaState state, nint L) => LuaValue<T1>.Accepts(state, L, 1) && LuaValue<T2>.Accepts(state, L, 2) && LuaValue<T3>.Accepts(state, L, 3) && LuaValue<T4>.Accepts(state, L, 4) && LuaValue<T5>.Accepts(state, L, 5);
 

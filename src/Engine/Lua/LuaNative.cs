@@ -8,6 +8,14 @@ namespace Engine.Lua;
 /// (short of running out of memory) are called from managed code outside a protected call;
 /// everything that may run script code goes through <see cref="lua_pcall"/>.
 /// </summary>
+/// <remarks>
+/// The entry points marked <see cref="SuppressGCTransitionAttribute"/> are called without the
+/// runtime's switch to native mode, which costs more than they do: each only reads or moves stack
+/// slots or reads a table without metamethods, never runs a collection step (so never a finaliser,
+/// which could call back into managed code), never blocks and never raises. Anything that may
+/// allocate a Lua object (strings, tables, userdata, closures), run script code or collect keeps
+/// the full transition.
+/// </remarks>
 internal static unsafe partial class LuaNative
 {
     /// <summary>The LuaJIT library, by its soname.</summary>
@@ -88,37 +96,47 @@ internal static unsafe partial class LuaNative
     [LibraryImport(Library)] public static partial void luaL_openlibs(nint L);
     [LibraryImport(Library)] public static partial void lua_close(nint L);
 
-    [LibraryImport(Library)] public static partial int lua_gettop(nint L);
-    [LibraryImport(Library)] public static partial void lua_settop(nint L, int idx);
-    [LibraryImport(Library)] public static partial void lua_pushvalue(nint L, int idx);
-    [LibraryImport(Library)] public static partial void lua_remove(nint L, int idx);
-    [LibraryImport(Library)] public static partial void lua_insert(nint L, int idx);
-    [LibraryImport(Library)] public static partial void lua_replace(nint L, int idx);
-    [LibraryImport(Library)] public static partial int lua_checkstack(nint L, int sz);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial int lua_gettop(nint L);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_settop(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_pushvalue(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_remove(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_insert(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_replace(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial int lua_checkstack(nint L, int sz);
 
-    [LibraryImport(Library)] public static partial int lua_type(nint L, int idx);
-    [LibraryImport(Library)] public static partial double lua_tonumber(nint L, int idx);
-    [LibraryImport(Library)] public static partial int lua_toboolean(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial int lua_type(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial double lua_tonumber(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial int lua_toboolean(nint L, int idx);
     [LibraryImport(Library)] public static partial byte* lua_tolstring(nint L, int idx, out nuint len);
-    [LibraryImport(Library)] public static partial nint lua_touserdata(nint L, int idx);
-    [LibraryImport(Library)] public static partial int lua_rawequal(nint L, int idx1, int idx2);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial nint lua_touserdata(nint L, int idx);
+
+    /// <summary>
+    /// <c>lua_tolstring</c> for a value known to be a string: it then only hands out the string's
+    /// bytes (a number would be turned into a new string, which may collect).
+    /// </summary>
+    [SuppressGCTransition, LibraryImport(Library, EntryPoint = "lua_tolstring")] public static partial byte* lua_tostringbytes(nint L, int idx, nuint* len);
+
+    /// <summary><c>lua_objlen</c> for a value known to be a userdata: its size in bytes.</summary>
+    [SuppressGCTransition, LibraryImport(Library, EntryPoint = "lua_objlen")] public static partial nuint lua_userdatasize(nint L, int idx);
+
+    [SuppressGCTransition, LibraryImport(Library)] public static partial int lua_rawequal(nint L, int idx1, int idx2);
     [LibraryImport(Library)] public static partial nuint lua_objlen(nint L, int idx);
 
-    [LibraryImport(Library)] public static partial void lua_pushnil(nint L);
-    [LibraryImport(Library)] public static partial void lua_pushnumber(nint L, double n);
-    [LibraryImport(Library)] public static partial void lua_pushinteger(nint L, nint n);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_pushnil(nint L);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_pushnumber(nint L, double n);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_pushinteger(nint L, nint n);
     [LibraryImport(Library)] public static partial void lua_pushlstring(nint L, byte* s, nuint len);
-    [LibraryImport(Library)] public static partial void lua_pushboolean(nint L, int b);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_pushboolean(nint L, int b);
     [LibraryImport(Library)] public static partial void lua_pushcclosure(nint L, nint fn, int n);
-    [LibraryImport(Library)] public static partial void lua_pushlightuserdata(nint L, nint p);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_pushlightuserdata(nint L, nint p);
 
     [LibraryImport(Library)] public static partial void lua_createtable(nint L, int narr, int nrec);
     [LibraryImport(Library)] public static partial nint lua_newuserdata(nint L, nuint size);
-    [LibraryImport(Library)] public static partial void lua_rawget(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_rawget(nint L, int idx);
     [LibraryImport(Library)] public static partial void lua_rawset(nint L, int idx);
-    [LibraryImport(Library)] public static partial void lua_rawgeti(nint L, int idx, int n);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial void lua_rawgeti(nint L, int idx, int n);
     [LibraryImport(Library)] public static partial void lua_rawseti(nint L, int idx, int n);
-    [LibraryImport(Library)] public static partial int lua_getmetatable(nint L, int idx);
+    [SuppressGCTransition, LibraryImport(Library)] public static partial int lua_getmetatable(nint L, int idx);
     [LibraryImport(Library)] public static partial int lua_setmetatable(nint L, int idx);
 
     [LibraryImport(Library)] public static partial int lua_pcall(nint L, int nargs, int nresults, int errfunc);

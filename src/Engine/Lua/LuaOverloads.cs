@@ -16,19 +16,32 @@ internal sealed class LuaOverloads(LuaState state, string name)
 
     public void Add(LuaInvoker invoker) => m_invokers = [.. m_invokers, invoker];
 
+    /// <summary>
+    /// The argument and result counts when one typed signature answers every call (a Lua wrapper
+    /// of exactly that shape then calls it); none when overloads or a function reading its own
+    /// arguments need the call as it came.
+    /// </summary>
+    public (int Arity, int Results)? Shape =>
+        m_invokers is [{ Arity: >= 0 and <= MaxFixedArity, Results: >= 0 } only] ? (only.Arity, only.Results) : null;
+
+    /// <summary>The most arguments a wrapper of one shape takes.</summary>
+    public const int MaxFixedArity = 6;
+
+    /// <summary>
+    /// Calls the chosen overload. An argument that does not fit throws a
+    /// <see cref="LuaArgumentException"/> that <see cref="Place"/> turns into the message naming
+    /// this function (the caller catches, so this call needs no handler of its own).
+    /// </summary>
     public int Invoke(nint L)
     {
         var invokers = m_invokers;
         var chosen = invokers.Length == 1 ? invokers[0] : Choose(invokers, L);
-        try
-        {
-            return chosen.Invoke(state, L);
-        }
-        catch (LuaArgumentException e)
-        {
-            throw new LuaArgumentException(e.Index, "bad argument #" + e.Index + " to '" + name + "' (" + e.Message + ")");
-        }
+        return chosen.Invoke(state, L);
     }
+
+    /// <summary>The argument error <paramref name="e"/> as the scripts read it: which argument of which function.</summary>
+    public LuaArgumentException Place(LuaArgumentException e) =>
+        new LuaArgumentException(e.Index, "bad argument #" + e.Index + " to '" + name + "' (" + e.Message + ")", placed: true);
 
     private LuaInvoker Choose(LuaInvoker[] invokers, nint L)
     {
@@ -45,6 +58,6 @@ internal sealed class LuaOverloads(LuaState state, string name)
                 any ??= invoker;
             }
         }
-        return any ?? throw new LuaArgumentException(1, "no overload of '" + name + "' takes these " + count + " argument(s)");
+        return any ?? throw new LuaArgumentException(1, "no overload of '" + name + "' takes these " + count + " argument(s)", placed: true);
     }
 }

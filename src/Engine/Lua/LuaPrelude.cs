@@ -31,6 +31,24 @@ internal static class LuaPrelude
         function P.wrap(cf)
           return function(...) return check(cf(...)) end
         end
+
+        -- The same for a function of one typed signature, with its arguments and its result (none
+        -- or one) named: no varargs on the way in or out.
+        local fixed = {}
+        for n = 0, 6 do
+          local names = {}
+          for i = 1, n do names[i] = "a" .. i end
+          local args = table.concat(names, ", ")
+          fixed[n] = {
+            [0] = loadstring("local error = ... return function(cf) return function(" .. args .. ") "
+              .. "local ok, e = cf(" .. args .. ") if not ok then error(e, 2) end end end", "=[C#]")(error),
+            [1] = loadstring("local error = ... return function(cf) return function(" .. args .. ") "
+              .. "local ok, r = cf(" .. args .. ") if not ok then error(r, 2) end return r end end", "=[C#]")(error),
+          }
+        end
+        function P.wrapfixed(cf, n, results)
+          return fixed[n][results](cf)
+        end
         report, searcher = P.wrap(report), P.wrap(searcher)
 
         function P.resolve(name)
@@ -90,6 +108,21 @@ internal static class LuaPrelude
 
         function P.inherit(derived, base)
           setmetatable(derived, { __index = base })
+        end
+
+        -- LuaJIT keeps a state's machine code within 2 GB of its own library. The runtime's
+        -- reservations can leave no room there; LuaJIT then asks the system for memory again and
+        -- again for every hot loop and the scripts run a hundred times slower. A loop hot enough
+        -- to be compiled tells: when it got no trace, the scripts run on the interpreter.
+        P.jit = true
+        if jit and jit.status() then
+          local ok, util = pcall(require, "jit.util")
+          local s = 0
+          for i = 1, 300 do s = s + i end
+          if ok and util.traceinfo(1) == nil then
+            jit.off()
+            P.jit = false
+          end
         end
 
         P.report = report

@@ -11,6 +11,12 @@ public sealed unsafe partial class LuaState
 {
     // ---- objects ----
 
+    // An object's userdata: the mark, then the handle on the object.
+    private const nuint ObjectBlockSize = 2 * sizeof(long);
+
+    // Random per process, so no userdata that is not ours starts with it by chance or by design.
+    private static readonly nint m_objectMark = (nint)BitConverter.ToInt64(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)) | 1;
+
     /// <summary>
     /// Pushes an object as a userdata holding a handle on it. The same object gives the same
     /// userdata while the scripts still hold it (a weak table maps handles to userdata); the
@@ -36,8 +42,9 @@ public sealed unsafe partial class LuaState
             lua_settop(L, -2);
         }
         handle = GCHandle.ToIntPtr(GCHandle.Alloc(obj));
-        var block = (nint*)lua_newuserdata(L, (nuint)sizeof(nint));
-        *block = handle;
+        var block = (nint*)lua_newuserdata(L, ObjectBlockSize);
+        block[0] = m_objectMark;
+        block[1] = handle;
         lua_rawgeti(L, LUA_REGISTRYINDEX, MetatableFor(obj.GetType()));
         lua_setmetatable(L, -2);
         lua_pushlightuserdata(L, handle);
@@ -50,18 +57,18 @@ public sealed unsafe partial class LuaState
     /// <summary>The C# object behind the value at <paramref name="idx"/>, or none when it is not one of ours.</summary>
     internal object? PeekObject(nint L, int idx)
     {
-        if (lua_type(L, idx) != LUA_TUSERDATA || lua_getmetatable(L, idx) == 0)
+        // Ours are the userdata of our size that start with the process's mark: a C module's own
+        // userdata, or an empty one a script made, is told apart without touching its metatable.
+        if (lua_type(L, idx) != LUA_TUSERDATA || lua_userdatasize(L, idx) != ObjectBlockSize)
         {
             return null;
         }
-        RawGetField(L, -1, "__csobj"u8);
-        var ours = lua_toboolean(L, -1) != 0;
-        lua_settop(L, -3);
-        if (!ours)
+        var block = (nint*)lua_touserdata(L, idx);
+        if (block[0] != m_objectMark)
         {
             return null;
         }
-        var handle = *(nint*)lua_touserdata(L, idx);
+        var handle = block[1];
         return handle == 0 ? null : GCHandle.FromIntPtr(handle).Target;
     }
 
@@ -109,12 +116,12 @@ public sealed unsafe partial class LuaState
         try
         {
             var block = (nint*)lua_touserdata(L, 1);
-            if (block == null || *block == 0)
+            if (block == null || lua_userdatasize(L, 1) != ObjectBlockSize || block[0] != m_objectMark || block[1] == 0)
             {
                 return 0;
             }
-            var handle = *block;
-            *block = 0;
+            var handle = block[1];
+            block[1] = 0;
             var state = GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target as LuaState;
             var gc = GCHandle.FromIntPtr(handle);
             if (state is not null && gc.Target is { } target
@@ -131,28 +138,84 @@ public sealed unsafe partial class LuaState
         return 0;
     }
 
+    // ---- texts ----
+
+    // Texts the system hands the scripts again and again (an actor's id every frame) are kept as
+    // Lua strings, by the C# string object: pushing one again is one registry read instead of an
+    // encoding, an allocating push and an intern look-up.
+    private const int TextCacheSize = 256;
+    private const int CachedTextLength = 64;
+    private readonly string?[] m_textKeys = new string?[TextCacheSize];
+    private readonly int[] m_textRefs = new int[TextCacheSize];
+
+    /// <summary>Pushes a text (nil for none), from the cache when this very string was pushed before.</summary>
+    internal void PushText(nint L, string? text)
+    {
+        if (text is null || text.Length > CachedTextLength)
+        {
+            LuaValues.PushString(L, text);
+            return;
+        }
+        var slot = RuntimeHelpers.GetHashCode(text) & (TextCacheSize - 1);
+        if (ReferenceEquals(m_textKeys[slot], text))
+        {
+            lua_rawgeti(L, LUA_REGISTRYINDEX, m_textRefs[slot]);
+            return;
+        }
+        LuaValues.PushString(L, text);
+        lua_pushvalue(L, -1);
+        if (m_textRefs[slot] == 0)
+        {
+            m_textRefs[slot] = luaL_ref(L, LUA_REGISTRYINDEX);
+        }
+        else
+        {
+            lua_rawseti(L, LUA_REGISTRYINDEX, m_textRefs[slot]);
+        }
+        m_textKeys[slot] = text;
+    }
+
     // ---- C# functions ----
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Dispatch(nint L)
     {
+        // The work sits in methods of their own: a native call made inside a try block goes
+        // through a stub, one made outside is a plain call.
         try
         {
-            var target = (LuaOverloads)GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target!;
-            var count = target.Invoke(L);
-            lua_checkstack(L, 2);
-            lua_pushboolean(L, 1);
-            lua_insert(L, -(count + 1));
-            return count + 1;
+            return Answer(L);
         }
         catch (Exception e)
         {
-            lua_settop(L, 0);
-            lua_pushboolean(L, 0);
-            LuaValues.PushString(L, e.Message);
-            return 2;
+            return Fail(L, e);
         }
     }
+
+    // Answers true and the results.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Answer(nint L)
+    {
+        var count = Overloads(L).Invoke(L);
+        lua_checkstack(L, 2);
+        lua_pushboolean(L, 1);
+        lua_insert(L, -(count + 1));
+        return count + 1;
+    }
+
+    // Answers false and the message, which the Lua wrapper raises.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Fail(nint L, Exception e)
+    {
+        var message = e is LuaArgumentException { Placed: false } argument ? Overloads(L).Place(argument).Message : e.Message;
+        lua_settop(L, 0);
+        lua_pushboolean(L, 0);
+        LuaValues.PushString(L, message);
+        return 2;
+    }
+
+    private static LuaOverloads Overloads(nint L) =>
+        (LuaOverloads)GCHandle.FromIntPtr(lua_touserdata(L, lua_upvalueindex(1))).Target!;
 
     /// <summary>Pushes the bare C closure of <paramref name="overloads"/> (answers ok, results...).</summary>
     private void PushRawCallable(nint L, LuaOverloads overloads, LuaInvoker? invoker = null)
@@ -170,6 +233,16 @@ public sealed unsafe partial class LuaState
     /// <summary>Pushes a Lua function that calls <paramref name="overloads"/> and raises its failures as Lua errors.</summary>
     internal void PushCallable(nint L, LuaOverloads overloads)
     {
+        if (overloads.Shape is { } shape)
+        {
+            // Named parameters and results instead of varargs: the common call costs less.
+            lua_rawgeti(L, LUA_REGISTRYINDEX, m_wrapFixedRef);
+            PushRawCallable(L, overloads);
+            lua_pushnumber(L, shape.Arity);
+            lua_pushnumber(L, shape.Results);
+            lua_pcall(L, 3, 1, 0);
+            return;
+        }
         lua_rawgeti(L, LUA_REGISTRYINDEX, m_wrapRef);
         PushRawCallable(L, overloads);
         lua_pcall(L, 1, 1, 0);

@@ -18,7 +18,10 @@ public sealed unsafe partial class LuaState : IDisposable
 {
     private const string TracebackMarker = "\nstack traceback:";
 
+    private const int NameCacheSize = 64;
     private readonly Dictionary<string, LuaFunction> m_functions = new(StringComparer.Ordinal);
+    private readonly string?[] m_nameKeys = new string?[NameCacheSize];
+    private readonly LuaFunction?[] m_nameFunctions = new LuaFunction?[NameCacheSize];
     private readonly Dictionary<object, nint> m_objects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, int> m_metatables = [];
     private readonly List<GCHandle> m_callables = [];
@@ -28,6 +31,7 @@ public sealed unsafe partial class LuaState : IDisposable
     private int m_preludeRef;
     private int m_handlerRef;
     private int m_wrapRef;
+    private int m_wrapFixedRef;
     private int m_resolveRef;
     private int m_setGlobalRef;
     private int m_weakRef;
@@ -200,8 +204,18 @@ public sealed unsafe partial class LuaState : IDisposable
         {
             return null;
         }
+        // The callers name their functions with the same string every time (a constant): found
+        // once by its text, the function is then found by the string object itself, without
+        // hashing the name on every call.
+        var slot = RuntimeHelpers.GetHashCode(funcName) & (NameCacheSize - 1);
+        if (ReferenceEquals(m_nameKeys[slot], funcName))
+        {
+            return m_nameFunctions[slot];
+        }
         if (m_functions.TryGetValue(funcName, out var cached))
         {
+            m_nameKeys[slot] = funcName;
+            m_nameFunctions[slot] = cached;
             return cached;
         }
         var top = BeginRaw(L);
@@ -284,6 +298,7 @@ public sealed unsafe partial class LuaState : IDisposable
         }
         m_l = 0;
         m_functions.Clear();
+        ForgetNames();
         m_update = m_lateUpdate = m_fixedUpdate = null;
         // Closing runs the finalizers of the object userdata, which free their handles.
         lua_close(L);
@@ -330,7 +345,29 @@ public sealed unsafe partial class LuaState : IDisposable
     {
         if (lua_pcall(L, argCount, resultCount, top + 1) != 0)
         {
-            throw ErrorFromStack(L);
+            Fail(L, top);
+        }
+    }
+
+    // Reads the script error and restores the stack before throwing it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Fail(nint L, int top)
+    {
+        var error = ErrorFromStack(L);
+        lua_settop(L, top);
+        throw error;
+    }
+
+    /// <summary>Reads the one result of a call and restores the stack, also when the result does not fit.</summary>
+    internal TR EndCall<TR>(nint L, int top)
+    {
+        try
+        {
+            return LuaValue<TR>.ReadResult(this, L, -1);
+        }
+        finally
+        {
+            lua_settop(L, top);
         }
     }
 
@@ -453,10 +490,20 @@ public sealed unsafe partial class LuaState : IDisposable
         m_preludeRef = luaL_ref(L, LUA_REGISTRYINDEX);
         m_handlerRef = RefField(L, "handler"u8);
         m_wrapRef = RefField(L, "wrap"u8);
+        m_wrapFixedRef = RefField(L, "wrapfixed"u8);
         m_resolveRef = RefField(L, "resolve"u8);
         m_setGlobalRef = RefField(L, "setglobal"u8);
+        RawGetField(L, -1, "jit"u8);
+        if (lua_toboolean(L, -1) == 0 && !m_interpreterNoted)
+        {
+            m_interpreterNoted = true;
+            Log.Info(">> LuaState > LuaJIT found no room for its machine code near its library: the scripts run on its interpreter.");
+        }
         lua_settop(L, 0);
     }
+
+    // The interpreter note is written once per process, not once per state.
+    private static bool m_interpreterNoted;
 
     private static int RefField(nint L, ReadOnlySpan<byte> field)
     {
@@ -511,7 +558,14 @@ public sealed unsafe partial class LuaState : IDisposable
         if (m_functions.TryGetValue(name, out var cached) && ReferenceEquals(cached, function))
         {
             m_functions.Remove(name);
+            ForgetNames();
         }
+    }
+
+    private void ForgetNames()
+    {
+        Array.Clear(m_nameKeys);
+        Array.Clear(m_nameFunctions);
     }
 
     private void DrainReleases(nint L)

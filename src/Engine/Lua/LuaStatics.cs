@@ -96,7 +96,9 @@ public sealed class LuaStatics
         m_bindings.Add(new LuaBinding(Name, name, isStatic: true, invoker));
         if (m_functions.TryGetValue(name, out var overloads))
         {
+            // A second signature: the function is wrapped again, taking its calls as they come.
             overloads.Add(invoker);
+            m_state.SetFunction(m_table, name, overloads);
             return this;
         }
         overloads = m_state.NewOverloads(Name + "." + name, invoker);

@@ -47,7 +47,7 @@ internal static class LuaValue<T>
         }
         else if (t == typeof(string))
         {
-            (Push, Read, Accepts) = Make<string?>((s, L, v) => LuaValues.PushString(L, v), ReadString,
+            (Push, Read, Accepts) = Make<string?>((s, L, v) => s.PushText(L, v), ReadString,
                 (s, L, i) => lua_type(L, i) is LUA_TSTRING or LUA_TNIL);
         }
         else if (t == typeof(byte[]))

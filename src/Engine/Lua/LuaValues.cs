@@ -54,13 +54,15 @@ internal static unsafe class LuaValues
 
     public static string? ReadString(nint L, int idx)
     {
-        var p = lua_tolstring(L, idx, out var len);
+        nuint len;
+        var p = lua_type(L, idx) == LUA_TSTRING ? lua_tostringbytes(L, idx, &len) : lua_tolstring(L, idx, out len);
         return p == null ? null : Encoding.UTF8.GetString(p, checked((int)len));
     }
 
     public static byte[]? ReadBytes(nint L, int idx)
     {
-        var p = lua_tolstring(L, idx, out var len);
+        nuint len;
+        var p = lua_type(L, idx) == LUA_TSTRING ? lua_tostringbytes(L, idx, &len) : lua_tolstring(L, idx, out len);
         return p == null ? null : new ReadOnlySpan<byte>(p, checked((int)len)).ToArray();
     }
 
@@ -75,7 +77,8 @@ internal static unsafe class LuaValues
         }
         if (type == LUA_TSTRING)
         {
-            var p = lua_tolstring(L, idx, out var len);
+            nuint len;
+            var p = lua_tostringbytes(L, idx, &len);
             var span = new ReadOnlySpan<byte>(p, checked((int)len));
             if (Utf8Parser.TryParse(span, out value, out var used) && used == span.Length)
             {

@@ -1,3 +1,4 @@
+using Generators.Common;
 using Microsoft.CodeAnalysis;
 
 namespace Generators.Bindings;
@@ -56,5 +57,5 @@ internal static class BindingDiagnostics
         "'{0}' cannot be bound: the scripts read every property they set, and it has no getter they can reach");
 
     private static DiagnosticDescriptor Error(string id, string title, string message) =>
-        new(id, title, message, Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+        ErrorDescriptor.Create(id, title, message, Category);
 }

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Several messages in one frame.</summary>
 [ProtoContract]
-public class Assemble : Extensible
+public partial class Assemble : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID
@@ -14,7 +14,7 @@ public class Assemble : Extensible
 
     /// <summary>One message of a bundle: the complete body of a message of id msgId, exactly as it would travel in a frame by itself.</summary>
     [ProtoContract]
-    public class AssembleMsg : Extensible
+    public partial class AssembleMsg : Extensible
     {
         /// <summary>Message id.</summary>
         [ProtoMember(1, IsRequired = true)]

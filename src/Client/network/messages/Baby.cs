@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A pick-up pet in view.</summary>
 [ProtoContract]
-public class Baby : Extensible
+public partial class Baby : Extensible
 {
     /// <summary>Object id.</summary>
     [ProtoMember(1, IsRequired = true)]

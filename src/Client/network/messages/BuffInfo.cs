@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>One buff on a fighter.</summary>
 [ProtoContract]
-public class BuffInfo : Extensible
+public partial class BuffInfo : Extensible
 {
     /// <summary>Buff config id.</summary>
     [ProtoMember(1, IsRequired = true)]

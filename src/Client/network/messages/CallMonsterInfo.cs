@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>A summoned fighter in view: fighting pet, escort car or the hero's double.</summary>
 [ProtoContract]
-public class CallMonsterInfo : Extensible
+public partial class CallMonsterInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public CallMonsterInfo()

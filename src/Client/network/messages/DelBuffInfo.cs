@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A buff is removed from a fighter.</summary>
 [ProtoContract]
-public class DelBuffInfo : Extensible
+public partial class DelBuffInfo : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>One point of an escort car's route.</summary>
 [ProtoContract]
-public class EscortPathPoint : Extensible
+public partial class EscortPathPoint : Extensible
 {
     /// <summary>Map id.</summary>
     [ProtoMember(1, IsRequired = true)]

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The state common to every fighter.</summary>
 [ProtoContract]
-public class FighterBaseAttribute : Extensible
+public partial class FighterBaseAttribute : Extensible
 {
     /// <summary>Object id.</summary>
     [ProtoMember(1, IsRequired = true)]

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A cell of the walk grid.</summary>
 [ProtoContract]
-public class FighterPoint : Extensible
+public partial class FighterPoint : Extensible
 {
     /// <summary>Column.</summary>
     [ProtoMember(1, IsRequired = true)]

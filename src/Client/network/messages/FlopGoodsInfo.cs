@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>One dropped item on the ground.</summary>
 [ProtoContract]
-public class FlopGoodsInfo : Extensible
+public partial class FlopGoodsInfo : Extensible
 {
     /// <summary>Object id.</summary>
     [ProtoMember(1, IsRequired = true)]

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A gatherable object in view.</summary>
 [ProtoContract]
-public class GatherInfo : Extensible
+public partial class GatherInfo : Extensible
 {
     /// <summary>Object id.</summary>
     [ProtoMember(1, IsRequired = true)]

@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>A player in view (the hero included).</summary>
 [ProtoContract]
-public class HeroInfo : Extensible
+public partial class HeroInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public HeroInfo()

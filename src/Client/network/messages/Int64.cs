@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A 64-bit value as two int32 halves: value = (unsigned 32-bit low) + (high shifted left by 32). Object ids, hit points, mana, amounts and time stamps travel in it.</summary>
 [ProtoContract]
-public class Int64 : Extensible
+public partial class Int64 : Extensible
 {
     /// <summary>Low 32 bits.</summary>
     [ProtoMember(1, IsRequired = true)]

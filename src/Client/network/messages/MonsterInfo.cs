@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A monster in view.</summary>
 [ProtoContract]
-public class MonsterInfo : Extensible
+public partial class MonsterInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public MonsterInfo()

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>An NPC in view.</summary>
 [ProtoContract]
-public class NpcInfo : Extensible
+public partial class NpcInfo : Extensible
 {
     /// <summary>Object id.</summary>
     [ProtoMember(1, IsRequired = true)]

@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>One dynamic obstacle cell.</summary>
 [ProtoContract]
-public class ObstructInfo : Extensible
+public partial class ObstructInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public ObstructInfo()

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>One number shown over a fighter.</summary>
 [ProtoContract]
-public class OutWordInfo : Extensible
+public partial class OutWordInfo : Extensible
 {
     /// <summary>Kind of number.</summary>
     [ProtoMember(1, IsRequired = true)]

@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>An effect attached to an object is added or deleted.</summary>
 [ProtoContract]
-public class PushAttachEffect : Extensible
+public partial class PushAttachEffect : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Pick-up pets in view.</summary>
 [ProtoContract]
-public class PushBabyList : Extensible
+public partial class PushBabyList : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>The result of one attack.</summary>
 [ProtoContract]
-public class PushBattleResult : Extensible
+public partial class PushBattleResult : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A fighter enters or leaves combat.</summary>
 [ProtoContract]
-public class PushBattleState : Extensible
+public partial class PushBattleState : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

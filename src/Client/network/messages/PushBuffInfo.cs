@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A buff is added to a fighter.</summary>
 [ProtoContract]
-public class PushBuffInfo : Extensible
+public partial class PushBuffInfo : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Summoned fighters in view.</summary>
 [ProtoContract]
-public class PushCallMonsteList : Extensible
+public partial class PushCallMonsteList : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

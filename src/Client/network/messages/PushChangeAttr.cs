@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>One attribute of an object changes, as a number or as a text.</summary>
 [ProtoContract]
-public class PushChangeAttr : Extensible
+public partial class PushChangeAttr : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

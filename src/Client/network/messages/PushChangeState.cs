@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>An object changes its state.</summary>
 [ProtoContract]
-public class PushChangeState : Extensible
+public partial class PushChangeState : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

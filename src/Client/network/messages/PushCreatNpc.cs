@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>One NPC is created.</summary>
 [ProtoContract]
-public class PushCreatNpc : Extensible
+public partial class PushCreatNpc : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>Projectiles of a skill.</summary>
 [ProtoContract]
-public class PushCreateBullet : Extensible
+public partial class PushCreateBullet : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

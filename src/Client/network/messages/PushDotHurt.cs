@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>One tick of damage over time.</summary>
 [ProtoContract]
-public class PushDotHurt : Extensible
+public partial class PushDotHurt : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The hero's pick-up pet changes.</summary>
 [ProtoContract]
-public class PushFairyPetChange : Extensible
+public partial class PushFairyPetChange : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

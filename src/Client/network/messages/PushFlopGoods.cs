@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Drops, shown after a delay.</summary>
 [ProtoContract]
-public class PushFlopGoods : Extensible
+public partial class PushFlopGoods : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>An object stands on a cell (not acted on by the client).</summary>
 [ProtoContract]
-public class PushForceStand : Extensible
+public partial class PushForceStand : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

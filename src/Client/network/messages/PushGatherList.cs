@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Gatherable objects in view.</summary>
 [ProtoContract]
-public class PushGatherList : Extensible
+public partial class PushGatherList : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Gathering progress of a gatherable object.</summary>
 [ProtoContract]
-public class PushGatherState : Extensible
+public partial class PushGatherState : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

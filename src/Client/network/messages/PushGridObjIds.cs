@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Objects to remove from the scene.</summary>
 [ProtoContract]
-public class PushGridObjIds : Extensible
+public partial class PushGridObjIds : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The cell of a player.</summary>
 [ProtoContract]
-public class PushHeroPoint : Extensible
+public partial class PushHeroPoint : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

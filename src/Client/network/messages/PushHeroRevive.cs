@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A player revives.</summary>
 [ProtoContract]
-public class PushHeroRevive : Extensible
+public partial class PushHeroRevive : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The hero's own record and the map to enter.</summary>
 [ProtoContract]
-public class PushHeroSelf : Extensible
+public partial class PushHeroSelf : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Players in view.</summary>
 [ProtoContract]
-public class PushHeros : Extensible
+public partial class PushHeros : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A player enters the view.</summary>
 [ProtoContract]
-public class PushJoinScene : Extensible
+public partial class PushJoinScene : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A player leaves the view.</summary>
 [ProtoContract]
-public class PushLeaveScene : Extensible
+public partial class PushLeaveScene : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A monster revives.</summary>
 [ProtoContract]
-public class PushMonsterRevive : Extensible
+public partial class PushMonsterRevive : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Monsters in view.</summary>
 [ProtoContract]
-public class PushMonsters : Extensible
+public partial class PushMonsters : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

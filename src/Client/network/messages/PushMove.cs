@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>An object moves.</summary>
 [ProtoContract]
-public class PushMove : Extensible
+public partial class PushMove : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The next cell of a moving object.</summary>
 [ProtoContract]
-public class PushNextGridInfo : Extensible
+public partial class PushNextGridInfo : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>NPCs in view.</summary>
 [ProtoContract]
-public class PushNpcs : Extensible
+public partial class PushNpcs : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

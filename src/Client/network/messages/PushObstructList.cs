@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Dynamic obstacle cells are added or deleted.</summary>
 [ProtoContract]
-public class PushObstructList : Extensible
+public partial class PushObstructList : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

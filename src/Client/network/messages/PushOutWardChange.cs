@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A part of an object's look changes.</summary>
 [ProtoContract]
-public class PushOutWardChange : Extensible
+public partial class PushOutWardChange : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

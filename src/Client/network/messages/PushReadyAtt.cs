@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A fighter starts an attack.</summary>
 [ProtoContract]
-public class PushReadyAtt : Extensible
+public partial class PushReadyAtt : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>A fighter is displaced (knock-back, collision, charge).</summary>
 [ProtoContract]
-public class PushRepel : Extensible
+public partial class PushRepel : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Ground effects.</summary>
 [ProtoContract]
-public class PushSceneEffect : Extensible
+public partial class PushSceneEffect : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

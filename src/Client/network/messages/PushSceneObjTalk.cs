@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A speech bubble over an object: a text id and its arguments.</summary>
 [ProtoContract]
-public class PushSceneObjTalk : Extensible
+public partial class PushSceneObjTalk : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Shield values of an object.</summary>
 [ProtoContract]
-public class PushShieldInfo : Extensible
+public partial class PushShieldInfo : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

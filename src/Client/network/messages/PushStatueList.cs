@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Statues in view.</summary>
 [ProtoContract]
-public class PushStatueList : Extensible
+public partial class PushStatueList : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

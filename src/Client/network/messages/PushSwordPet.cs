@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Sword pets (not acted on by the client).</summary>
 [ProtoContract]
-public class PushSwordPet : Extensible
+public partial class PushSwordPet : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A target vanishes.</summary>
 [ProtoContract]
-public class PushTargetDisappear : Extensible
+public partial class PushTargetDisappear : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Tombstones.</summary>
 [ProtoContract]
-public class PushTombstone : Extensible
+public partial class PushTombstone : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The hero is moved to a map and cell.</summary>
 [ProtoContract]
-public class PushTransferToMap : Extensible
+public partial class PushTransferToMap : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Absorbs several drops at once.</summary>
 [ProtoContract]
-public class ReqAbsorbGoods : Extensible
+public partial class ReqAbsorbGoods : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

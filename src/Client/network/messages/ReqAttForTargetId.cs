@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>An attack aimed at a target.</summary>
 [ProtoContract]
-public class ReqAttForTargetId : Extensible
+public partial class ReqAttForTargetId : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>An attack aimed at a cell.</summary>
 [ProtoContract]
-public class ReqAttForXY : Extensible
+public partial class ReqAttForXY : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

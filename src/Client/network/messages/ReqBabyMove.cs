@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Moves the hero's pick-up pet one step.</summary>
 [ProtoContract]
-public class ReqBabyMove : Extensible
+public partial class ReqBabyMove : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

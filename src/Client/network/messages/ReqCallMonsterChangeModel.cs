@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Changes the model of the hero's summoned fighter.</summary>
 [ProtoContract]
-public class ReqCallMonsterChangeModel : Extensible
+public partial class ReqCallMonsterChangeModel : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Moves the hero's summoned fighter one step.</summary>
 [ProtoContract]
-public class ReqCallMonsterMove : Extensible
+public partial class ReqCallMonsterMove : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Switches the state of the hero's summoned fighter.</summary>
 [ProtoContract]
-public class ReqCallMonsterUpdateState : Extensible
+public partial class ReqCallMonsterUpdateState : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

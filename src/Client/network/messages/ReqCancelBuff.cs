@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Cancels a buff.</summary>
 [ProtoContract]
-public class ReqCancelBuff : Extensible
+public partial class ReqCancelBuff : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

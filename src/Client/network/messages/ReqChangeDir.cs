@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Turns the hero.</summary>
 [ProtoContract]
-public class ReqChangeDir : Extensible
+public partial class ReqChangeDir : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The hero uses a transfer point.</summary>
 [ProtoContract]
-public class ReqDoorToMap : Extensible
+public partial class ReqDoorToMap : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The hero moves one step: target cell and current cell.</summary>
 [ProtoContract]
-public class ReqMove : Extensible
+public partial class ReqMove : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

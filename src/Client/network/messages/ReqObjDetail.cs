@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Asks for the full record of an object that a push named but the scene does not know.</summary>
 [ProtoContract]
-public class ReqObjDetail : Extensible
+public partial class ReqObjDetail : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The player clicked a statue.</summary>
 [ProtoContract]
-public class ReqOnclickStatue : Extensible
+public partial class ReqOnclickStatue : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

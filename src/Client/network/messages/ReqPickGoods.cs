@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>Picks up one drop, by the hero or by the pick-up pet.</summary>
 [ProtoContract]
-public class ReqPickGoods : Extensible
+public partial class ReqPickGoods : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

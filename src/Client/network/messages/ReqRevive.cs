@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The hero asks to revive.</summary>
 [ProtoContract]
-public class ReqRevive : Extensible
+public partial class ReqRevive : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

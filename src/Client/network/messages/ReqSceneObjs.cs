@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Asks for the objects of the current scene.</summary>
 [ProtoContract]
-public class ReqSceneObjs : Extensible
+public partial class ReqSceneObjs : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Moves a sword pet one step.</summary>
 [ProtoContract]
-public class ReqSwordPetMove : Extensible
+public partial class ReqSwordPetMove : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Places a sword pet on a cell.</summary>
 [ProtoContract]
-public class ReqSwordPetTeleport : Extensible
+public partial class ReqSwordPetTeleport : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

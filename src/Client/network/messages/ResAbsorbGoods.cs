@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Answer to ReqAbsorbGoods: the drops absorbed.</summary>
 [ProtoContract]
-public class ResAbsorbGoods : Extensible
+public partial class ResAbsorbGoods : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Answer to ReqAttForTargetId.</summary>
 [ProtoContract]
-public class ResAttForTar : Extensible
+public partial class ResAttForTar : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Answer to ReqAttForXY.</summary>
 [ProtoContract]
-public class ResAttForXY : Extensible
+public partial class ResAttForXY : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Answer to ReqMove.</summary>
 [ProtoContract]
-public class ResMove : Extensible
+public partial class ResMove : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

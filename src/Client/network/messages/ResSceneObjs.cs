@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>Answer to ReqSceneObjs.</summary>
 [ProtoContract]
-public class ResSceneObjs : Extensible
+public partial class ResSceneObjs : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>One ground effect on a set of cells.</summary>
 [ProtoContract]
-public class SceneEffectInfo : Extensible
+public partial class SceneEffectInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public SceneEffectInfo()

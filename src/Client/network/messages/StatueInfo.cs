@@ -5,7 +5,7 @@ namespace Message;
 
 /// <summary>A statue of a player.</summary>
 [ProtoContract]
-public class StatueInfo : Extensible
+public partial class StatueInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public StatueInfo()

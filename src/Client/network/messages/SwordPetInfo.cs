@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A sword pet; carried only by PushSwordPet, which the client does not act on.</summary>
 [ProtoContract]
-public class SwordPetInfo : Extensible
+public partial class SwordPetInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public SwordPetInfo()

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A summoned fighter changes its state.</summary>
 [ProtoContract]
-public class SyncCallState : Extensible
+public partial class SyncCallState : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>The server's time stamp.</summary>
 [ProtoContract]
-public class SyncServerTime : Extensible
+public partial class SyncServerTime : Extensible
 {
     /// <summary>The id this message travels under.</summary>
     public enum MsgID

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>One target of an attack result.</summary>
 [ProtoContract]
-public class TargetInfo : Extensible
+public partial class TargetInfo : Extensible
 {
     /// <summary>Empty lists, "" for optional texts, optional enumerations at their defaults.</summary>
     public TargetInfo()

@@ -4,7 +4,7 @@ namespace Message;
 
 /// <summary>A tombstone.</summary>
 [ProtoContract]
-public class TombstoneInfo : Extensible
+public partial class TombstoneInfo : Extensible
 {
     /// <summary>Object id.</summary>
     [ProtoMember(1, IsRequired = true)]
