@@ -1,10 +1,10 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
 -- panel, a template from the bundle "ui/demopanel", and the HUD panel the figures' name plates
--- and blood bars are drawn on, loads the figures' config tables and connects to the demo's game
--- server.
+-- and blood bars are drawn on, loads the config tables and then connects to the demo's game server.
 require("GameProxyMgr")
 require("DemoNet")
 require("HeroDemo")
+require("DemoScene")
 require("DemoFigures")
 
 AppConst.IsLuaStarted = true
@@ -29,5 +29,5 @@ Loading.Hidden()
 ResourceManager.Instance:LoadPanelTemplate(PANEL_FILE, PANEL_NAME, OnPanelLoaded)
 HudPanel.Open()
 -- The map's doors come from the transfer table: it is loaded before the server sends the map,
--- and so are the pets' and gather items' tables.
-HeroDemo.LoadTables(function() DemoFigures.LoadConfig(DemoNet.Start) end)
+-- with the other tables the figures need.
+HeroDemo.LoadTables(function() DemoScene.LoadConfig(DemoNet.Start) end)

@@ -1,7 +1,6 @@
--- What the demo's pets, escort cars and NPCs ask of the scripts and tell them: the pick pets' and
--- gather items' config tables (loaded before the demo connects), the NPC table (which
--- NPC fights, its title colour, shadow and picking box), the escort car's limits, and the pets'
--- and NPCs' name plates and positions, drawn by the HUD panel. Notices go to the log.
+-- What the demo's pets, escort cars, NPCs and other players ask of the scripts and tell them: the
+-- NPC table (which NPC fights, its title colour, shadow and picking box), the escort car's limits,
+-- and the pets' and NPCs' name plates and positions, drawn by the HUD panel. Notices go to the log.
 DemoFigures = {}
 
 -- NPC config id -> fights, title colour, name height, idles, shows a shadow.
@@ -13,20 +12,6 @@ local NPCS = {
 
 local PET_NAME = { r = 0, g = 0.556, b = 1, a = 1 }
 local PICK_PET_NAME = { r = 186 / 255, g = 0, b = 1, a = 1 }
-
--- Queues the pick pets' and gather items' tables on the batch loader (the hero's side loads the
--- monsters and skills) and calls done once they are in.
-function DemoFigures.LoadConfig(done)
-  BabyProxy.Instance:InitLoad()
-  GatherProxy.Instance:InitLoad()
-  QueueLoader.Instance:RegLoadComplete(function(ok)
-    if not ok then
-      Util.LogError(">> DemoFigures > the config tables did not all load")
-    end
-    done()
-  end)
-  QueueLoader.Instance:Load(2)
-end
 
 function GameProxyMgr.GetNpcConfigById(configId)
   local npc = NPCS[configId]
@@ -50,9 +35,6 @@ end
 
 function GameProxyMgr.OnNPCClick(id, configId)
   Util.Log(">> DemoFigures > NPC " .. tostring(id) .. " (" .. tostring(configId) .. ") selected")
-end
-
-function GameProxyMgr.NoticeAddNpc(configId, id)
 end
 
 function GameProxyMgr.NoticeRemoveNpc(configId)

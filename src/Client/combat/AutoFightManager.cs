@@ -1,6 +1,5 @@
 using Client.Frame;
 using Client.Scene;
-using Message;
 
 namespace Client.Combat;
 
@@ -51,8 +50,8 @@ public sealed class AutoFightManager : ManagerSingleton<AutoFightManager>
     /// <summary>Automatic combat forgets its target.</summary>
     public void ClearTarget() => m_targetId = null;
 
-    /// <summary>The pick step: the hero asks to pick up the drop.</summary>
-    public void Pick(string? dropId) => GameSceneManager.Instance?.SendPickGoodsToServer(dropId, ReqPickGoods.PickUpObject.HERO);
+    /// <summary>The pick step: the hero picks up the drop.</summary>
+    public void Pick(string? dropId) => GameSceneManager.Instance?.OnPlayerPick(dropId);
 
     /// <summary>The hero casts a fire wall at the cell: nothing yet (automatic play avoids it once built).</summary>
     public void OnCastingFirewall(object? cell)
