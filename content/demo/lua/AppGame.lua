@@ -1,11 +1,14 @@
 -- The demo game: takes over from the start-up chain, hides the loading bar, opens its own
 -- panel, a template from the bundle "ui/demopanel", and the HUD panel the figures' name plates
--- and blood bars are drawn on, loads the config tables and then connects to the demo's game server.
+-- and blood bars are drawn on, loads the config tables and then connects to the demo's game server
+-- (where automatic combat may take over the hero, see DemoAutoFight).
 require("GameProxyMgr")
 require("DemoNet")
 require("HeroDemo")
 require("DemoScene")
 require("DemoFigures")
+require("DemoAutoFight")
+require("SceneNotices")
 
 AppConst.IsLuaStarted = true
 

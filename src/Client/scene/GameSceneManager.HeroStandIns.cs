@@ -3,15 +3,13 @@ using Client.Actors;
 namespace Client.Scene;
 
 // What the kinds do for the hero's actions and the attribute pushes: an NPC answers whether the
-// hero is in reach and a pick pet takes its new model; a gather item that the hero goes to and a
-// monster's owner name are stand-ins until those kinds are built.
+// hero is in reach, a pick pet takes its new model and a gather item prepares for the hero; a
+// monster's owner name is a stand-in until that kind is built.
 public sealed partial class GameSceneManager
 {
     private static bool PrepareSelectNPC(FightActor npc) => npc is NPCActor talker && talker.PrepareSelectNPC();
 
-    private static void PrepareGather(Actor item)
-    {
-    }
+    private static void PrepareGather(Actor item) => (item as GatherItemActor)?.PrepareGather();
 
     private static void SetMonsterBelongName(FightActor monster, string? name)
     {
