@@ -8,6 +8,7 @@ require("DemoNet")
 require("DemoCombat")
 require("HeroDemo")
 require("DemoScene")
+require("DemoFigures")
 require("DemoAutoFight")
 require("SceneNotices")
 

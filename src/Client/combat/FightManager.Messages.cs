@@ -62,6 +62,11 @@ public sealed partial class FightManager
         {
             hero.OnServerToAttack(code == AttResult.SUCCESS);
         }
+        else if (Fighter(id) is FightPetActor pet)
+        {
+            // A fighting pet's wait ends at once, whatever the answer.
+            pet.OnServerToAttack(code == AttResult.SUCCESS);
+        }
         if (code != AttResult.SUCCESS)
         {
             Util.Log(failure + AttResultName(code));

@@ -324,8 +324,9 @@ public sealed class TargetSearchTests : IDisposable
         Assert.Equal((locked ? "ChangePetLockAttackTarget(true)|" : "") + notice, CombatScripts.Take("AddSysNoticeByLanguageId", "ChangePetLockAttackTarget"));
         var target = locked ? ((Actor)GlobalVariables.MOUSE_POINT_ACTOR!).m_ID : null;
         Assert.Equal(target, GlobalVariables.CUR_PET_LOCK_TARGET_ID);
-        Assert.Equal(target, ownPet.m_AttackTargetId);
-        Assert.Null(othersPet.m_AttackTargetId);
+        // A pet without a target holds the empty id.
+        Assert.Equal(target ?? "", ownPet.m_AttackTargetId);
+        Assert.Equal("", othersPet.m_AttackTargetId);
     }
 
     [Fact]

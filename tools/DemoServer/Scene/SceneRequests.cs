@@ -59,6 +59,7 @@ internal sealed partial class SceneRequests
         // The hero's mining (its own file).
         OnHeroRequests();
         On<ReqCancelBuff>((int)ReqCancelBuff.MsgID.eMsgID, (_, r) => Ignored("buff " + r.configId + ": the world plays no buffs yet"));
+        OnPets();
     }
 
     /// <summary>Takes one request: decodes it, checks it, answers it and logs it.</summary>
