@@ -34,6 +34,16 @@ public static class HudScene
     /// <summary>Builds the scene <paramref name="name"/>; with <paramref name="end"/> the program ends when the figures stand drawn.</summary>
     public static void Build(string name, bool end)
     {
+        var tools = BuildView(">> HudScene > resources from ");
+        var tour = new SceneObject("HudTour").AddComponent<HudTour>();
+        tour.Camera = tools;
+        tour.EndWhenDone = end;
+        tour.Fight = name == FightName;
+    }
+
+    /// <summary>The camera, the UI root with its canvas and event system, and the resources of the package; the camera's tools.</summary>
+    internal static CameraTools BuildView(string logPrefix)
+    {
         var camera = SceneBuilder.MainCamera(new SceneObject("Main Camera"), new Color(0.1f, 0.1f, 0.12f));
         var tools = camera.SceneObject.AddComponent<CameraTools>();
 
@@ -56,11 +66,7 @@ public static class HudScene
         AppConst.LocalResPath = res;
         AppConst.LocalResUrl = res;
         ResourceManager.Instance?.Initialize();
-        Log.Info(">> HudScene > resources from " + res);
-
-        var tour = new SceneObject("HudTour").AddComponent<HudTour>();
-        tour.Camera = tools;
-        tour.EndWhenDone = end;
-        tour.Fight = name == FightName;
+        Log.Info(logPrefix + res);
+        return tools;
     }
 }

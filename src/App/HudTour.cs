@@ -56,7 +56,7 @@ internal sealed class HudTour : Component
         Done,
     }
 
-    private readonly List<GameSpriteAtlas> m_sheets = [];
+    private readonly HudTourLoad m_load = new();
     private Step m_step;
     private bool? m_scripts;
     private bool? m_tableLoaded;
@@ -82,13 +82,7 @@ internal sealed class HudTour : Component
         MapProxy.Instance.InitLoad();
         QueueLoader.Instance.RegLoadComplete(ok => m_tableLoaded = ok);
         QueueLoader.Instance.Load(1);
-        foreach (var (folder, res, label) in Sheets())
-        {
-            var asset = res + "_" + label;
-            var atlas = GameSpriteAtlasManager.Instance.GetSpriteAtlas(asset);
-            atlas.ReqAtlas(folder + res + "/" + asset, asset, 1, static (_, _) => { });
-            m_sheets.Add(atlas);
-        }
+        m_load.RequestSheets(Sheets());
     }
 
     protected override void OnUpdate()
@@ -101,11 +95,11 @@ internal sealed class HudTour : Component
         switch (m_step)
         {
             case Step.Loading:
-                if (m_scripts is null || m_tableLoaded is null || !SheetsLoaded())
+                if (m_scripts is null || m_tableLoaded is null || !m_load.SheetsLoaded())
                 {
                     return;
                 }
-                Log.Info(">> HudTour > scripts " + (m_scripts == true ? "started" : "failed") + ", " + m_sheets.Count + " sheets loaded");
+                Log.Info(">> HudTour > scripts " + (m_scripts == true ? "started" : "failed") + ", " + m_load.SheetCount + " sheets loaded");
                 scene.SetZoom(MapScene.Zoom);
                 scene.ChangeScene(TownId);
                 m_step = Step.Entering;
@@ -192,32 +186,7 @@ internal sealed class HudTour : Component
 
     private static string Cell(Vector2 cell) => "(" + cell.X + ", " + cell.Y + ")";
 
-    private void StartScripts(bool loaded)
-    {
-        var lua = LuaManager.Instance;
-        if (!loaded || lua is null)
-        {
-            m_scripts = false;
-            return;
-        }
-        lua.Require("SystemCalls");
-        lua.Require("GameProxyMgr");
-        lua.DoString(MapDisplay, "hud-scene");
-        lua.DoString("HudPanel.Open()", "hud-scene");
-        m_scripts = true;
-    }
-
-    private bool SheetsLoaded()
-    {
-        foreach (var sheet in m_sheets)
-        {
-            if (!sheet.IsLoaded())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    private void StartScripts(bool loaded) => m_scripts = HudTourLoad.StartScripts(loaded, MapDisplay, "hud-scene");
 
     private void Place(GameSceneManager scene)
     {

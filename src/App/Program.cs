@@ -44,6 +44,7 @@ internal static class Program
             { } map when MapScene.Names.Contains(map) => () => MapScene.Build(map, end: map != "map" || options.ScreenshotPath is not null),
             ShaderCheckScene.Name => ShaderCheckScene.Build,
             { } hud when HudScene.Names.Contains(hud) => () => HudScene.Build(hud, end: options.ScreenshotPath is not null),
+            AutoPlayScene.Name => () => AutoPlayScene.Build(end: options.ScreenshotPath is not null),
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
         };

@@ -27,7 +27,7 @@ public class DemoGameServerTests
     }
 
     // Points the packaged "config.json" at the address.
-    private static void SetGameServer(DemoPackage demo, string address)
+    internal static void SetGameServer(DemoPackage demo, string address)
     {
         var path = Path.Combine(demo.Package, "config.json");
         var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();

@@ -17,9 +17,15 @@ public class PetActor : FightActor
     [Lua(ReadOnly = true)]
     public bool m_bIsPlayerPet;
 
+    /// <summary>Whether the pet is shown; a hidden pet shoots nothing and shows no attached effects.</summary>
+    public bool m_IsDisplay = true;
+
     /// <summary>Whether the owner is the local hero.</summary>
     [Lua]
     public bool IsPlayerPet() => m_bIsPlayerPet;
+
+    /// <inheritdoc />
+    public override bool IsDisplay() => m_IsDisplay;
 
     /// <summary>Stores the owner and whether it is the local hero; the scene sets it before the pet's set-up.</summary>
     public virtual void SetOwnerId(string? ownerId, bool isPlayerPet)

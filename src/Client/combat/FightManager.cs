@@ -12,9 +12,9 @@ namespace Client.Combat;
 /// bus, sends the attack requests, and keeps the buffs the server gives the fighters. The scene
 /// reaches it when fighters appear (their buffs) and when the viewed fighter goes. Of combat
 /// itself, only what the scene uses is in place yet: the combat messages are decoded and not yet
-/// played, and the selection events change nothing beyond what is said on each. Main thread only.
+/// played. The selection side and the scripts' combat entries are in its own part. Main thread only.
 /// </summary>
-public sealed class FightManager : ManagerSingleton<FightManager>
+public sealed partial class FightManager : ManagerSingleton<FightManager>
 {
     private const string GET_BUFF_GROUP = "GetBuffGroup";
 
@@ -58,38 +58,6 @@ public sealed class FightManager : ManagerSingleton<FightManager>
         }
     }
 
-    /// <summary>A fighter is viewed: nothing yet (the target panel belongs to combat).</summary>
-    public void OnViewFightActor(object? msg)
-    {
-    }
-
-    /// <summary>A fighter is locked: nothing yet (the hero's lock belongs to combat).</summary>
-    public void OnLockFightActor(object? msg)
-    {
-    }
-
-    /// <summary>An NPC is selected: nothing yet.</summary>
-    public void OnSelectNPC(object? msg)
-    {
-    }
-
-    /// <summary>The selection is cancelled: the switch-target cycle starts over.</summary>
-    public void OnCancelSelectFightActor(object? msg) => CancelSelectTarget();
-
-    /// <summary>A gather item is selected: nothing yet.</summary>
-    public void OnSelectGatherItem(object? msg)
-    {
-    }
-
-    /// <summary>A statue is selected: the server is told which (<see cref="ReqOnclickStatue"/>, 141101).</summary>
-    public void OnSelectStatuePlayer(object? msg)
-    {
-        if (msg is Actor statue)
-        {
-            NetworkManager.Instance?.Send(ProtocolIds.C2S_ReqOnclickStatue, ProtobufferUtil.Serialize(new ReqOnclickStatue { id = statue.m_ID }));
-        }
-    }
-
     /// <summary>Hands every buff of the list to the fighter as <see cref="AddBuffToFighter"/> does.</summary>
     public void AddBuffListToFighter(FightActor? fighter, List<BuffInfo>? buffList)
     {
@@ -127,13 +95,6 @@ public sealed class FightManager : ManagerSingleton<FightManager>
         (fighter.m_BuffDic ??= new Dictionary<int, BuffData>())[buff.configId] = buff;
     }
 
-    /// <summary>Both visited sets of the switch-target cycle are emptied and automatic combat forgets its target.</summary>
-    public void CancelSelectTarget()
-    {
-        GameSceneManager.Instance?.ClearSwitchTarget();
-        AutoFightManager.Instance?.ClearTarget();
-    }
-
     /// <summary>Asks to use a skill on a cell (106101): both ids as 64-bit records, the cell cut to whole numbers.</summary>
     public void ReqAttackForGrid(string? attackerId, float x, float y, int skillId, string? targetId) =>
         NetworkManager.Instance?.Send(ProtocolIds.C2S_ReqAttForXY, ProtobufferUtil.Serialize(new ReqAttForXY
@@ -153,30 +114,6 @@ public sealed class FightManager : ManagerSingleton<FightManager>
             targetId = GlobalFunction.ConvertStringToServerInt64(targetId),
             skillId = skillId,
         }));
-
-    /// <summary>
-    /// An attackable fighter (other player, fighting or pick pet, monster) becomes the hero's lock
-    /// for normal attacks and gets the selection ring; any other kind is ignored. (The continue
-    /// skill and the selection panels belong to the selection side, not made yet.)
-    /// </summary>
-    public void SetAttackTarget(FightActor? fighter)
-    {
-        var tag = fighter?.SceneObject.Tag;
-        if (fighter is null || tag is not (GlobalConsts.TAG_OTHER_PLAYER or GlobalConsts.TAG_FIGHT_PET or GlobalConsts.TAG_PICK_PET or GlobalConsts.TAG_MONSTER))
-        {
-            return;
-        }
-        (GlobalVariables.CUR_PLAYER as PlayerActor)?.SetLockActorId(fighter.m_ID, false, true);
-        GameSceneManager.Instance?.ShowSelectEffect(fighter);
-    }
-
-    /// <summary>The scripts' target panel for the viewed monster: not refreshed yet (combat fills it in).</summary>
-    public void UpdateMonsterView(FightActor? fighter)
-    {
-    }
-
-    /// <summary>The hero casts the skill at the cell (the target search of aimed skills belongs to the selection side, not made yet).</summary>
-    public void UseActiveSkill(int skillId, System.Numerics.Vector2 cell) => (GlobalVariables.CUR_PLAYER as PlayerActor)?.UseActiveSkill(skillId, cell);
 
     protected override void OnStarted()
     {

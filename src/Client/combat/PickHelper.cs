@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 
 namespace Client.Combat;
 
@@ -9,6 +10,7 @@ namespace Client.Combat;
 /// pick-up scan visits around the picker, ring by ring from its own cell, the flags that announce
 /// new drops, and the pick timing constants. A plain singleton; main thread only.
 /// </summary>
+[LuaClass]
 public sealed class PickHelper : TSingleton<PickHelper>
 {
     /// <summary>Half-size in cells of the square <see cref="CheckGrids"/> generates.</summary>
@@ -66,6 +68,19 @@ public sealed class PickHelper : TSingleton<PickHelper>
     {
     }
 
+    /// <summary>Back to the state of a new run: both news flags set, no offsets, no range.</summary>
+    internal void Reset()
+    {
+        mRange = 0;
+        mRangeX = 0;
+        mRangeY = 0;
+        isNewPetPick = true;
+        isNewPlayerPick = true;
+        pickCheckCount = 0;
+        isNeedNextCheckPick = false;
+        grids.Clear();
+    }
+
     /// <summary>New drops are there for the hero and the pick pet; the pick count starts over.</summary>
     public void SetNewPick()
     {
@@ -90,9 +105,11 @@ public sealed class PickHelper : TSingleton<PickHelper>
         GenerateGrids();
     }
 
-    // Appends (0, 0) and every ring out to the range, without emptying what an earlier range made.
+    // (0, 0) and every ring out to the range. The list is made afresh: offsets left from an earlier
+    // range would have the scan visit cells twice, or cells outside the range it was given.
     private void GenerateGrids()
     {
+        grids.Clear();
         var n = Math.Max(mRangeX, mRangeY);
         Add(0, 0);
         for (var i = 1; i <= n; i++)

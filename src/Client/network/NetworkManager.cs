@@ -70,6 +70,10 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
     private NetworkData? mTempNetworkData;
     #pragma warning restore IDE1006
 
+    // The bundles' messages, read without a record or an array each.
+    private readonly BundleReader m_bundleReader = new();
+    private Assemble.AssembleMsg? m_bundleEntry;
+
     /// <summary>The socket client, or none after <see cref="Clear"/>.</summary>
     public SocketClient? Socket => mSocket;
 
@@ -170,6 +174,19 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         return ScriptSink?.Invoke(ScriptTable, func, args);
     }
 
+    /// <summary>Received messages waiting for dispatch in the current engine world (a bundle counts as one); any thread.</summary>
+    internal static int QueuedCount
+    {
+        get
+        {
+            var queues = m_queues.Value!;
+            lock (queues.mLockObject)
+            {
+                return queues.mNetworkDataQueue.Count;
+            }
+        }
+    }
+
     /// <summary>Queues a received message for dispatch in the current engine world; any thread.</summary>
     public static void AddNetworkData(NetworkData data) => m_queues.Value!.Add(data);
 
@@ -248,24 +265,29 @@ public sealed class NetworkManager : ManagerSingleton<NetworkManager>
         }
     }
 
-    // The messages of a bundle are dispatched in their order, right where the bundle stands.
+    // The messages of a bundle are dispatched in their order, right where the bundle stands; a
+    // bundle that does not read as one is logged and none of its messages is dispatched. Each
+    // message's body is an array the reader takes back once the message is handled.
     private void DispatchBundle(NetworkData bundle)
     {
-        Assemble assemble;
-        try
+        var body = bundle.message ?? [];
+        if (!BundleReader.IsWellFormed(body))
         {
-            assemble = ProtobufferUtil.Deserialize<Assemble>(bundle.message ?? []);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, ">> NetworkManager > Dispatch > bundle " + bundle.cmd + " cannot be decoded");
+            Log.Error(">> NetworkManager > Dispatch > bundle " + bundle.cmd + " cannot be decoded: a body of " + body.Length + " bytes is no Assemble");
             bundle.Release();
             return;
         }
-        foreach (Assemble.AssembleMsg msg in assemble.queue)
+        var msg = m_bundleEntry ??= new Assemble.AssembleMsg();
+        var at = 0;
+        while (BundleReader.NextMessage(body, ref at, out var msgId, out var start, out var length))
         {
+            var data = m_bundleReader.Body(body, start, length);
+            msg.msgId = msgId;
+            msg.data = data;
             mAssembleMsg = msg;
-            DispatchGuarded(NetworkData.Get(msg.msgId, msg.data ?? []));
+            DispatchGuarded(NetworkData.Get(msgId, data));
+            msg.data = null;
+            m_bundleReader.Return(data);
         }
         mAssembleMsg = null;
         bundle.Release();

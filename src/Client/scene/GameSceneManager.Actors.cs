@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Client.Actors;
 using Client.Frame;
+using Engine.Lua;
 
 namespace Client.Scene;
 
@@ -24,21 +25,26 @@ public sealed partial class GameSceneManager
     internal Dictionary<string, Actor> ActorDic => m_ActorDic;
 
     /// <summary>The actor in view with that id, of any kind; none for a missing id.</summary>
+    [Lua]
     public Actor? GetActor(string? id) => id != null && m_ActorDic.TryGetValue(id, out var actor) ? actor : null;
 
     /// <summary>The fighter in view with that id; none for a missing id or an actor that is no fighter.</summary>
+    [Lua]
     public FightActor? GetFightActor(string? id) => GetActor(id) as FightActor;
 
     /// <summary>The pick pet in view with that id, or none.</summary>
+    [Lua]
     public PickPetActor? GetPickPetActor(string? id) => GetActor(id) as PickPetActor;
 
     /// <summary>The drop in view with that id, or none.</summary>
+    [Lua]
     public DropItemActor? GetDropItemActor(string? id) => GetActor(id) as DropItemActor;
 
     /// <summary>
     /// The first actor in registry order whose display name is <paramref name="name"/>, when it is
     /// a fighter; none otherwise (a first match of another kind ends the search).
     /// </summary>
+    [Lua]
     public FightActor? GetFightActorByName(string? name)
     {
         foreach (var actor in m_ActorDic.Values)
@@ -52,6 +58,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The hero's id when the hero has the name; else the id of the first actor of any kind with it; else "".</summary>
+    [Lua]
     public string GetFightActorIdByName(string? name)
     {
         if (GlobalVariables.CUR_PLAYER is Actor hero && hero.m_Name == name)
@@ -69,9 +76,11 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The cell of the actor with that id; (-1, 0) when there is none.</summary>
+    [Lua]
     public Vector2 GetActorPosition(string? id) => GetActor(id) is { } actor ? actor.GridPosition : new Vector2(-1, 0);
 
     /// <summary>The first NPC (battle NPCs are not searched) in registry order with that config id, or none.</summary>
+    [Lua]
     public FightActor? GetNPCByConfigId(int configId)
     {
         foreach (var actor in m_ActorDic.Values)
@@ -85,13 +94,16 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The config id of the fighter with that id; 0 when there is none.</summary>
+    [Lua]
     public int GetNPCConfigId(string? id) => GetFightActor(id)?.GetConfigId() ?? 0;
 
     /// <summary>The cell's drop list itself (oldest first), or none.</summary>
+    [Lua]
     public List<DropData>? GetDropList(int x, int y) =>
         m_DropItemDic.TryGetValue(GlobalFunction.ConvertGridToIndex(x, y), out var list) ? list : null;
 
     /// <summary>The drop of the newest entry of the cell's list; none for a cell without drops.</summary>
+    [Lua]
     public DropItemActor? GetDropItemActor(int x, int y) =>
         GetDropList(x, y) is { Count: > 0 } list ? GetDropItemActor(list[^1].id) : null;
 
@@ -100,6 +112,7 @@ public sealed partial class GameSceneManager
     /// not set aside) and that may be picked now; when none qualifies, the drop of the newest
     /// entry, pickable or not (none when it has gone).
     /// </summary>
+    [Lua]
     public DropItemActor? GetCanPickDropItemActor(int x, int y)
     {
         if (GetDropList(x, y) is not { Count: > 0 } list)
@@ -122,12 +135,14 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The actor with that id reacts as to a tap; nothing for a missing id.</summary>
+    [Lua]
     public void OnClickByUIView(string? id) => GetActor(id)?.OnClick();
 
     /// <summary>
     /// Whether the first player in registry order ("OtherPlayer" or "Player") with that name stands
     /// within <paramref name="range"/> cells of the hero; false without one or without a hero.
     /// </summary>
+    [Lua]
     public bool GetOtherPlayerInRange(string? name, int range)
     {
         foreach (var actor in m_ActorDic.Values)
@@ -142,9 +157,11 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Puts the selection ring under the fighter.</summary>
+    [Lua]
     public void ShowSelectEffect(FightActor fighter) => m_SceneLayer?.ShowSelectEffect(fighter);
 
     /// <summary>Takes the selection ring off the fighter when it is under it.</summary>
+    [Lua]
     public void CheckHideSelect(FightActor fighter) => m_SceneLayer?.CheckNeedHideSelect(fighter);
 
     /// <summary>Both visited sets of the switch-target cycle are emptied.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Frame;
 using Client.Scene.Path;
+using Engine.Lua;
 
 namespace Client.Scene;
 
@@ -30,8 +31,10 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     /// <summary>The ground-effect cells: cell index to the millisecond clock at which the cell stops counting.</summary>
     internal Dictionary<int, long> SceneEffectPoints => m_SceneEffectPointDic;
 
+    [Lua]
     public bool CheckIsStaticBlock(Vector2 cell) => CheckIsStaticBlock((int)cell.X, (int)cell.Y);
 
+    [Lua]
     public bool CheckIsStaticBlock(int x, int y)
     {
         if (!IsOnMap(x, y))
@@ -43,6 +46,7 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     }
 
     /// <summary>The full test: off the map, held by an owner, reserved by anyone, or not walkable.</summary>
+    [Lua]
     public bool CheckIsBlock(int x, int y)
     {
         if (!IsOnMap(x, y) || IsDynamicBlock(x + y * GlobalVariables.SCENE_GRID_CLOUMN, null))
@@ -53,16 +57,20 @@ public sealed partial class GameSceneManager : IDynamicBlocks
         return node is null || !node.walkable;
     }
 
+    [Lua]
     public bool CheckIsBlock(Vector2 cell, bool isCheckDynamicBlock) =>
         isCheckDynamicBlock ? CheckIsBlock((int)cell.X, (int)cell.Y) : CheckIsStaticBlock(cell);
 
     /// <summary>Held by an owner, or reserved by a walker other than <paramref name="objId"/> (no id differs from every walker).</summary>
+    [Lua]
     public bool CheckIsDynamicBlock(Vector2 cell, string? objId) => CheckIsDynamicBlock((int)cell.X, (int)cell.Y, objId);
 
+    [Lua]
     public bool CheckIsDynamicBlock(int x, int y, string? objId) =>
         !IsOnMap(x, y) || IsDynamicBlock(x + y * GlobalVariables.SCENE_GRID_CLOUMN, objId);
 
     /// <summary>Reserved by a walker other than <paramref name="objId"/>.</summary>
+    [Lua]
     public bool CheckIsPreOccupyBlock(Vector2 cell, string? objId)
     {
         var x = (int)cell.X;
@@ -76,18 +84,23 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     }
 
     /// <summary>The id of the cell's owner; empty when it has none or lies off the map.</summary>
+    [Lua]
     public string GetDynamicBlockInfo(Vector2 cell) => GetDynamicBlockInfo((int)cell.X, (int)cell.Y);
 
+    [Lua]
     public string GetDynamicBlockInfo(int x, int y) =>
         IsOnMap(x, y) ? m_DynamicBlockDic.GetValueOrDefault(x + y * GlobalVariables.SCENE_GRID_CLOUMN) ?? "" : "";
 
     /// <summary>The id of the walker that reserved the cell; empty when none or off the map.</summary>
+    [Lua]
     public string GetPreOccupyBlockInfo(Vector2 cell) => GetPreOccupyBlockInfo((int)cell.X, (int)cell.Y);
 
+    [Lua]
     public string GetPreOccupyBlockInfo(int x, int y) =>
         IsOnMap(x, y) ? m_PreOccupyBlockDic.GetValueOrDefault(x + y * GlobalVariables.SCENE_GRID_CLOUMN) ?? "" : "";
 
     /// <summary>Makes <paramref name="uid"/> the cell's owner; a safe-zone cell keeps no owner.</summary>
+    [Lua]
     public void SetDynamicBlock(Vector2 cell, string? uid)
     {
         var x = (int)cell.X;
@@ -103,6 +116,7 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     }
 
     /// <summary>Frees the cell unless another owner holds it; an empty id frees it whatever its owner.</summary>
+    [Lua]
     public void ClearDynamicBlock(Vector2 cell, string? uid)
     {
         var x = (int)cell.X;
@@ -126,6 +140,7 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     /// the map, on the no-cell vector (0, 0), or when a walker (even the same one) holds the
     /// reservation. A safe-zone cell keeps no reservation, but the call still answers true.
     /// </summary>
+    [Lua]
     public bool SetPreOccupyBlock(Vector2 cell, string? uid)
     {
         var x = (int)cell.X;
@@ -150,6 +165,7 @@ public sealed partial class GameSceneManager : IDynamicBlocks
     }
 
     /// <summary>Releases the reservation unless another walker holds it; an empty id always releases.</summary>
+    [Lua]
     public void ClearPreOccupyBlock(Vector2 cell, string? uid)
     {
         var x = (int)cell.X;
@@ -172,18 +188,24 @@ public sealed partial class GameSceneManager : IDynamicBlocks
         }
     }
 
+    [Lua]
     public bool CheckIsMineral(Vector2 cell) => NodeType(cell) == GlobalConsts.GRID_TYPE_MINERAL;
 
+    [Lua]
     public bool CheckIsWater(Vector2 cell) => NodeType(cell) == GlobalConsts.GRID_TYPE_WATER;
 
     /// <summary>A cell of code 2: figures on it are drawn see-through.</summary>
+    [Lua]
     public bool CheckIsTransparent(Vector2 cell) => TryIndex(cell, out var index) && m_TransparentPointDic.Contains(index);
 
     /// <summary>A timed ground effect lies on the cell.</summary>
+    [Lua]
     public bool CheckIsSceneEffectPoint(Vector2 cell) => TryIndex(cell, out var index) && m_SceneEffectPointDic.ContainsKey(index);
 
+    [Lua]
     public bool CheckInSafeZone(Vector2 cell) => TryIndex(cell, out var index) && m_SafeZoneDic.ContainsKey(index);
 
+    [Lua]
     public bool CheckInSafeZone(int index) =>
         index >= 0 && index < GlobalVariables.SCENE_GRID_CLOUMN * GlobalVariables.SCENE_GRID_ROW && m_SafeZoneDic.ContainsKey(index);
 

@@ -6,6 +6,7 @@ using Client.Actors.Config;
 using Client.Actors.Effects;
 using Client.Frame;
 using Engine.Core;
+using Engine.Lua;
 using Message;
 
 namespace Client.Scene;
@@ -99,6 +100,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The fighter that holds the cell (its dynamic-block owner) when it is in view; none otherwise.</summary>
+    [Lua]
     public FightActor? GetFighterByGrid(Vector2 cell)
     {
         var owner = GetDynamicBlockInfo(cell);
@@ -133,9 +135,11 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Plays a ground effect once on the cell ("BackLayer", see-through on blocked cells).</summary>
+    [Lua]
     public void PlayOnceEffect(Vector2 cell, string effectName, int fps) => m_SceneLayer?.PlayOnceEffect(cell, effectName, fps);
 
     /// <summary>The same at the cell of the actor with that id; nothing for an id not in view.</summary>
+    [Lua]
     public void PlaySceneOnceEffectAtActor(string? actorId, string effectName, int fps)
     {
         if (GetActor(actorId) is { } actor)
@@ -145,6 +149,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The same at the hero's cell; nothing without a hero.</summary>
+    [Lua]
     public void PlaySceneOnceEffectAtSelf(string effectName, int fps)
     {
         if (GlobalVariables.CUR_PLAYER is Actor hero)
@@ -154,9 +159,11 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>An effect played once on the actor with that id, in front of it; nothing for an id not in view.</summary>
+    [Lua]
     public void PlayActorOnceEffect(string? actorId, string effectName, int fps) => PlayOnceOn(GetActor(actorId), effectName, fps);
 
     /// <summary>The same on the hero; nothing without a hero.</summary>
+    [Lua]
     public void PlaySelfOnceEffect(string effectName, int fps) => PlayOnceOn(GlobalVariables.CUR_PLAYER as Actor, effectName, fps);
 
     private static void PlayOnceOn(Actor? actor, string effectName, int fps) =>

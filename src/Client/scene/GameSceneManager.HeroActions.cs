@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Actors;
 using Client.Frame;
 using Client.Scene.Map;
+using Engine.Lua;
 using EngineLog = Engine.Core.Log;
 
 namespace Client.Scene;
@@ -71,6 +72,14 @@ public sealed partial class GameSceneManager
         StartAutoMove(m_MapId, (int)cell.X, (int)cell.Y, TRACK_NONE, "", 0, false);
     }
 
+    // manager:StartAutoMove(mapId, x, y, trackType, trackId, autoFightType, bForceAutoMove): more arguments than a typed call takes.
+    [Lua(nameof(StartAutoMove))]
+    internal int StartAutoMoveFromScript(LuaCall call)
+    {
+        StartAutoMove(call.Get<int>(2), call.Get<int>(3), call.Get<int>(4), call.Get(5, 0), call.Get<string?>(6, ""), call.Get(7, 0), call.Get(8, false));
+        return 0;
+    }
+
     /// <summary>
     /// Walks the hero to a cell of any map, through the transfer points of the route between the
     /// maps, and acts on arrival by the track type.
@@ -103,6 +112,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>One step of the automatic move: to the next transfer point, or to the target on the target map.</summary>
+    [Lua]
     public void CheckNeedAutoMove()
     {
         var hero = CurPlayerActor;
@@ -186,6 +196,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Forgets the automatic move; the last track id and the retry flag stay.</summary>
+    [Lua]
     public void ClearAutoMove()
     {
         m_TrackMapId = 0;
@@ -222,8 +233,10 @@ public sealed partial class GameSceneManager
     // ---- The hero's numbers, mount, pets and queries ----
 
     /// <summary>The hero is in combat; false without a hero.</summary>
+    [Lua]
     public bool GetPlayerActorBattleState() => CurPlayerActor?.m_bIsFightState ?? false;
 
+    [Lua]
     public void UpdateHP(string? hp, string? maxHp)
     {
         if (CurPlayerActor is { } hero)
@@ -233,6 +246,7 @@ public sealed partial class GameSceneManager
         }
     }
 
+    [Lua]
     public void UpdateMP(string? mp, string? maxMp)
     {
         if (CurPlayerActor is { } hero)
@@ -243,6 +257,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The mount toggle: a rider dismounts; a standing hero mounts when it has a mount, else the scripts tell why not.</summary>
+    [Lua]
     public void SendChangeMountStateToServer()
     {
         if (CurPlayerActor is not { m_Object: { } record } hero)
@@ -270,6 +285,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>A gather item of the scene, picked at random, is gathered (or walked to).</summary>
+    [Lua]
     public void StartSearchGather()
     {
         m_gatherScratch.Clear();
@@ -289,6 +305,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Every fighting pet of the hero gets the call state.</summary>
+    [Lua]
     public void ChangeBattlePetState(int state)
     {
         foreach (var actor in m_ActorDic.Values)
@@ -300,9 +317,11 @@ public sealed partial class GameSceneManager
         }
     }
 
+    [Lua]
     public void UpdateBattlePetNum(int num) => GlobalVariables.OWNER_FIGHT_PET_NUM = num;
 
     /// <summary>The name of the living player who stands one step in front of the hero and faces it; "" for none.</summary>
+    [Lua]
     public string GetFaceToFacePlayerName()
     {
         if (CurPlayerActor is not { } hero || hero.IsDead())

@@ -6,6 +6,7 @@ using Client.Network;
 using Client.Resources;
 using Client.Scene.Map;
 using Client.Scene.Path;
+using Engine.Lua;
 using Message;
 
 namespace Client.Scene;
@@ -29,6 +30,7 @@ public sealed partial class GameSceneManager
     internal bool IsBlockLoadPending => m_MapBlockRequest is not null;
 
     /// <summary>Enters the map: clears the scene and loads the map's files; nothing for the current map.</summary>
+    [Lua]
     public void ChangeScene(int mapId)
     {
         if (mapId == m_MapId)
@@ -49,6 +51,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Clears everything of the current map (the hero too when asked) and leaves no map current.</summary>
+    [Lua]
     public void ClearScene(bool bClearPlayer)
     {
         GlobalVariables.LEFT_MOUSE_LONG_DOWN = false;
@@ -88,9 +91,11 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Asks the server for the objects of the current scene.</summary>
+    [Lua]
     public void SendReqSceneObjsToServer() => Send((int)ReqSceneObjs.MsgID.eMsgID, new ReqSceneObjs());
 
     /// <summary>On a transfer cell, asks the server to use its door and answers true; otherwise false.</summary>
+    [Lua]
     public bool CheckIsTeleportPoint(Vector2 cell)
     {
         if (!TryIndex(cell, out var index) || !m_TeleportPointDic.TryGetValue(index, out var door))
@@ -103,6 +108,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Whether the hero stands in one of the map's stall areas; false without a hero.</summary>
+    [Lua]
     public bool CheckInStallArea()
     {
         var hero = Hero;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Frame;
 using Client.Scene.Path;
+using Engine.Lua;
 
 namespace Client.Scene;
 
@@ -12,6 +13,7 @@ public sealed partial class GameSceneManager
     /// on all eight sides (owners and reservations counted), or when there is no way. With
     /// <paramref name="bShowPath"/> the scripts are told the path.
     /// </summary>
+    [Lua]
     public List<Vector2>? FindPath(Vector2 start, Vector2 end, bool bShowPath, bool bIgnoreDynamicBlock)
     {
         var grid = m_Grid;

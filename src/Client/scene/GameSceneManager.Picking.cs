@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Client.Actors;
 using Client.Frame;
+using Engine.Lua;
 using Message;
 
 namespace Client.Scene;
@@ -64,8 +65,10 @@ public sealed partial class GameSceneManager
         }
     }
 
+    [Lua]
     public void OnPlayerPick(string? dropId) => SendPickGoodsToServer(dropId, ReqPickGoods.PickUpObject.HERO);
 
+    [Lua]
     public void OnPetPick(string? dropId) => SendPickGoodsToServer(dropId, ReqPickGoods.PickUpObject.BABY);
 
     // A drop's tip at most once per its interval: a drop that counts down says how long is left.
@@ -104,6 +107,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The hero's pick pet leaves the scene.</summary>
+    [Lua]
     public void RecallBaby()
     {
         if (CurPlayerActor is { } hero)

@@ -7,6 +7,7 @@ using Client.Combat;
 using Client.Frame;
 using Client.UI;
 using Engine.Core;
+using Engine.Lua;
 using Message;
 using EngineLog = Engine.Core.Log;
 
@@ -602,6 +603,7 @@ public sealed partial class GameSceneManager
     /// The fighter opens its stall: the stall state, and the carpet ("Scene_E_baitan", looped) one
     /// cell down-left of it, whatever the state change answered; the fighter keeps the carpet's id.
     /// </summary>
+    [Lua]
     public void OnStartStall(FightActor fighter)
     {
         var cell = fighter.GridPosition - Vector2.One;
@@ -614,6 +616,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The fighter's stall ends: its carpet goes, and the scripts close its stall.</summary>
+    [Lua]
     public void OnStopStall(FightActor fighter)
     {
         if (!string.IsNullOrEmpty(fighter.m_StallEffectId))
@@ -629,6 +632,7 @@ public sealed partial class GameSceneManager
     // ---- Pets ----
 
     /// <summary>Numbers the hero's fighting pets 0, 1, 2 ... in registry order; others' pets keep theirs.</summary>
+    [Lua]
     public void UpdateFightPetCallIndex()
     {
         var index = 0;
@@ -642,6 +646,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Removes the owner's pick pet at once: the first in registry order; at most one.</summary>
+    [Lua]
     public void RemovePickPetByOwner(string? ownerId)
     {
         string? found = null;
@@ -660,6 +665,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The equipment model of a number, from the scripts; none for 0 or less, or when they answer no text.</summary>
+    [Lua]
     public string? GetEquipModel(int number)
     {
         if (number <= 0)
@@ -678,6 +684,7 @@ public sealed partial class GameSceneManager
     /// removes the ground effect of that id after the delay. The hero is never removed this way:
     /// it stays the current player, and the call is refused with a log line.
     /// </summary>
+    [Lua]
     public void DestoryActor(string? id, int delayTime)
     {
         var delay = delayTime / 1000f;
@@ -739,6 +746,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Ends the view selection: no viewed fighter, and the scripts hide the selection and the target's target.</summary>
+    [Lua]
     public void HideSelectActor()
     {
         GlobalVariables.CUR_VIEW_TARGET_ID = null;
@@ -747,12 +755,14 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>The scripts hide the mark.</summary>
+    [Lua]
     public void HideMarkEffect() => Util.CallMethod("GameProxyMgr", "HideMarked");
 
     /// <summary>
     /// Empties the drop lists and gives every actor back to its pool, the hero too when asked;
     /// the released ids leave the registry afterwards, so the hero stays registered otherwise.
     /// </summary>
+    [Lua]
     public void ClearAllActor(bool bClearPlayer)
     {
         m_DropItemDic.Clear();
@@ -780,6 +790,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Empties the drop lists only.</summary>
+    [Lua]
     public void ClearLockTower() => m_DropItemDic.Clear();
 
     // ---- Queues ----

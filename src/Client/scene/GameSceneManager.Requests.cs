@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Frame;
+using Engine.Lua;
 using Message;
 using EngineLog = Engine.Core.Log;
 
@@ -12,6 +13,7 @@ namespace Client.Scene;
 public sealed partial class GameSceneManager
 {
     /// <summary>The hero's step: sent only to a cell on the map that nothing blocks (the source cell is not tested).</summary>
+    [Lua]
     public void SendMoveToServer(Vector2 srcPos, Vector2 tarPos)
     {
         if (!CanStepTo(tarPos))
@@ -22,6 +24,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>A step of the hero's double, escort car or fighting pet, under the same guard as the hero's.</summary>
+    [Lua]
     public void SendFightPetMoveToServer(string? fighterId, Vector2 srcPos, Vector2 tarPos)
     {
         if (!CanStepTo(tarPos))
@@ -36,6 +39,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>A step of the hero's pick pet, sent whatever blocks the cell; a move type the protocol does not know is refused with a warning.</summary>
+    [Lua]
     public void SendPickPetMoveToServer(int moveType, string? petId, Vector2 srcPos, Vector2 tarPos)
     {
         if (!Enum.IsDefined((MoveType)moveType))
@@ -52,10 +56,12 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Asks to pick up the drop, by the hero or by its pick pet.</summary>
+    [Lua]
     public void SendPickGoodsToServer(string? dropId, ReqPickGoods.PickUpObject picker) =>
         Send(ProtocolIds.C2S_ReqPickGoods, new ReqPickGoods { id = GlobalFunction.ConvertStringToServerInt64(dropId), pickUpObject = picker });
 
     /// <summary>Asks to absorb the drops, one id per text in the list's order (an empty list sends no ids).</summary>
+    [Lua]
     public void SendAbsorbGoodsToServer(List<string>? dropIds)
     {
         var request = new ReqAbsorbGoods();
@@ -70,13 +76,16 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Tells the server which way the hero faces (1 to 8).</summary>
+    [Lua]
     public void SendChangeDirToServer(int dir) => Send(ProtocolIds.C2S_ReqChangeDir, new ReqChangeDir { dir = dir });
 
     /// <summary>Asks for the details of a figure the scene does not know; the server answers with its creation push.</summary>
+    [Lua]
     public void SendReqObjDetailToServer(string? fighterId) =>
         Send(ProtocolIds.C2S_ReqHeroDetail, new ReqObjDetail { id = GlobalFunction.ConvertStringToServerInt64(fighterId) });
 
     /// <summary>Asks the fighting pet to change its body.</summary>
+    [Lua]
     public void SendFightPetChangeBodyToServer(string? fighterId)
     {
         Send(ProtocolIds.C2S_ReqCallMonsterChangeModel, new ReqCallMonsterChangeModel { id = GlobalFunction.ConvertStringToServerInt64(fighterId) });
@@ -84,6 +93,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Asks to revive the hero in the given way.</summary>
+    [Lua]
     public void SendReqReviveToServer(int reviveType)
     {
         EngineLog.Error(">> SendReqReviveToServer " + reviveType);
@@ -91,6 +101,7 @@ public sealed partial class GameSceneManager
     }
 
     /// <summary>Asks the hero's pets to change their call state; only the states 0, 1, 5 and 6 are sent, and the state itself does not travel.</summary>
+    [Lua]
     public void SendChangePetStateToServer(int state)
     {
         if (state is (int)CallState.NORMAL or (int)CallState.REST or (int)CallState.FOLLOW or (int)CallState.RECALL)
@@ -103,6 +114,7 @@ public sealed partial class GameSceneManager
     /// After a reconnect: every actor but the hero leaves, the scene's objects are asked for again,
     /// and the hero stops waiting for an attack answer that will not come.
     /// </summary>
+    [Lua]
     public void OnServerReconnect()
     {
         ClearAllActor(false);

@@ -5,6 +5,7 @@ using Client.Resources;
 using Client.Scene.Map;
 using Client.Scene.Path;
 using Engine.Core;
+using Engine.Lua;
 using Engine.Templating;
 
 namespace Client.Scene;
@@ -15,6 +16,7 @@ namespace Client.Scene;
 /// the transfer cells, safe zones and stall areas, and the scene layer stack that draws the map.
 /// Lives on the persistent root for the whole run. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager>
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -52,6 +54,14 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     /// <summary>The lifecycle steps that belong to the parts built beside the scene manager (the hero's automatic move, the switch targets, the display events).</summary>
     internal ISceneHooks Hooks { get; set; } = NoSceneHooks.Instance;
 
+    /// <summary>The walk grid's most columns and rows, for the scripts.</summary>
+    [Lua("maxNum")]
+    internal const int MAX_NUM = Grid.maxNum;
+
+    /// <summary>The scene manager (made on first use).</summary>
+    [Lua]
+    public static new GameSceneManager? GetInstance() => Instance;
+
     /// <summary>Whether start has run.</summary>
     internal bool IsInitialised => m_bInit;
 
@@ -80,16 +90,20 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     /// <summary>The current map's resource name, as the scripts gave it.</summary>
     internal string? MapResName => m_MapResName;
 
+    [Lua]
     public int GetMapId() => m_MapId;
 
+    [Lua]
     public int GetMapCamp() => m_MapCamp;
 
+    [Lua]
     public SceneLayer? GetSceneLayer() => m_SceneLayer;
 
     /// <summary>
     /// Sets the zoom: the camera sizes its view again and the map display refreshes at once. A
     /// zoom of zero or less (or not a number) is refused: the view would divide by it.
     /// </summary>
+    [Lua]
     public void SetZoom(float scale)
     {
         if (!(scale > 0f) || !float.IsFinite(scale))
@@ -103,6 +117,7 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     }
 
     /// <summary>Refreshes the map display around the camera, once the current map is loaded.</summary>
+    [Lua]
     public void RefreshMapLayer(bool bForce)
     {
         if (m_bLoadedMap)
@@ -112,6 +127,7 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     }
 
     /// <summary>The per-frame routine: creation queues, the map display and the ground-effect cells.</summary>
+    [Lua]
     public void Update()
     {
         if (!m_bInit)

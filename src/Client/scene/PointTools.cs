@@ -1,7 +1,7 @@
 using System.Numerics;
 using Client.Frame;
-
 using Client.Scene.Path;
+using Engine.Lua;
 
 namespace Client.Scene;
 
@@ -11,6 +11,7 @@ namespace Client.Scene;
 /// tests. Cells are whole numbers in vectors; (0, 0) means that no cell was found. A probe asks the
 /// scene manager's block test; nothing is allocated per probe. Main thread only.
 /// </summary>
+[LuaModule]
 public static class PointTools
 {
     // Unit steps of the directions 1 to 8 (index 0 unused), +y upward.

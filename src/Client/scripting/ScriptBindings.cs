@@ -16,11 +16,15 @@ public static class ScriptBindings
     {
         Engine.LuaBindings.Register(binder);
         Client.LuaBindings.Register(binder);
-        // Still registered by hand, until their classes declare their bindings.
-        Client.Scene.SceneBindings.Register(binder);
-        // The lists and arrays the config rows, lookups and fighters hand out (the binder makes each once).
+        // The lists and arrays the map records, paths, routes, config rows, lookups and fighters
+        // hand out (the binder makes each once).
+        binder.ListClass<Vector2>("List_Vector2");
         binder.ListClass<int>("List_int");
         binder.ListClass<List<int>>("List_List_int");
+        binder.ListClass<Client.Scene.Map.MapEffectData>("List_MapEffectData");
+        binder.ListClass<Client.Scene.Map.MapTrans>("List_MapTrans");
+        binder.ListClass<Client.Scene.Map.DijkstraMath.Map>("List_DijkstraMath_Map");
+        binder.ListClass<Client.Scene.DropData>("List_DropData");
         binder.ListClass<string>("List_string");
         binder.ArrayClass<Client.Actors.Config.SkillData>("Array_SkillData");
         binder.ArrayClass<Client.Actors.Config.BuffData>("Array_BuffData");

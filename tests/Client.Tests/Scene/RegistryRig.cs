@@ -90,7 +90,9 @@ internal sealed class RegistryRig : IDisposable
 
     /// <summary>Gives a config table the rows of <paramref name="json"/> as a finished load would.</summary>
     public static void LoadConfig(object proxy, string json) =>
-        proxy.GetType().GetMethod("OnConfigDataLoadComplete", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(proxy, [json]);
+        proxy.GetType().GetMethods(BindingFlags.Instance | BindingFlags.NonPublic)
+            .Single(m => m.Name.EndsWith("LoadComplete", StringComparison.Ordinal) && m.GetParameters() is [{ ParameterType: var t }] && t == typeof(object))
+            .Invoke(proxy, [json]);
 
     /// <summary>The hero, created by the server's hero push on the current map.</summary>
     public PlayerActor AddHero(long id = 1, int x = 10, int y = 10)

@@ -29,9 +29,11 @@ public sealed class LoadCrowd
                 }
             }
         }
-        // Each figure steps PushesPerSecond / Figures times a second: as fast it walks, so the
-        // client's figures keep up with their pushes.
-        var speed = (int)Math.Clamp((long)map.CellWidth * options.PushesPerSecond / options.Figures, 1, int.MaxValue);
+        // Each figure steps PushesPerSecond / Figures times a second, and walks twice as fast: a
+        // step (a diagonal one too, the longest) ends before the figure's next move is pushed, so
+        // the client's figures keep up with their pushes. A move pushed while the last one is still
+        // under way back onto the cell the figure comes from is one the client passes over.
+        var speed = (int)Math.Clamp(2L * map.CellWidth * options.PushesPerSecond / options.Figures, 1, int.MaxValue);
         for (var i = 0; i < options.Figures; i++)
         {
             var monster = new Monster(FirstId + i, "Crowd " + (i + 1), map.Id, cells[world.Random.Next(cells.Count)], options.ConfigId, 0)

@@ -42,9 +42,7 @@ public sealed class SceneEffect : SpriteEffect
         var audio = AudioManager.Instance;
         if (m_bLoop)
         {
-            #pragma warning disable IDE1006 // the game's own field names
             m_SoundName = soundName;
-            #pragma warning restore IDE1006
             m_soundKey = m_EffectId;
             audio?.PlayLoop(soundName, GlobalConsts.RES_GAME_SOUND_PATH + soundName, true, m_soundKey);
         }
@@ -61,9 +59,7 @@ public sealed class SceneEffect : SpriteEffect
         if (m_SoundName != null)
         {
             AudioManager.Instance?.StopLoop(m_SoundName, m_soundKey);
-            #pragma warning disable IDE1006 // the game's own field names
             m_SoundName = null;
-            #pragma warning restore IDE1006
             m_soundKey = null;
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Engine.Lua;
 
 namespace Client.Scene.Map;
 
@@ -11,10 +12,14 @@ namespace Client.Scene.Map;
 public static class DijkstraMath
 {
     /// <summary>One edge row of the graph: from node N1 to node N2 with a weight.</summary>
+    [LuaClass("DijkstraMath.Map", OptIn = true)]
     public sealed class Map
     {
+        [Lua]
         public string N1;
+        [Lua]
         public string N2;
+        [Lua]
         public int Weight;
 
         public Map(string n1, string n2, int weight)
@@ -23,16 +28,26 @@ public static class DijkstraMath
             N2 = n2;
             Weight = weight;
         }
+
+        /// <summary>A row made by the scripts; a missing name is "".</summary>
+        [Lua("New")]
+        internal static Map FromScript(string? n1, string? n2, int weight) => new(n1 ?? "", n2 ?? "", weight);
     }
 
     /// <summary>A node: its outgoing edges, its breadth-first rank, and the best way found to it.</summary>
+    [LuaClass("DijkstraMath.Node", OptIn = true, ReadOnly = true)]
     public sealed class Node
     {
+        [Lua]
         public string Name;
         public List<Edge> LE = [];
+        [Lua]
         public int Rank = -1;
+        [Lua]
         public int MinDistance;
+        [Lua]
         public string? Path;
+        [Lua]
         public bool IsFind;
 
         public Node(string name)
@@ -57,10 +72,13 @@ public static class DijkstraMath
     }
 
     /// <summary>One search: the graph of the rows, ranked from the start node.</summary>
+    [LuaClass("DijkstraMath.Dijkstra", OptIn = true)]
     public sealed class Dijkstra
     {
         public ConcurrentDictionary<string, Node> LN = new(StringComparer.Ordinal);
+        [Lua(ReadOnly = true)]
         public Node? StartNode;
+        [Lua(ReadOnly = true)]
         public Node? EndNode;
 
         public Dijkstra(List<Map> rows, string startName, string endName)
@@ -85,7 +103,12 @@ public static class DijkstraMath
             InitRank([StartNode]);
         }
 
+        /// <summary>A search made by the scripts; no rows is an empty graph, a missing name "".</summary>
+        [Lua("New")]
+        internal static Dijkstra FromScript(List<Map>? rows, string? startName, string? endName) => new(rows ?? [], startName ?? "", endName ?? "");
+
         /// <summary>Runs the search; on success the route is the end node's path.</summary>
+        [Lua]
         public bool Find() => StartNode is not null && EndNode is not null && FindMin([StartNode], EndNode);
 
         private static void InitRank(List<Node> level)

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Client.Frame;
 using Client.Resources;
+using Engine.Lua;
 
 namespace Client.Scene.Map;
 
@@ -11,8 +12,10 @@ namespace Client.Scene.Map;
 /// maps to pass, and the transfer point of a map that leads to a neighbour. Loaded once through
 /// the batch preloader when the scripts ask. Main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class MapProxy : TSingleton<MapProxy>, IConfigProxy
 {
+    [Lua]
     public const string MAP_TRANS_CONFIG = "mapTrans";
 
     /// <summary>The bundle of the table.</summary>
@@ -38,10 +41,12 @@ public sealed class MapProxy : TSingleton<MapProxy>, IConfigProxy
     }
 
     /// <summary>Queues the table on the batch preloader.</summary>
+    [Lua]
     public void InitLoad() =>
         QueueLoader.Instance.PushLoader(QueueLoadData.Create(AssetType.Config, MAP_TRANS_FILE, MAP_TRANS_CONFIG, OnMapTransLoadComplete));
 
     /// <summary>The map's transfer records in table order; none when it has none.</summary>
+    [Lua]
     public List<MapTrans>? GetMapTransListById(int mapId) => m_MapTransConfigDic?.GetValueOrDefault(mapId);
 
     /// <summary>
@@ -49,6 +54,7 @@ public sealed class MapProxy : TSingleton<MapProxy>, IConfigProxy
     /// source and ending with the target; empty without a route, for the same map, or for a map
     /// in no row.
     /// </summary>
+    [Lua]
     public List<int> GetMapTransPath(int srcMapId, int tarMapId)
     {
         var result = new List<int>();
@@ -66,6 +72,7 @@ public sealed class MapProxy : TSingleton<MapProxy>, IConfigProxy
     }
 
     /// <summary>The source cell of the source map's first record leading to the target map; (0, 0) when none.</summary>
+    [Lua]
     public Vector2 GetMapTransPos(int srcMapId, int tarMapId)
     {
         var list = GetMapTransListById(srcMapId);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
+using Engine.Lua;
 
 namespace Client.Scene.Path;
 
@@ -13,6 +14,7 @@ namespace Client.Scene.Path;
 /// The next node expanded is always the first of the list. The search works on the grid's per-cell
 /// arrays and allocates nothing once its open list has grown. One search at a time; main thread only.
 /// </summary>
+[LuaClass(OptIn = true)]
 public sealed class AStar
 {
     #pragma warning disable IDE1006 // the game's own field names
@@ -71,6 +73,7 @@ public sealed class AStar
     private const int PrefetchAfter = 2000;
 
     /// <summary>Searches from the grid's start node to its end node; false when there is no way (or no start or end).</summary>
+    [Lua]
     public bool FindPath(Grid grid, bool bIgnoreDynamicBlock)
     {
         _grid = grid;
@@ -196,6 +199,7 @@ public sealed class AStar
     /// built. The start is taken off the stored path. Smoothing is not done: the path is returned
     /// as searched.
     /// </summary>
+    [Lua]
     public List<Vector2> GetPath(bool bPathSmoothing)
     {
         var cells = new List<Vector2>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Lua;
 
 namespace Client.Scene.Path;
 
@@ -14,9 +15,11 @@ namespace Client.Scene.Path;
 /// arrays. The arrays are laid out column by column with a border of one cell all round (see
 /// <see cref="CellOf"/>), so that every cell of the node array has all eight neighbours.
 /// </remarks>
+[LuaClass(OptIn = true)]
 public sealed class Grid
 {
     /// <summary>Columns and rows of the node array.</summary>
+    [Lua]
     public const int maxNum = 800;
 
     /// <summary>The distance between two columns of the cell arrays: the node array's rows and the border.</summary>
@@ -91,15 +94,20 @@ public sealed class Grid
         }
     }
 
+    [Lua]
     public Node? startNode => _startNode;
 
+    [Lua]
     public Node? endNode => _endNode;
 
+    [Lua]
     public int numCols => _numCols;
 
+    [Lua]
     public int numRows => _numRows;
 
     /// <summary>Sets the current map's size, held within the node array.</summary>
+    [Lua]
     public void SetCurRowAndCol(int columns, int rows)
     {
         columns = Math.Clamp(columns, 0, maxNum);
@@ -119,6 +127,7 @@ public sealed class Grid
     }
 
     /// <summary>The node of the cell, or none outside the current map.</summary>
+    [Lua]
     public Node? getNode(int x, int y)
     {
         if (x < 0 || y < 0 || x >= _numCols || y >= _numRows)
@@ -129,12 +138,15 @@ public sealed class Grid
     }
 
     /// <summary>Remembers the cell's node (none outside the current map) as the next search's start.</summary>
+    [Lua]
     public void setStartNode(int x, int y) => _startNode = getNode(x, y);
 
     /// <summary>Remembers the cell's node (none outside the current map) as the next search's end.</summary>
+    [Lua]
     public void setEndNode(int x, int y) => _endNode = getNode(x, y);
 
     /// <summary>Writes the node's walkability; a cell outside the node array is ignored.</summary>
+    [Lua]
     public void setWalkable(int x, int y, bool value)
     {
         if (InArray(x, y))
@@ -142,6 +154,10 @@ public sealed class Grid
             SetWalkable(CellOf(x, y), value);
         }
     }
+
+    /// <summary>The same for the scripts, whose cell code is a number.</summary>
+    [Lua("setNodeType")]
+    internal void SetNodeTypeNumber(int x, int y, int type) => setNodeType(x, y, (byte)type);
 
     /// <summary>Writes the node's cell code; a cell outside the node array is ignored.</summary>
     public void setNodeType(int x, int y, byte type)

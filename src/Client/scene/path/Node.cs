@@ -1,3 +1,5 @@
+using Engine.Lua;
+
 namespace Client.Scene.Path;
 
 /// <summary>
@@ -8,9 +10,12 @@ namespace Client.Scene.Path;
 /// Apart from its cell and code, a node keeps its fields in its grid's per-cell arrays, where the
 /// path search reads and writes them without touching the node.
 /// </remarks>
+[LuaClass(OptIn = true)]
 public sealed class Node
 {
+    [Lua]
     public int x;
+    [Lua]
     public int y;
     public byte type;
 
@@ -25,24 +30,28 @@ public sealed class Node
         m_cell = cell;
     }
 
+    [Lua]
     public double f
     {
         get => m_grid.Search[m_cell].F;
         set => m_grid.Search[m_cell].F = value;
     }
 
+    [Lua]
     public double g
     {
         get => m_grid.Search[m_cell].G;
         set => m_grid.Search[m_cell].G = value;
     }
 
+    [Lua]
     public double h
     {
         get => m_grid.Search[m_cell].H;
         set => m_grid.Search[m_cell].H = value;
     }
 
+    [Lua]
     public bool walkable
     {
         get => m_grid.Walkable[m_cell];
@@ -50,16 +59,26 @@ public sealed class Node
     }
 
     /// <summary>The predecessor on the last path searched through the node: a node of the same grid, or none.</summary>
+    [Lua]
     public Node? parent
     {
         get => m_grid.NodeOfCell(m_grid.Search[m_cell].Parent);
         set => m_grid.Search[m_cell].Parent = value?.m_cell ?? 0;
     }
 
+    [Lua]
     public float costMultiplier
     {
         get => m_grid.CostMultiplier[m_cell];
         set => m_grid.SetCostMultiplier(m_cell, value);
+    }
+
+    /// <summary>The cell code as the scripts read and write it: a number.</summary>
+    [Lua("type")]
+    internal int TypeNumber
+    {
+        get => type;
+        set => type = (byte)value;
     }
 
     /// <summary>The node's place in its grid's cell arrays.</summary>
