@@ -6,7 +6,9 @@ require("GameProxyMgr")
 require("DemoNet")
 require("HeroDemo")
 require("DemoScene")
+require("DemoFigures")
 require("DemoAutoFight")
+require("SceneNotices")
 
 AppConst.IsLuaStarted = true
 
