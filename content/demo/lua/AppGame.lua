@@ -7,6 +7,7 @@ require("DemoNet")
 require("HeroDemo")
 require("DemoScene")
 require("DemoAutoFight")
+require("SceneNotices")
 
 AppConst.IsLuaStarted = true
 

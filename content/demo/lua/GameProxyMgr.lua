@@ -58,6 +58,28 @@ function GameProxyMgr.UpdateBloodShield(id, isShield, shieldType, cur, max)
   HudPanel.SetShield(id, isShield, cur, max)
 end
 
+-- A gather item's plate: its name in its colour.
+function GameProxyMgr.UpdateOtherNameHud(id, tag, name, color, pos, configId)
+  HudPanel.SetName(id, name, color, pos)
+end
+
+function GameProxyMgr.UpdateOtherPosition(id, pos)
+  HudPanel.SetPosition(id, pos)
+end
+
+-- A drop's plate: the demo has no item table, so the item's number and the count stand for its name.
+function GameProxyMgr.UpdateDropNameHud(id, configId, pos, count)
+  local label = "#" .. tostring(configId)
+  if count ~= nil and count > 1 then
+    label = label .. " x" .. tostring(count)
+  end
+  HudPanel.SetName(id, label, nil, pos)
+end
+
+function GameProxyMgr.UpdateDropPosition(id, pos)
+  HudPanel.SetPosition(id, pos)
+end
+
 function GameProxyMgr.RemoveHudByFighterId(id)
   HudPanel.Remove(id)
 end
