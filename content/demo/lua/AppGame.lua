@@ -6,6 +6,7 @@ require("GameProxyMgr")
 require("DemoNet")
 require("HeroDemo")
 require("DemoScene")
+require("DemoFigures")
 require("DemoAutoFight")
 require("SceneNotices")
 

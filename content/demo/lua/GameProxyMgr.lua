@@ -145,3 +145,6 @@ end
 
 -- The hero's own calls (its cells, mining and the quiet rest).
 require("HeroDemo")
+
+-- What the pets, cars, NPCs and other players ask and tell (their own file).
+require("DemoFigures")

@@ -2,12 +2,12 @@ using Client.Actors;
 
 namespace Client.Scene;
 
-// Stand-ins for what kinds not built yet do for the hero's actions and the attribute pushes: an
-// NPC that answers whether the hero is in reach, a monster's owner name and a pick pet's model;
-// and the gather item's own preparation that the hero goes to.
+// What the kinds do for the hero's actions and the attribute pushes: an NPC answers whether the
+// hero is in reach, a pick pet takes its new model and a gather item prepares for the hero; a
+// monster's owner name is a stand-in until that kind is built.
 public sealed partial class GameSceneManager
 {
-    private static bool PrepareSelectNPC(FightActor npc) => false;
+    private static bool PrepareSelectNPC(FightActor npc) => npc is NPCActor talker && talker.PrepareSelectNPC();
 
     private static void PrepareGather(Actor item) => (item as GatherItemActor)?.PrepareGather();
 
@@ -20,7 +20,5 @@ public sealed partial class GameSceneManager
         monster.m_bNeedUpdateNameHud = true;
     }
 
-    private static void SetPickPetModel(PickPetActor pet, string? model)
-    {
-    }
+    private static void SetPickPetModel(PickPetActor pet, string? model) => pet.SetModel(model);
 }

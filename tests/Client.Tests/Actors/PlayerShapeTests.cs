@@ -603,9 +603,15 @@ public sealed class PlayerShapeTests : IDisposable
         _ => null,
     };
 
-    // Another player that writes down the sounds it plays.
-    private sealed class Player : OtherPlayerActor
+    // A player-shaped figure that writes down the sounds it plays (other players play no move loops).
+    private sealed class Player : BasePlayerActor
     {
+        public override void OnInit()
+        {
+            base.OnInit();
+            m_bActorType = GlobalConsts.ACTOR_TYPE_OTHER_PLAYER;
+        }
+
         public List<string> Sounds { get; } = [];
 
         public List<string> Loops { get; } = [];

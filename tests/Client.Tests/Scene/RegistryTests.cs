@@ -121,7 +121,7 @@ public sealed class RegistryTests : IDisposable
         { "monster", "Monster", LogLevel.Info, "", true },
         { "NPC", "NPC", LogLevel.Warning, "重复创建npc9", false },
         { "drop", "DropItem", LogLevel.Warning, "重复创建掉落物品77", false },
-        { "escort car", "FightPet", LogLevel.Warning, "镖车已经存在77", true },
+        { "escort car", "EscortCar", LogLevel.Warning, "镖车已经存在77", true },
         { "fighting pet", "FightPet", LogLevel.Warning, ">> 战宠已经存在 > 77", true },
         { "statue", "StatuePlayer", LogLevel.Warning, "重复创建雕像:statue", true },
         { "pick pet", "PickPet", LogLevel.Warning, ">> 捡物宝宝已经存在 > 77", true },
@@ -267,8 +267,8 @@ public sealed class RegistryTests : IDisposable
         });
         Assert.True(((SubPlayerActor)Scene.GetActor("71")!).m_bIsPlayerPet);
         var car = (EscortCarActor)Scene.GetActor("72")!;
-        Assert.Equal(("FightPet", "EscortCar_car"), (car.SceneObject.Tag, car.SceneObject.Name));
-        Assert.Equal([(1, 7, 8)], car.m_PathPoints);
+        Assert.Equal(("EscortCar", "EscortCar_car"), (car.SceneObject.Tag, car.SceneObject.Name));
+        Assert.Equal([[1, 7, 8]], car.mEndPointList);
         Assert.Equal(["NoticeCreateEscortPosition", "NoticeEscortPosition 4 3"], m_rig.Take("NoticeCreateEscortPosition", "NoticeEscortPosition"));
     }
 

@@ -39,12 +39,13 @@ public sealed class SceneBundleTests
             entry.AddRange(bundle.queue);
         }
 
-        Assert.Equal([4, 2], sizes);
+        Assert.Equal([4, 4, 1], sizes);
         Assert.Equal(
-            [ProtocolIds.S2C_PushHeros, ProtocolIds.S2C_PushMonsters, ProtocolIds.S2C_PushNpcs, ProtocolIds.S2C_PushFlopGoods, ProtocolIds.S2C_PushGatherList, ProtocolIds.S2C_ResSceneObjs],
+            [ProtocolIds.S2C_PushHeros, ProtocolIds.S2C_PushMonsters, ProtocolIds.S2C_PushNpcs, ProtocolIds.S2C_PushFlopGoods, ProtocolIds.S2C_PushGatherList,
+                ProtocolIds.S2C_PushCallMonsteList, ProtocolIds.S2C_PushBabyList, ProtocolIds.S2C_PushStatueList, ProtocolIds.S2C_ResSceneObjs],
             entry.Select(m => m.msgId));
-        Assert.Equal(5, ProtobufferUtil.Deserialize<PushMonsters>(entry[1].data!).monsterList.Count);
-        Assert.Equal(1001, ProtobufferUtil.Deserialize<ResSceneObjs>(entry[5].data!).mapId);
+        Assert.Equal(6, ProtobufferUtil.Deserialize<PushMonsters>(entry[1].data!).monsterList.Count);
+        Assert.Equal(1001, ProtobufferUtil.Deserialize<ResSceneObjs>(entry[8].data!).mapId);
 
         var frames = server.Tick(30);
         var moves = 0;
@@ -81,7 +82,7 @@ public sealed class SceneBundleTests
             .Select(m => ProtobufferUtil.Deserialize<PushMonsters>(m.Body).monsterList).ToList();
         Assert.All(announced, list => Assert.InRange(list.Count, 1, SceneServer.MaxListEntries));
         var ids = announced.SelectMany(l => l).Select(m => SceneRecords.Value(m.attribute!.fighterId)).ToList();
-        Assert.Equal(505, ids.Count);
+        Assert.Equal(506, ids.Count);
         Assert.Equal(Enumerable.Range(0, 500).Select(i => LoadCrowd.FirstId + i), ids.Where(id => id >= LoadCrowd.FirstId));
         var cells = server.Inspect(w => w.On(1001).ToDictionary(f => f.Id, f => f.Cell));
 

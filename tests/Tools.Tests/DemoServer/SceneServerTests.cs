@@ -11,7 +11,7 @@ namespace Tools.Tests.DemoServer;
 public sealed class SceneServerTests : IDisposable
 {
     private static readonly long[] m_townPlayers = [10002, 10003, 10004];
-    private static readonly long[] m_townMonsters = [20001, 20002, 20003, 20004, 20005];
+    private static readonly long[] m_townMonsters = [20001, 20002, 20003, 20004, 20005, 20010];
 
     // Each step from the hero's cell as the client claims it; what the server says and whether it
     // puts the hero back. The hero starts on (6, 6); (12, 7) is a wall.
@@ -59,26 +59,27 @@ public sealed class SceneServerTests : IDisposable
         var entry = await m_client.EnterAsync();
 
         Assert.Equal(
-            [ProtocolIds.S2C_PushHeros, ProtocolIds.S2C_PushMonsters, ProtocolIds.S2C_PushNpcs, ProtocolIds.S2C_PushFlopGoods, ProtocolIds.S2C_PushGatherList, ProtocolIds.S2C_ResSceneObjs],
+            [ProtocolIds.S2C_PushHeros, ProtocolIds.S2C_PushMonsters, ProtocolIds.S2C_PushNpcs, ProtocolIds.S2C_PushFlopGoods, ProtocolIds.S2C_PushGatherList,
+                ProtocolIds.S2C_PushCallMonsteList, ProtocolIds.S2C_PushBabyList, ProtocolIds.S2C_PushStatueList, ProtocolIds.S2C_ResSceneObjs],
             entry.Select(m => m.Cmd));
         var players = ProtobufferUtil.Deserialize<PushHeros>(entry[0].Body).heroList;
         Assert.Equal(m_townPlayers, players.Select(p => SceneRecords.Value(p.attribute!.fighterId)));
         Assert.Equal(["Brin", "Cora", "Dara"], players.Select(p => p.attribute!.fighterName));
         var monsters = ProtobufferUtil.Deserialize<PushMonsters>(entry[1].Body).monsterList;
         Assert.Equal(m_townMonsters, monsters.Select(m => SceneRecords.Value(m.attribute!.fighterId)));
-        Assert.Equal([2001, 2001, 2001, 2001, 2003], monsters.Select(m => m.configId));
+        Assert.Equal([2001, 2001, 2001, 2001, 2003, 2001], monsters.Select(m => m.configId));
         Assert.Equal((31, 12), (monsters[4].attribute!.point!.x, monsters[4].attribute!.point!.y));
-        var npc = Assert.Single(ProtobufferUtil.Deserialize<PushNpcs>(entry[2].Body).npcList);
+        var npc = ProtobufferUtil.Deserialize<PushNpcs>(entry[2].Body).npcList[0];
         Assert.Equal((30001L, "Elder Maren", "demo_elder", 3001), (SceneRecords.Value(npc.fighterId), npc.fighterName, npc.resources, npc.configId));
         var drops = ProtobufferUtil.Deserialize<PushFlopGoods>(entry[3].Body);
         Assert.Equal(0, drops.delayTime);
         Assert.Equal([(50001L, 6001, 3, 10, 3), (50002L, 6002, 1, 15, 5)], drops.goodsInfo.Select(d => (SceneRecords.Value(d.id), d.configId, d.dropNum, d.x, d.y)));
         Assert.Equal(5001, Assert.Single(ProtobufferUtil.Deserialize<PushGatherList>(entry[4].Body).list).configId);
-        Assert.Equal(1001, ProtobufferUtil.Deserialize<ResSceneObjs>(entry[5].Body).mapId);
+        Assert.Equal(1001, ProtobufferUtil.Deserialize<ResSceneObjs>(entry[8].Body).mapId);
 
         Assert.Equal(
             ["1 100101 ReqLogin ok: account \"demo\": hero 10001 \"Aster\" enters map 1001 at (6, 6)",
-             "2 103102 ReqSceneObjs ok: map 1001: 3 Player, 5 Monster, 1 Npc, 2 Drop, 1 Gather"],
+             "2 103102 ReqSceneObjs ok: map 1001: 3 Player, 6 Monster, 3 Npc, 2 Drop, 1 Gather, 1 FightPet, 1 PickPet, 1 EscortCar, 1 Statue"],
             m_server.Log.All.Select(e => e.Line));
     }
 
@@ -264,7 +265,7 @@ public sealed class SceneServerTests : IDisposable
         Assert.Equal(50001, SceneRecords.Value(Assert.Single((await m_client.ExpectAsync<PushGridObjIds>(ProtocolIds.S2C_PushGridObjIds)).ids)));
         Assert.Equal("no drop 50001 on map 1001", (await m_client.RequestAsync(ProtocolIds.C2S_ReqPickGoods, new ReqPickGoods { id = SceneRecords.Id(50001) })).Detail);
         Assert.Equal("no drop 60001 on map 1001", (await m_client.RequestAsync(ProtocolIds.C2S_ReqPickGoods, new ReqPickGoods { id = SceneRecords.Id(60001) })).Detail);
-        Assert.Contains("no pick pet", (await m_client.RequestAsync(ProtocolIds.C2S_ReqPickGoods,
+        Assert.Contains("lies on (15, 5), the pick pet stands on", (await m_client.RequestAsync(ProtocolIds.C2S_ReqPickGoods,
             new ReqPickGoods { id = SceneRecords.Id(50002), pickUpObject = ReqPickGoods.PickUpObject.BABY })).Detail);
         var drops = (await m_client.EnterAsync()).Single(m => m.Cmd == ProtocolIds.S2C_PushFlopGoods);
         Assert.Equal([50002L], ProtobufferUtil.Deserialize<PushFlopGoods>(drops.Body).goodsInfo.Select(d => SceneRecords.Value(d.id)));

@@ -10,7 +10,7 @@ namespace DemoServer.Scene;
 /// expects. Pushes of the world are gathered and sent at the end of each tick or request, in
 /// bundles when the server bundles; the client's own hero is never pushed to it as another figure.
 /// </summary>
-internal sealed class ClientView : IWorldObserver
+internal sealed partial class ClientView : IWorldObserver
 {
     private readonly SceneSession m_session;
     private readonly int m_bundleSize;
@@ -85,6 +85,7 @@ internal sealed class ClientView : IWorldObserver
         QueueLists(figures.OfType<Npc>(), SceneRecords.Npc, (int)PushNpcs.MsgID.eMsgID, () => new PushNpcs(), p => p.npcList);
         QueueLists(figures.OfType<Drop>(), SceneRecords.Drop, (int)PushFlopGoods.MsgID.eMsgID, () => new PushFlopGoods(), p => p.goodsInfo);
         QueueLists(figures.OfType<Gather>(), SceneRecords.Gather, (int)PushGatherList.MsgID.eMsgID, () => new PushGatherList(), p => p.list);
+        QueuePetsAndStatues(figures);
     }
 
     public void FigureAppeared(Figure figure)

@@ -7,7 +7,7 @@ namespace DemoServer.Scene;
 /// The protocol records that describe the world's figures to the client. Every required member is
 /// filled (texts with "" rather than nothing), as a game server fills them.
 /// </summary>
-public static class SceneRecords
+public static partial class SceneRecords
 {
     public static Message.Int64 Id(long value) => new() { low = unchecked((int)value), high = (int)(value >> 32) };
 

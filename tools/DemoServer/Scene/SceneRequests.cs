@@ -54,6 +54,7 @@ internal sealed partial class SceneRequests
         // The hero's attacks and mining (its own file).
         OnHeroRequests();
         On<ReqCancelBuff>((int)ReqCancelBuff.MsgID.eMsgID, (_, r) => Ignored("buff " + r.configId + ": the world plays no buffs yet"));
+        OnPets();
     }
 
     /// <summary>Takes one request: decodes it, checks it, answers it and logs it.</summary>

@@ -17,4 +17,16 @@ public enum FigureKind
 
     /// <summary>Something the hero can gather.</summary>
     Gather,
+
+    /// <summary>A summoned monster that fights for its owner.</summary>
+    FightPet,
+
+    /// <summary>A small companion that picks up drops for its owner.</summary>
+    PickPet,
+
+    /// <summary>A cart its owner escorts along a route.</summary>
+    EscortCar,
+
+    /// <summary>A player statue.</summary>
+    Statue,
 }

@@ -8,7 +8,7 @@ namespace DemoServer.World;
 /// gather items on cells of those maps. Cells are [x, y] as in the map sources: x to the right, y
 /// upward from the bottom-left cell [0, 0]. Unknown keys are refused, so a misspelt key is an error.
 /// </summary>
-public sealed class WorldFile
+public sealed partial class WorldFile
 {
     /// <summary>The folder of map sources ("NAME.map.json" with its drawing), relative to the world file.</summary>
     [JsonPropertyName("maps")]

@@ -11,7 +11,7 @@ namespace DemoServer.World;
 /// give are counted from fixed starts in file order: monsters from 20001, NPCs from 30001, drops
 /// from 50001, gather items from 60001.
 /// </summary>
-public static class WorldLoader
+public static partial class WorldLoader
 {
     public const long FirstMonsterId = 20001;
     public const long FirstNpcId = 30001;
@@ -144,6 +144,7 @@ public static class WorldLoader
             var (map, cell) = Place("gather item " + entry.Config, entry.Map, entry.At);
             Add(new Gather(id++, map.Id, cell, entry.Config));
         }
+        AddPetsAndStatues(file, world, Place, Where, Direction, Add);
         return world;
     }
 
