@@ -5,7 +5,7 @@ namespace App;
 /// <summary>
 /// The program's own options, taken out of the command line before anything else reads it:
 /// "--frames N", "--screenshot PATH", "--fixed-step", "--headless", "--launcher", "--package DIR", "--data DIR", "--scene NAME",
-/// "--click X,Y@FRAME" (repeatable; see <see cref="ScriptedClick"/>) (each value may also follow an "="),
+/// "--click X,Y@FRAME" (repeatable; see <see cref="ScriptedClick"/>), "--quit-when-input-ends" (each value may also follow an "="),
 /// "-h" or "--help". Every other argument is a positional launcher argument and is passed on
 /// untouched, in order; an unknown argument that starts with "--" is an error. "--headless"
 /// draws nothing, so it cannot be combined with "--screenshot".
@@ -39,6 +39,9 @@ public sealed class AppOptions
     /// <summary>The clicks the program plays over the real input, in the order given.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
 
+    /// <summary>Quit a few frames after standard input closes (see <see cref="InputEndQuit"/>); "--frames" still bounds the run.</summary>
+    public bool QuitWhenInputEnds { get; private set; }
+
     /// <summary>Launcher mode: the program was started by the login launcher, whose values are the positional arguments.</summary>
     public bool Launcher { get; private set; }
 
@@ -53,7 +56,7 @@ public sealed class AppOptions
 
     /// <summary>The usage line printed with an error.</summary>
     public const string Usage =
-        "usage: ./play [--frames N] [--screenshot PATH] [--fixed-step] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--launcher] [launcher values...]; ./play --help tells more";
+        "usage: ./play [--frames N] [--screenshot PATH] [--fixed-step] [--headless] [--package DIR] [--data DIR] [--scene NAME] [--click X,Y@FRAME]... [--quit-when-input-ends] [--launcher] [launcher values...]; ./play --help tells more";
 
     /// <summary>The text "--help" prints: every option, the environment and the exit codes.</summary>
     public static string Help
@@ -112,6 +115,14 @@ public sealed class AppOptions
                         return false;
                     }
                     options.FixedStep = true;
+                    break;
+                case "--quit-when-input-ends":
+                    if (inline is not null)
+                    {
+                        error = "--quit-when-input-ends takes no value";
+                        return false;
+                    }
+                    options.QuitWhenInputEnds = true;
                     break;
                 case "--headless":
                     if (inline is not null)

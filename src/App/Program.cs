@@ -59,6 +59,16 @@ internal static class Program
                 TapStepProbe.Install();
             };
         }
+        if (options.QuitWhenInputEnds)
+        {
+            InputEndQuit.WatchInput();
+            var inner = build;
+            build = () =>
+            {
+                inner();
+                InputEndQuit.Install();
+            };
+        }
         // The host has just made its engine world: the system's tunables start from their own values.
         var start = build;
         build = () =>

@@ -28,12 +28,20 @@ public static class ProgramRunner
         RunProcess("dotnet", [AppPath, .. args], environment);
 
     /// <summary>
+    /// Runs the program with the arguments and keeps its standard input open until
+    /// <paramref name="closeInput"/> completes (the program's "--quit-when-input-ends" takes that as
+    /// the sign to end).
+    /// </summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, Task closeInput) =>
+        RunProcess("dotnet", [AppPath, .. args], closeInput: closeInput);
+
+    /// <summary>
     /// Runs <paramref name="fileName"/> with the arguments in <paramref name="workingDirectory"/> (this
     /// process's own when null); <paramref name="environment"/> changes (null removes) variables.
     /// What it wrote to its output and then its error output comes back with its exit code.
     /// </summary>
     public static (int ExitCode, string Output) RunProcess(string fileName, IEnumerable<string> args,
-        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, Task? closeInput = null)
     {
         var start = new ProcessStartInfo(fileName)
         {
@@ -62,7 +70,25 @@ public static class ProgramRunner
             }
         }
         using var process = Process.Start(start)!;
-        process.StandardInput.Close();
+        var input = process.StandardInput;
+        if (closeInput is null)
+        {
+            input.Close();
+        }
+        else
+        {
+            _ = closeInput.ContinueWith(_ =>
+            {
+                try
+                {
+                    input.Close();
+                }
+                catch (IOException)
+                {
+                    // The program has ended already.
+                }
+            }, TaskScheduler.Default);
+        }
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))

@@ -31,7 +31,13 @@ public class SceneServerWindowTests
         var shot = Path.Combine(Path.GetTempPath(), $"scene-server-{Guid.NewGuid():N}.png");
         try
         {
-            var run = Task.Run(() => ProgramRunner.Run(["--fixed-step", "--frames", "1200", "--screenshot", shot, "--package", demo.Package, "--data", demo.Data]));
+            // The client runs until the test's world has stopped, and then the frames it takes to
+            // play out the last pushes: its end follows the server's, however slow the machine.
+            // The frame count only bounds a run whose test never gets that far.
+            var worldStopped = new TaskCompletionSource();
+            var run = Task.Run(() => ProgramRunner.Run(
+                ["--fixed-step", "--frames", "5400", "--quit-when-input-ends", "--screenshot", shot, "--package", demo.Package, "--data", demo.Data],
+                worldStopped.Task));
 
             // Login and the map's objects; the announced figures are made over the next frames.
             var entered = await server.Log.WaitForCountAsync(2, TimeSpan.FromSeconds(60));
@@ -48,9 +54,12 @@ public class SceneServerWindowTests
             }
             server.Tick(10);
             var end = server.Inspect(w => Figures(w));
+            Assert.False(run.IsCompleted, "the client ended before the world stopped:\n" + (run.IsCompleted ? run.Result.Output : ""));
+            worldStopped.SetResult();
 
             var (code, output) = await run;
             Assert.True(code == 0, "exit code " + code + "\n" + output);
+            Assert.Contains(">> InputEndQuit > standard input closed", output);
 
             // Every figure of the town was announced on its cell of the moment the client asked.
             foreach (var (id, cell) in start)

@@ -119,7 +119,9 @@ public sealed partial class GameSceneManager
             {
                 fighter.AdjustPosition(current, false);
             }
-            if (target == fighter.GridPosition)
+            // A figure already on the cell has nothing to do; one still walking off it (not yet
+            // past the middle of its step) is turned back, or it would end a cell from the server's.
+            if (target == fighter.GridPosition && !fighter.IsInState(GlobalConsts.STATE_MOVE))
             {
                 return;
             }

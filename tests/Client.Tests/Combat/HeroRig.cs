@@ -72,7 +72,25 @@ internal sealed class HeroRig : IDisposable
             AppConst.SocketPort = m_server.Port;
             var net = NetworkManager.Instance!;
             net.Connect();
-            Actors.StepUntil(net.IsConnected);
+            WaitForConnection(net);
+        }
+    }
+
+    // The connect completes on pool threads, which a loaded machine (or the test classes running
+    // beside this one) may keep busy for a while: the rig waits for the socket's own outcome, and
+    // fails at once, with it, when the attempt failed. The bound only ends a hang.
+    private static readonly TimeSpan m_networkBound = TimeSpan.FromSeconds(60);
+
+    private void WaitForConnection(NetworkManager net)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!net.IsConnected())
+        {
+            var state = net.Socket?.State;
+            Xunit.Assert.True(state is not (SocketState.Failed or SocketState.Closed), "the connect to the loopback server ended " + state);
+            Xunit.Assert.True(watch.Elapsed < m_networkBound, "the connect to the loopback server was still " + state + " after " + m_networkBound);
+            Actors.Host.Step(1, 0);
+            Thread.Sleep(1);
         }
     }
 
@@ -142,7 +160,7 @@ internal sealed class HeroRig : IDisposable
         var sent = new List<(int, byte[])>();
         while (true)
         {
-            var next = m_server!.NextRequestAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+            var next = m_server!.NextRequestAsync(m_networkBound).GetAwaiter().GetResult();
             if (next.Cmd == marker)
             {
                 return sent;

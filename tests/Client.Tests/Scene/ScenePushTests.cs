@@ -88,6 +88,22 @@ public sealed class ScenePushTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_sent_back_to_its_cell_before_it_has_left_it_turns_back_and_ends_there()
+    {
+        var walker = Walker();
+        m_rig.Push(ProtocolIds.S2C_PushMove, Move(40, (10, 10), (11, 10)));
+        m_rig.Actors.Step(2);
+        Assert.True(walker.IsInState(GlobalConsts.STATE_MOVE));
+        Assert.Equal(new Vector2(10, 10), walker.GridPosition);
+
+        // The server has it step back before the client has carried it past the middle.
+        m_rig.Push(ProtocolIds.S2C_PushMove, Move(40, (11, 10), (10, 10)));
+        m_rig.Actors.StepFramesUntil(() => !walker.IsInState(GlobalConsts.STATE_MOVE));
+
+        Assert.Equal(new Vector2(10, 10), walker.GridPosition);
+    }
+
+    [Fact]
     public void A_move_push_tells_the_scripts_only_for_the_view_target()
     {
         Walker();
