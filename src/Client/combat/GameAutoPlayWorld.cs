@@ -70,25 +70,21 @@ internal sealed class GameAutoPlayWorld : IAutoPlayWorld
 
     public FightActor? GetFighterByGrid(Vector2 cell) => Scene?.GetFighterByGrid(cell);
 
-    public FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard) => null;
+    public FightActor? GetNearestMonster(Vector2 cell, bool bRemoveGuard) => Scene?.GetNearestMonster(cell, bRemoveGuard);
 
-    public FightActor? GetNearestMonster(Vector2 cell, int maxGrid) => null;
+    public FightActor? GetNearestMonster(Vector2 cell, int maxGrid) => Scene?.GetNearestMonster(cell, maxGrid);
 
-    public FightActor? GetSwitchPlayer(Vector2 cell, int maxGrid) => null;
+    public FightActor? GetSwitchPlayer(Vector2 cell, int maxGrid) => Scene?.GetSwitchPlayer(cell, maxGrid);
 
-    public FightActor? GetSwitchMonster(Vector2 cell, int maxGrid) => null;
+    public FightActor? GetSwitchMonster(Vector2 cell, int maxGrid) => Scene?.GetSwitchMonster(cell, maxGrid);
 
-    public void AddSwitchPlayer(string id)
-    {
-    }
+    public void AddSwitchPlayer(string id) => Scene?.AddSwitchPlayer(id);
 
-    public void AddSwitchMonster(string id)
-    {
-    }
+    public void AddSwitchMonster(string id) => Scene?.AddSwitchMonster(id);
 
-    public FightActor? GetNearestTargetByPkModel(Vector2 cell, bool bRemoveGuard) => null;
+    public FightActor? GetNearestTargetByPkModel(Vector2 cell, bool bRemoveGuard) => Scene?.GetNearestTargetByPkModel(cell, bRemoveGuard);
 
-    public bool CheckAttackTargetByPlayerPkModel(FightActor fighter) => false;
+    public bool CheckAttackTargetByPlayerPkModel(FightActor fighter) => Scene?.CheckAttackTargetByPlayerPkModel(fighter) ?? false;
 
     public DropItemActor? GetDropItemActor(string? id) => Scene?.GetDropItemActor(id);
 

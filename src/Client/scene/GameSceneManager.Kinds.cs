@@ -3,8 +3,8 @@ using Client.Actors;
 namespace Client.Scene;
 
 // What the kinds do for the hero's actions and the attribute pushes: an NPC answers whether the
-// hero is in reach, a pick pet takes its new model and a gather item prepares for the hero; a
-// monster's owner name is a stand-in until that kind is built.
+// hero is in reach, a pick pet takes its new model, a gather item prepares for the hero and a
+// monster takes its owner's name.
 public sealed partial class GameSceneManager
 {
     private static bool PrepareSelectNPC(FightActor npc) => npc is NPCActor talker && talker.PrepareSelectNPC();
@@ -13,7 +13,11 @@ public sealed partial class GameSceneManager
 
     private static void SetMonsterBelongName(FightActor monster, string? name)
     {
-        if (monster.m_Object is { } record)
+        if (monster is MonsterActor owned)
+        {
+            owned.SetBelongName(name);
+        }
+        else if (monster.m_Object is { } record)
         {
             record.belongName = name;
         }
