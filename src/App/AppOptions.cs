@@ -30,8 +30,8 @@ public sealed class AppOptions
     /// <summary>The persistent data folder, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
-    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene, the panel scenes, the shader check, the walking actors, the map scenes, the player figures with their HUD and automatic combat.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name, ActorsScene.Name, .. MapScene.Names, .. HudScene.Names, AutoPlayScene.Name];
+    /// <summary>The names "--scene" accepts: the sorting test scene, the UI test scene, the panel scenes, the shader check, the walking actors, the map scenes, the player figures with their HUD automatic combat and the game with its fight.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["sorting", "ui-test", .. PanelTestScene.Names, ShaderCheckScene.Name, ActorsScene.Name, .. MapScene.Names, .. HudScene.Names, AutoPlayScene.Name, CombatScene.Name];
 
     /// <summary>The test scene to show, one of <see cref="SceneNames"/>; null starts the game with its splash.</summary>
     public string? Scene { get; private set; }

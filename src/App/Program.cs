@@ -45,6 +45,7 @@ internal static class Program
             ShaderCheckScene.Name => ShaderCheckScene.Build,
             { } hud when HudScene.Names.Contains(hud) => () => HudScene.Build(hud, end: options.ScreenshotPath is not null),
             AutoPlayScene.Name => () => AutoPlayScene.Build(end: options.ScreenshotPath is not null),
+            CombatScene.Name => () => CombatScene.Build(end: options.ScreenshotPath is not null),
             { } panel when PanelTestScene.Names.Contains(panel) => () => PanelTestScene.Build(panel),
             _ => StartGame,
         };

@@ -68,7 +68,7 @@ public class AppOptionsTests
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--headless --screenshot a.png", "nothing is drawn with --headless")]
     [InlineData("--scene", "needs a value")]
-    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, alert-test, alert-prompt-test, loading-test, shader-check, actors, map, map-west, map-east, map-gray, map-switch, hud, hud-fight, autoplay, not 'menu'")]
+    [InlineData("--scene menu", "--scene needs one of sorting, ui-test, alert-test, alert-prompt-test, loading-test, shader-check, actors, map, map-west, map-east, map-gray, map-switch, hud, hud-fight, autoplay, combat, not 'menu'")]
     [InlineData("--click", "needs a value")]
     [InlineData("--click 10,20", "--click needs X,Y@FRAME")]
     [InlineData("--click 10@5", "--click needs X,Y@FRAME")]

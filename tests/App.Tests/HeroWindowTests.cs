@@ -60,13 +60,29 @@ public partial class HeroWindowTests
     [WindowFact]
     public void A_tap_on_the_door_takes_the_hero_to_the_cave_and_a_tap_on_a_monster_starts_attacks_the_server_answers()
     {
-        using var server = new SceneServer(new SceneServerOptions { WorldFile = DemoWorld });
+        // Cora's route crosses the east door on the server's own clock, which the taps on fixed
+        // frames cannot follow: on the door at the door's tap she takes the tap, and stepping onto
+        // the hero's next cell she stops it. In this world she stands where she starts.
+        var world = WorldWithStandingPlayer(10003);
+        SceneServer server;
+        try
+        {
+            server = new SceneServer(new SceneServerOptions { WorldFile = world });
+        }
+        finally
+        {
+            File.Delete(world);
+        }
+        using var running = server;
         using var demo = Pack(server);
 
         var (picture, output) = Play(demo, 1900, [TapGround, TapRoad, TapDoor, TapWolf]);
 
         var log = server.Log.All;
-        var door = Assert.Single(log, e => e.Cmd == Message.ProtocolIds.C2S_ReqDoorToMap);
+        var trace = "\nthe server's log:\n" + string.Join("\n", log) + "\nthe program:\n" + output;
+        var doors = log.Where(e => e.Cmd == Message.ProtocolIds.C2S_ReqDoorToMap).ToList();
+        Assert.True(doors.Count == 1, "door requests: " + doors.Count + trace);
+        var door = doors[0];
         Assert.Equal(Verdict.Ok, door.Verdict);
         Assert.Contains("to map 1002", door.Detail);
         Assert.Contains(">> GameProxyMgr > entered map 1002", output);
@@ -74,7 +90,7 @@ public partial class HeroWindowTests
         var doorAt = door.Sequence;
         var town = log.Where(e => e.Cmd == Message.ProtocolIds.C2S_ReqMove && e.Sequence < doorAt).ToList();
         var cave = log.Where(e => e.Cmd == Message.ProtocolIds.C2S_ReqMove && e.Sequence > doorAt).ToList();
-        Assert.All(town.Concat(cave), m => Assert.Equal(Verdict.Ok, m.Verdict));
+        Assert.True(town.Concat(cave).All(m => m.Verdict == Verdict.Ok), "a move was refused" + trace);
         AssertChain(town, "6,6", "34,10");
         AssertChain(cave, "2,6", null);
         var attacks = log.Where(e => e.Cmd == Message.ProtocolIds.C2S_ReqAttForXY).ToList();
@@ -85,6 +101,19 @@ public partial class HeroWindowTests
         Assert.Equal(1002, mapId);
         Assert.Equal(cell.X + "," + cell.Y, LastCell(output));
         AssertLooksLike("hero-cave", picture);
+    }
+
+    // The demo world with one player's route taken away, written to a file of its own; its maps stay the demo's.
+    private static string WorldWithStandingPlayer(long id)
+    {
+        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var world = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(DemoWorld), documentOptions: options)!.AsObject();
+        world["maps"] = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(DemoWorld)!, (string)world["maps"]!));
+        var player = world["players"]!.AsArray().Single(p => (long)p!["id"]! == id)!.AsObject();
+        Assert.True(player.Remove("route"), "player " + id + " has no route");
+        var path = Path.Combine(Path.GetTempPath(), $"hero-world-{Guid.NewGuid():N}.world.json");
+        File.WriteAllText(path, world.ToJsonString());
+        return path;
     }
 
     private static DemoPackage Pack(SceneServer server)

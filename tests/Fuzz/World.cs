@@ -40,7 +40,6 @@ public static class World
             {
                 var host = Host;
                 m_scene = GameSceneManager.Instance!;
-                m_scene.Hooks = NoSceneHooks.Instance;
                 // Started in the next frame: its walk grid is made then.
                 host.Step(1);
             }

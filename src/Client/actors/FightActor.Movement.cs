@@ -391,6 +391,16 @@ public partial class FightActor
     // variants and the step's animation. False when the step is not taken.
     private bool BeginStep(State walk, Vector2 next)
     {
+        // A walker that tells the server of each step looks before it tells: a held cell ahead
+        // stops it on its own cell, and the server never hears of the step.
+        var own = m_GridPosition;
+        if (StepIsAnnounced && next != own && IsHeldAhead(GlobalFunction.GetNearGridByDir(own, GlobalFunction.GetDirection(own, next), 1)))
+        {
+            Util.LogError(m_Name + HELD_CELL_AHEAD + CellText(next) + " id:" + m_ID);
+            CheckNeedAmendPosition(own);
+            AbortMove();
+            return false;
+        }
         if (!OnMoveNextTargetPoint(next) || m_CurrentState != walk)
         {
             return false;
@@ -408,18 +418,18 @@ public partial class FightActor
     /// One frame of movement toward the centre of <paramref name="targetPos"/>; true on arrival.
     /// A checking walker (not knocked back, no stop pending) facing a cell that another holds or
     /// has reserved moves nothing: past its own cell's centre it stops at once, before it the stop
-    /// request makes it finish the step first.
+    /// request makes it finish the step first; so does a walker whose step the server was told of.
     /// </summary>
     private bool MoveProcess(Vector2 targetPos)
     {
         var own = m_GridPosition;
         var near = own == targetPos ? targetPos : GlobalFunction.GetNearGridByDir(own, m_Dir, 1);
-        if (own != targetPos && m_bNeedCheckDynamicBlock && !IsInState(GlobalConsts.STATE_BEATBACK) && !m_bNeedStopMove
-            && GameSceneManager.Instance is { } checkScene && checkScene.CheckIsDynamicBlock(near, m_ID)
-            && checkScene.GetDynamicBlockInfo(near) != m_ID)
+        if (own != targetPos && IsHeldAhead(near))
         {
             Util.LogError(m_Name + HELD_CELL_AHEAD + CellText(near) + " id:" + m_ID);
-            if (CheckMoveToCenter(own))
+            // A step the server has been told of is finished, never taken back: the server has
+            // the walker on the new cell, and the next step must start from there.
+            if (CheckMoveToCenter(own) && !StepIsAnnounced)
             {
                 CheckNeedAmendPosition(own);
                 AbortMove();
@@ -502,6 +512,13 @@ public partial class FightActor
     private bool CheckMoveToCenter(Vector2 cell) =>
         Vector2.Dot(m_CurMoveVec, PixelPosition - GlobalFunction.GridToPixel(cell)) >= 0f;
 
+    // Whether a checking walker (not knocked back, no stop pending) faces a cell that another
+    // holds or has reserved.
+    private bool IsHeldAhead(Vector2 near) =>
+        m_bNeedCheckDynamicBlock && !IsInState(GlobalConsts.STATE_BEATBACK) && !m_bNeedStopMove
+        && GameSceneManager.Instance is { } scene && scene.CheckIsDynamicBlock(near, m_ID)
+        && scene.GetDynamicBlockInfo(near) != m_ID;
+
     private static Vector2 UnitStep(Vector2 offset) => offset == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(offset);
 
     private static string CellText(Vector2 cell) =>
@@ -538,6 +555,12 @@ public partial class FightActor
     }
 
     // ---- Hooks ----
+
+    /// <summary>
+    /// Whether each step of the walk was sent to the server as it began (the hero's are): such a
+    /// step is finished even when another figure takes the cell ahead meanwhile.
+    /// </summary>
+    protected virtual bool StepIsAnnounced => false;
 
     /// <summary>Before each step of a walk; a kind may give the walk a new path in place.</summary>
     public virtual void OnCheckReAutoMove()

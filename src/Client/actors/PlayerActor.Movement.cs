@@ -279,6 +279,9 @@ public partial class PlayerActor
         return true;
     }
 
+    // Each step's move request leaves as the step begins (above).
+    protected override bool StepIsAnnounced => true;
+
     /// <summary>The hero's pixel position entered a cell: the scripts hear it, a transfer cell uses its door, drops are picked.</summary>
     public override void OnMoveToNewGrid(Vector2 targetPos)
     {

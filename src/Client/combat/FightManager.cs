@@ -16,8 +16,6 @@ namespace Client.Combat;
 /// </summary>
 public sealed partial class FightManager : ManagerSingleton<FightManager>
 {
-    private const string GET_BUFF_GROUP = "GetBuffGroup";
-
     private static readonly (DelegateCommand Command, string Name)[] m_listened =
     [
         (DelegateCommand.FightInfoMsg, nameof(OnReceivedMsg)),
@@ -30,70 +28,6 @@ public sealed partial class FightManager : ManagerSingleton<FightManager>
     ];
 
     private Action<object?>[]? m_handlers;
-
-    /// <summary>
-    /// A combat message from the network dispatch: decoded by its id (a body that does not decode
-    /// fails the call, and the dispatch logs it); any other id does nothing. The record is read
-    /// during the call only. The messages are not played yet: combat fills this in.
-    /// </summary>
-    public void OnReceivedMsg(object? msg)
-    {
-        if (msg is not NetworkData data)
-        {
-            return;
-        }
-        var body = data.message ?? [];
-        switch (data.cmd)
-        {
-            case ProtocolIds.S2C_ResAttForXY: ProtobufferUtil.Deserialize<ResAttForXY>(body); break;
-            case ProtocolIds.S2C_ResAttForTar: ProtobufferUtil.Deserialize<ResAttForTar>(body); break;
-            case ProtocolIds.S2C_PushBattleState: ProtobufferUtil.Deserialize<PushBattleState>(body); break;
-            case ProtocolIds.S2C_PushBattleResult: ProtobufferUtil.Deserialize<PushBattleResult>(body); break;
-            case ProtocolIds.S2C_PushReadyAtt: ProtobufferUtil.Deserialize<PushReadyAtt>(body); break;
-            case ProtocolIds.S2C_PushBuffInfo: ProtobufferUtil.Deserialize<PushBuffInfo>(body); break;
-            case ProtocolIds.S2C_DelBuffInfo: ProtobufferUtil.Deserialize<DelBuffInfo>(body); break;
-            case ProtocolIds.S2C_PushRepel: ProtobufferUtil.Deserialize<PushRepel>(body); break;
-            case ProtocolIds.S2C_PushDotHurt: ProtobufferUtil.Deserialize<PushDotHurt>(body); break;
-            case ProtocolIds.S2C_PushTargetDisappear: ProtobufferUtil.Deserialize<PushTargetDisappear>(body); break;
-        }
-    }
-
-    /// <summary>Hands every buff of the list to the fighter as <see cref="AddBuffToFighter"/> does.</summary>
-    public void AddBuffListToFighter(FightActor? fighter, List<BuffInfo>? buffList)
-    {
-        if (fighter is null || buffList is null)
-        {
-            return;
-        }
-        for (var i = 0; i < buffList.Count; i++)
-        {
-            AddBuffToFighter(fighter.m_ID, buffList[i]);
-        }
-    }
-
-    /// <summary>
-    /// Gives the registered fighter the buff of the record: its config id and stack count, its end
-    /// <c>downTime</c> ms from now in real seconds (never for 0) and the group the scripts name;
-    /// nothing for a fighter not in view.
-    /// </summary>
-    public void AddBuffToFighter(string? fighterId, BuffInfo? info)
-    {
-        if (info is null || GameSceneManager.Instance?.GetFightActor(fighterId) is not { } fighter)
-        {
-            return;
-        }
-        var group = Util.CallMethod("GameProxyMgr", GET_BUFF_GROUP, info.configId) is { Length: > 0 } answer ? ScriptNumber(answer[0]) : 0;
-        var downTime = GlobalFunction.ConvertServerInt64ToLong(info.downTime);
-        var buff = new BuffData
-        {
-            configId = info.configId,
-            layerNum = info.layerNum,
-            isForever = downTime == 0,
-            downTime = Util.realtimeSinceStartup + downTime / 1000f,
-            group = group,
-        };
-        (fighter.m_BuffDic ??= new Dictionary<int, BuffData>())[buff.configId] = buff;
-    }
 
     /// <summary>Asks to use a skill on a cell (106101): both ids as 64-bit records, the cell cut to whole numbers.</summary>
     public void ReqAttackForGrid(string? attackerId, float x, float y, int skillId, string? targetId) =>
@@ -144,13 +78,4 @@ public sealed partial class FightManager : ManagerSingleton<FightManager>
             DelegateManager.Instance.RemoveListener(m_listened[i].Command, m_handlers[i]);
         }
     }
-
-    private static int ScriptNumber(object? value) => value switch
-    {
-        int i => i,
-        long l => (int)l,
-        double d => (int)d,
-        float f => (int)f,
-        _ => 0,
-    };
 }

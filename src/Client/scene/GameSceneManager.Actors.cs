@@ -164,8 +164,6 @@ public sealed partial class GameSceneManager
     [Lua]
     public void CheckHideSelect(FightActor fighter) => m_SceneLayer?.CheckNeedHideSelect(fighter);
 
-    /// <summary>Both visited sets of the switch-target cycle are emptied.</summary>
-    public void ClearSwitchTarget() => Hooks.ClearSwitchTarget();
 
     // The actor id text of a 64-bit id: its decimal text, none for no id.
     private string IdText(Message.Int64? id)

@@ -44,7 +44,7 @@ public sealed partial class GameSceneManager
         m_bLoadedMap = false;
         m_MapId = mapId;
         GlobalVariables.IS_MAP_LOADED = false;
-        Hooks.ClearSwitchTarget();
+        ClearSwitchTarget();
         DelegateManager.Instance.Dispatch(DelegateCommand.BeginSwitchMap);
         Hero?.StopAutoMove(false);
         LoadMapFiles();

@@ -745,11 +745,12 @@ public sealed partial class GameSceneManager
         }
     }
 
-    /// <summary>Ends the view selection: no viewed fighter, and the scripts hide the selection and the target's target.</summary>
+    /// <summary>Ends the view selection: no viewed fighter, the hero locks nothing, and the scripts hide the selection and the target's target.</summary>
     [Lua]
     public void HideSelectActor()
     {
         GlobalVariables.CUR_VIEW_TARGET_ID = null;
+        (GlobalVariables.CUR_PLAYER as PlayerActor)?.SetLockActorId(null, false, false);
         Util.CallMethod("GameProxyMgr", "HideSelect");
         Util.CallMethod("GameProxyMgr", "HideTargetToTargert");
     }

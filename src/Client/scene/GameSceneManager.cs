@@ -51,8 +51,6 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
     private Action<object?>? m_onSceneInfoMsg;
     private Action<object?>[]? m_displayHandlers;
 
-    /// <summary>The lifecycle steps that belong to the parts built beside the scene manager (the hero's automatic move, the switch targets, the display events).</summary>
-    internal ISceneHooks Hooks { get; set; } = NoSceneHooks.Instance;
 
     /// <summary>The walk grid's most columns and rows, for the scripts.</summary>
     [Lua("maxNum")]
@@ -152,7 +150,7 @@ public sealed partial class GameSceneManager : ManagerSingleton<GameSceneManager
         for (var i = 0; i < m_displayEvents.Length; i++)
         {
             var command = m_displayEvents[i];
-            m_displayHandlers[i] = data => Hooks.OnDisplayEvent(command, data);
+            m_displayHandlers[i] = data => OnDisplayEvent(command, data);
             DelegateManager.Instance.AddListener(command, m_displayHandlers[i]);
         }
         m_bInit = true;

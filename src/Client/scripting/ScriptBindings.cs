@@ -28,6 +28,7 @@ public static class ScriptBindings
         binder.ListClass<string>("List_string");
         binder.ArrayClass<Client.Actors.Config.SkillData>("Array_SkillData");
         binder.ArrayClass<Client.Actors.Config.BuffData>("Array_BuffData");
+        binder.ArrayClass<string>("Array_string");
         // The geometry that needs the actors joins the frame's table "GlobalFunction": a declared
         // module may not share a global name with another.
         binder.Module("GlobalFunction")

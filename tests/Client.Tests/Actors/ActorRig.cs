@@ -30,7 +30,6 @@ internal sealed class ActorRig : IDisposable
         Host.FrameDelta = frameDelta;
         Util.Clock = new EngineClock(Host.Clock);
         Scene = GameSceneManager.Instance!;
-        Scene.Hooks = Recorder;
         Host.Step(1, 0);
         LoadMap(100, 100);
     }

@@ -337,7 +337,7 @@ public sealed class CombatPresentationTests : IDisposable
         m_rig.Scene.GetSceneLayer()!.GetSceneEffectLayer()!.GetEffects(cell).Where(e => e.SceneObject.ActiveSelf).Select(e => e.m_EffectName).ToArray();
 
     // A fighter whose attack rate a test sets and which writes down its sounds and its own attack effects.
-    private sealed class Fighter : MonsterActor
+    private sealed class Fighter : FightActor
     {
         public float Rate { get; set; } = 1f;
 

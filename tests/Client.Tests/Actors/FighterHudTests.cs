@@ -38,11 +38,13 @@ public sealed class FighterHudTests : IDisposable
         m_rig.Dispose();
     }
 
-    private static MonsterActor Fighter(string id = "1001", Action<FightObject>? fill = null)
+    private static FightActor Fighter(string id = "1001", Action<FightObject>? fill = null)
     {
         var record = new FightObject { fighterId = id, fighterName = "狼" + id, point = new Vector2(6, 7), dir = 3, hp = "80", maxHp = "100", bShowBlood = true };
         fill?.Invoke(record);
-        var fighter = new SceneObject("f" + id).AddComponent<MonsterActor>();
+        var fighter = new SceneObject("f" + id).AddComponent<FightActor>();
+        // A plain fighter with a monster's actor type: the reports of the base, without a monster's own name rules.
+        fighter.m_bActorType = GlobalConsts.ACTOR_TYPE_MONSTER;
         fighter.OnCreate(record);
         fighter.SetStandState(false, true, false);
         return fighter;
@@ -242,7 +244,7 @@ public sealed class FighterHudTests : IDisposable
             end
             """);
 
-        var answer = LuaManager.Instance!.Lua!.GetFunction("ReadBuffs")!.Invoke<MonsterActor, string>(fighter);
+        var answer = LuaManager.Instance!.Lua!.GetFunction("ReadBuffs")!.Invoke<FightActor, string>(fighter);
 
         Assert.Equal("1 21 true 1 0", answer);
     }

@@ -218,6 +218,31 @@ public sealed class HeroMoveTests : IDisposable
         Assert.Equal(GlobalFunction.GridToPixel(new Vector2(12, 10)), hero.PixelPosition);
     }
 
+    [Fact]
+    public void A_figure_taking_the_cell_ahead_after_the_step_was_sent_lets_the_step_finish_so_the_next_request_starts_where_the_server_has_the_hero()
+    {
+        var hero = Hero();
+        m_rig.TakeSent();
+        Assert.True(hero.StartAutoMove(new Vector2(11, 10), true, End("move")));
+        // The step (10, 10) -> (11, 10) has left and the hero is past its own cell's centre; then a
+        // figure steps onto the cell ahead.
+        m_rig.Actors.StepFramesUntil(() => hero.PixelPosition != GlobalFunction.GridToPixel(new Vector2(10, 10)), 400);
+        m_rig.AddFighter("20001", new Vector2(11, 10));
+
+        WalkUntilStands(hero);
+
+        // The run the server was told of is finished, and no request leaves from a cell the server does not have.
+        var moves = m_rig.TakeMoves();
+        Assert.Equal("10,10->11,10", moves[0]);
+        for (var i = 1; i < moves.Count; i++)
+        {
+            Assert.Equal(moves[i - 1].Split("->")[1], moves[i].Split("->")[0]);
+        }
+        Assert.EndsWith("->" + hero.m_GridPosition.X + "," + hero.m_GridPosition.Y, moves[^1]);
+        Assert.Equal(new Vector2(11, 10), hero.m_GridPosition);
+        Assert.Equal(["move True"], m_ends);
+    }
+
     public static TheoryData<string, bool, bool, bool> Locks => new()
     {
         // id, shift asked, un-shift switch, normal attack locked

@@ -1,4 +1,5 @@
 using Client.Frame;
+using Engine.Core;
 using Engine.Hosting;
 
 namespace Client.Tests.Frame;
@@ -20,6 +21,12 @@ public sealed class ManagerHost : IDisposable
 
     public void Dispose()
     {
+        // The managers take their handlers off the process-wide event bus as they are destroyed; a
+        // world dropped whole would leave them there to hear the next test's events.
+        if (ManagerRoot.Root is { } root && SceneObject.IsAlive(root))
+        {
+            SceneObject.Destroy(root);
+        }
         Host.Dispose();
         Tunables.Reset();
     }

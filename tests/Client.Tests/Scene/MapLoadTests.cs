@@ -83,7 +83,7 @@ public sealed class MapLoadTests : IDisposable
         [
             "NoticeBeginSwitchMap",
             "ChangePetCallState", "ChangePetLockAttackTarget false", "NoticePickPetStatus false",
-            "ClearSwitchTarget", "event BeginSwitchMap", "Hero.StopAutoMove False", "GetMapResNameAndCamp 1001",
+            "event BeginSwitchMap", "Hero.StopAutoMove False", "GetMapResNameAndCamp 1001",
             "Hero.AdjustPosition (2,1) False", "Hero.SetStandState True True False", "NoticePosition 2 1",
             "NoticeSwitchMap 1001 town_block 256x128 town_pic",
         ], Rig.Recorder.Log);

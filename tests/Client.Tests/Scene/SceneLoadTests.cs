@@ -46,6 +46,8 @@ public sealed class SceneLoadTests : IDisposable
         });
         m_rig = new SceneRig(PackedContent.DemoPackage);
         m_rig.Lua.DoString("""maps = { [1001] = { "demo", 0 }, [1002] = { "demo2", 0 } }""");
+        // The game's scripts hear every monster's step; a missing function would be logged at each.
+        m_rig.Lua.DoString("""function GameProxyMgr.NoticeMonsterPosition(id, x, y) end""");
     }
 
     public void Dispose()

@@ -8,11 +8,10 @@ using Client.Scene.Map;
 namespace Client.Tests.Scene;
 
 /// <summary>
-/// Stands in for the parts built beside the scene manager (the hero's auto-move, the switch
-/// targets, the display events) and writes each call it gets into
-/// one shared log, together with the scripts' calls, so the order of a whole map change shows.
+/// One shared log of the scene's steps and the scripts' calls, so the order of a whole map change
+/// shows.
 /// </summary>
-internal sealed class SceneRecorder : ISceneHooks
+internal sealed class SceneRecorder
 {
     public List<string> Log { get; } = new();
 
@@ -30,10 +29,6 @@ internal sealed class SceneRecorder : ISceneHooks
             Log.Add(entry);
         }
     }
-
-    public void ClearSwitchTarget() => Add("ClearSwitchTarget");
-
-    public void OnDisplayEvent(DelegateCommand command, object? data) => Add("OnDisplayEvent " + command);
 
     public static string Cell(Vector2 c) => string.Create(CultureInfo.InvariantCulture, $"({c.X},{c.Y})");
 }

@@ -58,7 +58,6 @@ internal sealed class SceneRig : IDisposable
         Lua.Lua!.Binder.Module("SceneTestLog").Function<string>("Add", s => Recorder.Add(s));
         Lua.DoString(ProxyScript, "scene-rig");
         Scene = GameSceneManager.Instance!;
-        Scene.Hooks = Recorder;
         if (start)
         {
             Host.Step(1, 0);

@@ -36,27 +36,30 @@ public sealed class HeroRequestTests : IDisposable
         new() { x = x, y = y, skillId = 101, targetId = SceneRecords.Id(target), castId = SceneRecords.Id(caster) };
 
     [Fact]
-    public async Task An_attack_on_a_monster_is_answered_started_and_hits_until_the_monster_dies_and_leaves()
+    public async Task An_attack_on_a_monster_is_answered_started_and_hits_until_the_monster_dies()
     {
         await Enter();
         await m_client.WalkAsync(new Cell(21, 3));
 
-        for (var hit = 1; hit <= 4; hit++)
+        var hp = 150L;
+        var dies = false;
+        for (var hit = 1; !dies && hit <= 20; hit++)
         {
             var entry = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForXY, At(22, 3, 20004));
             Assert.Equal(Verdict.Ok, entry.Verdict);
             Assert.Equal(AttResult.SUCCESS, (await m_client.ExpectAsync<ResAttForXY>(ProtocolIds.S2C_ResAttForXY)).code);
-            var start = await m_client.ExpectAsync<PushReadyAtt>(ProtocolIds.S2C_PushReadyAtt);
+            // The first attack also puts the hero in battle.
+            var pushes = await m_client.UntilAsync(ProtocolIds.S2C_PushBattleResult);
+            var start = ProtobufferUtil.Deserialize<PushReadyAtt>(Assert.Single(pushes, m => m.Cmd == ProtocolIds.S2C_PushReadyAtt).Body);
             Assert.Equal((10001L, 20004L, 101, 21, 3, 22, 3), (SceneRecords.Value(start.attId), SceneRecords.Value(start.targetId), start.useSkillId, start.cx, start.cy, start.tx, start.ty));
-            var result = await m_client.ExpectAsync<PushBattleResult>(ProtocolIds.S2C_PushBattleResult);
-            var target = Assert.Single(result.target);
-            Assert.Equal((20004L, Math.Max(0L, 150L - 40 * hit), hit == 4), (SceneRecords.Value(target.targetId), SceneRecords.Value(target.targetHp), target.isDie));
+            var target = Assert.Single(ProtobufferUtil.Deserialize<PushBattleResult>(pushes[^1].Body).target);
+            hp = Math.Max(0, hp + target.OutWordInfo[0].value);
+            dies = target.isDie;
+            Assert.Equal((20004L, hp, hp == 0), (SceneRecords.Value(target.targetId), SceneRecords.Value(target.targetHp), dies));
         }
-        // A monster leaves by the grid-ids push that takes figures other than players away.
-        Assert.Equal(20004, SceneRecords.Value(Assert.Single((await m_client.ExpectAsync<PushGridObjIds>(ProtocolIds.S2C_PushGridObjIds)).ids)));
-        Assert.Null(m_server.Inspect(w => w.Find(20004)));
-
-        // The cell is empty now: the attack still goes, and hits nothing.
+        Assert.True(dies);
+        // The dead monster lies there until it comes back; an attack on its cell hits nothing.
+        Assert.True(m_server.InspectCombat(c => c.Dead.ContainsKey(20004)));
         Assert.EndsWith("the attack hits nothing", (await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForXY, At(22, 3))).Detail);
     }
 
@@ -87,7 +90,8 @@ public sealed class HeroRequestTests : IDisposable
             new ReqAttForTargetId { targetId = SceneRecords.Id(20004), skillId = 101, castId = SceneRecords.Id(10001) });
         Assert.Equal(Verdict.Ok, entry.Verdict);
         Assert.Equal(AttResult.SUCCESS, (await m_client.ExpectAsync<ResAttForTar>(ProtocolIds.S2C_ResAttForTar)).code);
-        Assert.Equal((22, 3), await m_client.ExpectAsync<PushReadyAtt>(ProtocolIds.S2C_PushReadyAtt) is var s ? (s.tx, s.ty) : default);
+        var start = ProtobufferUtil.Deserialize<PushReadyAtt>((await m_client.UntilAsync(ProtocolIds.S2C_PushReadyAtt))[^1].Body);
+        Assert.Equal((22, 3), (start.tx, start.ty));
     }
 
     [Fact]

@@ -275,7 +275,7 @@ public sealed class SceneServerTests : IDisposable
         Assert.Equal("direction 9 is not 1 to 8", (await m_client.RequestAsync(ProtocolIds.C2S_ReqChangeDir, new ReqChangeDir { dir = 9 })).Detail);
         var attack = await m_client.RequestAsync(ProtocolIds.C2S_ReqAttForTargeId, new ReqAttForTargetId { targetId = SceneRecords.Id(20001), skillId = 101, castId = SceneRecords.Id(10001) });
         Assert.Equal(Verdict.Refused, attack.Verdict);
-        Assert.StartsWith("skill 101 on 20001: (15, 18) is out of the hero's reach from ", attack.Detail);
+        Assert.StartsWith("TARGE_OUT_RANGE: (15, 18) is out of the hero's reach from ", attack.Detail);
         Assert.Equal(AttResult.TARGE_OUT_RANGE, (await m_client.ExpectAsync<ResAttForTar>(ProtocolIds.S2C_ResAttForTar)).code);
         Assert.Empty(m_client.Pending());
     }

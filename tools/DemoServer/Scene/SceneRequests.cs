@@ -10,9 +10,9 @@ namespace DemoServer.Scene;
 /// and end one walk (or one straight run of two) away on a cell the hero can stand on, a door must
 /// be under the hero, a pick-up must be of a drop on the hero's cell; anything else is refused,
 /// said in the log, and answered as a game server answers (a move result and a correction that
-/// puts the hero back on its cell). Each request id has one handler here; the hero's attacks and
-/// mining are answered in the other part of the class, the pet requests are decoded and logged
-/// until the world plays them.
+/// puts the hero back on its cell). Each request id has one handler here; the hero's attacks start
+/// the world's fights and mining is answered in the other parts of the class, the pet requests are
+/// decoded and logged until the world plays them.
 /// </summary>
 internal sealed partial class SceneRequests
 {
@@ -22,12 +22,15 @@ internal sealed partial class SceneRequests
     private readonly SceneLog m_log;
     private readonly Action<ClientView> m_takeHero;
     private readonly long m_timeBase;
+    private readonly WorldCombat m_combat;
     private readonly Dictionary<int, (string Name, bool NeedsHero, Func<ClientView, byte[], (Verdict, string)> Run)> m_handlers = [];
 
     /// <param name="takeHero">Called when a login is accepted, before its answer: the view becomes the hero's.</param>
     /// <param name="timeBase">Server time (ms since 1970) at world time 0.</param>
-    public SceneRequests(DemoWorld world, SceneLog log, Action<ClientView> takeHero, long timeBase)
+    /// <param name="combat">The world's fights, which the attack requests start.</param>
+    public SceneRequests(DemoWorld world, SceneLog log, Action<ClientView> takeHero, long timeBase, WorldCombat combat)
     {
+        m_combat = combat;
         m_world = world;
         m_log = log;
         m_takeHero = takeHero;
@@ -51,7 +54,9 @@ internal sealed partial class SceneRequests
         On<ReqSwordPetTeleport>((int)ReqSwordPetTeleport.MsgID.eMsgID, (_, r) => Ignored("sword pet " + SceneRecords.Value(r.id) + " to (" + r.x + ", " + r.y + "): the world has no sword pets"));
         On<ReqSwordPetMove>((int)ReqSwordPetMove.MsgID.eMsgID, (_, r) => Ignored("sword pet " + SceneRecords.Value(r.id) + " to (" + r.endX + ", " + r.endY + "): the world has no sword pets"));
         On<ReqOnclickStatue>(ProtocolIds.C2S_ReqOnclickStatue, (_, r) => Refused("statue \"" + r.id + "\": the world has no statues"));
-        // The hero's attacks and mining (its own file).
+        On<ReqAttForXY>(ProtocolIds.C2S_ReqAttForXY, AttackAtCell);
+        On<ReqAttForTargetId>(ProtocolIds.C2S_ReqAttForTargeId, AttackTarget);
+        // The hero's mining (its own file).
         OnHeroRequests();
         On<ReqCancelBuff>((int)ReqCancelBuff.MsgID.eMsgID, (_, r) => Ignored("buff " + r.configId + ": the world plays no buffs yet"));
         OnPets();

@@ -18,6 +18,7 @@ public sealed class SceneServer : LoopbackServer
 
     private readonly object m_gate = new();
     private readonly DemoWorld m_world;
+    private readonly WorldCombat m_combat;
     private readonly SceneRequests m_requests;
     private readonly int m_bundleSize;
     private readonly Task? m_clock;
@@ -45,7 +46,8 @@ public sealed class SceneServer : LoopbackServer
         }
         m_bundleSize = options.BundleSize > 0 ? options.BundleSize : options.Load is null ? 0 : SceneServerOptions.LoadBundleSize;
         Log = new SceneLog(options.LogWriter);
-        m_requests = new SceneRequests(m_world, Log, TakeHero, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        m_combat = new WorldCombat(m_world);
+        m_requests = new SceneRequests(m_world, Log, TakeHero, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), m_combat);
         StartAccepting();
         if (!options.ManualClock)
         {
@@ -55,6 +57,15 @@ public sealed class SceneServer : LoopbackServer
 
     /// <summary>Every request taken, in order, with its verdict.</summary>
     public SceneLog Log { get; }
+
+    /// <summary>Reads the world's fights under the server's lock.</summary>
+    public T InspectCombat<T>(Func<WorldCombat, T> read)
+    {
+        lock (m_gate)
+        {
+            return read(m_combat);
+        }
+    }
 
     /// <summary>Reads the world under the server's lock (the world is not safe to read while it ticks).</summary>
     public T Inspect<T>(Func<DemoWorld, T> read)
@@ -76,6 +87,7 @@ public sealed class SceneServer : LoopbackServer
             {
                 var before = m_hero?.FramesSent ?? 0;
                 m_world.Tick();
+                m_combat.Tick();
                 m_hero?.Flush();
                 frames += (m_hero?.FramesSent ?? 0) - before;
             }
@@ -153,6 +165,7 @@ public sealed class SceneServer : LoopbackServer
         }
         m_hero = view;
         m_world.Observer = view;
+        m_combat.Observer = new CombatView(view);
     }
 
     private void OnClosed(ClientView view, string reason)
@@ -164,6 +177,7 @@ public sealed class SceneServer : LoopbackServer
             {
                 m_hero = null;
                 m_world.Observer = null;
+                m_combat.Observer = null;
                 m_world.Hero.Online = false;
             }
         }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Client.Actors;
 using Client.Actors.States;
+using Client.Combat;
 using Client.Frame;
+using Client.Network;
 using Engine.Core;
+using Message;
 
 namespace Client.Tests.Actors.Pets;
 
@@ -219,6 +222,13 @@ public sealed class FightPetTests : IDisposable
         m_rig.Step(2);
         Assert.True(pet.m_SkillController!.IsWaitServerAttack());
         pet.OnServerToAttack(false);
+        Assert.False(pet.m_SkillController.IsWaitServerAttack());
+
+        // The same through the combat messages: a refused answer to the pet's request ends its wait.
+        pet.m_SkillController.UpdateSendToServer();
+        Assert.True(pet.m_SkillController.IsWaitServerAttack());
+        var answer = new ResAttForTar { code = AttResult.SKILL_CD, attackId = GlobalFunction.ConvertStringToServerInt64(pet.m_ID) };
+        FightManager.Instance!.OnReceivedMsg(new NetworkData(ProtocolIds.S2C_ResAttForTar, ProtobufferUtil.Serialize(answer)));
         Assert.False(pet.m_SkillController.IsWaitServerAttack());
     }
 
