@@ -7,13 +7,15 @@ namespace App.Tests;
 // NPCs; the fighting pet walks out to the wolf at the square's gate and asks to bite it, the pick
 // pet fetches the drop of the square and comes back behind the hero. The server's world does not
 // tick, so the players stand where the world file puts them and the picture is the same each run.
-// Two taps: on the steward, who stands one cell too far to talk to (the scripts get the toast),
-// and on the statue, within its distance (the server is asked about it).
+// Three taps: on the steward, within talking range (the scripts are told he is selected), on the
+// statue, within its distance (the server is asked about it), and on the elder, who stands one
+// cell too far to talk to (the scripts get the toast).
 public class PetsWindowTests
 {
     private const int Frames = 900;
     private const int StewardTap = 600;
     private const int StatueTap = 700;
+    private const int ElderTap = 800;
 
     private static string DemoWorld => Path.Combine(DemoPackage.RepositoryRoot, "content", "demo", "world", "demo.world.json");
 
@@ -39,8 +41,10 @@ public class PetsWindowTests
         try
         {
             var (code, output) = ProgramRunner.Run(["--fixed-step", "--frames", Frames.ToString(), "--screenshot", shot, "--package", demo.Package, "--data", demo.Data,
-                "--click", "288,455@" + StewardTap, "--click", "224,515@" + StatueTap]);
+                "--click", "288,485@" + StewardTap, "--click", "224,515@" + StatueTap, "--click", "608,558@" + ElderTap]);
             Assert.True(code == 0, "exit code " + code + "\n" + output);
+            Assert.Contains(">> DemoFigures > NPC 30003 (3003) selected", output);
+            Assert.DoesNotContain(">> DemoFigures > NPC 30001", output);
             Assert.Contains(">> DemoFigures > toast 100013", output);
             Assert.DoesNotContain("宠物在怪物表中未找到配置", output);
 
