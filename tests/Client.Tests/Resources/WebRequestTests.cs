@@ -11,7 +11,8 @@ using Engine.Web;
 
 namespace Client.Tests.Resources;
 
-[Collection(TunablesCollection.Name)]
+// Alone: one case counts the bytes the whole process takes while a download runs.
+[Collection(AloneCollection.Name)]
 public sealed class WebRequestTests : IDisposable
 {
     private const string TextContent = "héllo 世界\n";
