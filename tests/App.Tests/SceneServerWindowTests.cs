@@ -20,10 +20,28 @@ public class SceneServerWindowTests
 
     private static string DemoWorld => Path.Combine(DemoPackage.RepositoryRoot, "content", "demo", "world", "demo.world.json");
 
+    // The demo world without the hero's fighting pet, written to a file of its own; its maps stay the
+    // demo's. The pet thinks on real time, not on the test's ticks: it bites the wolf at the gate
+    // whenever the client gets to it, and the wolf's death (at the server, at any moment, also after
+    // the test has taken the server's end) would make the figures at the end a matter of timing.
+    private static string WorldWithoutFightingPet()
+    {
+        var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var world = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(DemoWorld), documentOptions: options)!.AsObject();
+        world["maps"] = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(DemoWorld)!, (string)world["maps"]!));
+        var pets = world["pets"]!.AsArray();
+        var fighter = pets.Single(p => (string)p!["kind"]! == "fight");
+        pets.Remove(fighter);
+        var path = Path.Combine(Path.GetTempPath(), $"scene-server-world-{Guid.NewGuid():N}.world.json");
+        File.WriteAllText(path, world.ToJsonString());
+        return path;
+    }
+
     [WindowFact]
     public async Task The_demo_enters_its_map_and_shows_the_servers_figures_where_it_says_as_they_walk_and_leave()
     {
-        using var server = new SceneServer(new SceneServerOptions { WorldFile = DemoWorld, ManualClock = true });
+        var worldFile = WorldWithoutFightingPet();
+        using var server = new SceneServer(new SceneServerOptions { WorldFile = worldFile, ManualClock = true });
         var start = server.Inspect(w => Figures(w));
         using var demo = new DemoPackage();
         demo.Pack(remote: false);
@@ -97,6 +115,7 @@ public class SceneServerWindowTests
         finally
         {
             File.Delete(shot);
+            File.Delete(worldFile);
         }
     }
 }
