@@ -80,7 +80,8 @@ public sealed class QueueLoaderTests : IDisposable
         m_rig.StepUntil(() => m_allDone.Count > 0);
         m_rig.Host.Step(5);
 
-        Assert.Equal(["s0", "s1", "s2", "s3", "s4"], results.Select(r => ((AudioClip)r!).Name));
+        // Two load at once, so two neighbours may answer in either order.
+        Assert.Equal(["s0", "s1", "s2", "s3", "s4"], results.Select(r => ((AudioClip)r!).Name).Order());
         Assert.Equal((5, 5, 0), (m_progress, m_loader.LoadCount, m_loader.QueueCount));
         Assert.Equal([true], m_allDone);
         Assert.Empty(late);
