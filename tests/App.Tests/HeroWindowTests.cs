@@ -62,7 +62,8 @@ public partial class HeroWindowTests
     {
         // Cora's route crosses the east door on the server's own clock, which the taps on fixed
         // frames cannot follow: on the door at the door's tap she takes the tap, and stepping onto
-        // the hero's next cell she stops it. In this world she stands where she starts.
+        // the hero's next cell she stops it. In this world she stands where she starts, and the hero
+        // has no fighting pet: the pet bites on real time, beside the hero's own attacks this test reads.
         var world = WorldWithStandingPlayer(10003);
         SceneServer server;
         try
@@ -103,7 +104,8 @@ public partial class HeroWindowTests
         AssertLooksLike("hero-cave", picture);
     }
 
-    // The demo world with one player's route taken away, written to a file of its own; its maps stay the demo's.
+    // The demo world with one player's route taken away and without the hero's fighting pet, written
+    // to a file of its own; its maps stay the demo's.
     private static string WorldWithStandingPlayer(long id)
     {
         var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -111,6 +113,8 @@ public partial class HeroWindowTests
         world["maps"] = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(DemoWorld)!, (string)world["maps"]!));
         var player = world["players"]!.AsArray().Single(p => (long)p!["id"]! == id)!.AsObject();
         Assert.True(player.Remove("route"), "player " + id + " has no route");
+        var pets = world["pets"]!.AsArray();
+        pets.Remove(pets.Single(p => (string)p!["kind"]! == "fight"));
         var path = Path.Combine(Path.GetTempPath(), $"hero-world-{Guid.NewGuid():N}.world.json");
         File.WriteAllText(path, world.ToJsonString());
         return path;
